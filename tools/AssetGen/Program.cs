@@ -1,0 +1,6 @@
+namespace HexMahjong.AssetGen;
+
+public static class Program
+{
+    public static int Main() => 0;
+}
