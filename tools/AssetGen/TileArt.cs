@@ -1,0 +1,271 @@
+using SkiaSharp;
+
+namespace HexMahjong.AssetGen;
+
+/// <summary>
+/// Tile faces, backs and overlays. A face is built from two half tiles: the bottom half shows the lower
+/// trigram, the top half is the half of the flipped upper trigram turned 180 degrees. So the face of a code
+/// turned over is, pixel for pixel, the face of its flip code, caption included: each end names the trigram
+/// nearest it as read from that end, like the corner marks of a playing card.
+/// </summary>
+internal static class TileArt
+{
+    public const int Width = 148;
+    public const int Height = 168;
+    private const int Half = Height / 2;
+
+    private sealed record Style(float Thickness, float Gap, float FromCentre, float CaptionBaseline, float CaptionSize, SKColor Ink);
+
+    private static readonly Style UserStyle = new(10, 6, 8, 73, 17, Paint.Hex(0x1D2430));
+    private static readonly Style PcStyle = new(13, 5, 7, 75.5f, 15, Paint.Hex(0x111418));
+
+    private static readonly SKColor Rim = Paint.Hex(0xB39461);
+    private static readonly SKColor Face = Paint.Hex(0xF8F1DE);
+    private static readonly SKColor InnerLine = Paint.Hex(0xE2D2AE);
+    private static readonly SKColor Caption = Paint.Hex(0x9C3B2C);
+
+    public static void Generate(Output output, string docsDir)
+    {
+        var user = Faces(UserStyle);
+        var pc = Faces(PcStyle);
+        output.Sheet(ResourcePaths.CardUser, SheetPng(user), 8, 8);
+        output.Sheet(ResourcePaths.CardPc, SheetPng(pc), 8, 8);
+        output.Picture(ResourcePaths.BackUser, Back(Paint.Hex(0x2F8F62), Paint.Hex(0x1C6343)));
+        output.Picture(ResourcePaths.BackPc, Back(Paint.Hex(0x3A5FA8), Paint.Hex(0x243E78)));
+        output.Picture(ResourcePaths.CardDisabled, Disabled());
+        output.Picture(ResourcePaths.RedFrame, Frame(Paint.Hex(0xE02A22), 8, 0));
+        output.Picture(ResourcePaths.ChowMark, Frame(Paint.Hex(0xE02A22), 5, 56));
+        output.Picture(ResourcePaths.DiscardPointer, Pointer());
+        Directory.CreateDirectory(docsDir);
+        File.WriteAllBytes(Path.Combine(docsDir, "tiles.png"), ContactSheet(user, pc));
+    }
+
+    /// <summary>The 64 faces in code order, each as premultiplied RGBA bytes.</summary>
+    private static byte[][] Faces(Style style)
+    {
+        var halves = new byte[9][];
+        for (var t = 1; t <= 8; t++)
+        {
+            halves[t] = HalfTile(t, style);
+        }
+        var faces = new byte[64][];
+        for (var code = 0; code < 64; code++)
+        {
+            var b = code / 8 + 1;
+            var t = code % 8 + 1;
+            faces[code] = Compose(halves[b], halves[Names.Flip(t)]);
+        }
+        return faces;
+    }
+
+    /// <summary>The bottom half of a face showing trigram t, bottom line outermost, its caption at the edge.</summary>
+    private static byte[] HalfTile(int t, Style style)
+    {
+        using var art = new Art(Width, Half);
+        var c = art.Canvas;
+        c.Translate(0, -Half);
+        Body(c);
+        using var ink = Paint.Fill(style.Ink);
+        for (var k = 0; k < 3; k++)
+        {
+            // k = 0 is the line next to the centre: the trigram's top line.
+            var top = Half + style.FromCentre + k * (style.Thickness + style.Gap);
+            var yang = Names.IsYang(t, 2 - k);
+            const float left = 20;
+            const float right = Width - 20;
+            if (yang)
+            {
+                c.DrawRoundRect(new SKRect(left, top, right, top + style.Thickness), 2, 2, ink);
+            }
+            else
+            {
+                const float gap = 22;
+                var mid = Width / 2f;
+                c.DrawRoundRect(new SKRect(left, top, mid - gap / 2, top + style.Thickness), 2, 2, ink);
+                c.DrawRoundRect(new SKRect(mid + gap / 2, top, right, top + style.Thickness), 2, 2, ink);
+            }
+        }
+        var caption = Names.TrigramHan[t] + " " + Names.TrigramImage[t];
+        var size = style.CaptionSize;
+        var width = Text.Measure(caption, size);
+        if (width > Width - 30)
+        {
+            size *= (Width - 30) / width;
+        }
+        Text.Draw(c, caption, Width / 2f, Half + style.CaptionBaseline, size, Caption);
+        return art.Pixels();
+    }
+
+    /// <summary>The tile's shape: tan rim, ivory face, thin inner line.</summary>
+    private static void Body(SKCanvas c)
+    {
+        using var rim = Paint.Fill(Rim);
+        c.DrawRoundRect(new SKRect(0, 0, Width, Height), 16, 16, rim);
+        using var face = Paint.Fill(Face);
+        c.DrawRoundRect(new SKRect(5, 5, Width - 5, Height - 5), 12, 12, face);
+        using var line = Paint.Stroke(InnerLine, 1.5f);
+        c.DrawRoundRect(new SKRect(9.5f, 9.5f, Width - 9.5f, Height - 9.5f), 9, 9, line);
+    }
+
+    private static byte[] Compose(byte[] bottom, byte[] topUnturned)
+    {
+        var face = new byte[Width * Height * 4];
+        var halfBytes = Width * Half * 4;
+        Array.Copy(bottom, 0, face, halfBytes, halfBytes);
+        var top = Turn(topUnturned, Width, Half);
+        Array.Copy(top, 0, face, 0, halfBytes);
+        return face;
+    }
+
+    /// <summary>Turns RGBA pixels 180 degrees.</summary>
+    public static byte[] Turn(byte[] pixels, int width, int height)
+    {
+        var turned = new byte[pixels.Length];
+        var n = width * height;
+        for (var i = 0; i < n; i++)
+        {
+            Array.Copy(pixels, i * 4, turned, (n - 1 - i) * 4, 4);
+        }
+        return turned;
+    }
+
+    private static byte[] SheetPng(byte[][] faces)
+    {
+        var sheetWidth = Width * 8;
+        var sheet = new byte[sheetWidth * Height * 8 * 4];
+        for (var code = 0; code < 64; code++)
+        {
+            var x0 = code % 8 * Width;
+            var y0 = code / 8 * Height;
+            for (var y = 0; y < Height; y++)
+            {
+                Array.Copy(faces[code], y * Width * 4, sheet, ((y0 + y) * sheetWidth + x0) * 4, Width * 4);
+            }
+        }
+        return Art.EncodePng(sheet, sheetWidth, Height * 8);
+    }
+
+    private static byte[] Back(SKColor light, SKColor dark)
+    {
+        using var art = new Art(Width, Height);
+        var c = art.Canvas;
+        using (var rim = Paint.Fill(Rim))
+        {
+            c.DrawRoundRect(new SKRect(0, 0, Width, Height), 16, 16, rim);
+        }
+        var inner = new SKRect(5, 5, Width - 5, Height - 5);
+        using (var fill = Paint.Radial(new SKPoint(Width / 2f, Height / 2f), 100, light, dark))
+        {
+            c.DrawRoundRect(inner, 12, 12, fill);
+        }
+        var gold = Paint.Hex(0xE9C46A);
+        using (var line = Paint.Stroke(gold.WithAlpha(200), 2))
+        {
+            c.DrawRoundRect(new SKRect(12, 12, Width - 12, Height - 12), 8, 8, line);
+        }
+        // An octagon with the broken and solid line, the game's emblem.
+        var centre = new SKPoint(Width / 2f, Height / 2f);
+        using var path = new SKPath();
+        for (var i = 0; i < 8; i++)
+        {
+            var a = (i * 45 + 22.5) * Math.PI / 180;
+            var p = new SKPoint(centre.X + 44 * (float)Math.Cos(a), centre.Y + 44 * (float)Math.Sin(a));
+            if (i == 0)
+            {
+                path.MoveTo(p);
+            }
+            else
+            {
+                path.LineTo(p);
+            }
+        }
+        path.Close();
+        using (var stroke = Paint.Stroke(gold, 4))
+        {
+            c.DrawPath(path, stroke);
+        }
+        using var goldFill = Paint.Fill(gold);
+        c.DrawRoundRect(new SKRect(centre.X - 26, centre.Y - 15, centre.X + 26, centre.Y - 7), 2, 2, goldFill);
+        c.DrawRoundRect(new SKRect(centre.X - 26, centre.Y + 7, centre.X - 5, centre.Y + 15), 2, 2, goldFill);
+        c.DrawRoundRect(new SKRect(centre.X + 5, centre.Y + 7, centre.X + 26, centre.Y + 15), 2, 2, goldFill);
+        return art.EncodePng();
+    }
+
+    private static byte[] Disabled()
+    {
+        using var art = new Art(Width, Height);
+        using var fill = Paint.Fill(new SKColor(20, 20, 30, 120));
+        art.Canvas.DrawRoundRect(new SKRect(0, 0, Width, Height), 16, 16, fill);
+        return art.EncodePng();
+    }
+
+    private static byte[] Frame(SKColor colour, float width, byte tint)
+    {
+        using var art = new Art(Width, Height);
+        var r = new SKRect(width / 2, width / 2, Width - width / 2, Height - width / 2);
+        if (tint > 0)
+        {
+            using var fill = Paint.Fill(colour.WithAlpha(tint));
+            art.Canvas.DrawRoundRect(r, 14, 14, fill);
+        }
+        using var stroke = Paint.Stroke(colour, width);
+        art.Canvas.DrawRoundRect(r, 14, 14, stroke);
+        return art.EncodePng();
+    }
+
+    private static byte[] Pointer()
+    {
+        using var art = new Art(64, 72);
+        var c = art.Canvas;
+        using var path = new SKPath();
+        path.MoveTo(32, 68);
+        path.LineTo(4, 36);
+        path.LineTo(20, 36);
+        path.LineTo(20, 4);
+        path.LineTo(44, 4);
+        path.LineTo(44, 36);
+        path.LineTo(60, 36);
+        path.Close();
+        using (var fill = Paint.Vertical(new SKRect(0, 4, 64, 68), Paint.Hex(0xFFD95A), Paint.Hex(0xF08A24)))
+        {
+            c.DrawPath(path, fill);
+        }
+        using var stroke = Paint.Stroke(Paint.Hex(0x7A3A0A), 3);
+        c.DrawPath(path, stroke);
+        return art.EncodePng();
+    }
+
+    /// <summary>Both sets side by side, rows by lower trigram, columns by upper trigram.</summary>
+    private static byte[] ContactSheet(byte[][] user, byte[][] pc)
+    {
+        const float scale = 0.5f;
+        const int cellW = (int)(Width * scale) + 6;
+        const int cellH = (int)(Height * scale) + 6;
+        const int margin = 40;
+        var setW = margin + cellW * 8;
+        using var art = new Art(setW * 2 + 20, margin + 30 + cellH * 8 + 10);
+        var c = art.Canvas;
+        c.Clear(Paint.Hex(0x1F4B3A));
+        var sets = new[] { ("icon/card_user", user), ("icon/card_pc", pc) };
+        for (var s = 0; s < 2; s++)
+        {
+            var ox = s * (setW + 20);
+            Text.Draw(c, sets[s].Item1, ox + margin + cellW * 4, 24, 20, SKColors.White);
+            for (var i = 0; i < 8; i++)
+            {
+                Text.Draw(c, Names.TrigramHan[i + 1], ox + margin + i * cellW + cellW / 2f, margin + 22, 16, Paint.Hex(0xF3E3B5));
+                Text.Draw(c, Names.TrigramHan[i + 1], ox + margin / 2f, margin + 30 + i * cellH + cellH / 2f + 6, 16, Paint.Hex(0xF3E3B5));
+            }
+            for (var code = 0; code < 64; code++)
+            {
+                var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+                using var data = SKData.CreateCopy(sets[s].Item2[code]);
+                using var image = SKImage.FromPixels(info, data, Width * 4);
+                var x = ox + margin + code % 8 * cellW + 3;
+                var y = margin + 30 + code / 8 * cellH + 3;
+                c.DrawImage(image, new SKRect(x, y, x + Width * scale, y + Height * scale), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+        }
+        return art.EncodePng();
+    }
+}
