@@ -1,6 +1,112 @@
+using System.CommandLine;
+using HexMahjong.Platform;
+using HexMahjong.SceneBuilders;
+
 namespace HexMahjong;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitUsage = 2;
+    public const int ExitNoWindow = 1;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, so a session can be replayed", HelpName = "N" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save file and the debug log", HelpName = "DIR" };
+        var scene = new Option<string?>("--scene") { Description = "Start at this scene instead of the cover (for development)", HelpName = "NAME" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or GPU; 1/60 s a frame" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before exit (window only)", HelpName = "FILE" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in policy play the user's seat" };
+        var hands = new Option<int?>("--hands") { Description = "With --autoplay: stop after N hands and print a summary", HelpName = "N" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
+        var verbose = new Option<bool>("--verbose") { Description = "Also write the debug log to stderr" };
+        var root = new RootCommand("HexMahjong: two-seat mahjong with the 64 hexagrams as tiles, against the computer.")
+        {
+            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, fullscreen, verbose,
+        };
+
+        SceneRegistry.RegisterAll();
+        var result = root.Parse(args);
+        var errors = result.Errors.Select(e => e.Message).ToList();
+        if (errors.Count == 0 && result.Action is not null)
+        {
+            // --help or --version.
+            return result.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+        }
+        // Values are read only from a clean parse: reading a malformed one throws.
+        var startScene = SceneRegistry.FirstScene;
+        if (errors.Count == 0)
+        {
+            if (result.GetValue(frames) is < 0)
+            {
+                errors.Add("--frames must be 0 or more.");
+            }
+            if (result.GetValue(hands) is < 1)
+            {
+                errors.Add("--hands must be 1 or more.");
+            }
+            startScene = result.GetValue(scene) ?? SceneRegistry.FirstScene;
+            if (!Scenes.IsRegistered(startScene))
+            {
+                errors.Add($"Unknown scene '{startScene}'. Scenes: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}.");
+            }
+        }
+        if (errors.Count > 0)
+        {
+            foreach (var error in errors)
+            {
+                stderr.WriteLine(error);
+            }
+            stderr.WriteLine();
+            root.Parse("--help").Invoke(new InvocationConfiguration { Output = stderr, Error = stderr });
+            return ExitUsage;
+        }
+
+        var seedValue = result.GetValue(seed);
+        if (seedValue is { } s)
+        {
+            Rng.Seed(s);
+        }
+        else
+        {
+            Rng.Randomize();
+        }
+        LaunchOptions.Reset();
+        LaunchOptions.Seed = seedValue;
+        LaunchOptions.Autoplay = result.GetValue(autoplay);
+        LaunchOptions.Hands = result.GetValue(hands);
+        Log.Verbose = result.GetValue(verbose);
+        Storage.SetDataFolder(result.GetValue(dataDir));
+        WireRulesLog();
+
+        var isHeadless = result.GetValue(headless);
+        var screenshotPath = result.GetValue(screenshot);
+        if (isHeadless && screenshotPath is not null)
+        {
+            stderr.WriteLine("--screenshot needs the window; ignored with --headless.");
+            screenshotPath = null;
+        }
+        Backend backend = isHeadless ? new HeadlessBackend() : new RaylibBackend(result.GetValue(fullscreen));
+
+        Engine engine;
+        try
+        {
+            engine = Engine.Boot(backend, startScene);
+        }
+        catch (WindowUnavailableException e)
+        {
+            stderr.WriteLine($"{e.Message} Run with --headless to play without a window.");
+            return ExitNoWindow;
+        }
+        engine.Run(result.GetValue(frames), screenshotPath);
+        return 0;
+    }
+
+    /// <summary>The rules write their hand dumps through their own seam; it goes to our debug log and clock.</summary>
+    private static void WireRulesLog()
+    {
+    }
 }

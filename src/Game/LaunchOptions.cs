@@ -1,0 +1,21 @@
+namespace HexMahjong;
+
+/// <summary>The command-line choices game code may read (set once by Program before the first scene).</summary>
+public static class LaunchOptions
+{
+    /// <summary>--autoplay: the user's seat is played by the built-in policy through the same handlers a person triggers.</summary>
+    public static bool Autoplay { get; set; }
+
+    /// <summary>--hands N: with autoplay, stop after N hands and print a summary.</summary>
+    public static int? Hands { get; set; }
+
+    /// <summary>--seed N, when given.</summary>
+    public static int? Seed { get; set; }
+
+    public static void Reset()
+    {
+        Autoplay = false;
+        Hands = null;
+        Seed = null;
+    }
+}

@@ -1,0 +1,15 @@
+using HexMahjong.Platform;
+
+namespace HexMahjong.SceneBuilders;
+
+/// <summary>Every scene of the game by name: add a scene with one line here.</summary>
+public static class SceneRegistry
+{
+    /// <summary>The scene the game opens with.</summary>
+    public const string FirstScene = "Cover";
+
+    public static void RegisterAll()
+    {
+        Scenes.Register("Cover", PlaceholderScene.Build);
+    }
+}

@@ -1,0 +1,421 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace HexMahjong.Platform;
+
+/// <summary>The window could not be opened (no display, no GL).</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
+
+/// <summary>
+/// A resizable window titled "HexMahjong" through Raylib: 60 frames a second, the 16:9 world and
+/// canvas letterboxed into it, PNG textures, a TTF font, sounds through miniaudio. Without a sound
+/// device the game runs silently; clips still "play" for their length on the game clock.
+/// </summary>
+public sealed class RaylibBackend : Backend
+{
+    public const string Title = "HexMahjong";
+    private const int FontBaseSize = 64;
+    private const double TargetFrameSeconds = 1.0 / 60.0;
+
+    private static readonly (Key Key, KeyboardKey Raylib)[] s_keys =
+    [
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.F1, KeyboardKey.F1),
+        (Key.F2, KeyboardKey.F2),
+        (Key.F3, KeyboardKey.F3),
+        (Key.F4, KeyboardKey.F4),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+    ];
+
+    private readonly bool _fullscreen;
+    private readonly List<PictureFile> _textures = [];
+    private readonly List<SoundClip> _sounds = [];
+    private readonly List<GameFont> _fonts = [];
+    private readonly List<SoundHandle> _playing = [];
+    private readonly HashSet<Key> _keysSincePoll = [];
+    private bool _open;
+    private bool _audio;
+    private bool _closeRequested;
+    private bool _pressedSincePoll;
+    private bool _releasedSincePoll;
+    private bool _drewFrame;
+    private double _lastTick;
+    private double _nextFrameAt;
+
+    public RaylibBackend(bool fullscreen = false)
+    {
+        _fullscreen = fullscreen;
+    }
+
+    public override bool IsHeadless => false;
+
+    public override Vector2 ScreenSize => _open ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : new Vector2(1280, 720);
+
+    /// <summary>True when a display seems to be there for a window (X11 or Wayland, or not Linux).</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    internal override bool CloseRequested => _closeRequested;
+
+    internal override void Open()
+    {
+        if (!DisplayAvailable)
+        {
+            throw new WindowUnavailableException("No display to open a window on (DISPLAY is not set).");
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("The window could not be opened.");
+        }
+        _open = true;
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape is the game's back key, not a quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Frames are paced here rather than inside EndDrawing, so input can be polled while waiting.
+        Raylib.SetTargetFPS(0);
+        if (_fullscreen)
+        {
+            Raylib.ToggleFullscreen();
+        }
+        Raylib.InitAudioDevice();
+        _audio = Raylib.IsAudioDeviceReady();
+        if (!_audio)
+        {
+            Log.Debug("Audio: no sound device; playing silently");
+        }
+        _lastTick = Raylib.GetTime();
+        _nextFrameAt = _lastTick;
+    }
+
+    internal override void Close()
+    {
+        if (!_open)
+        {
+            return;
+        }
+        foreach (var h in _playing)
+        {
+            h.Unload();
+        }
+        _playing.Clear();
+        foreach (var clip in _sounds)
+        {
+            if (clip.Native is Sound s)
+            {
+                Raylib.UnloadSound(s);
+            }
+            clip.Native = null;
+        }
+        foreach (var file in _textures)
+        {
+            if (file.Native is Texture2D t)
+            {
+                Raylib.UnloadTexture(t);
+            }
+            file.Native = null;
+        }
+        foreach (var font in _fonts)
+        {
+            if (font.Native is Font f && font.FilePath is not null)
+            {
+                Raylib.UnloadFont(f);
+            }
+            font.Native = null;
+            font.NativeVersion = -1;
+        }
+        if (_audio)
+        {
+            Raylib.CloseAudioDevice();
+        }
+        Raylib.CloseWindow();
+        _open = false;
+    }
+
+    internal override InputSnapshot PollInput()
+    {
+        // The poll inside the last EndDrawing, plus the ones made while waiting for this frame.
+        Accumulate();
+        _closeRequested |= Raylib.WindowShouldClose();
+        var snapshot = Pointer.Next(_pressedSincePoll, _releasedSincePoll, Raylib.GetMousePosition(), new HashSet<Key>(_keysSincePoll));
+        _pressedSincePoll = _releasedSincePoll = false;
+        _keysSincePoll.Clear();
+        return snapshot;
+    }
+
+    private void Accumulate()
+    {
+        _pressedSincePoll |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+        _releasedSincePoll |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        foreach (var (key, raylib) in s_keys)
+        {
+            if (Raylib.IsKeyPressed(raylib))
+            {
+                _keysSincePoll.Add(key);
+            }
+        }
+    }
+
+    internal override (double Time, double FrameTime) Tick(long frame)
+    {
+        var now = Raylib.GetTime();
+        var frameTime = now - _lastTick;
+        _lastTick = now;
+        return (now, frameTime);
+    }
+
+    internal override void Draw(RenderFrame frame)
+    {
+        ReleaseFinishedSounds();
+        PrepareFonts(frame);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        var v = frame.Viewport;
+        var bg = frame.Background;
+        Raylib.DrawRectangleRec(new Rectangle(v.X, v.Y, v.Width, v.Height), new RColor(bg.R, bg.G, bg.B, bg.A));
+        Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
+        foreach (var item in frame.World)
+        {
+            DrawItem(item);
+        }
+        foreach (var item in frame.Canvas)
+        {
+            DrawItem(item);
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndDrawing();
+        _drewFrame = true;
+        WaitForNextFrame();
+    }
+
+    private void WaitForNextFrame()
+    {
+        _nextFrameAt = Math.Max(_nextFrameAt + TargetFrameSeconds, Raylib.GetTime() - TargetFrameSeconds);
+        Accumulate();
+        while (Raylib.GetTime() < _nextFrameAt)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            Accumulate();
+        }
+    }
+
+    private void DrawItem(DrawItem item)
+    {
+        switch (item)
+        {
+            case QuadItem q:
+                DrawQuad(q);
+                break;
+            case TextItem t:
+                DrawText(t);
+                break;
+        }
+    }
+
+    private void DrawQuad(QuadItem q)
+    {
+        var file = q.Picture.File;
+        if (q.Picture.IsBlank)
+        {
+            var bw = MathF.Abs(q.Size.X);
+            var bh = MathF.Abs(q.Size.Y);
+            Raylib.DrawRectanglePro(new Rectangle(q.Center.X, q.Center.Y, bw, bh), new Vector2(bw / 2, bh / 2), -q.Rotation,
+                new RColor(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A));
+            return;
+        }
+        if (file.Native is not Texture2D texture)
+        {
+            if (file.NativeFailed)
+            {
+                return;
+            }
+            texture = Raylib.LoadTexture(file.FilePath);
+            if (!Raylib.IsTextureValid(texture))
+            {
+                file.NativeFailed = true;
+                Log.Debug($"Assets: texture '{q.Picture.Path}' could not be loaded");
+                return;
+            }
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            file.Native = texture;
+            _textures.Add(file);
+        }
+        var p = q.Picture;
+        var source = new Rectangle(p.X, p.Y, q.Size.X < 0 ? -p.Width : p.Width, q.Size.Y < 0 ? -p.Height : p.Height);
+        var w = MathF.Abs(q.Size.X);
+        var h = MathF.Abs(q.Size.Y);
+        var dest = new Rectangle(q.Center.X, q.Center.Y, w, h);
+        var tint = new RColor(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
+        // Raylib turns clockwise on screen; ours is counter-clockwise.
+        Raylib.DrawTexturePro(texture, source, dest, new Vector2(w / 2, h / 2), -q.Rotation, tint);
+    }
+
+    private void DrawText(TextItem t)
+    {
+        if (t.Font.Native is not Font font || t.FontSize <= 0)
+        {
+            return;
+        }
+        var spacing = t.FontSize / 20f;
+        var size = Raylib.MeasureTextEx(font, t.Text, t.FontSize, spacing);
+        var left = t.Align switch
+        {
+            TextAlign.Left => t.Center.X - t.Box.X / 2,
+            TextAlign.Right => t.Center.X + t.Box.X / 2 - size.X,
+            _ => t.Center.X - size.X / 2,
+        };
+        var top = t.Center.Y - size.Y / 2;
+        var color = new RColor(t.Color.R, t.Color.G, t.Color.B, t.Color.A);
+        Raylib.DrawTextPro(font, t.Text, t.Center, new Vector2(t.Center.X - left, t.Center.Y - top), -t.Rotation, t.FontSize, spacing, color);
+    }
+
+    /// <summary>Loads (or rebuilds, when new characters were asked for) the font atlas before drawing.</summary>
+    private void PrepareFonts(RenderFrame frame)
+    {
+        foreach (var item in frame.Canvas)
+        {
+            if (item is TextItem t)
+            {
+                t.Font.Require(t.Text);
+            }
+        }
+        foreach (var item in frame.Canvas)
+        {
+            if (item is TextItem { Font: var font } && font.NativeVersion != font.Version)
+            {
+                LoadFont(font);
+            }
+        }
+    }
+
+    private void LoadFont(GameFont font)
+    {
+        if (font.Native is Font old && font.FilePath is not null)
+        {
+            Raylib.UnloadFont(old);
+        }
+        font.NativeVersion = font.Version;
+        if (!_fonts.Contains(font))
+        {
+            _fonts.Add(font);
+        }
+        if (font.FilePath is not null)
+        {
+            var codepoints = font.Codepoints.Order().ToArray();
+            var loaded = Raylib.LoadFontEx(font.FilePath, FontBaseSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(loaded) && loaded.GlyphCount > 0)
+            {
+                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+                font.Native = loaded;
+                return;
+            }
+            Log.Debug($"Assets: font '{font.FilePath}' could not be loaded; using the built-in font");
+        }
+        font.Native = Raylib.GetFontDefault();
+    }
+
+    internal override object? PlaySound(SoundClip clip, bool muted)
+    {
+        if (!_audio)
+        {
+            return null;
+        }
+        if (clip.Native is not Sound sound)
+        {
+            sound = Raylib.LoadSound(clip.FilePath);
+            clip.Native = sound;
+            _sounds.Add(clip);
+        }
+        if (!Raylib.IsSoundValid(sound))
+        {
+            return null;
+        }
+        // One alias per play, so the same clip twice overlaps instead of restarting.
+        var alias = Raylib.LoadSoundAlias(sound);
+        Raylib.SetSoundVolume(alias, muted ? 0f : 1f);
+        Raylib.PlaySound(alias);
+        var handle = new SoundHandle(alias);
+        _playing.Add(handle);
+        return handle;
+    }
+
+    internal override void SetSoundMuted(object handle, bool muted)
+    {
+        if (handle is SoundHandle { Loaded: true } h)
+        {
+            Raylib.SetSoundVolume(h.Alias, muted ? 0f : 1f);
+        }
+    }
+
+    internal override void StopSound(object handle)
+    {
+        if (handle is SoundHandle { Loaded: true } h)
+        {
+            Raylib.StopSound(h.Alias);
+        }
+    }
+
+    private void ReleaseFinishedSounds()
+    {
+        _playing.RemoveAll(h =>
+        {
+            if (h.Loaded && Raylib.IsSoundPlaying(h.Alias))
+            {
+                return false;
+            }
+            h.Unload();
+            return true;
+        });
+    }
+
+    internal override bool SaveScreenshot(string path)
+    {
+        if (!_open || !_drewFrame)
+        {
+            return false;
+        }
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private sealed class SoundHandle(Sound alias)
+    {
+        public Sound Alias { get; } = alias;
+
+        public bool Loaded { get; private set; } = true;
+
+        public void Unload()
+        {
+            if (Loaded)
+            {
+                Raylib.UnloadSoundAlias(Alias);
+                Loaded = false;
+            }
+        }
+    }
+}

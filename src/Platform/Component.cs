@@ -1,0 +1,63 @@
+namespace HexMahjong.Platform;
+
+/// <summary>
+/// The base of every behaviour on a scene object. The engine calls <see cref="OnCreate"/> when the
+/// component is added (or its object copied), <see cref="Start"/> once before its first
+/// <see cref="Update"/>, <see cref="Update"/> every frame while its object is shown, and
+/// <see cref="OnDestroy"/> when the object is destroyed or its scene unloaded.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _sceneObject;
+
+    /// <summary>The object this component sits on.</summary>
+    public SceneObject SceneObject
+    {
+        get => _sceneObject ?? throw new InvalidOperationException("Component is not attached to a scene object.");
+        internal set => _sceneObject = value;
+    }
+
+    /// <summary>Creation order across the whole run: Start, Update and draw ties follow it.</summary>
+    internal long Serial { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool Destroyed { get; set; }
+
+    /// <summary>True when the object and all its ancestors are shown.</summary>
+    public bool Shown => _sceneObject is { Shown: true };
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    internal Component CloneShallow() => (Component)MemberwiseClone();
+
+    /// <summary>Engine state a copy must not inherit from its template (playing sounds and the like).</summary>
+    internal virtual void ResetAfterCopy()
+    {
+    }
+
+    /// <summary>Engine-side reaction to the object being hidden (sounds stop).</summary>
+    internal virtual void OnHidden()
+    {
+    }
+
+    /// <summary>Copies the template's object (and children) and returns this copy's counterpart of the component.</summary>
+    public static T Copy<T>(T template) where T : Component => SceneObject.Copy(template);
+
+    /// <summary>Copies a template object and its children; see <see cref="SceneObject.Copy(SceneObject, SceneObject?)"/>.</summary>
+    public static SceneObject Copy(SceneObject template) => SceneObject.Copy(template);
+}

@@ -1,0 +1,277 @@
+namespace HexMahjong.Platform;
+
+/// <summary>
+/// Runs the frames. Order within a frame: poll input (and the canvas's one hit test of a press),
+/// advance the clock, Start then Update of every shown component in creation order, button clicks,
+/// deferred destroys, quit and scene load (with the new scene's Start pass), draw.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? s_current;
+    private readonly List<string> _errors = [];
+    private ButtonWidget? _pressedButton;
+
+    private Engine(Backend backend)
+    {
+        Backend = backend;
+    }
+
+    /// <summary>The running engine (a headless one that has not been booted until something boots).</summary>
+    public static Engine Current => s_current ??= new Engine(new HeadlessBackend());
+
+    public Backend Backend { get; }
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Exceptions thrown by game code (logged; the game goes on). Tests fail on them.</summary>
+    public IReadOnlyList<string> Errors => _errors;
+
+    internal World World { get; } = new();
+
+    internal ClockState ClockState { get; } = new();
+
+    internal AssetCache AssetCache { get; } = new();
+
+    internal InputSnapshot InputState { get; private set; } = InputSnapshot.Empty;
+
+    internal HashSet<SoundSource> LoopingSources { get; } = new(ReferenceEqualityComparer.Instance);
+
+    internal string? CurrentScene { get; private set; }
+
+    internal string? PendingScene { get; set; }
+
+    internal bool QuitRequested { get; set; }
+
+    /// <summary>
+    /// Makes a fresh engine current on the backend, opens it and builds the first scene (with its
+    /// Start pass). The previous engine's objects are dropped without callbacks.
+    /// </summary>
+    public static Engine Boot(Backend backend, string sceneName)
+    {
+        if (!Scenes.IsRegistered(sceneName))
+        {
+            throw new ArgumentException($"No scene named '{sceneName}'.", nameof(sceneName));
+        }
+        var engine = new Engine(backend);
+        s_current = engine;
+        backend.Open();
+        engine.IsRunning = true;
+        engine.BuildScene(sceneName);
+        engine.EndOfFrame();
+        return engine;
+    }
+
+    /// <summary>Runs frames until quit or <paramref name="maxFrames"/>, then shuts down.</summary>
+    public void Run(int? maxFrames = null, string? screenshotPath = null)
+    {
+        var frames = 0;
+        while (IsRunning && (maxFrames is null || frames < maxFrames))
+        {
+            RunFrame();
+            frames++;
+            if (!IsRunning)
+            {
+                break;
+            }
+        }
+        if (screenshotPath is not null && !Backend.SaveScreenshot(screenshotPath))
+        {
+            Log.Debug($"Screenshot: nothing written to '{screenshotPath}'");
+        }
+        Shutdown();
+    }
+
+    public void RunFrame()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+        var clock = ClockState;
+        clock.FrameCount++;
+
+        var input = Backend.PollInput();
+        if (Backend.CloseRequested)
+        {
+            QuitRequested = true;
+        }
+        InputState = input;
+        if (input.PointerDown)
+        {
+            HitTestCanvas(input);
+        }
+
+        var (time, frameTime) = Backend.Tick(clock.FrameCount);
+        clock.Time = time;
+        clock.FrameTime = frameTime;
+
+        StartPass();
+        UpdatePass();
+        Clicks(input);
+        foreach (var source in LoopingSources.ToArray())
+        {
+            source.TickLoop();
+        }
+        EndOfFrame();
+
+        if (IsRunning)
+        {
+            Backend.Draw(RenderFrame.Build(World, Backend.ScreenSize));
+        }
+    }
+
+    /// <summary>Destroys everything (scene objects first, then kept ones) and closes the backend.</summary>
+    public void Shutdown()
+    {
+        if (IsRunning)
+        {
+            DestroyAll();
+            IsRunning = false;
+        }
+        Backend.Close();
+    }
+
+    private void HitTestCanvas(InputSnapshot input)
+    {
+        _pressedButton = null;
+        var targets = new List<Widget>();
+        foreach (var o in World.DepthFirst())
+        {
+            if (!o.Shown)
+            {
+                continue;
+            }
+            foreach (var c in o.ComponentList)
+            {
+                if (c is Widget { IsPointerTarget: true, Destroyed: false } w)
+                {
+                    targets.Add(w);
+                }
+            }
+        }
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            var widget = targets[i];
+            var hit = false;
+            SafeCall(widget, () => hit = widget.HitTest(input.PointerPosition), "HitTest");
+            if (hit)
+            {
+                input.PressTaken = true;
+                Backend.Pointer.MarkTaken();
+                if (widget is ButtonWidget { Enabled: true } button)
+                {
+                    _pressedButton = button;
+                }
+                return;
+            }
+        }
+    }
+
+    private void Clicks(InputSnapshot input)
+    {
+        if (!input.PointerUp || _pressedButton is not { } button)
+        {
+            return;
+        }
+        _pressedButton = null;
+        if (!button.Destroyed && button.Shown && button.Enabled && button.ContainsCanvasPoint(Canvas.ScreenToCanvas(input.PointerPosition)))
+        {
+            SafeCall(button, button.Click, "OnClick");
+        }
+    }
+
+    internal void StartPass()
+    {
+        foreach (var c in World.Components.ToArray())
+        {
+            if (!c.Started && !c.Destroyed && c.Shown)
+            {
+                c.Started = true;
+                SafeCall(c, c.Start, "Start");
+            }
+        }
+    }
+
+    private void UpdatePass()
+    {
+        foreach (var c in World.Components.ToArray())
+        {
+            if (c.Started && !c.Destroyed && c.Shown)
+            {
+                SafeCall(c, c.Update, "Update");
+            }
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        FlushDestroys();
+        if (QuitRequested)
+        {
+            DestroyAll();
+            IsRunning = false;
+            return;
+        }
+        // A builder or Start may ask for yet another scene; that one waits for the next frame's end.
+        if (PendingScene is { } next)
+        {
+            PendingScene = null;
+            World.DestroyNow(World.Objects.Where(o => !o.KeptAcrossScenes && o.Parent is null).ToArray(), this);
+            BuildScene(next);
+            FlushDestroys();
+        }
+    }
+
+    private void BuildScene(string name)
+    {
+        CurrentScene = name;
+        var build = Scenes.BuilderOf(name)!;
+        try
+        {
+            build(new Scene(name));
+        }
+        catch (Exception e)
+        {
+            RecordError($"Building scene '{name}'", e);
+        }
+        StartPass();
+    }
+
+    private void FlushDestroys()
+    {
+        for (var round = 0; round < 16 && World.PendingDestroy.Count > 0; round++)
+        {
+            var batch = World.PendingDestroy.ToArray();
+            World.PendingDestroy.Clear();
+            World.DestroyNow(batch, this);
+        }
+    }
+
+    private void DestroyAll()
+    {
+        World.DestroyNow(World.Objects.Where(o => !o.KeptAcrossScenes && o.Parent is null).ToArray(), this);
+        World.DestroyNow(World.Objects.Where(o => o.Parent is null).ToArray(), this);
+        World.PendingDestroy.Clear();
+        LoopingSources.Clear();
+    }
+
+    /// <summary>Runs game code; an exception is logged and recorded, and the game goes on.</summary>
+    internal void SafeCall(Component component, Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            RecordError($"{what} of {component.GetType().Name} on '{component.SceneObject.Name}'", e);
+        }
+    }
+
+    private void RecordError(string where, Exception e)
+    {
+        var text = $"{where} failed at frame {ClockState.FrameCount}: {e}";
+        _errors.Add(text);
+        Log.Debug(text);
+    }
+}

@@ -1,0 +1,180 @@
+namespace HexMahjong.Platform;
+
+/// <summary>
+/// The per-user data folder: --data-dir, else HEXMAHJONG_DATA_DIR, else %APPDATA%\hexmahjong on
+/// Windows, $XDG_DATA_HOME/hexmahjong, or ~/.local/share/hexmahjong. Created, with its parents, on
+/// first use. Files are named by plain file names inside it.
+/// </summary>
+public static class Storage
+{
+    public const string EnvironmentVariable = "HEXMAHJONG_DATA_DIR";
+
+    private static string? s_override;
+    private static string? s_resolved;
+    private static bool s_reportedFailure;
+
+    /// <summary>Pins the data folder (the --data-dir option); null goes back to the default lookup.</summary>
+    public static void SetDataFolder(string? folder)
+    {
+        s_override = string.IsNullOrWhiteSpace(folder) ? null : Path.GetFullPath(folder);
+        s_resolved = null;
+        s_reportedFailure = false;
+        Log.DataFolderChanged();
+    }
+
+    /// <summary>The data folder, created on first use. Still returned (and the failure logged) if it cannot be made.</summary>
+    public static string DataFolder
+    {
+        get
+        {
+            if (s_resolved is not null)
+            {
+                return s_resolved;
+            }
+            var folder = s_override ?? DefaultFolder();
+            try
+            {
+                Directory.CreateDirectory(folder);
+                s_resolved = folder;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                ReportFailure($"Storage: cannot create the data folder '{folder}': {e.Message}");
+            }
+            return folder;
+        }
+    }
+
+    internal static string DefaultFolder()
+    {
+        var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(env))
+        {
+            return Path.GetFullPath(env);
+        }
+        if (OperatingSystem.IsWindows())
+        {
+            var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
+            return Path.Combine(appData, "hexmahjong");
+        }
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "hexmahjong");
+        }
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrWhiteSpace(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+        if (string.IsNullOrWhiteSpace(home))
+        {
+            home = Path.GetTempPath();
+        }
+        return Path.Combine(home, ".local", "share", "hexmahjong");
+    }
+
+    /// <summary>The full path of a file in the data folder. Only plain file names are accepted.</summary>
+    public static string PathOf(string fileName)
+    {
+        if (string.IsNullOrWhiteSpace(fileName) || fileName != Path.GetFileName(fileName) || fileName is "." or "..")
+        {
+            throw new ArgumentException($"Not a plain file name: '{fileName}'", nameof(fileName));
+        }
+        return Path.Combine(DataFolder, fileName);
+    }
+
+    public static bool Exists(string fileName) => File.Exists(PathOf(fileName));
+
+    /// <summary>Opens a file of the data folder for reading; null (and a log line) when it cannot.</summary>
+    public static Stream? OpenRead(string fileName)
+    {
+        try
+        {
+            return File.OpenRead(PathOf(fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug($"Storage: cannot read '{fileName}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Creates (or truncates) a file of the data folder; null (logged, and on stderr) when it cannot.</summary>
+    public static Stream? Create(string fileName)
+    {
+        try
+        {
+            return File.Create(PathOf(fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure($"Storage: cannot write '{fileName}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The whole file, or null when it is absent or unreadable.</summary>
+    public static byte[]? ReadAllBytes(string fileName)
+    {
+        try
+        {
+            var path = PathOf(fileName);
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug($"Storage: cannot read '{fileName}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Replaces a file as a whole: written beside it first, then moved over it, so a failed write
+    /// never leaves half a file. False (logged, and on stderr) when it cannot be written.
+    /// </summary>
+    public static bool WriteAllBytes(string fileName, byte[] data)
+    {
+        string? temp = null;
+        try
+        {
+            var path = PathOf(fileName);
+            temp = path + ".tmp";
+            File.WriteAllBytes(temp, data);
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure($"Storage: cannot write '{fileName}': {e.Message}");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private static void TryDelete(string? path)
+    {
+        try
+        {
+            if (path is not null && File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do; the write already failed and was reported.
+        }
+    }
+
+    /// <summary>Storage failures go to the debug log and, as the user would otherwise never know, to stderr.</summary>
+    private static void ReportFailure(string message)
+    {
+        Log.Debug(message);
+        if (!Log.Verbose && !s_reportedFailure)
+        {
+            Console.Error.WriteLine(message);
+        }
+        s_reportedFailure = true;
+    }
+}
