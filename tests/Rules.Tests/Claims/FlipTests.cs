@@ -1,0 +1,69 @@
+using HexMahjong.Rules;
+using HexMahjong.Rules.Tests.Support;
+
+namespace HexMahjong.Rules.Tests.Claims;
+
+public class FlipTests
+{
+    [Fact]
+    public void Only_the_eight_symmetric_tiles_cannot_be_turned_over()
+    {
+        var hand = new HandTiles();
+        var fixedCodes = new List<int>();
+        for (int code = 0; code < 64; code++)
+        {
+            if (!hand.CheckFlip(code))
+            {
+                fixedCodes.Add(code);
+            }
+        }
+
+        Assert.Equal([0, 12, 18, 30, 33, 45, 51, 63], fixedCodes);
+    }
+
+    [Fact]
+    public void Turning_a_tile_over_swaps_its_two_orientations_and_changes_no_count()
+    {
+        var hand = HandBuilder.Live("1 9 40");
+        var grid = (int[,])hand.m_aTileCX.Clone();
+
+        hand.MakeFlip(0);
+
+        Assert.Equal(32, hand.GetSpriteNo(0));
+        Assert.Equal(1, hand.m_aFlipTiles[0]);
+        Assert.Equal(grid, hand.m_aTileCX);
+        hand.Sort();
+        Assert.Equal([9, 32, 40], hand.m_aHandTiles[..3]);
+    }
+
+    [Fact]
+    public void Turning_a_tile_over_twice_restores_both_arrays()
+    {
+        var hand = HandBuilder.Live("1 9 40 12");
+        var slots = hand.m_aHandTiles.ToArray();
+        var flips = hand.m_aFlipTiles.ToArray();
+
+        for (int i = 0; i < 14; i++)
+        {
+            hand.MakeFlip(i);
+            hand.MakeFlip(i);
+        }
+
+        Assert.Equal(slots, hand.m_aHandTiles);
+        Assert.Equal(flips, hand.m_aFlipTiles);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(14)]
+    [InlineData(100)]
+    public void Turning_over_outside_the_slots_is_ignored(int index)
+    {
+        var hand = HandBuilder.Live("1 9");
+        var slots = hand.m_aHandTiles.ToArray();
+
+        hand.MakeFlip(index);
+
+        Assert.Equal(slots, hand.m_aHandTiles);
+    }
+}
