@@ -1,5 +1,6 @@
 using System.CommandLine;
 using HexMahjong.Platform;
+using HexMahjong.Rules;
 using HexMahjong.SceneBuilders;
 
 namespace HexMahjong;
@@ -106,7 +107,9 @@ public static class Program
     }
 
     /// <summary>The rules write their hand dumps through their own seam; it goes to our debug log and clock.</summary>
-    private static void WireRulesLog()
+    internal static void WireRulesLog()
     {
+        RulesLog.WriteLine = Log.Debug;
+        RulesLog.LocalNow = () => Clock.Now;
     }
 }

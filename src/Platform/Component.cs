@@ -27,21 +27,30 @@ public abstract class Component
     /// <summary>True when the object and all its ancestors are shown.</summary>
     public bool Shown => _sceneObject is { Shown: true };
 
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
+
+    // The engine's way in: the overridable methods stay protected, as game code never calls them.
+    internal void RunOnCreate() => OnCreate();
+
+    internal void RunStart() => Start();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunOnDestroy() => OnDestroy();
 
     internal Component CloneShallow() => (Component)MemberwiseClone();
 

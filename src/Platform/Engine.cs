@@ -187,7 +187,7 @@ public sealed class Engine
             if (!c.Started && !c.Destroyed && c.Shown)
             {
                 c.Started = true;
-                SafeCall(c, c.Start, "Start");
+                SafeCall(c, c.RunStart, "Start");
             }
         }
     }
@@ -198,7 +198,7 @@ public sealed class Engine
         {
             if (c.Started && !c.Destroyed && c.Shown)
             {
-                SafeCall(c, c.Update, "Update");
+                SafeCall(c, c.RunUpdate, "Update");
             }
         }
     }

@@ -21,7 +21,7 @@ internal static class ObjectCopier
         }
         foreach (var (_, copy) in pairs)
         {
-            Engine.Current.SafeCall(copy, copy.OnCreate, "OnCreate");
+            Engine.Current.SafeCall(copy, copy.RunOnCreate, "OnCreate");
         }
         return root;
     }

@@ -185,7 +185,7 @@ public sealed class SceneObject
     {
         var component = new T();
         Attach(component);
-        Engine.Current.SafeCall(component, component.OnCreate, "OnCreate");
+        Engine.Current.SafeCall(component, component.RunOnCreate, "OnCreate");
         return component;
     }
 

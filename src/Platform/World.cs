@@ -104,7 +104,7 @@ internal sealed class World
                 {
                     c.OnHidden();
                     c.Destroyed = true;
-                    engine.SafeCall(c, c.OnDestroy, "OnDestroy");
+                    engine.SafeCall(c, c.RunOnDestroy, "OnDestroy");
                 }
             }
         }

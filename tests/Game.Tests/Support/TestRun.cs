@@ -1,0 +1,19 @@
+using System.Runtime.CompilerServices;
+using HexMahjong.Platform;
+
+// The engine layer is one process-wide game loop (as the game has one window), so tests that run
+// scenes take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace HexMahjong.Game.Tests.Support;
+
+/// <summary>Points the whole test run at a temporary data folder, so no test writes to the real one.</summary>
+internal static class TestRun
+{
+    public static string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", "run-" + Environment.ProcessId);
+
+#pragma warning disable CA2255 // the test assembly must redirect storage before any test touches it
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Initialize() => Storage.SetDataFolder(DataFolder);
+}
