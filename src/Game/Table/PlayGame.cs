@@ -1,0 +1,191 @@
+using System.Numerics;
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+using HexMahjong.Rules;
+
+namespace HexMahjong.Table;
+
+/// <summary>
+/// Controller of the table scene: plays one hand between the user (seat 0) and the computer
+/// (seat 1). Long actions are started by setting a status and a running-animation count; the
+/// pieces count down and the status handler moves on once the count is zero.
+/// </summary>
+public sealed partial class PlayGame : Component
+{
+    public const int StatusIdle = 0;
+    public const int StatusShowBanker = 10;
+    public const int StatusFaPai = 11;
+    public const int StatusZhanKai = 12;
+    public const int StatusTakeOneTile = 20;
+    public const int StatusDiscardOneTile = 21;
+    public const int StatusMakeChowPong = 30;
+    public const int StatusMakeKong = 31;
+    public const int StatusMakeKongFromPong = 32;
+    public const int StatusGameOver = 40;
+    public const int StatusGameOverWaiting = 41;
+    public const int StatusChooseKong = 101;
+    public const int StatusChooseChow = 102;
+    public const int StatusChooseTing = 103;
+
+    public const int NavDiscard = 0;
+    public const int NavClaim = 1;
+    public const int NavDiscardAfterClaim = 2;
+    public const int NavChoose = 10;
+
+    // Scene wiring, set by the scene builder.
+    public HandTiles[] player = [new HandTiles(), new HandTiles()];
+    public SoundSource audioMgr = null!;
+    public SceneObject navBottom = null!;
+    public SceneObject[] whoWin = [];
+    public SceneObject planeSetup = null!;
+    public ImageWidget[] headIcon = new ImageWidget[2];
+    public LabelWidget[] labInfo = new LabelWidget[4];
+    public LabelWidget labWallCX = null!;
+    public ButtonWidget btnTing = null!;
+    public ButtonWidget btnHu = null!;
+    public ButtonWidget btnGang = null!;
+    public ButtonWidget btnPeng = null!;
+    public ButtonWidget btnChi = null!;
+    public ButtonWidget btnZhuan = null!;
+    public ButtonWidget btnChu = null!;
+    public ButtonWidget btnCancel = null!;
+
+    // Hand state. Internal so the whole-hand tests can watch it frame by frame.
+    internal int[] m_nPlayerRole = new int[2];
+    internal PlayerInfo m_playerInfo = null!;
+    internal int[] m_nGroup = [0, 0];
+    internal bool[] m_btnEnabled = new bool[8];
+    internal int m_nStatus;
+    internal int m_nAniCount;
+    internal int m_nTurnCX;
+    internal int m_nWhoTurn;
+    internal int m_nWhoWin;
+    internal int m_nFingerPos = -1;
+    internal int m_nSelect = -1;
+    internal int m_nSpriteNo = -1;
+    internal bool m_bFromTail;
+    internal int m_nWallCX = 144;
+    internal int m_nBanker;
+    internal bool[] m_bTing = [false, false];
+    internal bool m_bStartTouch = true;
+    internal Vector2 m_startFingerPos;
+    internal float m_timeOut;
+
+    /// <summary>One running animation has ended; the count never goes below zero.</summary>
+    public void AniStop()
+    {
+        if (m_nAniCount > 0)
+        {
+            m_nAniCount--;
+        }
+    }
+
+    /// <summary>Shows an action banner and waits for it in <paramref name="nextStatus"/>.</summary>
+    public void ShowNotice(int no, int nextStatus)
+    {
+        m_nAniCount = 1;
+        m_nStatus = nextStatus;
+    }
+
+    protected override void Start()
+    {
+        m_nPlayerRole[0] = 0;
+        m_nPlayerRole[1] = 1;
+    }
+
+    protected override void Update()
+    {
+        switch (m_nStatus)
+        {
+            case StatusShowBanker:
+                ShowBanker_IsOver();
+                break;
+            case StatusFaPai:
+                FaPaiAnimation_IsOver();
+                break;
+            case StatusZhanKai:
+                ZhanKaiAnimation_IsOver();
+                break;
+            case StatusTakeOneTile:
+                TakeOneTile_IsOver();
+                break;
+            case StatusDiscardOneTile:
+                DiscardOneTile_IsOver();
+                break;
+            case StatusMakeChowPong:
+                MakeChowPong_IsOver();
+                break;
+            case StatusMakeKong:
+                MakeKong_IsOver();
+                break;
+            case StatusMakeKongFromPong:
+                MakeKongFromPong_IsOver();
+                break;
+            case StatusGameOver:
+                GameOver_IsOver();
+                break;
+            case StatusGameOverWaiting:
+                GameOver_IsWaitingTimeOut();
+                break;
+            default:
+                CheckFinger();
+                break;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+    }
+
+    public void SelectIndex(int value)
+    {
+    }
+
+    public void SelectChowIndex(int index)
+    {
+    }
+
+    private void ShowBanker_IsOver()
+    {
+    }
+
+    private void FaPaiAnimation_IsOver()
+    {
+    }
+
+    private void ZhanKaiAnimation_IsOver()
+    {
+    }
+
+    private void TakeOneTile_IsOver()
+    {
+    }
+
+    private void DiscardOneTile_IsOver()
+    {
+    }
+
+    private void MakeChowPong_IsOver()
+    {
+    }
+
+    private void MakeKong_IsOver()
+    {
+    }
+
+    private void MakeKongFromPong_IsOver()
+    {
+    }
+
+    private void GameOver_IsOver()
+    {
+    }
+
+    private void GameOver_IsWaitingTimeOut()
+    {
+    }
+
+    private void CheckFinger()
+    {
+    }
+}
