@@ -1,0 +1,162 @@
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+
+namespace HexMahjong.Game.Tests.Frontend;
+
+/// <summary>GameData in the headless engine: one instance across scene loads, the hand-over, the save file.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class GameDataTests : IDisposable
+{
+    private const string FirstScene = "GameDataTest.First";
+    private const string SecondScene = "GameDataTest.Second";
+    private const string BareScene = "GameDataTest.Bare";
+
+    private readonly TempFolder m_folder = new();
+
+    public GameDataTests()
+    {
+        Storage.SetDataFolder(m_folder.Path);
+        Scenes.Register(FirstScene, scene => GameData.CreateIn(scene));
+        Scenes.Register(SecondScene, scene =>
+        {
+            GameData.CreateIn(scene);
+            scene.Create("Marker");
+        });
+        Scenes.Register(BareScene, scene => scene.Create("Nothing"));
+    }
+
+    public void Dispose()
+    {
+        Engine.Current.Shutdown();
+        Storage.SetDataFolder(null);
+        m_folder.Dispose();
+    }
+
+    private static int LiveGameDataCount() =>
+        Engine.Current.World.Components.Count(c => c is GameData && !c.Destroyed);
+
+    [Fact]
+    public void The_first_instance_and_its_hand_over_survive_a_scene_that_carries_its_own()
+    {
+        var engine = Engine.Boot(new HeadlessBackend(), FirstScene);
+        var first = GameData.Instance;
+        List<int> winTiles = [1, 2, 3, -1, 100];
+        var flags = new int[22];
+        flags[5] = 1;
+        first.SetWinTiles(winTiles);
+        first.SetWinType(1, flags);
+        first.Banker = 1;
+
+        Scenes.Load(SecondScene);
+        engine.RunFrame();
+        engine.RunFrame();
+
+        Assert.Equal(SecondScene, Scenes.Current);
+        Assert.NotNull(Scenes.Find("Marker"));
+        Assert.Same(first, GameData.Instance);
+        Assert.Equal(1, LiveGameDataCount());
+        Assert.Same(winTiles, GameData.Instance.GetWinTiles());
+        Assert.Same(flags, GameData.Instance.GetWinType());
+        Assert.Equal((1, 1), (GameData.Instance.GetWhoWin(), GameData.Instance.Banker));
+        Assert.Empty(engine.Errors);
+    }
+
+    [Fact]
+    public void A_scene_opened_first_without_a_hand_over_sees_an_empty_drawn_hand_and_the_user_dealing()
+    {
+        Engine.Boot(new HeadlessBackend(), BareScene);
+
+        var data = GameData.Instance;
+
+        Assert.Equal(-1, data.GetWhoWin());
+        Assert.Null(data.GetWinType());
+        Assert.Empty(data.GetWinTiles());
+        Assert.Empty(data.GetLossTiles());
+        Assert.Equal(0, data.Banker);
+        Assert.Same(data, GameData.Instance);
+        Assert.Equal(1, LiveGameDataCount());
+    }
+
+    [Fact]
+    public void An_instance_of_an_earlier_run_is_not_taken_over_by_a_new_engine()
+    {
+        Engine.Boot(new HeadlessBackend(), FirstScene);
+        var earlier = GameData.Instance;
+        earlier.Banker = 1;
+
+        Engine.Boot(new HeadlessBackend(), FirstScene);
+
+        Assert.NotSame(earlier, GameData.Instance);
+        Assert.Equal(0, GameData.Instance.Banker);
+    }
+
+    [Fact]
+    public void The_record_goes_to_the_data_folder_and_every_load_reads_the_file_again()
+    {
+        Engine.Boot(new HeadlessBackend(), FirstScene);
+        var data = GameData.Instance;
+
+        data.LoadPlayerInfo();
+        PlayerInfoAssert.Equal(new PlayerInfo(), data.playerInfo);
+        Assert.False(File.Exists(m_folder.PathOf("player.dat")));
+
+        data.playerInfo = PlayerInfoAssert.Sample();
+        Assert.True(data.SavePlayerInfo());
+        var saved = data.playerInfo;
+        saved.money = 1;
+
+        data.LoadPlayerInfo();
+        Assert.NotSame(saved, data.playerInfo);
+        PlayerInfoAssert.Equal(PlayerInfoAssert.Sample(), data.playerInfo);
+        Assert.Equal(PlayerInfoCodec.Encode(PlayerInfoAssert.Sample()), File.ReadAllBytes(m_folder.PathOf("player.dat")));
+    }
+
+    [Fact]
+    public void A_damaged_save_file_is_kept_aside_with_one_log_line()
+    {
+        Engine.Boot(new HeadlessBackend(), FirstScene);
+        var damaged = PlayerInfoCodec.Encode(PlayerInfoAssert.Sample())[..150];
+        File.WriteAllBytes(m_folder.PathOf("player.dat"), damaged);
+        var lines = new List<string>();
+        void Listen(string line) => lines.Add(line);
+        Log.LineWritten += Listen;
+        try
+        {
+            GameData.Instance.LoadPlayerInfo();
+        }
+        finally
+        {
+            Log.LineWritten -= Listen;
+        }
+
+        PlayerInfoAssert.Equal(new PlayerInfo(), GameData.Instance.playerInfo);
+        Assert.Equal(damaged, File.ReadAllBytes(m_folder.PathOf("player.dat.damaged")));
+        Assert.Single(lines, line => line.Contains("player.dat"));
+    }
+
+    [Fact]
+    public void Each_seat_gets_its_own_face_of_a_tile_loaded_once()
+    {
+        Engine.Boot(new HeadlessBackend(), FirstScene);
+        var data = GameData.Instance;
+        Assert.Null(data.GetSprite(0, 5));
+
+        data.LoadSprite();
+        var user = data.GetSprite(0, 5);
+        data.LoadSprite();
+
+        Assert.True(data.m_bSpriteLoad);
+        Assert.Equal("icon/card_user#5", user?.Path);
+        Assert.Equal("icon/card_pc#5", data.GetSprite(1, 5)?.Path);
+        Assert.Same(user, data.GetSprite(0, 5));
+        Assert.Equal("icon/card_pc#63", data.GetSprite(1, 63)?.Path);
+        Assert.Null(data.GetSprite(1, 100));
+    }
+}
+
+/// <summary>Tests that drive the one engine (and its storage and log) run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class EngineCollection
+{
+    public const string Name = "Engine";
+}
