@@ -355,8 +355,8 @@ public partial class HandTiles
             aAry[i] = spriteNo;
         }
 
-        aAry[4] = spriteNo % 8 + 1;
-        aAry[5] = spriteNo / 8 + 1;
+        aAry[4] = getTopGua(spriteNo);
+        aAry[5] = getBomGua(spriteNo);
         return aAry;
     }
 
