@@ -1,36 +1,17 @@
 using HexMahjong.Frontend;
+using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 
 namespace HexMahjong.Game.Tests.Frontend;
 
 /// <summary>GameData in the headless engine: one instance across scene loads, the hand-over, the save file.</summary>
-[Collection(EngineCollection.Name)]
-public sealed class GameDataTests : IDisposable
+public sealed class GameDataTests
 {
-    private const string FirstScene = "GameDataTest.First";
     private const string SecondScene = "GameDataTest.Second";
-    private const string BareScene = "GameDataTest.Bare";
 
-    private readonly TempFolder m_folder = new();
+    private static void CarryGameData(Scene scene) => GameData.CreateIn(scene);
 
-    public GameDataTests()
-    {
-        Storage.SetDataFolder(m_folder.Path);
-        Scenes.Register(FirstScene, scene => GameData.CreateIn(scene));
-        Scenes.Register(SecondScene, scene =>
-        {
-            GameData.CreateIn(scene);
-            scene.Create("Marker");
-        });
-        Scenes.Register(BareScene, scene => scene.Create("Nothing"));
-    }
-
-    public void Dispose()
-    {
-        Engine.Current.Shutdown();
-        Storage.SetDataFolder(null);
-        m_folder.Dispose();
-    }
+    private static void Bare(Scene scene) => scene.Create("Nothing");
 
     private static int LiveGameDataCount() =>
         Engine.Current.World.Components.Count(c => c is GameData && !c.Destroyed);
@@ -38,7 +19,12 @@ public sealed class GameDataTests : IDisposable
     [Fact]
     public void The_first_instance_and_its_hand_over_survive_a_scene_that_carries_its_own()
     {
-        var engine = Engine.Boot(new HeadlessBackend(), FirstScene);
+        Scenes.Register(SecondScene, scene =>
+        {
+            GameData.CreateIn(scene);
+            scene.Create("Marker");
+        });
+        using var game = TestGame.StartWith(CarryGameData);
         var first = GameData.Instance;
         List<int> winTiles = [1, 2, 3, -1, 100];
         var flags = new int[22];
@@ -48,8 +34,7 @@ public sealed class GameDataTests : IDisposable
         first.Banker = 1;
 
         Scenes.Load(SecondScene);
-        engine.RunFrame();
-        engine.RunFrame();
+        game.Wait("load the second scene", 2);
 
         Assert.Equal(SecondScene, Scenes.Current);
         Assert.NotNull(Scenes.Find("Marker"));
@@ -58,13 +43,12 @@ public sealed class GameDataTests : IDisposable
         Assert.Same(winTiles, GameData.Instance.GetWinTiles());
         Assert.Same(flags, GameData.Instance.GetWinType());
         Assert.Equal((1, 1), (GameData.Instance.GetWhoWin(), GameData.Instance.Banker));
-        Assert.Empty(engine.Errors);
     }
 
     [Fact]
     public void A_scene_opened_first_without_a_hand_over_sees_an_empty_drawn_hand_and_the_user_dealing()
     {
-        Engine.Boot(new HeadlessBackend(), BareScene);
+        using var game = TestGame.StartWith(Bare);
 
         var data = GameData.Instance;
 
@@ -80,11 +64,14 @@ public sealed class GameDataTests : IDisposable
     [Fact]
     public void An_instance_of_an_earlier_run_is_not_taken_over_by_a_new_engine()
     {
-        Engine.Boot(new HeadlessBackend(), FirstScene);
-        var earlier = GameData.Instance;
-        earlier.Banker = 1;
+        GameData earlier;
+        using (TestGame.StartWith(CarryGameData))
+        {
+            earlier = GameData.Instance;
+            earlier.Banker = 1;
+        }
 
-        Engine.Boot(new HeadlessBackend(), FirstScene);
+        using var game = TestGame.StartWith(CarryGameData);
 
         Assert.NotSame(earlier, GameData.Instance);
         Assert.Equal(0, GameData.Instance.Banker);
@@ -93,12 +80,13 @@ public sealed class GameDataTests : IDisposable
     [Fact]
     public void The_record_goes_to_the_data_folder_and_every_load_reads_the_file_again()
     {
-        Engine.Boot(new HeadlessBackend(), FirstScene);
+        using var game = TestGame.StartWith(CarryGameData);
+        var file = Storage.PathOf(GameData.SaveFileName);
         var data = GameData.Instance;
 
         data.LoadPlayerInfo();
         PlayerInfoAssert.Equal(new PlayerInfo(), data.playerInfo);
-        Assert.False(File.Exists(m_folder.PathOf("player.dat")));
+        Assert.False(File.Exists(file));
 
         data.playerInfo = PlayerInfoAssert.Sample();
         Assert.True(data.SavePlayerInfo());
@@ -108,15 +96,16 @@ public sealed class GameDataTests : IDisposable
         data.LoadPlayerInfo();
         Assert.NotSame(saved, data.playerInfo);
         PlayerInfoAssert.Equal(PlayerInfoAssert.Sample(), data.playerInfo);
-        Assert.Equal(PlayerInfoCodec.Encode(PlayerInfoAssert.Sample()), File.ReadAllBytes(m_folder.PathOf("player.dat")));
+        Assert.Equal(PlayerInfoCodec.Encode(PlayerInfoAssert.Sample()), File.ReadAllBytes(file));
     }
 
     [Fact]
     public void A_damaged_save_file_is_kept_aside_with_one_log_line()
     {
-        Engine.Boot(new HeadlessBackend(), FirstScene);
+        using var game = TestGame.StartWith(CarryGameData);
+        var file = Storage.PathOf(GameData.SaveFileName);
         var damaged = PlayerInfoCodec.Encode(PlayerInfoAssert.Sample())[..150];
-        File.WriteAllBytes(m_folder.PathOf("player.dat"), damaged);
+        File.WriteAllBytes(file, damaged);
         var lines = new List<string>();
         void Listen(string line) => lines.Add(line);
         Log.LineWritten += Listen;
@@ -130,14 +119,14 @@ public sealed class GameDataTests : IDisposable
         }
 
         PlayerInfoAssert.Equal(new PlayerInfo(), GameData.Instance.playerInfo);
-        Assert.Equal(damaged, File.ReadAllBytes(m_folder.PathOf("player.dat.damaged")));
+        Assert.Equal(damaged, File.ReadAllBytes(file + ".damaged"));
         Assert.Single(lines, line => line.Contains("player.dat"));
     }
 
     [Fact]
     public void Each_seat_gets_its_own_face_of_a_tile_loaded_once()
     {
-        Engine.Boot(new HeadlessBackend(), FirstScene);
+        using var game = TestGame.StartWith(CarryGameData);
         var data = GameData.Instance;
         Assert.Null(data.GetSprite(0, 5));
 
@@ -152,11 +141,4 @@ public sealed class GameDataTests : IDisposable
         Assert.Equal("icon/card_pc#63", data.GetSprite(1, 63)?.Path);
         Assert.Null(data.GetSprite(1, 100));
     }
-}
-
-/// <summary>Tests that drive the one engine (and its storage and log) run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class EngineCollection
-{
-    public const string Name = "Engine";
 }
