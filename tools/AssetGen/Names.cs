@@ -201,7 +201,7 @@ internal static class Names
     public const string ReadyHan = "聽";
     public const string StampHan = "已領";
     public const string DayHan = "第{0}天";
-    public static readonly string[] ExplanationLabels = ["上卦", "下卦", "卦", "Upper", "Lower"];
+    public static readonly string[] ExplanationLabels = ["上卦", "下卦", "為", "Upper", "Lower", " over ", "番 fans"];
 
     /// <summary>
     /// Texts the game draws with the font at run time: the labels of the table and the panels,

@@ -1,0 +1,81 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace HexMahjong.Game.Tests.Assets;
+
+/// <summary>Finds the committed assets/ folder and decodes its pictures.</summary>
+internal static class AssetFiles
+{
+    public static string Root { get; } = FindRoot();
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "HexMahjong.slnx")))
+            {
+                return Path.Combine(dir.FullName, "assets");
+            }
+        }
+        throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
+    }
+
+    public static string PathOf(string resource, string extension) => Path.Combine(Root, resource + extension);
+
+    /// <summary>The picture as unpremultiplied RGBA bytes with its size.</summary>
+    public static (byte[] Pixels, int Width, int Height) Decode(string resource)
+    {
+        using var bitmap = SKBitmap.Decode(PathOf(resource, ".png")) ?? throw new InvalidDataException(resource + " does not decode");
+        var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var rgba = new SKBitmap(info);
+        if (!bitmap.CopyTo(rgba, SKColorType.Rgba8888))
+        {
+            using var canvas = new SKCanvas(rgba);
+            canvas.Clear(SKColors.Transparent);
+            canvas.DrawBitmap(bitmap, 0, 0);
+        }
+        var bytes = new byte[info.BytesSize];
+        Marshal.Copy(rgba.GetPixels(), bytes, 0, bytes.Length);
+        return (bytes, bitmap.Width, bitmap.Height);
+    }
+
+    public static (int Columns, int Rows) ReadSidecar(string resource)
+    {
+        var parts = File.ReadAllText(PathOf(resource, ".png.sheet")).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+
+    /// <summary>The cells of a sheet in order, row by row from the top left.</summary>
+    public static List<byte[]> Cells(string resource, out int cellWidth, out int cellHeight)
+    {
+        var (pixels, width, height) = Decode(resource);
+        var (columns, rows) = ReadSidecar(resource);
+        cellWidth = width / columns;
+        cellHeight = height / rows;
+        var cells = new List<byte[]>();
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var cell = new byte[cellWidth * cellHeight * 4];
+                for (var y = 0; y < cellHeight; y++)
+                {
+                    Array.Copy(pixels, ((r * cellHeight + y) * width + c * cellWidth) * 4, cell, y * cellWidth * 4, cellWidth * 4);
+                }
+                cells.Add(cell);
+            }
+        }
+        return cells;
+    }
+
+    public static byte[] Turned(byte[] pixels)
+    {
+        var turned = new byte[pixels.Length];
+        var n = pixels.Length / 4;
+        for (var i = 0; i < n; i++)
+        {
+            Array.Copy(pixels, i * 4, turned, (n - 1 - i) * 4, 4);
+        }
+        return turned;
+    }
+}
