@@ -1,0 +1,59 @@
+using System.Numerics;
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.Pieces;
+
+/// <summary>The dealer marker: shown large on the dealer's side, it slides left and shrinks into place.</summary>
+public sealed class Banker : Component
+{
+    private const int MoveFrames = 10;
+    private const float StartScale = 5f;
+    private const float StepX = -0.1f;
+    private const float ScaleStep = -0.4f;
+    private const float UserY = -0.3f;
+    private const float ComputerY = 2.75f;
+
+    public PlayGame? controller;
+
+    private int m_nID;
+    private int m_nStatus;
+    private int m_nCX;
+
+    /// <summary>The seat the marker was last shown for.</summary>
+    public int who => m_nID;
+
+    public int Status => m_nStatus;
+
+    public void Show(int who)
+    {
+        m_nID = who;
+        var p = SceneObject.Position;
+        SceneObject.Position = new Vector3(p.X, who == 0 ? UserY : ComputerY, p.Z);
+        SceneObject.LocalScale = new Vector3(StartScale, StartScale, StartScale);
+        m_nStatus = 1;
+        m_nCX = MoveFrames;
+        // A hidden marker would never report its end and the deal would wait for ever.
+        SceneObject.SetShown(true);
+    }
+
+    protected override void Update()
+    {
+        if (m_nStatus != 1)
+        {
+            return;
+        }
+        if (m_nCX > 0)
+        {
+            m_nCX--;
+            var p = SceneObject.Position;
+            SceneObject.Position = new Vector3(MyTool.CRound(p.X + StepX), p.Y, p.Z);
+            var s = MyTool.CRound(SceneObject.LocalScale.X + ScaleStep);
+            SceneObject.LocalScale = new Vector3(s, s, s);
+            return;
+        }
+        m_nStatus = 0;
+        controller?.AniStop();
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.Pieces;
+
+/// <summary>
+/// One tile on the table: its face on the object's own sprite, a card back and a disabled overlay
+/// as children, and a collider for taps. Moves itself a fixed step a frame and reports the end of
+/// every move to the controller.
+/// </summary>
+public sealed class GuaCard : Component
+{
+    public const int StatusIdle = 0;
+    public const int StatusMoving = 1;
+    public const int StatusDisabled = -10;
+
+    public const float RaisedY = -2.0f;
+    public const float UserRowY = -2.2f;
+    public const float ComputerRowY = 3.05f;
+
+    /// <summary>Pieces with an id below this one are the user's and answer taps.</summary>
+    private const int FirstComputerId = 14;
+
+    public PlayGame? controller;
+    public SceneObject? cardBack;
+    public SceneObject? cardDisabled;
+
+    private int m_id;
+    private int m_spriteNo;
+    private int m_nStatus;
+    private bool m_bUp = true;
+
+    // The controller may also start a move by writing these with Status = 1.
+    public float m_dX;
+    public float m_dY;
+    public int m_nCX;
+
+    private Collider? m_aCollider;
+
+    public int id
+    {
+        get => m_id;
+        set => m_id = value;
+    }
+
+    public int spriteNo => m_spriteNo;
+
+    public int Status
+    {
+        get => m_nStatus;
+        set => m_nStatus = value;
+    }
+
+    public bool up
+    {
+        get => m_bUp;
+        set => m_bUp = value;
+    }
+
+    /// <summary>The x factor of the piece's own scale; setting it scales all three axes.</summary>
+    public float Scale
+    {
+        get => SceneObject.LocalScale.X;
+        set => SceneObject.LocalScale = new Vector3(value, value, value);
+    }
+
+    /// <summary>The tile face shown by the piece.</summary>
+    public Picture? Picture => SceneObject.GetComponent<SpriteView>()?.Picture;
+
+    protected override void Start()
+    {
+        m_aCollider = SceneObject.GetComponent<Collider>();
+        cardDisabled?.SetShown(false);
+    }
+
+    protected override void Update()
+    {
+        if (m_nStatus == StatusMoving)
+        {
+            Step();
+        }
+        else if (m_nStatus == StatusIdle)
+        {
+            CheckTap();
+        }
+    }
+
+    private void Step()
+    {
+        var p = SceneObject.Position;
+        if (m_nCX > 0)
+        {
+            m_nCX--;
+            SceneObject.Position = new Vector3(MyTool.CRound(p.X + m_dX), MyTool.CRound(p.Y + m_dY), p.Z);
+            return;
+        }
+        m_nStatus = StatusIdle;
+        SceneObject.Position = new Vector3(p.X, p.Y, 0);
+        controller?.AniStop();
+    }
+
+    private void CheckTap()
+    {
+        // Only the user's pieces answer; the tap toggles whatever the table is doing and the
+        // controller decides what the selection means.
+        if (m_id >= FirstComputerId || !PieceInput.TappedThisFrame(m_aCollider))
+        {
+            return;
+        }
+        m_bUp = !m_bUp;
+        SetY(m_bUp ? RaisedY : UserRowY);
+        controller?.SelectIndex(m_id);
+    }
+
+    public void SetPos(float x, float y, float z) => SceneObject.Position = new Vector3(x, y, z);
+
+    public void SetMoveSpeed(float dx, float dy, int count)
+    {
+        m_dX = dx;
+        m_dY = dy;
+        m_nCX = count;
+        m_nStatus = StatusMoving;
+    }
+
+    public void SetUp()
+    {
+        if (m_bUp)
+        {
+            return;
+        }
+        m_bUp = true;
+        SetY(RaisedY);
+    }
+
+    public void SetOff()
+    {
+        if (!m_bUp)
+        {
+            return;
+        }
+        m_bUp = false;
+        SetY(m_id < FirstComputerId ? UserRowY : ComputerRowY);
+    }
+
+    public void SetSprite(int spriteNo, Picture? image)
+    {
+        if (m_nStatus < 0)
+        {
+            return;
+        }
+        m_spriteNo = spriteNo;
+        if (image is not null)
+        {
+            ShowFace(image);
+        }
+    }
+
+    public void SetCardBack(int no)
+    {
+        var view = cardBack?.GetComponent<SpriteView>();
+        if (view is not null)
+        {
+            view.Picture = Assets.LoadPicture(no != 0 ? ResourcePaths.BackPc : ResourcePaths.BackUser);
+        }
+    }
+
+    /// <summary>True shows the face (the card back hidden); false covers it with the back.</summary>
+    public void Reveal(bool bView) => cardBack?.SetShown(!bView);
+
+    public void Disabled(bool bflag)
+    {
+        if (bflag && m_nStatus >= 0)
+        {
+            cardDisabled?.SetShown(true);
+            m_nStatus = StatusDisabled;
+        }
+        else if (!bflag && m_nStatus == StatusDisabled)
+        {
+            cardDisabled?.SetShown(false);
+            m_nStatus = StatusIdle;
+        }
+    }
+
+    /// <summary>Lays the piece down in a meld of type <paramref name="status"/> (-1..-4).</summary>
+    public void SetFinish(int status, float x, float y, int no, Picture? image)
+    {
+        m_spriteNo = no;
+        m_nStatus = status;
+        // A concealed kong keeps whatever back state the controller gave it.
+        if (status != -4)
+        {
+            cardBack?.SetShown(false);
+        }
+        ShowFace(image);
+        SetPos(x, y, 0);
+    }
+
+    private void ShowFace(Picture? image)
+    {
+        var view = SceneObject.GetComponent<SpriteView>();
+        if (view is not null)
+        {
+            view.Picture = image;
+        }
+    }
+
+    private void SetY(float y)
+    {
+        var p = SceneObject.Position;
+        SceneObject.Position = new Vector3(p.X, y, p.Z);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.Pieces;
+
+/// <summary>
+/// The action banner (0 win, 1 chow, 2 pong, 3 kong, 4 drawn hand): shrinks into place while its
+/// sound plays, and reports its end once both are over.
+/// </summary>
+public sealed class Notices : Component
+{
+    public const int Win = 0;
+    public const int ChowBanner = 1;
+    public const int Pong = 2;
+    public const int Kong = 3;
+    public const int DrawnHand = 4;
+
+    private const int ShrinkFrames = 20;
+    private const float StartScale = 5f;
+    private const float ScaleStep = -0.2f;
+
+    public PlayGame? controller;
+    /// <summary>The five banner pictures, by banner number.</summary>
+    public SceneObject?[] pic = new SceneObject?[5];
+    /// <summary>0: the win and drawn-hand sound; 1: the claim sound.</summary>
+    public SoundSource?[] sound = new SoundSource?[2];
+
+    private int m_nStatus;
+    private int m_nCX;
+    private int m_nID;
+
+    public int Status => m_nStatus;
+
+    public int ID => m_nID;
+
+    protected override void Start()
+    {
+        for (var i = 0; i < pic.Length; i++)
+        {
+            // A banner shown before the first frame keeps its picture.
+            if (m_nStatus == 0 || i != m_nID)
+            {
+                pic[i]?.SetShown(false);
+            }
+        }
+    }
+
+    public void Show(int no)
+    {
+        if (no < 0 || no >= pic.Length)
+        {
+            return;
+        }
+        m_nID = no;
+        SceneObject.LocalScale = new Vector3(StartScale, StartScale, StartScale);
+        pic[no]?.SetShown(true);
+        SoundOf(no)?.Play();
+        m_nStatus = 1;
+        m_nCX = ShrinkFrames;
+    }
+
+    public void Stop()
+    {
+        SoundOf(m_nID)?.Stop();
+        pic[m_nID]?.SetShown(false);
+    }
+
+    public void SetSoundOn(bool bflag)
+    {
+        foreach (var source in sound)
+        {
+            if (source is not null)
+            {
+                source.Mute = !bflag;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (m_nStatus == 1)
+        {
+            if (m_nCX > 0)
+            {
+                m_nCX--;
+                var s = MyTool.CRound(SceneObject.LocalScale.X + ScaleStep);
+                SceneObject.LocalScale = new Vector3(s, s, s);
+            }
+            else
+            {
+                m_nStatus = 2;
+            }
+        }
+        else if (m_nStatus == 2)
+        {
+            if (SoundOf(m_nID)?.IsPlaying == true)
+            {
+                return;
+            }
+            m_nStatus = 0;
+            controller?.AniStop();
+        }
+    }
+
+    private SoundSource? SoundOf(int no)
+    {
+        var index = no is Win or DrawnHand ? 0 : 1;
+        return index < sound.Length ? sound[index] : null;
+    }
+}

@@ -1,0 +1,38 @@
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.Pieces;
+
+/// <summary>A seat's ready-hand icon: shown once, with a sound, and kept for the rest of the hand.</summary>
+public sealed class TingPaiIcon : Component
+{
+    public PlayGame? controller;
+    public SceneObject? pic;
+    public SoundSource? sound;
+
+    private int m_nStatus;
+
+    public int Status => m_nStatus;
+
+    protected override void Start()
+    {
+        // An icon shown before its first frame stays shown.
+        if (m_nStatus == 0)
+        {
+            pic?.SetShown(false);
+        }
+    }
+
+    public void Show()
+    {
+        if (m_nStatus == 1)
+        {
+            return;
+        }
+        pic?.SetShown(true);
+        sound?.Play();
+        m_nStatus = 1;
+    }
+
+    public void Stop() => sound?.Stop();
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.Game.Tests.Pieces;
+
+/// <summary>
+/// A bare scene holding the pieces under test and a table controller that only counts: it sits on
+/// a hidden object, so it never runs a hand of its own, and the pieces report to it as on the table.
+/// </summary>
+internal sealed class PieceStage : IDisposable
+{
+    private PieceStage(TestGame game, PlayGame controller)
+    {
+        Game = game;
+        Controller = controller;
+    }
+
+    public TestGame Game { get; }
+
+    public PlayGame Controller { get; }
+
+    public int Frame => Game.Frame;
+
+    /// <summary>Builds the pieces with <paramref name="build"/>, given the counting controller.</summary>
+    public static PieceStage Start(Action<PlayGame> build)
+    {
+        PlayGame? controller = null;
+        var game = TestGame.StartWith(_ =>
+        {
+            var holder = new SceneObject("controller");
+            holder.SetShown(false);
+            controller = holder.AddComponent<PlayGame>();
+            build(controller);
+        });
+        return new PieceStage(game, controller!);
+    }
+
+    public void Run(int frames) => Game.Wait("run", frames);
+
+    /// <summary>Runs frames until the animation count reaches 0; returns how many it took.</summary>
+    public int RunUntilCountZero(int maxFrames)
+    {
+        var start = Frame;
+        Game.RunUntil("count back to 0", () => Controller.m_nAniCount == 0, maxFrames);
+        return Frame - start;
+    }
+
+    /// <summary>Window pixels of a world point at 1280 x 720: 90 pixels a unit, origin at the centre, y down.</summary>
+    public static Vector2 Pixels(float x, float y) => new(640 + 90 * x, 360 - 90 * y);
+
+    /// <summary>A press on one frame and its release on the next, through the real input path.</summary>
+    public void Tap(float x, float y) => Game.Step("tap", Frames.Tap(Pixels(x, y)));
+
+    public void Dispose() => Game.Dispose();
+}
