@@ -5,8 +5,8 @@ using static HexMahjong.Rules.WinPatterns;
 namespace HexMahjong.Rules.Tests.Fans;
 
 /// <summary>
-/// Random complete hands, built in real slots and decomposed by the real winning-hand test, each
-/// flag checked against its condition restated here over the tile codes of the records.
+/// Random complete hands, declared through the real claims, decomposed by the real winning-hand
+/// test, each flag checked against its condition restated here over the tile codes of the records.
 /// </summary>
 public class RandomWinPropertyTests
 {
@@ -28,13 +28,7 @@ public class RandomWinPropertyTests
         for (var n = 0; n < HandCount; n++)
         {
             var win = Generate(rng);
-            var builder = HandBuilder.Hand();
-            foreach (var meld in win.Declared)
-            {
-                builder.WithDeclared(meld.TypeNo, string.Join(" ", meld.Codes));
-            }
-            builder.WithLive(string.Join(" ", win.Live));
-            var hand = WinningHand.Complete(builder, win.WinningTile, win.Facts.FromWall);
+            var hand = WinningHand.Complete(ThroughClaims(rng, win), win.WinningTile, win.Facts.FromWall);
 
             var records = Enumerable.Range(0, 5).Select(k => hand.GetMeldInfo(k)).Select(m => new Meld(m.typeNo, [.. m.aryNo])).ToArray();
             var context = $"hand {n}: declared {string.Join(" | ", win.Declared.Select(d => $"{d.TypeNo}:{TileNotation.Format(d.Codes)}"))}; "
@@ -80,6 +74,92 @@ public class RandomWinPropertyTests
             Assert.True(seenClear[i] > 0, $"{WinPatterns.All[i].Name} never clear");
         }
         Assert.Equal(0, seenSet[Count]);
+    }
+
+    // ---- the hand, built as the table builds it ----
+
+    // Declares each meld through the real claim operations, each tile of it held either way up,
+    // sorting after every step as the table does; then deals the remaining live tiles.
+    private static HandTiles ThroughClaims(Random rng, RandomWin win)
+    {
+        var hand = new HandTiles();
+        foreach (var meld in win.Declared)
+        {
+            var code = meld.Codes[0];
+            switch (meld.TypeNo)
+            {
+                case MeldInfo.MeldClaimedChow:
+                    var claimed = rng.Next(3);
+                    for (var k = 0; k < 3; k++)
+                    {
+                        if (k != claimed)
+                        {
+                            Deal(hand, AnyWayUp(rng, meld.Codes[k]));
+                        }
+                    }
+                    var offered = AnyWayUp(rng, meld.Codes[claimed]);
+                    Assert.Equal(1, hand.CheckChow(offered, false));
+                    var choice = Enumerable.Range(1, 6).First(i =>
+                        hand.GetChowArray()[i] == 1 && hand.GetChowSpriteNo(i).Take(3).SequenceEqual(meld.Codes));
+                    hand.SetSpriteNo(13, offered);
+                    hand.MakeChow(choice);
+                    break;
+                case MeldInfo.MeldClaimedPong:
+                    Claim(rng, hand, code, held: 2);
+                    Assert.True(hand.CheckPong(code, false));
+                    hand.SetSpriteNo(13, code);
+                    hand.MakePongKong(code, 3);
+                    break;
+                case MeldInfo.MeldExposedKong when rng.Next(2) == 0:
+                    Claim(rng, hand, code, held: 3);
+                    Assert.True(hand.CheckExposedKong(code, false));
+                    hand.SetSpriteNo(13, code);
+                    hand.MakePongKong(code, 4);
+                    break;
+                case MeldInfo.MeldExposedKong:
+                    // A claimed pong that grows with its fourth tile, drawn later.
+                    Claim(rng, hand, code, held: 2);
+                    hand.SetSpriteNo(13, code);
+                    hand.MakePongKong(code, 3);
+                    hand.Sort();
+                    hand.SetSpriteNo(13, AnyWayUp(rng, code));
+                    Assert.Equal([code], hand.GetKongList());
+                    Assert.True(hand.MakeKongFromPong(code) >= 0);
+                    break;
+                default:
+                    Claim(rng, hand, code, held: 4);
+                    var kong = Assert.Single(hand.GetKongList());
+                    hand.MakeConcealedKong(kong);
+                    break;
+            }
+            hand.Sort();
+        }
+        foreach (var tile in win.Live)
+        {
+            Deal(hand, tile);
+        }
+        hand.Sort();
+        return hand;
+    }
+
+    private static void Claim(Random rng, HandTiles hand, int code, int held)
+    {
+        for (var k = 0; k < held; k++)
+        {
+            Deal(hand, AnyWayUp(rng, code));
+        }
+    }
+
+    // Into the first empty slot below 13, which stays free for the drawn or claimed tile.
+    private static void Deal(HandTiles hand, int tile)
+    {
+        var slot = 0;
+        while (hand.GetSpriteNo(slot) != Tiles.Empty)
+        {
+            slot++;
+        }
+        Assert.True(slot < 13);
+        hand.SetSpriteNo(slot, tile);
     }
 
     // ---- the conditions, restated over tile codes ----

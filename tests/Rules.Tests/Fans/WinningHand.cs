@@ -25,9 +25,12 @@ public readonly record struct WinFacts(
 public static class WinningHand
 {
     /// <summary>Thirteen slots of the builder plus the winning tile; fails if the hand is not complete.</summary>
-    public static HandTiles Complete(HandBuilder thirteen, int winningTile, bool fromWall)
+    public static HandTiles Complete(HandBuilder thirteen, int winningTile, bool fromWall) =>
+        Complete(thirteen.Build(), winningTile, fromWall);
+
+    /// <summary>A hand of thirteen slots with slot 13 empty, completed by the winning tile.</summary>
+    public static HandTiles Complete(HandTiles hand, int winningTile, bool fromWall)
     {
-        var hand = thirteen.Build();
         Assert.Equal(Tiles.Empty, hand.GetSpriteNo(13));
         bool won;
         if (fromWall)
