@@ -343,7 +343,14 @@ internal static class UiArt
         var phase = frame / 10f;
         // A pulse of light that breathes twice over the loop, with turning rays.
         var pulse = 0.5f + 0.5f * (float)Math.Sin(phase * Math.PI * 4);
-        using (var glow = Paint.Radial(centre, 70 + 40 * pulse, new SKColor(255, 240, 160, (byte)(150 + 80 * pulse)), new SKColor(255, 180, 40, 0)))
+        // Light around the tile rather than on it, so the winning tile stays readable beneath.
+        using (var glow = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(centre, 100 + 18 * pulse,
+                [new SKColor(255, 240, 160, 0), new SKColor(255, 236, 150, (byte)(130 + 70 * pulse)), new SKColor(255, 180, 40, 0)],
+                [0.35f, 0.62f, 1f], SKShaderTileMode.Clamp),
+        })
         {
             c.DrawCircle(centre, 118, glow);
         }
@@ -351,18 +358,18 @@ internal static class UiArt
         c.RotateDegrees(phase * 90, centre.X, centre.Y);
         for (var i = 0; i < 12; i++)
         {
-            var length = i % 2 == 0 ? 112f : 80f + 20 * pulse;
+            var length = i % 2 == 0 ? 114f : 84f + 20 * pulse;
             using var ray = new SKPath();
-            ray.MoveTo(centre.X - 7, centre.Y);
+            ray.MoveTo(centre.X - 6, centre.Y - 44);
             ray.LineTo(centre.X, centre.Y - length);
-            ray.LineTo(centre.X + 7, centre.Y);
+            ray.LineTo(centre.X + 6, centre.Y - 44);
             ray.Close();
-            using var fill = Paint.Vertical(new SKRect(centre.X - 7, centre.Y - length, centre.X + 7, centre.Y), new SKColor(255, 255, 220, 0), new SKColor(255, 230, 120, 210));
+            using var fill = Paint.Vertical(new SKRect(centre.X - 6, centre.Y - length, centre.X + 6, centre.Y - 44), new SKColor(255, 255, 220, 0), new SKColor(255, 230, 120, 220));
             c.DrawPath(ray, fill);
             c.RotateDegrees(30, centre.X, centre.Y);
         }
         c.Restore();
-        var ringRadius = 30 + 80 * ((phase * 2) % 1);
+        var ringRadius = 50 + 62 * ((phase * 2) % 1);
         using (var ring = Paint.Stroke(new SKColor(255, 250, 210, (byte)(220 * (1 - (phase * 2) % 1))), 6))
         {
             c.DrawCircle(centre, ringRadius, ring);
