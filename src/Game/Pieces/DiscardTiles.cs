@@ -68,11 +68,7 @@ public sealed class DiscardTiles : Component
 
     public void FlipLastOne(int spriteNo) => GetLastOne()?.SetSprite(ComputerFace(spriteNo));
 
-    private static Picture? ComputerFace(int spriteNo)
-    {
-        var sheet = Assets.LoadSheet(ResourcePaths.CardPc);
-        return sheet is not null && spriteNo >= 0 && spriteNo < sheet.Length ? sheet[spriteNo] : null;
-    }
+    private static Picture? ComputerFace(int spriteNo) => GameData.Instance.GetSprite(1, spriteNo);
 
     public void ShowPoint(bool bflag)
     {

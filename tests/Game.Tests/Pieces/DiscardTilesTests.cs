@@ -1,0 +1,166 @@
+using System.Numerics;
+using HexMahjong.Frontend;
+using HexMahjong.Pieces;
+using HexMahjong.Platform;
+
+namespace HexMahjong.Game.Tests.Pieces;
+
+public sealed class DiscardTilesTests
+{
+    private static (PieceStage Stage, DiscardTiles Area) StageWithArea()
+    {
+        DiscardTiles? area = null;
+        var stage = PieceStage.Start(controller =>
+        {
+            GameData.Instance.LoadSprite();
+            area = PieceTemplates.CreateDiscardTiles(controller);
+        });
+        return (stage, area!);
+    }
+
+    /// <summary>Discards as the controller makes them: the count set to 1 for the flight.</summary>
+    private static SeaCard Discard(PieceStage stage, DiscardTiles area, int who, int code, Vector3 from)
+    {
+        area.Add(who, code, from);
+        stage.Controller.m_nAniCount = 1;
+        return area.GetLastOne()!;
+    }
+
+    [Fact]
+    public void The_user_s_discard_drops_then_slides_and_lands_on_frame_32_with_the_pointer_over_it()
+    {
+        var (stage, area) = StageWithArea();
+        using var _ = stage;
+        var piece = Discard(stage, area, 0, 9, new Vector3(-1.396f, -2.0f, 0f));
+
+        Assert.Equal(new Vector3(-1.396f, -2.0f, -0.8f), piece.SceneObject.Position);
+        Assert.Same(GameData.Instance.GetSprite(1, 9), piece.Picture);
+        Assert.False(piece.RedRectShown);
+
+        stage.Run(10);
+        // The drop: ten steps of (2.3 + 2.0) / 10 bring it to the slot's row.
+        Assert.Equal(2.3f, piece.SceneObject.Position.Y, 4);
+        Assert.Equal(-1.396f, piece.SceneObject.Position.X);
+        stage.Run(1);
+        Assert.Equal(-1.396f, piece.SceneObject.Position.X);
+
+        stage.Run(20);
+        Assert.Equal(1, stage.Controller.m_nAniCount);
+        Assert.False(area.pointer!.ShownSelf);
+
+        stage.Run(1);
+        Assert.Equal(0, stage.Controller.m_nAniCount);
+        Assert.Equal(SeaCard.StatusRest, piece.Status);
+        var landed = piece.SceneObject.Position;
+        Assert.Equal(-4.0f, landed.X, 4);
+        Assert.Equal(2.3f, landed.Y, 4);
+        Assert.Equal(-0.1f, landed.Z);
+        Assert.True(area.pointer.ShownSelf);
+        Assert.Equal(new Vector3(landed.X, MyTool.CRound(landed.Y + 0.55f), -0.5f), area.pointer.Position);
+    }
+
+    [Fact]
+    public void The_computer_s_discard_grows_to_the_centre_rests_one_second_and_shrinks_onto_its_slot()
+    {
+        var (stage, area) = StageWithArea();
+        using var _ = stage;
+        var piece = Discard(stage, area, 1, 40, new Vector3(2.36f, 3.05f, 0f));
+
+        stage.Run(20);
+        Assert.Equal(0f, piece.SceneObject.Position.X, 4);
+        Assert.Equal(1f, piece.SceneObject.Position.Y, 4);
+        Assert.Equal(new Vector3(1.6f), piece.SceneObject.LocalScale);
+
+        stage.Run(1);
+        var restStart = Clock.TimeExact;
+        var atCentre = piece.SceneObject.Position;
+        stage.Game.RunUntil("the pause ends", () => piece.Status == SeaCard.StatusToSlot, 200);
+        var rested = Clock.TimeExact - restStart;
+        Assert.InRange(rested, 1.0, 1.0 + 2.5 / 60);
+        Assert.Equal(atCentre, piece.SceneObject.Position);
+
+        stage.Run(20);
+        Assert.Equal(1, stage.Controller.m_nAniCount);
+        Assert.False(area.pointer!.ShownSelf);
+        stage.Run(1);
+        Assert.Equal(0, stage.Controller.m_nAniCount);
+        Assert.Equal(new Vector3(-4.0f, 2.3f, -0.1f), piece.SceneObject.Position);
+        Assert.Equal(new Vector3(0.6f), piece.SceneObject.LocalScale);
+        Assert.True(area.pointer.ShownSelf);
+        stage.Run(5);
+        Assert.Equal(0, stage.Controller.m_nAniCount);
+    }
+
+    public static TheoryData<int, Vector3> Slots => new()
+    {
+        { 0, new Vector3(-4.0f, 2.3f, -0.1f) },
+        { 1, new Vector3(-3.52f, 2.3f, -0.1f) },
+        { 19, new Vector3(5.12f, 2.3f, -0.1f) },
+        { 20, new Vector3(-4.0f, 1.75f, -0.2f) },
+        { 41, new Vector3(-3.52f, 1.2f, -0.3f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slots))]
+    public void The_nth_discard_of_the_hand_lands_in_the_nth_slot_of_the_grid(int n, Vector3 slot)
+    {
+        var (stage, area) = StageWithArea();
+        using var _ = stage;
+        for (var i = 0; i <= n; i++)
+        {
+            area.Add(1, i % 64, new Vector3(0, 3.05f, 0));
+        }
+        stage.Run(200);
+        Assert.Equal(slot, area.Pieces[n].SceneObject.Position);
+    }
+
+    [Fact]
+    public void Both_seats_share_one_slot_sequence_and_keep_their_own_last_discard()
+    {
+        var (stage, area) = StageWithArea();
+        using var _ = stage;
+        Assert.Equal(-1, area.GetLastOneSpriteNo(0));
+        Assert.Equal(-1, area.GetLastOneSpriteNo(1));
+        Assert.Null(area.GetLastOne());
+
+        var user = Discard(stage, area, 0, 17, new Vector3(-4.0f, -2.0f, 0f));
+        Assert.Equal(17, area.GetLastOneSpriteNo(0));
+        Assert.Equal(-1, area.GetLastOneSpriteNo(1));
+        stage.RunUntilCountZero(40);
+
+        var computer = Discard(stage, area, 1, 22, new Vector3(0f, 3.05f, 0f));
+        Assert.Same(computer, area.GetLastOne());
+        Assert.Equal(17, area.GetLastOneSpriteNo(0));
+        Assert.Equal(22, area.GetLastOneSpriteNo(1));
+        stage.RunUntilCountZero(200);
+
+        Assert.Equal(-4.0f, user.SceneObject.Position.X, 4);
+        Assert.Equal(new Vector3(-3.52f, 2.3f, -0.1f), computer.SceneObject.Position);
+    }
+
+    [Fact]
+    public void The_pointer_and_red_frame_mark_only_the_newest_discard_and_only_when_asked()
+    {
+        var (stage, area) = StageWithArea();
+        using var _ = stage;
+        area.ShowPoint(true);
+        Assert.False(area.pointer!.ShownSelf);
+
+        var first = Discard(stage, area, 1, 3, new Vector3(0f, 3.05f, 0f));
+        stage.RunUntilCountZero(200);
+        var second = Discard(stage, area, 1, 4, new Vector3(0f, 3.05f, 0f));
+        Assert.True(area.pointer.ShownSelf);
+        area.ShowPoint(false);
+        Assert.False(area.pointer.ShownSelf);
+
+        area.ShowRedRect(true);
+        Assert.True(second.RedRectShown);
+        Assert.False(first.RedRectShown);
+        area.ShowRedRect(false);
+        Assert.False(second.RedRectShown);
+
+        area.FlipLastOne(32);
+        Assert.Same(GameData.Instance.GetSprite(1, 32), second.Picture);
+        Assert.Same(GameData.Instance.GetSprite(1, 3), first.Picture);
+    }
+}
