@@ -152,7 +152,9 @@ public static class Assets
             var file = FileFor(GameFontPath, ".ttf");
             if (file is not null && File.Exists(file))
             {
-                return new GameFont(file);
+                var font = new GameFont(file);
+                font.Require(ReadCodepointList(Path.Combine(Path.GetDirectoryName(file)!, "codepoints.txt")));
+                return font;
             }
             foreach (var fallback in s_fallbackFonts)
             {
@@ -163,6 +165,37 @@ public static class Assets
             }
             return new GameFont(null);
         })!;
+
+    /// <summary>
+    /// The characters a font was cut with, from its list (one "U+hex" a line, '#' starts a comment),
+    /// so the atlas holds them all from the first frame.
+    /// </summary>
+    internal static string ReadCodepointList(string file)
+    {
+        var text = new System.Text.StringBuilder();
+        try
+        {
+            if (!File.Exists(file))
+            {
+                return "";
+            }
+            foreach (var raw in File.ReadLines(file))
+            {
+                var line = raw.Split('#')[0].Trim();
+                if (line.StartsWith("U+", StringComparison.OrdinalIgnoreCase)
+                    && int.TryParse(line.AsSpan(2), System.Globalization.NumberStyles.HexNumber, null, out var cp)
+                    && System.Text.Rune.IsValid(cp))
+                {
+                    text.Append(new System.Text.Rune(cp).ToString());
+                }
+            }
+        }
+        catch (IOException)
+        {
+            // Without the list, glyphs are added as texts first appear.
+        }
+        return text.ToString();
+    }
 
     private static PictureFile? LoadFile(string path) =>
         Cache.Get(("file", path), () =>

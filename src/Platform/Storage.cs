@@ -11,14 +11,14 @@ public static class Storage
 
     private static string? s_override;
     private static string? s_resolved;
-    private static bool s_reportedFailure;
+    private static readonly HashSet<string> s_reported = [];
 
     /// <summary>Pins the data folder (the --data-dir option); null goes back to the default lookup.</summary>
     public static void SetDataFolder(string? folder)
     {
         s_override = string.IsNullOrWhiteSpace(folder) ? null : Path.GetFullPath(folder);
         s_resolved = null;
-        s_reportedFailure = false;
+        s_reported.Clear();
         Log.DataFolderChanged();
     }
 
@@ -39,7 +39,7 @@ public static class Storage
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                ReportFailure($"Storage: cannot create the data folder '{folder}': {e.Message}");
+                ReportFailure("folder", $"Storage: cannot create the data folder '{folder}': {e.Message}");
             }
             return folder;
         }
@@ -109,7 +109,7 @@ public static class Storage
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ReportFailure($"Storage: cannot write '{fileName}': {e.Message}");
+            ReportFailure("write " + fileName, $"Storage: cannot write '{fileName}': {e.Message}");
             return null;
         }
     }
@@ -146,7 +146,7 @@ public static class Storage
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ReportFailure($"Storage: cannot write '{fileName}': {e.Message}");
+            ReportFailure("write " + fileName, $"Storage: cannot write '{fileName}': {e.Message}");
             TryDelete(temp);
             return false;
         }
@@ -167,14 +167,21 @@ public static class Storage
         }
     }
 
-    /// <summary>Storage failures go to the debug log and, as the user would otherwise never know, to stderr.</summary>
-    private static void ReportFailure(string message)
+    /// <summary>
+    /// Storage failures go to the debug log and, as the user would otherwise never know, to stderr
+    /// (once for each kind, so a failing save every frame does not flood it).
+    /// </summary>
+    private static void ReportFailure(string kind, string message)
     {
         Log.Debug(message);
-        if (!Log.Verbose && !s_reportedFailure)
+        bool first;
+        lock (s_reported)
+        {
+            first = s_reported.Add(kind);
+        }
+        if (first && !Log.Verbose)
         {
             Console.Error.WriteLine(message);
         }
-        s_reportedFailure = true;
     }
 }

@@ -27,7 +27,7 @@ public static class PlaceholderScene
         var title = scene.Create("Title");
         title.LocalPosition = new Vector3(640, 120, 0);
         var label = title.AddComponent<LabelWidget>();
-        label.Text = "HexMahjong 六十四卦";
+        label.Text = "HexMahjong 易 四卦";
         label.FontSize = 56;
 
         var start = scene.Create("Start");
@@ -35,7 +35,7 @@ public static class PlaceholderScene
         var button = start.AddComponent<ButtonWidget>();
         button.Picture = Picture.Blank(440, 120);
         button.Tint = new Color(170, 60, 40);
-        button.Caption = "开始 Start";
+        button.Caption = "始 Start";
 
         var controller = scene.Create("Placeholder").AddComponent<PlaceholderController>();
         controller.labTitle = label;

@@ -45,7 +45,7 @@ public sealed class RaylibBackend : Backend
     private bool _closeRequested;
     private bool _pressedSincePoll;
     private bool _releasedSincePoll;
-    private bool _drewFrame;
+    private RenderFrame? _lastFrame;
     private double _lastTick;
     private double _nextFrameAt;
 
@@ -72,7 +72,7 @@ public sealed class RaylibBackend : Backend
         {
             throw new WindowUnavailableException("No display to open a window on (DISPLAY is not set).");
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, Title);
         if (!Raylib.IsWindowReady())
@@ -180,6 +180,14 @@ public sealed class RaylibBackend : Backend
         ReleaseFinishedSounds();
         PrepareFonts(frame);
         Raylib.BeginDrawing();
+        DrawContents(frame);
+        Raylib.EndDrawing();
+        _lastFrame = frame;
+        WaitForNextFrame();
+    }
+
+    private void DrawContents(RenderFrame frame)
+    {
         Raylib.ClearBackground(RColor.Black);
         var v = frame.Viewport;
         var bg = frame.Background;
@@ -194,9 +202,6 @@ public sealed class RaylibBackend : Backend
             DrawItem(item);
         }
         Raylib.EndScissorMode();
-        Raylib.EndDrawing();
-        _drewFrame = true;
-        WaitForNextFrame();
     }
 
     private void WaitForNextFrame()
@@ -382,7 +387,7 @@ public sealed class RaylibBackend : Backend
 
     internal override bool SaveScreenshot(string path)
     {
-        if (!_open || !_drewFrame)
+        if (!_open || _lastFrame is null)
         {
             return false;
         }
@@ -392,7 +397,13 @@ public sealed class RaylibBackend : Backend
         {
             Directory.CreateDirectory(folder);
         }
+        // The back buffer is undefined once swapped (a resized window gets a fresh one), so the last
+        // frame is drawn again and read before the swap.
+        Raylib.BeginDrawing();
+        DrawContents(_lastFrame);
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
         try
         {
             return Raylib.ExportImage(image, full);

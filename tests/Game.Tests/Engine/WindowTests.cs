@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Numerics;
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.Platform;
+using Raylib_cs;
+
+namespace HexMahjong.Game.Tests.EngineLayer;
+
+/// <summary>The real Raylib window under a (virtual) display.</summary>
+public class WindowTests
+{
+    private static readonly string s_shots = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", "shots");
+
+    /// <summary>Reads every pixel of a PNG.</summary>
+    private static (int Width, int Height, Func<int, int, (byte R, byte G, byte B)> At) ReadPng(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var (w, h) = (image.Width, image.Height);
+            var pixels = new (byte, byte, byte)[w * h];
+            for (var y = 0; y < h; y++)
+            {
+                for (var x = 0; x < w; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    pixels[y * w + x] = (c.R, c.G, c.B);
+                }
+            }
+            return (w, h, (x, y) => pixels[y * w + x]);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int Count(string path, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var (w, h, at) = ReadPng(path);
+        var n = 0;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                if (match(at(x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    [WindowFact]
+    public void The_game_runs_the_first_scene_in_a_window_and_writes_a_screenshot_that_is_not_blank()
+    {
+        Directory.CreateDirectory(s_shots);
+        var shot = Path.Combine(s_shots, $"game-{Guid.NewGuid():N}.png");
+        var data = Path.Combine(s_shots, $"data-{Guid.NewGuid():N}");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "HexMahjong.dll"), "--frames", "30", "--screenshot", shot, "--data-dir", data },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        Assert.True(process.WaitForExit(60_000), "the game did not exit within a minute");
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {stdout.Result} {stderr.Result}");
+        Assert.True(File.Exists(shot), "no screenshot written");
+
+        var bg = Camera.Background;
+        var drawn = Count(shot, p => p != (bg.R, bg.G, bg.B) && p != (0, 0, 0));
+        Assert.True(drawn > 1000, $"only {drawn} pixels differ from the clear colour");
+    }
+
+    [WindowFact]
+    public void Nothing_hidden_in_start_flashes_and_a_square_window_is_letterboxed()
+    {
+        Directory.CreateDirectory(s_shots);
+        var first = Path.Combine(s_shots, $"first-{Guid.NewGuid():N}.png");
+        var square = Path.Combine(s_shots, $"square-{Guid.NewGuid():N}.png");
+        Scenes.Register("window-flash", s =>
+        {
+            var red = s.Create("red");
+            var redView = red.AddComponent<SpriteView>();
+            redView.Picture = Picture.Blank(400, 400);
+            redView.Tint = new Platform.Color(255, 0, 0);
+            red.AddComponent<Probe>().onStart = p => p.SceneObject.SetShown(false);
+            var green = s.Create("green");
+            green.LocalPosition = new Vector3(3, 0, 0);
+            var greenView = green.AddComponent<SpriteView>();
+            greenView.Picture = Picture.Blank(400, 400);
+            greenView.Tint = new Platform.Color(0, 255, 0);
+        });
+        var backend = new RaylibBackend();
+        var engine = Engine.Boot(backend, "window-flash");
+        try
+        {
+            engine.RunFrame();
+            Assert.True(backend.SaveScreenshot(first));
+            Assert.Equal(0, Count(first, p => p == (255, 0, 0)));
+            Assert.True(Count(first, p => p == (0, 255, 0)) > 10_000);
+
+            Raylib.SetWindowSize(1000, 1000);
+            for (var i = 0; i < 30 && backend.ScreenSize != new Vector2(1000, 1000); i++)
+            {
+                engine.RunFrame();
+            }
+            engine.RunFrame();
+            Assert.Equal(new Vector2(1000, 1000), backend.ScreenSize);
+            TransformAndDrawTests.AssertNear(new Vector3(-7.1111f, 4, 0), Camera.ScreenToWorld(new Vector2(0, 218.75f)), 1e-3f);
+            Assert.True(backend.SaveScreenshot(square));
+            var (w, h, at) = ReadPng(square);
+            Assert.Equal((1000, 1000), (w, h));
+            var bg = Camera.Background;
+            Assert.Equal(((byte)0, (byte)0, (byte)0), at(500, 100));
+            Assert.Equal((bg.R, bg.G, bg.B), at(100, 500));
+            // The green sprite: 3 world units right of centre, 400 px / 200 = 2 units wide; 1000/16*9/8 = 70.3 px a unit.
+            Assert.Equal(((byte)0, (byte)255, (byte)0), at(500 + (int)(3 * 70.3f), 500));
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+}
