@@ -11,7 +11,7 @@ internal sealed class AssetFixture : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", "assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        Assets.Root = Root;
+        Platform.Assets.Root = Root;
     }
 
     public string Root { get; }
@@ -102,7 +102,7 @@ internal sealed class AssetFixture : IDisposable
 
     public void Dispose()
     {
-        Assets.ResetRoot();
+        Platform.Assets.ResetRoot();
         try
         {
             Directory.Delete(Root, recursive: true);

@@ -17,11 +17,11 @@ public class AssetsAndSoundTests
             using var game = TestGame.StartWith(s =>
             {
                 var o = s.Create("tile");
-                o.AddComponent<SpriteView>().Picture = Assets.LoadPicture("icon/missing");
-                o.AddComponent<SoundSource>().PlayOnce(Assets.LoadClip("voice/missing"));
-                Assets.LoadPicture("icon/missing");
-                Assets.LoadSheet("icon/missing_sheet");
-                Assets.LoadFont("font/missing");
+                o.AddComponent<SpriteView>().Picture = Platform.Assets.LoadPicture("icon/missing");
+                o.AddComponent<SoundSource>().PlayOnce(Platform.Assets.LoadClip("voice/missing"));
+                Platform.Assets.LoadPicture("icon/missing");
+                Platform.Assets.LoadSheet("icon/missing_sheet");
+                Platform.Assets.LoadFont("font/missing");
             });
             game.Wait("frames with nothing to show", 3);
             Assert.Empty(game.DrawnObjects());
@@ -45,7 +45,7 @@ public class AssetsAndSoundTests
         using var assets = new AssetFixture();
         assets.File("secret.png", AssetFixture.PngHeader(4, 4));
         using var game = TestGame.StartWith(_ => { });
-        Assert.Null(Assets.LoadPicture(path));
+        Assert.Null(Platform.Assets.LoadPicture(path));
     }
 
     [Fact]
@@ -60,18 +60,18 @@ public class AssetsAndSoundTests
         assets.Text("icon/broken.png", "not a png at all");
         using var game = TestGame.StartWith(_ => { });
 
-        var cells = Assets.LoadSheet("icon/card_user")!;
+        var cells = Platform.Assets.LoadSheet("icon/card_user")!;
         Assert.Equal(64, cells.Length);
         Assert.Equal((148, 168), (cells[0].Width, cells[0].Height));
         Assert.Equal((148 * 2, 168 * 1), (cells[10].X, cells[10].Y)); // row by row from the top left
-        Assert.Same(cells, Assets.LoadSheet("icon/card_user"));
-        Assert.Equal(3, Assets.LoadSheet("icon/flash")!.Length);
-        Assert.Null(Assets.LoadSheet("icon/nogrid"));
-        Assert.Null(Assets.LoadPicture("icon/broken"));
+        Assert.Same(cells, Platform.Assets.LoadSheet("icon/card_user"));
+        Assert.Equal(3, Platform.Assets.LoadSheet("icon/flash")!.Length);
+        Assert.Null(Platform.Assets.LoadSheet("icon/nogrid"));
+        Assert.Null(Platform.Assets.LoadPicture("icon/broken"));
 
-        var whole = Assets.LoadPicture("icon/flash")!;
+        var whole = Platform.Assets.LoadPicture("icon/flash")!;
         Assert.Equal((300, 100), (whole.Width, whole.Height));
-        Assert.Same(whole, Assets.LoadPicture("icon/flash"));
+        Assert.Same(whole, Platform.Assets.LoadPicture("icon/flash"));
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public class AssetsAndSoundTests
             assets.File("voice/tile.ogg", AssetFixture.OggVorbis(granule: 33075, rate: 44100));
         }
         using var game = TestGame.StartWith(_ => { });
-        var clip = Assets.LoadClip("voice/tile");
+        var clip = Platform.Assets.LoadClip("voice/tile");
         Assert.True(clip is not null, name);
         Assert.Equal(expected, clip.Length, 6);
     }
@@ -100,7 +100,7 @@ public class AssetsAndSoundTests
         using var game = TestGame.StartWith(s =>
         {
             source = s.Create("source").AddComponent<SoundSource>();
-            source.Clip = Assets.LoadClip("sound/half");
+            source.Clip = Platform.Assets.LoadClip("sound/half");
             muted = s.Create("muted").AddComponent<SoundSource>();
             muted.Mute = true;
         });
@@ -120,7 +120,7 @@ public class AssetsAndSoundTests
         assets.File("sound/half.wav", AssetFixture.Wav(0.5));
         SoundSource source = null!;
         using var game = TestGame.StartWith(s => source = s.Create("source").AddComponent<SoundSource>());
-        var clip = Assets.LoadClip("sound/half");
+        var clip = Platform.Assets.LoadClip("sound/half");
         source.PlayOnce(clip);
         game.Wait("0.25 s", 15);
         source.PlayOnce(clip);
