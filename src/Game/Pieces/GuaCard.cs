@@ -72,7 +72,11 @@ public sealed class GuaCard : Component
     protected override void Start()
     {
         m_aCollider = SceneObject.GetComponent<Collider>();
-        cardDisabled?.SetShown(false);
+        // A copy first shown after it was disabled keeps its overlay.
+        if (m_nStatus != StatusDisabled)
+        {
+            cardDisabled?.SetShown(false);
+        }
     }
 
     protected override void Update()

@@ -202,6 +202,23 @@ public sealed class GuaCardTests
         Assert.Same(second, piece.Picture);
     }
 
+    [Fact]
+    public void A_copy_disabled_before_it_is_first_shown_keeps_its_overlay()
+    {
+        GuaCard? template = null;
+        using var stage = PieceStage.Start(controller =>
+        {
+            template = PieceTemplates.CreateGuaCard(controller);
+            template.SceneObject.SetShown(false);
+        });
+        var copy = Component.Copy(template!);
+        copy.Disabled(true);
+        copy.SceneObject.SetShown(true);
+        stage.Run(2);
+        Assert.True(copy.cardDisabled!.ShownSelf);
+        Assert.Equal(GuaCard.StatusDisabled, copy.Status);
+    }
+
     [Theory]
     [InlineData(-1, false)]
     [InlineData(-2, false)]
