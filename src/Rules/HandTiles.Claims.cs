@@ -151,6 +151,13 @@ public partial class HandTiles
     {
         int typeNo = cx == 4 ? MeldInfo.MeldExposedKong : MeldInfo.MeldClaimedPong;
         exposedTiles(typeNo, createPongKong(spriteNo, cx), cx);
+        if (cx == 3 && m_aTileCX[getBomGua(spriteNo), getTopGua(spriteNo)] > 0)
+        {
+            // Ponged with three held: the fourth tile is already live, and no later count change
+            // would offer the pong's growth.
+            m_aKongList.Add(spriteNo);
+        }
+
         return m_aMeldList.MeldIndex - 1;
     }
 
@@ -167,6 +174,8 @@ public partial class HandTiles
     /// </summary>
     public int MakeKongFromPong(int spriteNo)
     {
+        // Records of a winning-hand test that was not taken do not outlive the hand they describe.
+        m_aMeldList.ResetMeldArray();
         int index = m_aMeldList.UpdatePongToKong(spriteNo, getFlipSpriteNo(spriteNo));
         if (index >= 0)
         {

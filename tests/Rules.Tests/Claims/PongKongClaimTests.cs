@@ -73,6 +73,23 @@ public class PongKongClaimTests
     }
 
     [Fact]
+    public void Pong_claimed_while_holding_the_fourth_tile_can_grow_into_a_kong()
+    {
+        // Three of code 2 held, one of them turned over (16); the user pongs instead of a kong.
+        var hand = HandBuilder.Live("2 2 16 9 40");
+        hand.SetSpriteNo(13, 2);
+
+        hand.MakePongKong(2, 3);
+
+        Assert.Equal(1, hand.GetSpriteCount(2));
+        Assert.Equal([2], hand.GetKongList());
+        Assert.Equal(0, hand.CheckKong(bAI: false));
+        Assert.Equal(0, hand.MakeKongFromPong(2));
+        Assert.Equal(MeldInfo.MeldExposedKong, hand.GetMeldInfo(0).typeNo);
+        Assert.Empty(hand.GetKongList());
+    }
+
+    [Fact]
     public void Exposed_kong_takes_three_declared_slots_and_frees_one_for_the_replacement_draw()
     {
         var hand = HandBuilder.Live("2 2 2 9 9 20 21 40 41 42 50 58 63");
