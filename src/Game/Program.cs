@@ -92,6 +92,7 @@ public static class Program
         }
         Backend backend = isHeadless ? new HeadlessBackend() : new RaylibBackend(result.GetValue(fullscreen));
 
+        Log.Debug($"HexMahjong started at {Clock.Now:yyyy-MM-dd HH:mm:ss}: scene {startScene}, {(isHeadless ? "headless" : "window")}, seed {(seedValue is { } v ? v.ToString(System.Globalization.CultureInfo.InvariantCulture) : "random")}, data folder {Storage.DataFolder}");
         Engine engine;
         try
         {

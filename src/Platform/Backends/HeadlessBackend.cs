@@ -30,6 +30,7 @@ public sealed class HeadlessBackend : Backend
     private readonly Queue<InputFrame> _script = new();
     private Vector2 _pointer;
     private bool _held;
+    private bool _closeRequested;
 
     public HeadlessBackend(int width = 1280, int height = 720)
     {
@@ -43,7 +44,10 @@ public sealed class HeadlessBackend : Backend
     /// <summary>The draw list of the last frame, for tests that check what would be on screen.</summary>
     internal RenderFrame? LastFrame { get; private set; }
 
-    internal override bool CloseRequested => false;
+    internal override bool CloseRequested => _closeRequested;
+
+    /// <summary>Behaves as if the user closed the window: the run ends at the end of the next frame.</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>Queues the input of the coming frames, one entry a frame.</summary>
     public void Enqueue(params InputFrame[] frames)

@@ -57,7 +57,8 @@ public class WindowTests
     {
         Directory.CreateDirectory(s_shots);
         var shot = Path.Combine(s_shots, $"game-{Guid.NewGuid():N}.png");
-        var data = Path.Combine(s_shots, $"data-{Guid.NewGuid():N}");
+        // A data folder that does not exist yet, parents included, as on a new machine.
+        var data = Path.Combine(s_shots, $"data-{Guid.NewGuid():N}", "nested", "hexmahjong");
         var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList = { Path.Combine(AppContext.BaseDirectory, "HexMahjong.dll"), "--frames", "30", "--screenshot", shot, "--data-dir", data },
@@ -70,6 +71,7 @@ public class WindowTests
         Assert.True(process.WaitForExit(60_000), "the game did not exit within a minute");
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {stdout.Result} {stderr.Result}");
         Assert.True(File.Exists(shot), "no screenshot written");
+        Assert.True(File.Exists(Path.Combine(data, Log.FileName)), "the debug log was not created in the new data folder");
 
         var bg = Camera.Background;
         var drawn = Count(shot, p => p != (bg.R, bg.G, bg.B) && p != (0, 0, 0));

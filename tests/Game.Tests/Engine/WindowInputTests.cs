@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Numerics;
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.Platform;
+
+namespace HexMahjong.Game.Tests.EngineLayer;
+
+/// <summary>Real X input events sent to the window with xdotool.</summary>
+public class WindowInputTests
+{
+    [WindowFact(RequiresTool = "xdotool")]
+    public void Escape_is_the_back_key_not_a_quit_and_a_click_shorter_than_a_frame_is_a_press_then_a_release()
+    {
+        var clicks = 0;
+        var seen = new List<string>();
+        Scenes.Register("window-input", s =>
+        {
+            var b = s.Create("button");
+            b.LocalPosition = new Vector3(640, 360, 0);
+            var button = b.AddComponent<ButtonWidget>();
+            button.Picture = Picture.Blank(400, 400);
+            button.OnClick += () => clicks++;
+            s.Create("watch").AddComponent<Probe>().onUpdate = _ =>
+            {
+                if (Input.KeyPressed(Key.Escape))
+                {
+                    seen.Add($"escape@{Clock.FrameCount}");
+                }
+                if (Input.PointerDown)
+                {
+                    seen.Add($"down@{Clock.FrameCount}");
+                }
+                if (Input.PointerUp)
+                {
+                    seen.Add($"up@{Clock.FrameCount}");
+                }
+            };
+        });
+        var engine = Engine.Boot(new RaylibBackend(), "window-input");
+        try
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                engine.RunFrame();
+            }
+            // Clicks of 10 ms fall within one frame: each must come out as a press, then a release.
+            // (Raylib merges a press and release that reach the same poll; the backend polls about
+            // every millisecond while it waits for the next frame, so that needs a busy machine.)
+            var script = "xdotool search --sync --name '^HexMahjong$' windowfocus --sync mousemove --window %1 640 360 sleep 0.2"
+                + string.Concat(Enumerable.Repeat(" mousedown 1 sleep 0.01 mouseup 1 sleep 0.2", 3)) + " key Escape";
+            using var tool = Process.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", script }, RedirectStandardError = true })!;
+            var deadline = Stopwatch.StartNew();
+            while (!tool.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                engine.RunFrame();
+            }
+            for (var i = 0; i < 10; i++)
+            {
+                engine.RunFrame();
+            }
+            Assert.True(tool.HasExited && tool.ExitCode == 0, "xdotool failed: " + tool.StandardError.ReadToEnd());
+            Assert.True(engine.IsRunning, "Escape closed the window");
+            Assert.Contains(seen, e => e.StartsWith("escape", StringComparison.Ordinal));
+            var pointer = seen.Where(e => !e.StartsWith("escape", StringComparison.Ordinal)).Select(e => e.Split('@')[0]).ToList();
+            Assert.True(pointer.Count >= 2, "no click came through: " + string.Join(", ", seen));
+            for (var i = 0; i < pointer.Count; i++)
+            {
+                Assert.Equal(i % 2 == 0 ? "down" : "up", pointer[i]);
+            }
+            Assert.Equal(pointer.Count / 2, clicks);
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+}
