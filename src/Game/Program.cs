@@ -93,18 +93,22 @@ public static class Program
         Backend backend = isHeadless ? new HeadlessBackend() : new RaylibBackend(result.GetValue(fullscreen));
 
         Log.Debug($"HexMahjong started at {Clock.Now:yyyy-MM-dd HH:mm:ss}: scene {startScene}, {(isHeadless ? "headless" : "window")}, seed {(seedValue is { } v ? v.ToString(System.Globalization.CultureInfo.InvariantCulture) : "random")}, data folder {Storage.DataFolder}");
-        Engine engine;
         try
         {
-            engine = Engine.Boot(backend, startScene);
+            Engine.Boot(backend, startScene).Run(result.GetValue(frames), screenshotPath);
+            return 0;
         }
         catch (WindowUnavailableException e)
         {
             stderr.WriteLine($"{e.Message} Run with --headless to play without a window.");
             return ExitNoWindow;
         }
-        engine.Run(result.GetValue(frames), screenshotPath);
-        return 0;
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Log.Debug(e.ToString());
+            stderr.WriteLine($"The window library could not be loaded ({e.Message}). Run with --headless to play without a window.");
+            return ExitNoWindow;
+        }
     }
 
     /// <summary>The rules write their hand dumps through their own seam; it goes to our debug log and clock.</summary>

@@ -64,21 +64,24 @@ public sealed class Engine
     /// <summary>Runs frames until quit or <paramref name="maxFrames"/>, then shuts down.</summary>
     public void Run(int? maxFrames = null, string? screenshotPath = null)
     {
-        var frames = 0;
-        while (IsRunning && (maxFrames is null || frames < maxFrames))
+        try
         {
-            RunFrame();
-            frames++;
-            if (!IsRunning)
+            var frames = 0;
+            while (IsRunning && (maxFrames is null || frames < maxFrames))
             {
-                break;
+                RunFrame();
+                frames++;
+            }
+            if (screenshotPath is not null && !Backend.SaveScreenshot(screenshotPath))
+            {
+                Log.Debug($"Screenshot: nothing written to '{screenshotPath}'");
             }
         }
-        if (screenshotPath is not null && !Backend.SaveScreenshot(screenshotPath))
+        finally
         {
-            Log.Debug($"Screenshot: nothing written to '{screenshotPath}'");
+            // Even when the backend fails, the scene is unloaded so controllers save.
+            Shutdown();
         }
-        Shutdown();
     }
 
     public void RunFrame()
