@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
-namespace HexMahjong.Game.Tests.Assets;
+namespace HexMahjong.Game.Tests.AssetFiles;
 
 /// <summary>Finds the committed assets/ folder and decodes its pictures.</summary>
 internal static class AssetFiles

@@ -1,7 +1,7 @@
 using NVorbis;
 using SkiaSharp;
 
-namespace HexMahjong.Game.Tests.Assets;
+namespace HexMahjong.Game.Tests.AssetFiles;
 
 public class GeneratedAssetTests
 {
