@@ -1,5 +1,6 @@
 using System.Numerics;
 using HexMahjong.Frontend;
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
 
@@ -33,12 +34,21 @@ public sealed partial class PlayGame : Component
     public const int NavChoose = 10;
 
     // Scene wiring, set by the scene builder.
+    public OnOffButton btnMusic = null!;
+    public OnOffButton btnSound = null!;
+    public DiscardTiles discardTiles = null!;
+    public Notices notices = null!;
+    public Shock shock = null!;
+    public GuaCard guaCard = null!;
+    public Chow chow = null!;
+    public Banker banker = null!;
     public HandTiles[] player = [new HandTiles(), new HandTiles()];
     public SoundSource audioMgr = null!;
     public SceneObject navBottom = null!;
     public SceneObject[] whoWin = [];
     public SceneObject planeSetup = null!;
     public ImageWidget[] headIcon = new ImageWidget[2];
+    public TingPaiIcon[] iconTingPai = new TingPaiIcon[2];
     public LabelWidget[] labInfo = new LabelWidget[4];
     public LabelWidget labWallCX = null!;
     public ButtonWidget btnTing = null!;
@@ -53,6 +63,9 @@ public sealed partial class PlayGame : Component
     // Hand state. Internal so the whole-hand tests can watch it frame by frame.
     internal int[] m_nPlayerRole = new int[2];
     internal PlayerInfo m_playerInfo = null!;
+    internal Walls m_aWalls = new();
+    internal GuaCard[] m_card = new GuaCard[28];
+    internal List<Chow> m_chowList = [];
     internal int[] m_nGroup = [0, 0];
     internal bool[] m_btnEnabled = new bool[8];
     internal int m_nStatus;
@@ -83,14 +96,36 @@ public sealed partial class PlayGame : Component
     /// <summary>Shows an action banner and waits for it in <paramref name="nextStatus"/>.</summary>
     public void ShowNotice(int no, int nextStatus)
     {
+        notices.Show(no);
         m_nAniCount = 1;
         m_nStatus = nextStatus;
     }
 
     protected override void Start()
     {
+        var data = GameData.Instance!;
+        data.LoadSprite();
+        data.LoadPlayerInfo();
+
         m_nPlayerRole[0] = 0;
         m_nPlayerRole[1] = 1;
+        m_playerInfo = data.playerInfo;
+        m_nBanker = data.Banker;
+
+        btnMusic.IsOn = m_playerInfo.musicOn;
+        btnSound.IsOn = m_playerInfo.soundOn;
+        btnMusic.ShowImage();
+        btnSound.ShowImage();
+        audioMgr.Mute = !m_playerInfo.soundOn;
+        notices.SetSoundOn(m_playerInfo.soundOn);
+
+        navBottom.SetShown(false);
+        chow.SceneObject.SetShown(false);
+        shock.SceneObject.SetShown(false);
+        planeSetup.SetShown(false);
+
+        ShowPlayerInfo();
+        ShowBanker(m_nBanker);
     }
 
     protected override void Update()
@@ -133,59 +168,20 @@ public sealed partial class PlayGame : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-    }
+    protected override void OnDestroy() => SavePlayer();
 
-    public void SelectIndex(int value)
+    /// <summary>Leaving the table keeps the switches and the dealer; the hand itself is dropped.</summary>
+    private void SavePlayer()
     {
-    }
-
-    public void SelectChowIndex(int index)
-    {
-    }
-
-    private void ShowBanker_IsOver()
-    {
-    }
-
-    private void FaPaiAnimation_IsOver()
-    {
-    }
-
-    private void ZhanKaiAnimation_IsOver()
-    {
-    }
-
-    private void TakeOneTile_IsOver()
-    {
-    }
-
-    private void DiscardOneTile_IsOver()
-    {
-    }
-
-    private void MakeChowPong_IsOver()
-    {
-    }
-
-    private void MakeKong_IsOver()
-    {
-    }
-
-    private void MakeKongFromPong_IsOver()
-    {
-    }
-
-    private void GameOver_IsOver()
-    {
-    }
-
-    private void GameOver_IsWaitingTimeOut()
-    {
-    }
-
-    private void CheckFinger()
-    {
+        var data = GameData.Instance;
+        if (data is null || m_playerInfo is null)
+        {
+            return;
+        }
+        m_playerInfo.musicOn = btnMusic.IsOn;
+        m_playerInfo.soundOn = btnSound.IsOn;
+        data.Banker = m_nBanker;
+        data.playerInfo = m_playerInfo;
+        data.SavePlayerInfo();
     }
 }

@@ -1,0 +1,295 @@
+using System.Numerics;
+using HexMahjong.Frontend;
+using HexMahjong.Pieces;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.SceneBuilders;
+
+/// <summary>
+/// The table: background, the two rows of hand pieces, the discard grid, names, money and
+/// portraits, the wall count, the action bar with its eight buttons and the setup panel.
+/// World pieces are laid out in world units; widgets in canvas pixels (1280 x 720, y down).
+/// </summary>
+public static class PlayGameScene
+{
+    public const string Name = "PlayGame";
+
+    private static readonly Color s_money = new(255, 214, 110);
+    private static readonly Color s_plate = new(10, 36, 28, 170);
+
+    // Canvas places of the bar's buttons, in field order; discard and cancel share one place,
+    // as the bar never shows both.
+    private static readonly float[] s_barX = [196, 334, 472, 610, 748, 886, 1024, 1024];
+    private const float BarY = 672;
+    private static readonly Vector2 s_barButtonSize = new(132, 72);
+
+    public static void Build(Scene scene)
+    {
+        GameData.CreateIn(scene);
+
+        var background = scene.Create("Background");
+        background.LocalPosition = new Vector3(0, 0, 10);
+        background.LocalScale = new Vector3(2.2222f, 2.2222f, 1);
+        background.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.TableBackground);
+
+        var audio = scene.Create("AudioMgr").AddComponent<SoundSource>();
+        audio.Clip = Assets.LoadClip(ResourcePaths.DealSound);
+
+        var guaCard = BuildTileTemplate(scene);
+        var discardTiles = BuildDiscardArea(scene);
+        var banker = BuildBanker(scene);
+        var chow = BuildChowTemplate(scene);
+        var shock = BuildShock(scene);
+        var iconUser = BuildReadyIcon(scene, "TingPaiIcon0", new Vector3(-6.5f, -1.35f, 0));
+        var iconComputer = BuildReadyIcon(scene, "TingPaiIcon1", new Vector3(-6.5f, 2.3f, 0));
+        var notices = BuildNotices(scene);
+
+        var headUser = Portrait(scene, "HeadIcon0", new Vector2(58, 404));
+        var headComputer = Portrait(scene, "HeadIcon1", new Vector2(58, 56));
+        var labels = new[]
+        {
+            Label(scene, "LabInfo0", new Vector2(116, 384), 26, Color.White),
+            Label(scene, "LabInfo1", new Vector2(116, 36), 26, Color.White),
+            Label(scene, "LabInfo2", new Vector2(116, 422), 24, s_money),
+            Label(scene, "LabInfo3", new Vector2(116, 74), 24, s_money),
+        };
+        var wallLabel = Label(scene, "LabWallCX", new Vector2(1222, 136), 30, Color.White);
+        wallLabel.Alignment = TextAlign.Center;
+
+        var setup = Button(scene, "BtnSetup", null, new Vector2(1234, 44), new Vector2(72, 72), ResourcePaths.ButtonSetup);
+
+        var navBottom = scene.Create("NavBottom");
+        var bar = new ButtonWidget[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var id = ResourcePaths.ActionIds[i];
+            bar[i] = Button(scene, "Btn_" + id, navBottom, new Vector2(s_barX[i], BarY), s_barButtonSize,
+                ResourcePaths.ActionButton(id, true));
+        }
+
+        var (planeSetup, btnSound, btnMusic, btnResume, btnExit) = BuildSetupPanel(scene);
+
+        var controller = scene.Create(Name).AddComponent<PlayGame>();
+        controller.btnMusic = btnMusic;
+        controller.btnSound = btnSound;
+        controller.discardTiles = discardTiles;
+        controller.notices = notices;
+        controller.shock = shock;
+        controller.guaCard = guaCard;
+        controller.chow = chow;
+        controller.banker = banker;
+        controller.audioMgr = audio;
+        controller.navBottom = navBottom;
+        controller.planeSetup = planeSetup;
+        controller.headIcon = [headUser, headComputer];
+        controller.iconTingPai = [iconUser, iconComputer];
+        controller.labInfo = labels;
+        controller.labWallCX = wallLabel;
+        controller.btnTing = bar[0];
+        controller.btnHu = bar[1];
+        controller.btnGang = bar[2];
+        controller.btnPeng = bar[3];
+        controller.btnChi = bar[4];
+        controller.btnZhuan = bar[5];
+        controller.btnChu = bar[6];
+        controller.btnCancel = bar[7];
+
+        guaCard.controller = controller;
+        discardTiles.seaCard!.controller = controller;
+        chow.controller = controller;
+        banker.controller = controller;
+        notices.controller = controller;
+        iconUser.controller = controller;
+        iconComputer.controller = controller;
+
+        bar[0].OnClick += controller.btnTing_onClick;
+        bar[1].OnClick += controller.btnHu_onClick;
+        bar[2].OnClick += controller.btnGang_onClick;
+        bar[3].OnClick += controller.btnPeng_onClick;
+        bar[4].OnClick += controller.btnChi_onClick;
+        bar[5].OnClick += controller.btnZhuan_onClick;
+        bar[6].OnClick += controller.btnChu_onClick;
+        bar[7].OnClick += controller.btnCancel_onClick;
+        setup.OnClick += controller.btnSetup_onClick;
+        btnResume.OnClick += controller.btnResume_onClick;
+        btnExit.OnClick += controller.btnExit_onClick;
+    }
+
+    private static GuaCard BuildTileTemplate(Scene scene)
+    {
+        var tile = scene.Create("GuaCard");
+        tile.AddComponent<SpriteView>();
+        tile.AddComponent<BoxCollider>().Size = new Vector2(0.74f, 0.84f);
+        var back = scene.Create("CardBack", tile);
+        back.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.BackUser);
+        var disabled = scene.Create("CardDisabled", tile);
+        disabled.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.CardDisabled);
+        var card = tile.AddComponent<GuaCard>();
+        card.cardBack = back;
+        card.cardDisabled = disabled;
+        return card;
+    }
+
+    private static DiscardTiles BuildDiscardArea(Scene scene)
+    {
+        var area = scene.Create("DiscardTiles");
+        var discard = scene.Create("SeaCard");
+        discard.LocalScale = new Vector3(0.65f, 0.65f, 0.65f);
+        var image = scene.Create("CardImage", discard);
+        image.AddComponent<SpriteView>();
+        var red = scene.Create("RedRect", discard);
+        red.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.RedFrame);
+        var seaCard = discard.AddComponent<SeaCard>();
+        seaCard.cardImage = image;
+        seaCard.redRect = red;
+
+        var pointer = scene.Create("Pointer");
+        pointer.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.DiscardPointer);
+
+        var tiles = area.AddComponent<DiscardTiles>();
+        tiles.seaCard = seaCard;
+        tiles.pointer = pointer;
+        return tiles;
+    }
+
+    private static Banker BuildBanker(Scene scene)
+    {
+        // The marker slides 1.0 to the left as it shrinks: it settles beside the seat's name.
+        var marker = scene.Create("Banker");
+        marker.LocalPosition = new Vector3(-3.8f, -0.3f, -0.5f);
+        marker.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.DealerMarker);
+        return marker.AddComponent<Banker>();
+    }
+
+    private static Chow BuildChowTemplate(Scene scene)
+    {
+        var entry = scene.Create("Chow");
+        entry.LocalPosition = new Vector3(0, 0.5f, -4f);
+        var plate = entry.AddComponent<SpriteView>();
+        plate.Picture = Picture.Blank(500, 200);
+        plate.Tint = s_plate;
+        entry.AddComponent<BoxCollider>().Size = new Vector2(2.5f, 1.0f);
+        var chow = entry.AddComponent<Chow>();
+        for (int i = 0; i < 3; i++)
+        {
+            var tile = scene.Create("Tile" + i, entry);
+            tile.LocalPosition = new Vector3(-0.74f + 0.74f * i, 0, 0);
+            tile.AddComponent<SpriteView>();
+            var mark = scene.Create("Red" + i, entry);
+            mark.LocalPosition = new Vector3(-0.74f + 0.74f * i, 0, 0);
+            mark.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.ChowMark);
+            chow.tiles[i] = tile;
+            chow.reds[i] = mark;
+        }
+        return chow;
+    }
+
+    private static Shock BuildShock(Scene scene)
+    {
+        var flash = scene.Create("Shock");
+        flash.LocalPosition = new Vector3(0, 0, -1);
+        flash.AddComponent<SpriteView>();
+        return flash.AddComponent<Shock>();
+    }
+
+    private static TingPaiIcon BuildReadyIcon(Scene scene, string name, Vector3 position)
+    {
+        var icon = scene.Create(name);
+        icon.LocalPosition = position;
+        var pic = scene.Create("Pic", icon);
+        pic.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.ReadyIcon);
+        var sound = icon.AddComponent<SoundSource>();
+        sound.Clip = Assets.LoadClip(ResourcePaths.ReadySound);
+        var ting = icon.AddComponent<TingPaiIcon>();
+        ting.pic = pic;
+        ting.sound = sound;
+        return ting;
+    }
+
+    private static Notices BuildNotices(Scene scene)
+    {
+        var banner = scene.Create("Notices");
+        banner.LocalPosition = new Vector3(0, 0.9f, -6f);
+        var notices = banner.AddComponent<Notices>();
+        for (int no = 0; no < 5; no++)
+        {
+            var pic = scene.Create("Notice" + no, banner);
+            pic.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.Notice(no));
+            notices.pic[no] = pic;
+        }
+        var winSound = scene.Create("Sound0", banner).AddComponent<SoundSource>();
+        winSound.Clip = Assets.LoadClip(ResourcePaths.BannerWinSound);
+        var meldSound = scene.Create("Sound1", banner).AddComponent<SoundSource>();
+        meldSound.Clip = Assets.LoadClip(ResourcePaths.BannerMeldSound);
+        notices.sound[0] = winSound;
+        notices.sound[1] = meldSound;
+        return notices;
+    }
+
+    private static (SceneObject Panel, OnOffButton Sound, OnOffButton Music, ButtonWidget Resume, ButtonWidget Exit)
+        BuildSetupPanel(Scene scene)
+    {
+        var panel = scene.Create("PlaneSetup");
+        panel.LocalPosition = new Vector3(640, 360, 0);
+        var back = panel.AddComponent<ImageWidget>();
+        back.Picture = Assets.LoadPicture(ResourcePaths.PanelSmall);
+        back.Size = new Vector2(480, 340);
+
+        Icon(scene, panel, new Vector2(-90, -84), ResourcePaths.ButtonSound);
+        Icon(scene, panel, new Vector2(-90, 4), ResourcePaths.ButtonMusic);
+        var sound = Switch(scene, panel, "BtnSound", new Vector2(60, -84));
+        var music = Switch(scene, panel, "BtnMusic", new Vector2(60, 4));
+        var resume = Button(scene, "BtnResume", panel, new Vector2(-110, 104), new Vector2(204, 62), ResourcePaths.ButtonResume);
+        var exit = Button(scene, "BtnExit", panel, new Vector2(110, 104), new Vector2(204, 62), ResourcePaths.ButtonExit);
+        return (panel, sound, music, resume, exit);
+    }
+
+    private static OnOffButton Switch(Scene scene, SceneObject panel, string name, Vector2 at)
+    {
+        var button = Button(scene, name, panel, at, new Vector2(128, 56), ResourcePaths.SwitchOn);
+        var toggle = button.SceneObject.AddComponent<OnOffButton>();
+        toggle.aButton = button;
+        button.OnClick += toggle.btn_onClick;
+        return toggle;
+    }
+
+    private static void Icon(Scene scene, SceneObject parent, Vector2 at, string path)
+    {
+        var icon = scene.Create("Icon", parent);
+        icon.LocalPosition = new Vector3(at, 0);
+        var image = icon.AddComponent<ImageWidget>();
+        image.Picture = Assets.LoadPicture(path);
+        image.Size = new Vector2(64, 64);
+    }
+
+    private static ImageWidget Portrait(Scene scene, string name, Vector2 at)
+    {
+        var head = scene.Create(name);
+        head.LocalPosition = new Vector3(at, 0);
+        var image = head.AddComponent<ImageWidget>();
+        image.Size = new Vector2(92, 92);
+        return image;
+    }
+
+    private static LabelWidget Label(Scene scene, string name, Vector2 at, float size, Color color)
+    {
+        var label = scene.Create(name);
+        label.LocalPosition = new Vector3(at, 0);
+        var text = label.AddComponent<LabelWidget>();
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAlign.Left;
+        return text;
+    }
+
+    private static ButtonWidget Button(Scene scene, string name, SceneObject? parent, Vector2 at, Vector2 size, string picture)
+    {
+        var holder = scene.Create(name, parent);
+        holder.LocalPosition = new Vector3(at, 0);
+        var button = holder.AddComponent<ButtonWidget>();
+        button.Picture = Assets.LoadPicture(picture);
+        button.Size = size;
+        return button;
+    }
+}

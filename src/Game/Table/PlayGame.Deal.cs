@@ -1,0 +1,193 @@
+using HexMahjong.Frontend;
+using HexMahjong.Pieces;
+
+namespace HexMahjong.Table;
+
+// The opening: dealer marker, shuffle, and the group-by-group deal animation.
+public sealed partial class PlayGame
+{
+    private const int FlightFrames = 50;
+    private const int SpreadFrames = 5;
+
+    private static readonly float[][] s_stopX =
+    [
+        [-4.5f, -0.948f, 2.604f, 4.824f, 5.812f],
+        [3.4f, 1.48f, -0.44f, -1.64f, -2.36f],
+    ];
+
+    // Start of a four-tile group: two stacks of two, the upper tiles nearer the viewer.
+    private static readonly float[][] s_groupStartX =
+    [
+        [-0.444f, -0.444f, 0.444f, 0.444f],
+        [0.24f, 0.24f, -0.24f, -0.24f],
+    ];
+    private static readonly float[] s_groupStartY = [0.1f, 0f, 0f, 0.1f];
+    private static readonly float[] s_groupStartZ = [-1f, 0f, 0f, -1f];
+
+    private void ShowBanker(int who)
+    {
+        m_nStatus = StatusShowBanker;
+        m_nAniCount = 1;
+        banker.Show(who);
+    }
+
+    private void ShowBanker_IsOver()
+    {
+        if (m_nAniCount != 0)
+        {
+            return;
+        }
+        m_nStatus = StatusIdle;
+        ShuffleCard();
+    }
+
+    private void ShuffleCard()
+    {
+        m_aWalls.ShuffleCard();
+        m_nWhoTurn = banker.who;
+        for (int g = 0; g < 4; g++)
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                int n = g == 3 ? 1 : 4;
+                for (int i = 0; i < n; i++)
+                {
+                    player[m_nWhoTurn].SetSpriteNo(4 * g + i, m_aWalls.GetOne());
+                }
+                m_nWhoTurn = 1 - m_nWhoTurn;
+            }
+        }
+        CreateCardObject();
+        SetCardImage(0);
+        SetCardImage(1);
+        m_nGroup[0] = 0;
+        m_nGroup[1] = 0;
+        FaPaiAnimation(m_nWhoTurn);
+    }
+
+    private void CreateCardObject()
+    {
+        guaCard.SceneObject.SetShown(false);
+        for (int k = 0; k < 28; k++)
+        {
+            var piece = Copy(guaCard);
+            piece.id = k;
+            piece.Scale = k < 14 ? UserHandScale : ComputerHandScale;
+            m_card[k] = piece;
+        }
+    }
+
+    private void FaPaiAnimation(int who)
+    {
+        int g = m_nGroup[who];
+        float dX = getSpeedX(getStopX(who), FlightFrames);
+        float dY = getSpeedY(who, FlightFrames);
+        int count = g < 3 ? 4 : 1;
+        m_nAniCount = count;
+        m_nWallCX -= count;
+        labWallCX.Text = WallText(m_nWallCX);
+        if (count == 4)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                var piece = m_card[who * 14 + 4 * g + i];
+                piece.SceneObject.SetShown(true);
+                piece.SetPos(s_groupStartX[who][i], s_groupStartY[i], s_groupStartZ[i]);
+                piece.SetMoveSpeed(dX, dY, FlightFrames);
+            }
+        }
+        else
+        {
+            var piece = m_card[who * 14 + 12];
+            piece.SceneObject.SetShown(true);
+            piece.SetPos(0f, 0f, -3f);
+            piece.SetMoveSpeed(dX, dY, FlightFrames);
+        }
+        m_nStatus = StatusFaPai;
+        audioMgr.Play();
+    }
+
+    private void FaPaiAnimation_IsOver()
+    {
+        if (m_nAniCount != 0)
+        {
+            return;
+        }
+        ZhanKaiAnimation(m_nWhoTurn);
+    }
+
+    private void ZhanKaiAnimation(int who)
+    {
+        int g = m_nGroup[who];
+        if (g >= 3)
+        {
+            m_nStatus = StatusZhanKai;
+            m_nAniCount = 0;
+            return;
+        }
+        int baseIndex = who * 14 + 4 * g;
+        float s = who == 0 ? 0.1776f : 0.096f;
+        float outward = who == 0 ? -s : s;
+        m_card[baseIndex].SetMoveSpeed(outward, -0.02f, SpreadFrames);
+        m_card[baseIndex + 3].SetMoveSpeed(-outward, -0.02f, SpreadFrames);
+        m_nStatus = StatusZhanKai;
+        m_nAniCount = 2;
+    }
+
+    private void ZhanKaiAnimation_IsOver()
+    {
+        if (m_nAniCount != 0)
+        {
+            return;
+        }
+        m_nStatus = StatusIdle;
+        RevealCard(m_nWhoTurn);
+        CheckAnimation();
+    }
+
+    private void RevealCard(int who)
+    {
+        int g = m_nGroup[who];
+        int first = g >= 3 ? 12 : 4 * g;
+        int count = g >= 3 ? 1 : 4;
+        for (int i = 0; i < count; i++)
+        {
+            var piece = m_card[who * 14 + first + i];
+            if (who == 0)
+            {
+                piece.Reveal(true);
+            }
+            else
+            {
+                piece.SetCardBack(1);
+            }
+        }
+    }
+
+    private void CheckAnimation()
+    {
+        m_nGroup[m_nWhoTurn]++;
+        m_nWhoTurn = 1 - m_nWhoTurn;
+        if (m_nGroup[m_nWhoTurn] < 4)
+        {
+            FaPaiAnimation(m_nWhoTurn);
+            return;
+        }
+        for (int s = 0; s < 2; s++)
+        {
+            m_card[s * 14 + 13].SetPos(s_stopX[s][4], getStopY(s), 0f);
+            player[s].Sort();
+            SetCardImage(s);
+        }
+        m_nTurnCX = 0;
+        TakeOneCard(m_nWhoTurn, false);
+    }
+
+    private float getStopX(int index) => s_stopX[index][m_nGroup[index]];
+
+    private static float getStopY(int who) => who == 0 ? UserRowY : ComputerRowY;
+
+    private static float getSpeedX(float stopX, float cx) => MyTool.CRound(stopX / cx);
+
+    private static float getSpeedY(int who, float cx) => MyTool.CRound(getStopY(who) / cx);
+}

@@ -1,0 +1,173 @@
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+
+namespace HexMahjong.Table;
+
+// A win or a drawn hand: the flash, the banner, the pause and the hand-over to the result screen.
+public sealed partial class PlayGame
+{
+    private const float EndPauseSeconds = 3.0f;
+
+    internal void MakeHuPai(int who)
+    {
+        m_nWhoWin = who;
+        PlayButtonVoice("hu");
+        int fromWhere;
+        if (m_nSelect == who * 14 + 13)
+        {
+            fromWhere = 0;
+        }
+        else
+        {
+            MoveToLastTile(who, m_nSpriteNo);
+            fromWhere = 2;
+        }
+        if (m_nTurnCX < 0)
+        {
+            fromWhere = 1;
+        }
+        ShowActionHuPai(fromWhere);
+    }
+
+    private void ShowActionHuPai(int fromWhere)
+    {
+        float x;
+        float y;
+        float scale;
+        if (fromWhere >= 2)
+        {
+            var pos = discardTiles.GetLastOne()!.SceneObject.LocalPosition;
+            x = pos.X;
+            y = pos.Y;
+            scale = 0.65f;
+        }
+        else
+        {
+            var pos = m_card[m_nSelect].SceneObject.LocalPosition;
+            x = pos.X;
+            if (fromWhere == 1)
+            {
+                y = pos.Y + Kong4Lift;
+                scale = m_nWhoWin == 0 ? 1.0f : 0.65f;
+            }
+            else
+            {
+                y = pos.Y;
+                scale = m_nWhoWin == 0 ? 1.2f : 0.65f;
+            }
+        }
+        shock.SceneObject.SetShown(true);
+        shock.SetPos(x, y, scale);
+        GameOver(0);
+    }
+
+    internal void GameOver(int nType)
+    {
+        Display_AI_Tiles();
+        ShowNotice(nType, StatusGameOver);
+    }
+
+    private void Display_AI_Tiles()
+    {
+        for (int i = 14; i < 28; i++)
+        {
+            m_card[i].Reveal(true);
+        }
+        for (int i = 14; i + 2 < 28; i += 3)
+        {
+            if (m_card[i].Status == -4 && m_card[i + 1].Status == -4 && m_card[i + 2].Status == -4)
+            {
+                ShowKong4(1, i + 1, -5);
+            }
+        }
+    }
+
+    private void GameOver_IsOver()
+    {
+        if (m_nAniCount != 0)
+        {
+            return;
+        }
+        if (m_nWhoWin < 0)
+        {
+            PlayButtonVoice("liuju");
+        }
+        m_timeOut = (float)Clock.Time + EndPauseSeconds;
+        m_nStatus = StatusGameOverWaiting;
+    }
+
+    private void GameOver_IsWaitingTimeOut()
+    {
+        if (Clock.Time <= m_timeOut)
+        {
+            return;
+        }
+        m_nStatus = StatusIdle;
+        if (m_nWhoWin < 0)
+        {
+            BlankEnd();
+        }
+        else
+        {
+            GoingMahjong(m_nWhoWin, m_nSelect == m_nWhoWin * 14 + 13);
+        }
+    }
+
+    private void GoingMahjong(int who, bool fromWall)
+    {
+        int[] flags = player[who].CheckFans(fromWall, m_nTurnCX, m_bFromTail, m_aWalls.Count <= 16,
+            who == m_nBanker, m_bTing[who]);
+        var tiles = player[who].GetWinList();
+        m_nBanker = 1 - m_nBanker;
+        var data = GameData.Instance!;
+        data.SetWinTiles(tiles);
+        data.SetWinType(who, flags);
+        data.Banker = m_nBanker;
+        Scenes.Load("ScoreScene");
+    }
+
+    private void BlankEnd()
+    {
+        var user = CreateTiles(0);
+        var computer = CreateTiles(1);
+        var data = GameData.Instance!;
+        data.SetWinTiles(computer);
+        data.SetLossTiles(user);
+        data.SetWinType(-1, null);
+        Scenes.Load("ScoreScene");
+    }
+
+    internal List<int> CreateTiles(int who)
+    {
+        var list = new List<int>();
+        for (int i = 0; i < 14; i++)
+        {
+            var piece = m_card[who * 14 + i];
+            if (piece.spriteNo >= 100)
+            {
+                continue;
+            }
+            list.Add(piece.spriteNo);
+            if (i % 3 == 2 && i <= 11)
+            {
+                if (piece.Status <= -3)
+                {
+                    list.Add(piece.spriteNo);
+                }
+                if (piece.Status < 0)
+                {
+                    list.Add(-1);
+                    if (m_card[who * 14 + i + 1].Status >= 0)
+                    {
+                        list.Add(-1);
+                    }
+                }
+            }
+            if (i == 12)
+            {
+                list.Add(-1);
+            }
+        }
+        return list;
+    }
+}

@@ -1,0 +1,448 @@
+using System.Numerics;
+using HexMahjong.Frontend;
+using HexMahjong.Pieces;
+using HexMahjong.Platform;
+
+namespace HexMahjong.Table;
+
+// The user's taps, the swipe, the action bar, its choosers and the setup panel.
+public sealed partial class PlayGame
+{
+    private const float SwipeDistance = 1.5f;
+
+    public void SelectIndex(int value)
+    {
+        if (value > 13)
+        {
+            return;
+        }
+        switch (m_nStatus)
+        {
+            case StatusChooseTing:
+                CancelKong();
+                MakeTingPai(0, value);
+                return;
+            case StatusChooseKong:
+                SelectOneForKong(value, 100);
+                return;
+            case StatusIdle:
+                break;
+            default:
+                return;
+        }
+        if (m_card[value].up)
+        {
+            m_nFingerPos = value;
+            PlayVoice(m_card[value].spriteNo);
+        }
+        CanFlip();
+    }
+
+    public void SelectChowIndex(int index)
+    {
+        if (m_nStatus != StatusChooseChow)
+        {
+            return;
+        }
+        CloseChowChoose();
+        navBottom.SetShown(false);
+        MakeChow(0, m_nSpriteNo, index);
+    }
+
+    private void CheckFinger()
+    {
+        if (m_nStatus > 0)
+        {
+            return;
+        }
+        if (Input.TouchCount == 1)
+        {
+            var touch = Input.GetTouch(0);
+            if (m_bStartTouch)
+            {
+                if (touch.Phase == TouchPhase.Began)
+                {
+                    m_startFingerPos = ToWorld(touch.Position);
+                    m_bStartTouch = false;
+                }
+            }
+            else if (touch.Phase == TouchPhase.Ended)
+            {
+                m_bStartTouch = true;
+                Vector2 end = ToWorld(touch.Position);
+                if (MathF.Abs(end.Y - m_startFingerPos.Y) > SwipeDistance && btnChu.SceneObject.ShownSelf)
+                {
+                    UserDiscard(m_nFingerPos);
+                }
+            }
+            return;
+        }
+        if (Input.KeyPressed(Key.F1))
+        {
+            player[0].ShowDebug1_TileCX();
+        }
+        if (Input.KeyPressed(Key.F2))
+        {
+            player[0].ShowDebug2_MeldList();
+        }
+    }
+
+    private static Vector2 ToWorld(Vector2 screen)
+    {
+        var world = Camera.ScreenToWorld(screen);
+        return new Vector2(world.X, world.Y);
+    }
+
+    internal void ShowNavBottom(bool bView, int status)
+    {
+        if (bView)
+        {
+            switch (status)
+            {
+                case NavDiscard:
+                    btnPeng.Enabled = false;
+                    btnChi.Enabled = false;
+                    btnZhuan.Enabled = false;
+                    SetButton(btnChu, true, false);
+                    SetButton(btnCancel, false, false);
+                    break;
+                case NavClaim:
+                    btnTing.Enabled = false;
+                    btnZhuan.Enabled = false;
+                    SetButton(btnChu, false, false);
+                    SetButton(btnCancel, true, true);
+                    break;
+                case NavDiscardAfterClaim:
+                    btnHu.Enabled = false;
+                    btnGang.Enabled = false;
+                    btnPeng.Enabled = false;
+                    btnChi.Enabled = false;
+                    btnZhuan.Enabled = false;
+                    SetButton(btnChu, true, false);
+                    SetButton(btnCancel, false, false);
+                    break;
+                case NavChoose:
+                    btnChu.SceneObject.SetShown(false);
+                    SetButton(btnCancel, true, true);
+                    break;
+            }
+        }
+        navBottom.SetShown(bView);
+    }
+
+    private static void SetButton(ButtonWidget button, bool shown, bool enabled)
+    {
+        button.SceneObject.SetShown(shown);
+        button.Enabled = enabled;
+    }
+
+    internal bool CanFlip()
+    {
+        int raised = 0;
+        for (int i = 0; i < 14; i++)
+        {
+            if (m_card[i].up)
+            {
+                raised++;
+            }
+        }
+        btnZhuan.Enabled = raised >= 1;
+        btnChu.Enabled = raised == 1;
+        return raised >= 1;
+    }
+
+    internal void UserDiscard(int index)
+    {
+        if (index < 0 || index > 13)
+        {
+            return;
+        }
+        m_card[index].SetOff();
+        navBottom.SetShown(false);
+        DiscardOneTile(0, index);
+    }
+
+    public void btnChu_onClick()
+    {
+        if (!WaitsForUser)
+        {
+            return;
+        }
+        for (int i = 0; i < 14; i++)
+        {
+            if (m_card[i].up)
+            {
+                UserDiscard(i);
+                return;
+            }
+        }
+    }
+
+    public void btnZhuan_onClick()
+    {
+        if (!WaitsForUser)
+        {
+            return;
+        }
+        for (int i = 0; i < 14; i++)
+        {
+            if (m_card[i].up)
+            {
+                player[0].MakeFlip(i);
+                m_card[i].SetOff();
+            }
+        }
+        player[0].Sort();
+        SetCardImage(0);
+        btnZhuan.Enabled = false;
+        btnChu.Enabled = false;
+    }
+
+    public void btnHu_onClick()
+    {
+        if (!WaitsForUser)
+        {
+            return;
+        }
+        navBottom.SetShown(false);
+        MakeHuPai(0);
+    }
+
+    public void btnPeng_onClick()
+    {
+        if (!WaitsForUser)
+        {
+            return;
+        }
+        navBottom.SetShown(false);
+        MakePongKong(0, m_nSpriteNo, 3);
+    }
+
+    public void btnChi_onClick()
+    {
+        if (!WaitsForUser)
+        {
+            return;
+        }
+        SaveButtonStatus();
+        btnChi.Enabled = false;
+        ChooseOneChow();
+    }
+
+    public void btnGang_onClick()
+    {
+        if (!WaitsForUser)
+        {
+            return;
+        }
+        if (m_nSelect <= 13)
+        {
+            ChooseOneKong();
+            return;
+        }
+        navBottom.SetShown(false);
+        CancelKong();
+        MakePongKong(0, m_nSpriteNo, 4);
+    }
+
+    public void btnTing_onClick()
+    {
+        if (!WaitsForUser)
+        {
+            return;
+        }
+        var list = player[0].GetDiscardList();
+        if (list.Count == 1)
+        {
+            MakeTingPai(0, list[0]);
+            return;
+        }
+        for (int i = 0; i < 14; i++)
+        {
+            if (!list.Contains(i))
+            {
+                m_card[i].Disabled(true);
+            }
+        }
+        SaveButtonStatus();
+        m_nStatus = StatusChooseTing;
+        ShowNavBottom(true, NavChoose);
+    }
+
+    public void btnCancel_onClick()
+    {
+        switch (m_nStatus)
+        {
+            case StatusChooseTing:
+            case StatusChooseKong:
+                CancelKong();
+                ResumeButtonStatus();
+                m_nStatus = StatusIdle;
+                ShowNavBottom(true, NavDiscard);
+                return;
+            case StatusChooseChow:
+                CloseChowChoose();
+                ResumeButtonStatus();
+                m_nStatus = StatusIdle;
+                PassOnClaim();
+                return;
+            case StatusIdle:
+                PassOnClaim();
+                return;
+        }
+    }
+
+    // Passing on the offered tile: the user draws, or the kong maker takes its replacement draw.
+    private void PassOnClaim()
+    {
+        discardTiles.ShowPoint(false);
+        navBottom.SetShown(false);
+        if (m_nTurnCX < 0)
+        {
+            m_nTurnCX = -m_nTurnCX;
+            TakeOneCard(m_nWhoTurn, true);
+        }
+        else
+        {
+            TakeOneCard(m_nWhoTurn, false);
+        }
+    }
+
+    // Action buttons act only while the table waits for the user's decision, never under an
+    // open chooser or a running animation.
+    private bool WaitsForUser => m_nStatus == StatusIdle && navBottom.Shown;
+
+    public void btnSetup_onClick() => planeSetup.SetShown(true);
+
+    public void btnResume_onClick()
+    {
+        m_playerInfo.musicOn = btnMusic.IsOn;
+        m_playerInfo.soundOn = btnSound.IsOn;
+        audioMgr.Mute = !m_playerInfo.soundOn;
+        notices.SetSoundOn(m_playerInfo.soundOn);
+        planeSetup.SetShown(false);
+    }
+
+    public void btnExit_onClick() => Scenes.Load("MainMenu");
+
+    private void SaveButtonStatus()
+    {
+        m_btnEnabled[0] = btnHu.Enabled;
+        m_btnEnabled[1] = btnTing.Enabled;
+        m_btnEnabled[2] = btnGang.Enabled;
+        m_btnEnabled[3] = btnPeng.Enabled;
+        m_btnEnabled[4] = btnChi.Enabled;
+    }
+
+    private void ResumeButtonStatus()
+    {
+        btnHu.Enabled = m_btnEnabled[0];
+        btnTing.Enabled = m_btnEnabled[1];
+        btnGang.Enabled = m_btnEnabled[2];
+        btnPeng.Enabled = m_btnEnabled[3];
+        btnChi.Enabled = m_btnEnabled[4];
+    }
+
+    private void ChooseOneKong()
+    {
+        var list = player[0].GetKongList();
+        Log.Debug("aList.Count=" + list.Count);
+        if (list.Count == 1)
+        {
+            Log.Debug("aList[0]=" + list[0]);
+            SelectOneForKong(-1, list[0]);
+            return;
+        }
+        for (int i = 0; i < 14; i++)
+        {
+            if (!list.Contains(m_card[i].spriteNo))
+            {
+                m_card[i].Disabled(true);
+            }
+        }
+        SaveButtonStatus();
+        ShowNavBottom(true, NavChoose);
+        m_nStatus = StatusChooseKong;
+    }
+
+    private void SelectOneForKong(int index, int spriteNo)
+    {
+        int code = spriteNo >= 100 ? m_card[index].spriteNo : spriteNo;
+        int n = player[0].GetSpriteCount(code);
+        Log.Debug("cx=" + n);
+        if (n == 1)
+        {
+            navBottom.SetShown(false);
+            MakeKongFromPong(0, code);
+        }
+        else if (n == 4)
+        {
+            navBottom.SetShown(false);
+            MakeConcealedKong(0, code);
+        }
+        else
+        {
+            Log.Debug("SelectOneForKong: cx=" + n);
+        }
+    }
+
+    internal void CancelKong()
+    {
+        for (int i = 0; i < 14; i++)
+        {
+            m_card[i].Disabled(false);
+        }
+    }
+
+    private void ChooseOneChow()
+    {
+        int[] a = player[0].GetChowArray();
+        int n = a[0];
+        float startX;
+        int perRow;
+        if (n == 1)
+        {
+            startX = 0f;
+            perRow = 3;
+        }
+        else if (n == 2 || n == 4)
+        {
+            startX = -1.4f;
+            perRow = 2;
+        }
+        else
+        {
+            startX = -2.8f;
+            perRow = 3;
+        }
+        m_chowList.Clear();
+        var data = GameData.Instance!;
+        int placed = 0;
+        for (int k = 1; k <= 6; k++)
+        {
+            if (a[k] <= 0)
+            {
+                continue;
+            }
+            int column = placed < perRow ? placed : placed - perRow;
+            float x = MyTool.CRound(startX + 2.8f * column);
+            float y = placed < perRow ? 0.5f : -1.0f;
+            int[] codes = player[0].GetChowSpriteNo(k);
+            var entry = Copy(chow);
+            entry.SetSprite(k, x, y, data.GetSprite(1, codes[0]), data.GetSprite(1, codes[1]), data.GetSprite(1, codes[2]));
+            m_chowList.Add(entry);
+            placed++;
+        }
+        ShowNavBottom(true, NavChoose);
+        m_nStatus = StatusChooseChow;
+    }
+
+    private void CloseChowChoose()
+    {
+        foreach (var entry in m_chowList)
+        {
+            entry.SceneObject.SetShown(false);
+        }
+        m_chowList.Clear();
+    }
+}

@@ -1,0 +1,143 @@
+using HexMahjong.Frontend;
+using HexMahjong.Pieces;
+using HexMahjong.Platform;
+
+namespace HexMahjong.Table;
+
+// Pictures of the hand pieces, melds on the table, names and money, and the voices.
+public sealed partial class PlayGame
+{
+    internal const float UserRowY = -2.2f;
+    internal const float ComputerRowY = 3.05f;
+    internal const float UserHandScale = 1.2f;
+    internal const float ComputerHandScale = 0.65f;
+    private const float UserMeldScale = 1.0f;
+    private const float ComputerMeldScale = 0.65f;
+    private const float Kong4Lift = 0.18f;
+
+    // Built once so that a draw or a discard does not build strings.
+    private static readonly string[] s_wallTexts = BuildWallTexts();
+    private static readonly string[] s_tileVoices = BuildTileVoices();
+
+    private static string[] BuildWallTexts()
+    {
+        var texts = new string[145];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = "X " + i;
+        }
+        return texts;
+    }
+
+    private static string[] BuildTileVoices()
+    {
+        var paths = new string[64];
+        for (int code = 0; code < 64; code++)
+        {
+            paths[code] = ResourcePaths.TileVoice(code);
+        }
+        return paths;
+    }
+
+    private static string WallText(int count) =>
+        count >= 0 && count < s_wallTexts.Length ? s_wallTexts[count] : "X " + count;
+
+    private void ShowPlayerInfo()
+    {
+        headIcon[0].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(m_playerInfo.headNo + 1));
+        labInfo[0].Text = "玩家 ";
+        labInfo[2].Text = m_playerInfo.money.ToString();
+        headIcon[1].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(m_playerInfo.npcNo + 1));
+        labInfo[1].Text = "對手 " + (m_playerInfo.npcNo + 1);
+        labInfo[3].Text = m_playerInfo.npcMoney.ToString();
+    }
+
+    internal void SetCardImage(int who)
+    {
+        var data = GameData.Instance!;
+        for (int i = 0; i < 14; i++)
+        {
+            int code = player[who].GetSpriteNo(i);
+            var piece = m_card[who * 14 + i];
+            Picture? picture;
+            if (code < 0)
+            {
+                piece.Scale = who == 0 ? UserMeldScale : ComputerMeldScale;
+                code += 100;
+                picture = data.GetSprite(1, code);
+            }
+            else if (code >= 100)
+            {
+                picture = null;
+            }
+            else
+            {
+                picture = data.GetSprite(0, code);
+            }
+            piece.SetSprite(code, picture);
+            piece.SetOff();
+        }
+        m_card[who * 14 + 13].Reveal(who == 0);
+    }
+
+    internal void ShowMeld(int who, int index)
+    {
+        var info = player[who].GetMeldInfo(index);
+        var data = GameData.Instance!;
+        float y = getStopY(who);
+        float x = who == 0
+            ? -5.832f + MyTool.CRound(2.5f * index)
+            : 5.0f - MyTool.CRound(1.68f * index);
+        float tileStep = who == 0 ? 0.74f : -0.48f;
+        float scale = who == 0 ? UserMeldScale : ComputerMeldScale;
+        for (int i = 0; i < 3; i++)
+        {
+            var piece = m_card[who * 14 + index * 3 + i];
+            int code = info.aryNo[i];
+            piece.SetFinish(info.typeNo, x, y, code, data.GetSprite(1, code));
+            piece.Scale = scale;
+            x = MyTool.CRound(x + tileStep);
+        }
+        if (info.typeNo <= -3)
+        {
+            ShowKong4(who, who * 14 + index * 3 + 1, info.typeNo);
+        }
+        if (info.typeNo != -4)
+        {
+            discardTiles.ShowRedRect(true);
+        }
+        SetCardImage(who);
+    }
+
+    internal void ShowKong4(int who, int index, int status)
+    {
+        var under = m_card[index];
+        var piece = Copy(guaCard);
+        piece.SetSprite(under.spriteNo, GameData.Instance!.GetSprite(1, under.spriteNo));
+        // A display copy must never take part in taps.
+        piece.Status = status;
+        var pos = under.SceneObject.LocalPosition;
+        piece.SetPos(pos.X, pos.Y + Kong4Lift, status == -5 ? -2.1f : -2.0f);
+        piece.Scale = who == 0 ? UserMeldScale : ComputerMeldScale;
+        piece.Reveal(!(who == 1 && status == -4));
+        piece.SceneObject.SetShown(true);
+    }
+
+    internal void PlayVoice(int spriteNo)
+    {
+        var clip = Assets.LoadClip(s_tileVoices[spriteNo]);
+        if (clip is not null)
+        {
+            audioMgr.PlayOnce(clip);
+        }
+    }
+
+    internal void PlayButtonVoice(string id)
+    {
+        var clip = Assets.LoadClip(ResourcePaths.ButtonVoice(id));
+        if (clip is not null)
+        {
+            audioMgr.PlayOnce(clip);
+        }
+    }
+}

@@ -1,0 +1,390 @@
+using HexMahjong.Frontend;
+using HexMahjong.Rules;
+
+namespace HexMahjong.Table;
+
+// Draws, discards, claims and kongs, and every decision of the computer.
+public sealed partial class PlayGame
+{
+    private const float DrawStep = 0.05f;
+    private const int DrawFrames = 10;
+
+    internal void TakeOneCard(int who, bool fromTail)
+    {
+        if (m_aWalls.Count <= 16)
+        {
+            m_nWhoWin = -1;
+            GameOver(4);
+            return;
+        }
+        discardTiles.ShowPoint(false);
+        m_bFromTail = fromTail;
+        m_nSpriteNo = fromTail ? m_aWalls.GetOneFromTail() : m_aWalls.GetOne();
+        labWallCX.Text = WallText(m_aWalls.Count);
+        m_nSelect = who * 14 + 13;
+        player[who].SetSpriteNo(13, m_nSpriteNo);
+
+        var piece = m_card[m_nSelect];
+        piece.SetSprite(m_nSpriteNo, GameData.Instance!.GetSprite(who, m_nSpriteNo));
+        float step = who == 0 ? -DrawStep : DrawStep;
+        var pos = piece.SceneObject.LocalPosition;
+        piece.SetPos(pos.X, getStopY(who) - DrawFrames * step, pos.Z);
+        piece.SetMoveSpeed(0f, step, DrawFrames);
+        piece.SceneObject.SetShown(true);
+
+        m_nStatus = StatusTakeOneTile;
+        m_nAniCount = 1;
+    }
+
+    private void TakeOneTile_IsOver()
+    {
+        if (m_nAniCount != 0)
+        {
+            return;
+        }
+        m_nStatus = StatusIdle;
+        var piece = m_card[m_nSelect];
+        if (m_nWhoTurn == 0)
+        {
+            piece.SetOff();
+            piece.Reveal(true);
+            PlayVoice(m_nSpriteNo);
+            UserCheck();
+        }
+        else if (m_nPlayerRole[m_nWhoTurn] == 1)
+        {
+            piece.SetOff();
+            AICheck();
+        }
+    }
+
+    internal void DiscardOneTile(int who, int index)
+    {
+        if (m_nTurnCX < 0)
+        {
+            m_nTurnCX = -m_nTurnCX;
+        }
+        m_nTurnCX++;
+        m_nSelect = who * 14 + index;
+        var piece = m_card[m_nSelect];
+        m_nSpriteNo = piece.spriteNo;
+        piece.SceneObject.SetShown(false);
+        discardTiles.Add(who, m_nSpriteNo, piece.SceneObject.LocalPosition);
+        PlayVoice(m_nSpriteNo);
+        m_nStatus = StatusDiscardOneTile;
+        m_nAniCount = 1;
+    }
+
+    private void DiscardOneTile_IsOver()
+    {
+        if (m_nAniCount != 0)
+        {
+            return;
+        }
+        if (audioMgr.IsPlaying)
+        {
+            return;
+        }
+        m_nStatus = StatusIdle;
+        ReArrange(m_nWhoTurn);
+        if (m_nWhoTurn != 0)
+        {
+            UserCheck();
+        }
+        else
+        {
+            AICheck();
+        }
+    }
+
+    internal void ReArrange(int who)
+    {
+        int slot = m_nSelect % 14;
+        if (slot <= 12)
+        {
+            m_card[m_nSelect].SceneObject.SetShown(true);
+        }
+        player[who].SetSpriteNo(slot, 100);
+        player[who].Sort();
+        SetCardImage(who);
+        m_card[who * 14 + 13].SceneObject.SetShown(false);
+    }
+
+    internal void MoveToLastTile(int who, int spriteNo)
+    {
+        var piece = m_card[who * 14 + 13];
+        piece.SetSprite(spriteNo, GameData.Instance!.GetSprite(who, spriteNo));
+        piece.SceneObject.SetShown(true);
+        player[who].SetSpriteNo(13, spriteNo);
+    }
+
+    internal bool IsLastOne(int who, int spriteNo)
+    {
+        int last = discardTiles.GetLastOneSpriteNo(who);
+        if (last < 0)
+        {
+            return false;
+        }
+        return last == spriteNo || last == Tiles.FlipCode(spriteNo);
+    }
+
+    internal bool CheckHuPai(int who)
+    {
+        if (IsLastOne(who, m_nSpriteNo))
+        {
+            return false;
+        }
+        bool othersTile = who == 0 ? m_nSelect > 13 : m_nSelect < 14;
+        return player[who].CheckWin(othersTile ? m_nSpriteNo : 100);
+    }
+
+    internal void UserCheck()
+    {
+        bool a = CheckHuPai(0);
+        btnHu.Enabled = a;
+        if (m_nSelect > 13)
+        {
+            m_nWhoTurn = 0;
+            if (m_bTing[0])
+            {
+                if (a)
+                {
+                    MakeHuPai(0);
+                }
+                else
+                {
+                    TakeOneCard(0, false);
+                }
+                return;
+            }
+            if (IsLastOne(0, m_nSpriteNo))
+            {
+                TakeOneCard(0, false);
+                return;
+            }
+            btnGang.Enabled = player[0].CheckExposedKong(m_nSpriteNo, false);
+            btnPeng.Enabled = player[0].CheckPong(m_nSpriteNo, false);
+            btnChi.Enabled = player[0].CheckChow(m_nSpriteNo, false) > 0;
+            if (btnHu.Enabled || btnGang.Enabled || btnPeng.Enabled || btnChi.Enabled)
+            {
+                m_nFingerPos = -1;
+                ShowNavBottom(true, NavClaim);
+            }
+            else
+            {
+                TakeOneCard(0, false);
+            }
+            return;
+        }
+
+        if (m_bTing[0])
+        {
+            if (a)
+            {
+                MakeHuPai(0);
+            }
+            else
+            {
+                DiscardOneTile(0, 13);
+            }
+            return;
+        }
+        btnTing.Enabled = a || player[0].CheckTingPai();
+        btnGang.Enabled = player[0].CheckKong(false) >= 0;
+        btnPeng.Enabled = false;
+        btnChi.Enabled = false;
+        m_nFingerPos = -1;
+        ShowNavBottom(true, NavDiscard);
+    }
+
+    internal void AICheck()
+    {
+        if (CheckHuPai(1))
+        {
+            MakeHuPai(1);
+            return;
+        }
+        if (m_nSelect < 14)
+        {
+            m_nWhoTurn = 1;
+            if (!m_bTing[1] && !IsLastOne(1, m_nSpriteNo))
+            {
+                if (player[1].CheckExposedKong(m_nSpriteNo, true))
+                {
+                    PlayButtonVoice("gang");
+                    MakePongKong(1, m_nSpriteNo, 4);
+                    return;
+                }
+                if (player[1].CheckPong(m_nSpriteNo, true))
+                {
+                    MakePongKong(1, m_nSpriteNo, 3);
+                    return;
+                }
+                int c = player[1].CheckChow(m_nSpriteNo, true);
+                if (c != 0)
+                {
+                    MakeChow(1, m_nSpriteNo, c);
+                    return;
+                }
+            }
+            TakeOneCard(1, false);
+            return;
+        }
+
+        if (m_bTing[1])
+        {
+            DiscardOneTile(1, 13);
+            return;
+        }
+        int k = player[1].CheckKong(true);
+        if (k >= 100)
+        {
+            MakeConcealedKong(1, k - 100);
+        }
+        else if (k >= 0)
+        {
+            MakeKongFromPong(1, k);
+        }
+        else if (!AI_MakeTingPai())
+        {
+            AI_DiscardOneTile();
+        }
+    }
+
+    internal void AI_DiscardOneTile()
+    {
+        int s = player[1].SelectDiscardIndex();
+        DiscardOneTile(1, s >= 0 && s < 13 ? s : 13);
+    }
+
+    internal bool AI_MakeTingPai()
+    {
+        if (player[1].CheckTingPai())
+        {
+            int s = player[1].GetDiscardOne();
+            if (s >= 0)
+            {
+                MakeTingPai(1, s);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal void MakeChow(int who, int spriteNo, int index)
+    {
+        PlayButtonVoice("eat");
+        MoveToLastTile(who, spriteNo);
+        int m = player[who].MakeChow(index);
+        discardTiles.ShowPoint(false);
+        ShowMeld(who, m);
+        ShowNotice(1, StatusMakeChowPong);
+    }
+
+    internal void MakePongKong(int who, int spriteNo, int cx)
+    {
+        PlayButtonVoice(cx == 4 ? "gang" : "peng");
+        MoveToLastTile(who, spriteNo);
+        int m = player[who].MakePongKong(spriteNo, cx);
+        discardTiles.ShowPoint(false);
+        ShowMeld(who, m);
+        m_card[who * 14 + 13].SceneObject.SetShown(false);
+        ShowNotice(cx - 1, cx + 27);
+    }
+
+    internal void MakeConcealedKong(int who, int spriteNo)
+    {
+        PlayButtonVoice("gang");
+        m_card[who * 14 + 13].SceneObject.SetShown(false);
+        int m = player[who].MakeConcealedKong(spriteNo);
+        ShowMeld(who, m);
+        ShowNotice(3, StatusMakeKong);
+    }
+
+    internal void MakeKongFromPong(int who, int spriteNo)
+    {
+        int m = player[who].MakeKongFromPong(spriteNo);
+        PlayButtonVoice("gang");
+        m_card[who * 14 + 13].SceneObject.SetShown(false);
+        int k = who * 14 + m * 3 + 1;
+        ShowKong4(who, k, -3);
+        m_nSelect = k;
+        m_nSpriteNo = spriteNo;
+        ShowNotice(3, StatusMakeKongFromPong);
+    }
+
+    internal void MakeTingPai(int who, int index)
+    {
+        m_bTing[who] = true;
+        iconTingPai[who].Show();
+        navBottom.SetShown(false);
+        DiscardOneTile(who, index);
+    }
+
+    private void MakeChowPong_IsOver()
+    {
+        if (m_nAniCount != 0)
+        {
+            return;
+        }
+        m_nStatus = StatusIdle;
+        notices.Stop();
+        player[m_nWhoTurn].Sort();
+        SetCardImage(m_nWhoTurn);
+        m_card[m_nWhoTurn * 14 + 13].SceneObject.SetShown(true);
+        if (m_nWhoTurn == 0)
+        {
+            btnTing.Enabled = player[0].CheckTingPai();
+            ShowNavBottom(true, NavDiscardAfterClaim);
+        }
+        else if (!AI_MakeTingPai())
+        {
+            AI_DiscardOneTile();
+        }
+    }
+
+    private void MakeKong_IsOver()
+    {
+        if (m_nAniCount != 0)
+        {
+            return;
+        }
+        m_nStatus = StatusIdle;
+        notices.Stop();
+        CancelKong();
+        player[m_nWhoTurn].Sort();
+        SetCardImage(m_nWhoTurn);
+        TakeOneCard(m_nWhoTurn, true);
+    }
+
+    private void MakeKongFromPong_IsOver()
+    {
+        if (m_nAniCount != 0)
+        {
+            return;
+        }
+        m_nStatus = StatusIdle;
+        notices.Stop();
+        CancelKong();
+        player[m_nWhoTurn].Sort();
+        SetCardImage(m_nWhoTurn);
+        if (!player[1 - m_nWhoTurn].CheckWin(m_nSpriteNo))
+        {
+            TakeOneCard(m_nWhoTurn, true);
+            return;
+        }
+        m_nTurnCX = -m_nTurnCX;
+        if (m_nWhoTurn == 1)
+        {
+            btnHu.Enabled = true;
+            btnGang.Enabled = false;
+            btnPeng.Enabled = false;
+            btnChi.Enabled = false;
+            ShowNavBottom(true, NavClaim);
+        }
+        else
+        {
+            MakeHuPai(1);
+        }
+    }
+}

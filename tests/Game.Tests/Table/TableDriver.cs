@@ -1,0 +1,573 @@
+using System.Numerics;
+using HexMahjong.Frontend;
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.Pieces;
+using HexMahjong.Platform;
+using HexMahjong.Rules;
+using HexMahjong.Table;
+using Xunit.Sdk;
+
+namespace HexMahjong.Game.Tests.Table;
+
+/// <summary>How the scripted user plays.</summary>
+public enum UserStyle
+{
+    /// <summary>Takes every win, claims and kongs most of the time, declares ready often.</summary>
+    Eager,
+
+    /// <summary>Never wins, claims, kongs or declares ready; throws back the tile the computer cannot use.</summary>
+    Passive,
+}
+
+/// <summary>What happened in a hand, as seen frame by frame from outside the controller.</summary>
+[Flags]
+public enum TableEvent
+{
+    None = 0,
+    ComputerChow = 1 << 0,
+    ComputerPong = 1 << 1,
+    ComputerExposedKong = 1 << 2,
+    ComputerConcealedKong = 1 << 3,
+    ComputerKongFromPong = 1 << 4,
+    UserChow = 1 << 5,
+    UserPong = 1 << 6,
+    UserExposedKong = 1 << 7,
+    UserConcealedKong = 1 << 8,
+    UserKongFromPong = 1 << 9,
+    RobbedKong = 1 << 10,
+    UserWin = 1 << 11,
+    ComputerWin = 1 << 12,
+    DrawnHand = 1 << 13,
+    UserReady = 1 << 14,
+    ComputerReady = 1 << 15,
+    UserFlip = 1 << 16,
+}
+
+/// <summary>
+/// Runs the real table scene headless, one frame at a time, and checks after every frame that
+/// no tile is lost or made up, that the animation count never goes below zero, and the turn
+/// rules a person could see being broken. Optionally plays the user's seat through taps and
+/// button presses.
+/// </summary>
+public sealed class TableDriver : IDisposable
+{
+    private readonly Dictionary<Picture, int> _codeOfPicture = new(ReferenceEqualityComparer.Instance);
+    private readonly Queue<InputFrame> _gesture = new();
+    private readonly int[][] _meldTypes = [new int[5], new int[5]];
+    private readonly Random _choices;
+    private int _lastStatus = -1;
+    private int _lastTurnCX;
+    private int _lastTail = 143;
+    private int _lastHead;
+    private bool _firstDrawSeen;
+
+    public TableDriver(int seed, bool userPlays = true, UserStyle style = UserStyle.Eager)
+    {
+        Style = style;
+        Seed = seed;
+        Game = TestGame.Start("PlayGame", seed);
+        UserPlays = userPlays;
+        _choices = new Random(seed * 7919 + 1);
+        var data = GameData.Instance;
+        for (int code = 0; code < 64; code++)
+        {
+            if (data.GetSprite(1, code) is { } picture)
+            {
+                _codeOfPicture[picture] = code;
+            }
+        }
+        StatusesSeen.Add(Table.m_nStatus);
+    }
+
+    public int Seed { get; }
+
+    public TestGame Game { get; }
+
+    public bool UserPlays { get; set; }
+
+    public UserStyle Style { get; }
+
+    private PlayGame? _table;
+
+    public PlayGame Table => _table ??= Game.Find<PlayGame>("PlayGame");
+
+    public static System.Diagnostics.Stopwatch EngineTime { get; } = new();
+
+    public bool OnTable => Scenes.Current == "PlayGame";
+
+    public TableEvent Events { get; private set; }
+
+    public HashSet<int> StatusesSeen { get; } = [];
+
+    public int Frames { get; private set; }
+
+    /// <summary>Where the hand ended: the winner's seat, or -1 for a drawn hand.</summary>
+    public int? Winner { get; private set; }
+
+    /// <summary>The frame the scene left for the result screen.</summary>
+    public int EndFrame { get; private set; } = -1;
+
+    /// <summary>Clock time when the end-of-hand pause began and when the result screen was asked for.</summary>
+    public double PauseStart { get; private set; } = -1;
+
+    public double LeftAt { get; private set; } = -1;
+
+    public List<string> WallLabels { get; } = [];
+
+    public void Dispose() => Game.Dispose();
+
+    /// <summary>Runs the hand to the result screen; fails after <paramref name="maxFrames"/>.</summary>
+    public void PlayToEnd(int maxFrames = 30_000)
+    {
+        while (OnTable)
+        {
+            if (Frames >= maxFrames)
+            {
+                throw new XunitException($"Seed {Seed}: the hand did not end within {maxFrames} frames (status {Table.m_nStatus}).");
+            }
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds on the table.</summary>
+    public void RunUntil(string what, Func<PlayGame, bool> condition, int maxFrames = 5_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (OnTable && condition(Table))
+            {
+                return;
+            }
+            if (!OnTable)
+            {
+                break;
+            }
+            Step();
+        }
+        throw new XunitException($"Seed {Seed}: '{what}' not reached (frame {Frames}, status {(OnTable ? Table.m_nStatus : -1)}).");
+    }
+
+    /// <summary>One frame: the next scripted input (or the user's next move), then every check.</summary>
+    public void Step(InputFrame? input = null)
+    {
+        var table = Table;
+        var before = Snapshot.Of(table);
+        if (input is { } given)
+        {
+            Game.Step("frame", given);
+        }
+        else
+        {
+            if (_gesture.Count == 0 && UserPlays)
+            {
+                PlanUserMove(table);
+            }
+            EngineTime.Start();
+            Game.Step("frame", _gesture.Count > 0 ? _gesture.Dequeue() : InputFrame.Idle);
+            EngineTime.Stop();
+        }
+        Frames++;
+        if (!OnTable)
+        {
+            EndFrame = Game.Frame;
+            LeftAt = Clock.TimeExact;
+            return;
+        }
+        Observe(table, before);
+    }
+
+    public void Enqueue(IEnumerable<InputFrame> frames)
+    {
+        foreach (var f in frames)
+        {
+            _gesture.Enqueue(f);
+        }
+    }
+
+    // ---- checks ----
+
+    private readonly record struct Snapshot(int Status, int TurnCX, int Head, int Tail, int LastDiscard1, int SpriteNo)
+    {
+        public static Snapshot Of(PlayGame t) =>
+            new(t.m_nStatus, t.m_nTurnCX, t.m_aWalls.m_nHead, t.m_aWalls.m_nTail, t.discardTiles.GetLastOneSpriteNo(1), t.m_nSpriteNo);
+    }
+
+    private void Observe(PlayGame t, Snapshot before)
+    {
+        int status = t.m_nStatus;
+        StatusesSeen.Add(status);
+        Check(t.m_nAniCount >= 0, "the animation count went below zero");
+        Check(t.m_aWalls.Count >= 16, "a tile was drawn from the last sixteen");
+        CheckTiles(t);
+
+        if (WallLabels.Count == 0 || WallLabels[^1] != t.labWallCX.Text)
+        {
+            WallLabels.Add(t.labWallCX.Text);
+        }
+
+        bool drew = t.m_aWalls.m_nHead != _lastHead || t.m_aWalls.m_nTail != _lastTail;
+        if (drew && before.Status != PlayGame.StatusShowBanker)
+        {
+            bool fromTail = t.m_aWalls.m_nTail != _lastTail;
+            Check(!(fromTail && t.m_aWalls.m_nHead != _lastHead), "one draw took from both ends");
+            Check(fromTail == t.m_bFromTail, "the tail flag does not match the end drawn from");
+            if (before.Status is PlayGame.StatusMakeKong or PlayGame.StatusMakeKongFromPong || before.TurnCX < 0)
+            {
+                Check(fromTail, "a replacement draw after a kong came from the head");
+            }
+            // The deal takes wall tiles 1..26; the first draw after it is the dealer's.
+            if (!_firstDrawSeen && t.m_aWalls.m_nHead == 27)
+            {
+                _firstDrawSeen = true;
+                Check(t.m_nTurnCX == 0, "the turn count is not 0 at the dealer's first draw");
+                Check(t.m_aWalls.Count == 117, "the dealer's first draw was not made with 118 tiles left");
+                Check(t.m_nSelect == t.m_nBanker * 14 + 13, "the dealer did not draw first");
+            }
+        }
+        _lastHead = t.m_aWalls.m_nHead;
+        _lastTail = t.m_aWalls.m_nTail;
+
+        if (status == PlayGame.StatusDiscardOneTile && _lastStatus != PlayGame.StatusDiscardOneTile)
+        {
+            Check(t.m_nTurnCX == Math.Abs(_lastTurnCX) + 1, $"a discard moved the turn count from {_lastTurnCX} to {t.m_nTurnCX}");
+        }
+        if (t.m_nTurnCX < 0)
+        {
+            bool offered = status == PlayGame.StatusIdle && t.navBottom.Shown && t.btnHu.Enabled;
+            bool robbed = status is PlayGame.StatusGameOver or PlayGame.StatusGameOverWaiting;
+            Check(offered || robbed, "the turn count is negative outside a robbing offer");
+        }
+        _lastTurnCX = t.m_nTurnCX;
+
+        WatchMelds(t, before);
+
+        if (status == PlayGame.StatusGameOver && _lastStatus != PlayGame.StatusGameOver)
+        {
+            Winner = t.m_nWhoWin;
+            if (t.m_nWhoWin < 0)
+            {
+                Events |= TableEvent.DrawnHand;
+                Check(t.m_aWalls.Count == 16, "a drawn hand with more than sixteen tiles left");
+            }
+            else
+            {
+                Events |= t.m_nWhoWin == 0 ? TableEvent.UserWin : TableEvent.ComputerWin;
+                if (t.m_nTurnCX < 0)
+                {
+                    Events |= TableEvent.RobbedKong;
+                }
+                else if (t.m_nWhoWin == 1)
+                {
+                    Check(!Tiles.IsSameKind(before.LastDiscard1, t.m_nSpriteNo), "the computer won on the same tile as its own last discard");
+                }
+            }
+        }
+        if (status == PlayGame.StatusGameOverWaiting && _lastStatus != PlayGame.StatusGameOverWaiting)
+        {
+            PauseStart = Clock.TimeExact;
+        }
+        if (t.m_bTing[0])
+        {
+            Events |= TableEvent.UserReady;
+        }
+        if (t.m_bTing[1])
+        {
+            Events |= TableEvent.ComputerReady;
+        }
+        _lastStatus = status;
+    }
+
+    private void WatchMelds(PlayGame t, Snapshot before)
+    {
+        for (int who = 0; who < 2; who++)
+        {
+            for (int k = 0; k < 5; k++)
+            {
+                int type = t.player[who].GetMeldInfo(k).typeNo;
+                int now = type < 0 ? type : 0;
+                int was = _meldTypes[who][k];
+                if (now == was)
+                {
+                    continue;
+                }
+                Check(was == 0 || (was == -2 && now == -3), $"seat {who}'s meld {k} changed from {was} to {now}");
+                bool onDiscard = was == 0 && now is -1 or -2 or -3;
+                if (onDiscard && who == 1)
+                {
+                    Check(!Tiles.IsSameKind(before.LastDiscard1, t.m_nSpriteNo), "the computer claimed the same tile as its own last discard");
+                }
+                Events |= (who, was, now) switch
+                {
+                    (1, 0, -1) => TableEvent.ComputerChow,
+                    (1, 0, -2) => TableEvent.ComputerPong,
+                    (1, 0, -3) => TableEvent.ComputerExposedKong,
+                    (1, 0, -4) => TableEvent.ComputerConcealedKong,
+                    (1, -2, -3) => TableEvent.ComputerKongFromPong,
+                    (0, 0, -1) => TableEvent.UserChow,
+                    (0, 0, -2) => TableEvent.UserPong,
+                    (0, 0, -3) => TableEvent.UserExposedKong,
+                    (0, 0, -4) => TableEvent.UserConcealedKong,
+                    (0, -2, -3) => TableEvent.UserKongFromPong,
+                    _ => TableEvent.None,
+                };
+                _meldTypes[who][k] = now;
+            }
+        }
+    }
+
+    /// <summary>
+    /// For each of the 36 kinds: the wall between head and tail, both hands' slots (live or
+    /// declared), a fourth tile per kong and the discard pieces add up to four, counting once a
+    /// tile that stands in two places (a discard in flight, a claimed or won-on discard, a robbed
+    /// kong's added tile).
+    /// </summary>
+    private void CheckTiles(PlayGame t)
+    {
+        Span<int> count = stackalloc int[64];
+        var wall = t.m_aWalls;
+        for (int i = wall.m_nHead; i <= wall.m_nTail; i++)
+        {
+            count[Tiles.KindOf(wall.m_arySpriteNo[i])]++;
+        }
+        for (int who = 0; who < 2; who++)
+        {
+            var hand = t.player[who];
+            for (int slot = 0; slot < 14; slot++)
+            {
+                int v = hand.GetSpriteNo(slot);
+                if (v is >= 0 and <= 63)
+                {
+                    count[Tiles.KindOf(v)]++;
+                }
+                else if (v is >= -100 and <= -37)
+                {
+                    count[Tiles.KindOf(v + 100)]++;
+                }
+                else
+                {
+                    Check(v == Tiles.Empty, $"seat {who} slot {slot} holds {v}");
+                }
+            }
+            for (int k = 0; k < 5; k++)
+            {
+                var meld = hand.GetMeldInfo(k);
+                if (meld.typeNo is -3 or -4)
+                {
+                    count[Tiles.KindOf(meld.aryNo[0])]++;
+                }
+            }
+        }
+        var pieces = t.discardTiles.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            Check(piece.Picture is not null && _codeOfPicture.ContainsKey(piece.Picture), $"discard {i} shows no tile");
+            int kind = Tiles.KindOf(_codeOfPicture[piece.Picture!]);
+            count[kind]++;
+            if (piece.RedRectShown)
+            {
+                count[kind]--;
+            }
+        }
+        int status = t.m_nStatus;
+        if (status == PlayGame.StatusDiscardOneTile)
+        {
+            count[Tiles.KindOf(t.m_nSpriteNo)]--;
+        }
+        bool wonOnOthersTile = t.m_nWhoWin >= 0 && t.m_nSelect != t.m_nWhoWin * 14 + 13;
+        if ((status is PlayGame.StatusGameOver or PlayGame.StatusGameOverWaiting) && wonOnOthersTile)
+        {
+            count[Tiles.KindOf(t.m_nSpriteNo)]--;
+        }
+        for (int code = 0; code < 64; code++)
+        {
+            if (Tiles.KindOf(code) == code)
+            {
+                Check(count[code] == 4, $"kind {code} counts {count[code]} tiles");
+            }
+            else
+            {
+                Check(count[code] == 0, $"code {code} counted apart from its kind");
+            }
+        }
+    }
+
+    private void Check(bool condition, string what)
+    {
+        if (!condition)
+        {
+            throw new XunitException($"Seed {Seed}, frame {Frames}, status {(OnTable ? Table.m_nStatus : -1)}: {what}.");
+        }
+    }
+
+    // ---- the scripted user ----
+
+    public static Vector2 ScreenOfPiece(GuaCard piece) => TestGame.ScreenOf(piece.SceneObject);
+
+    public static InputFrame[] Click(ButtonWidget button)
+    {
+        var at = TestGame.ScreenOf(button);
+        return [Support.Frames.Press(at), Support.Frames.Release(at), InputFrame.Idle];
+    }
+
+    public static InputFrame[] TapPiece(GuaCard piece)
+    {
+        var at = ScreenOfPiece(piece);
+        return [Support.Frames.Press(at), Support.Frames.Release(at), InputFrame.Idle];
+    }
+
+    /// <summary>An upward swipe on the empty middle of the table, away from every tile.</summary>
+    public static InputFrame[] Swipe() =>
+        [.. Support.Frames.Drag(new Vector2(640, 460), dy: -220, steps: 4), InputFrame.Idle];
+
+    private bool Chance(int percent) => _choices.Next(100) < percent;
+
+    private void PlanUserMove(PlayGame t)
+    {
+        switch (t.m_nStatus)
+        {
+            case PlayGame.StatusChooseChow:
+                if (t.m_chowList.Count > 0)
+                {
+                    var entry = t.m_chowList[_choices.Next(t.m_chowList.Count)];
+                    var at = TestGame.ScreenOf(entry.SceneObject);
+                    Enqueue([Support.Frames.Press(at), Support.Frames.Release(at), InputFrame.Idle]);
+                }
+                return;
+            case PlayGame.StatusChooseKong:
+                for (int i = 0; i < 14; i++)
+                {
+                    var piece = t.m_card[i];
+                    int n = t.player[0].GetSpriteCount(piece.spriteNo);
+                    if (piece.Status == 0 && piece.Shown && t.player[0].GetKongList().Contains(piece.spriteNo) && n is 1 or 4)
+                    {
+                        Enqueue(TapPiece(piece));
+                        return;
+                    }
+                }
+                Enqueue(Click(t.btnCancel));
+                return;
+            case PlayGame.StatusChooseTing:
+                var offered = Enumerable.Range(0, 14).Where(i => t.m_card[i].Status == 0 && t.m_card[i].Shown).ToList();
+                Enqueue(TapPiece(t.m_card[offered[_choices.Next(offered.Count)]]));
+                return;
+            case PlayGame.StatusIdle when t.navBottom.Shown:
+                break;
+            default:
+                return;
+        }
+
+        if (Style == UserStyle.Passive)
+        {
+            PlanPassive(t);
+            return;
+        }
+        if (Usable(t.btnHu))
+        {
+            Enqueue(Click(t.btnHu));
+            return;
+        }
+        if (t.btnCancel.SceneObject.ShownSelf)
+        {
+            // A claim is offered.
+            if (Usable(t.btnGang) && Chance(90))
+            {
+                Enqueue(Click(t.btnGang));
+            }
+            else if (Usable(t.btnPeng) && Chance(85))
+            {
+                Enqueue(Click(t.btnPeng));
+            }
+            else if (Usable(t.btnChi) && Chance(40))
+            {
+                Enqueue(Click(t.btnChi));
+            }
+            else
+            {
+                Enqueue(Click(t.btnCancel));
+            }
+            return;
+        }
+        if (Usable(t.btnGang) && Chance(90))
+        {
+            Enqueue(Click(t.btnGang));
+            return;
+        }
+        if (Usable(t.btnTing) && Chance(60))
+        {
+            Enqueue(Click(t.btnTing));
+            return;
+        }
+        PlanDiscard(t);
+    }
+
+    private void PlanPassive(PlayGame t)
+    {
+        if (t.btnCancel.SceneObject.ShownSelf)
+        {
+            Enqueue(Click(t.btnCancel));
+            return;
+        }
+        // The computer can neither claim nor win on a tile like its own last discard.
+        int last = t.discardTiles.GetLastOneSpriteNo(1);
+        int s = 13;
+        for (int i = 0; i < 14; i++)
+        {
+            if (t.m_card[i].Status == 0 && t.m_card[i].Shown && Tiles.IsSameKind(t.player[0].GetSpriteNo(i), last))
+            {
+                s = i;
+                break;
+            }
+        }
+        for (int i = 0; i < 14; i++)
+        {
+            if (i != s && t.m_card[i].up && t.m_card[i].Status == 0 && t.m_card[i].Shown)
+            {
+                Enqueue(TapPiece(t.m_card[i]));
+                return;
+            }
+        }
+        if (!t.m_card[s].up)
+        {
+            Enqueue(TapPiece(t.m_card[s]));
+            return;
+        }
+        Enqueue(Click(t.btnChu));
+    }
+
+    private static bool Usable(ButtonWidget button) => button.Shown && button.Enabled;
+
+    private void PlanDiscard(PlayGame t)
+    {
+        // Lower anything left raised, so exactly the chosen tile stands up.
+        int s = t.player[0].SelectDiscardIndex();
+        if (s < 0 || s > 13 || !t.m_card[s].Shown || t.m_card[s].Status != 0)
+        {
+            s = 13;
+        }
+        for (int i = 0; i < 14; i++)
+        {
+            if (i != s && t.m_card[i].up && t.m_card[i].Status == 0 && t.m_card[i].Shown)
+            {
+                Enqueue(TapPiece(t.m_card[i]));
+                return;
+            }
+        }
+        if (Chance(4) && t.player[0].GetSpriteNo(s) is var code && code >= 0 && !Tiles.IsSymmetric(code))
+        {
+            if (!t.m_card[s].up)
+            {
+                Enqueue(TapPiece(t.m_card[s]));
+            }
+            Enqueue(Click(t.btnZhuan));
+            Events |= TableEvent.UserFlip;
+            return;
+        }
+        if (!t.m_card[s].up)
+        {
+            Enqueue(TapPiece(t.m_card[s]));
+            return;
+        }
+        Enqueue(Chance(50) ? Click(t.btnChu) : Swipe());
+    }
+}
