@@ -16,7 +16,6 @@ public static class PlayGameScene
     public const string Name = "PlayGame";
 
     private static readonly Color s_money = new(255, 214, 110);
-    private static readonly Color s_plate = new(10, 36, 28, 170);
 
     // Canvas places of the bar's buttons, in field order; discard and cancel share one place,
     // as the bar never shows both.
@@ -36,14 +35,15 @@ public static class PlayGameScene
         var audio = scene.Create("AudioMgr").AddComponent<SoundSource>();
         audio.Clip = Assets.LoadClip(ResourcePaths.DealSound);
 
-        var guaCard = BuildTileTemplate(scene);
-        var discardTiles = BuildDiscardArea(scene);
-        var banker = BuildBanker(scene);
-        var chow = BuildChowTemplate(scene);
-        var shock = BuildShock(scene);
-        var iconUser = BuildReadyIcon(scene, "TingPaiIcon0", new Vector3(-6.5f, -1.35f, 0));
-        var iconComputer = BuildReadyIcon(scene, "TingPaiIcon1", new Vector3(-6.5f, 2.3f, 0));
-        var notices = BuildNotices(scene);
+        var guaCard = PieceTemplates.CreateGuaCard(null);
+        var discardTiles = PieceTemplates.CreateDiscardTiles(null);
+        // The marker slides 1.0 to the left as it shrinks: it settles beside the seat's name.
+        var banker = PieceTemplates.CreateBanker(null, -3.8f, -0.5f);
+        var chow = PieceTemplates.CreateChow(null, -4f);
+        var shock = PieceTemplates.CreateShock();
+        var iconUser = PieceTemplates.CreateTingPaiIcon(null, new Vector3(-6.5f, -1.35f, 0), "TingPaiIcon0");
+        var iconComputer = PieceTemplates.CreateTingPaiIcon(null, new Vector3(-6.5f, 2.3f, 0), "TingPaiIcon1");
+        var notices = PieceTemplates.CreateNotices(null, new Vector3(0, 0.9f, -6f));
 
         var headUser = Portrait(scene, "HeadIcon0", new Vector2(58, 404));
         var headComputer = Portrait(scene, "HeadIcon1", new Vector2(58, 56));
@@ -66,6 +66,10 @@ public static class PlayGameScene
             var id = ResourcePaths.ActionIds[i];
             bar[i] = Button(scene, "Btn_" + id, navBottom, new Vector2(s_barX[i], BarY), s_barButtonSize,
                 ResourcePaths.ActionButton(id, true));
+            var face = bar[i].SceneObject.AddComponent<ActionButtonFace>();
+            face.button = bar[i];
+            face.on = bar[i].Picture;
+            face.off = Assets.LoadPicture(ResourcePaths.ActionButton(id, false));
         }
 
         var (planeSetup, btnSound, btnMusic, btnResume, btnExit) = BuildSetupPanel(scene);
@@ -114,117 +118,6 @@ public static class PlayGameScene
         setup.OnClick += controller.btnSetup_onClick;
         btnResume.OnClick += controller.btnResume_onClick;
         btnExit.OnClick += controller.btnExit_onClick;
-    }
-
-    private static GuaCard BuildTileTemplate(Scene scene)
-    {
-        var tile = scene.Create("GuaCard");
-        tile.AddComponent<SpriteView>();
-        tile.AddComponent<BoxCollider>().Size = new Vector2(0.74f, 0.84f);
-        var back = scene.Create("CardBack", tile);
-        back.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.BackUser);
-        var disabled = scene.Create("CardDisabled", tile);
-        disabled.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.CardDisabled);
-        var card = tile.AddComponent<GuaCard>();
-        card.cardBack = back;
-        card.cardDisabled = disabled;
-        return card;
-    }
-
-    private static DiscardTiles BuildDiscardArea(Scene scene)
-    {
-        var area = scene.Create("DiscardTiles");
-        var discard = scene.Create("SeaCard");
-        discard.LocalScale = new Vector3(0.65f, 0.65f, 0.65f);
-        var image = scene.Create("CardImage", discard);
-        image.AddComponent<SpriteView>();
-        var red = scene.Create("RedRect", discard);
-        red.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.RedFrame);
-        var seaCard = discard.AddComponent<SeaCard>();
-        seaCard.cardImage = image;
-        seaCard.redRect = red;
-
-        var pointer = scene.Create("Pointer");
-        pointer.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.DiscardPointer);
-
-        var tiles = area.AddComponent<DiscardTiles>();
-        tiles.seaCard = seaCard;
-        tiles.pointer = pointer;
-        return tiles;
-    }
-
-    private static Banker BuildBanker(Scene scene)
-    {
-        // The marker slides 1.0 to the left as it shrinks: it settles beside the seat's name.
-        var marker = scene.Create("Banker");
-        marker.LocalPosition = new Vector3(-3.8f, -0.3f, -0.5f);
-        marker.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.DealerMarker);
-        return marker.AddComponent<Banker>();
-    }
-
-    private static Chow BuildChowTemplate(Scene scene)
-    {
-        var entry = scene.Create("Chow");
-        entry.LocalPosition = new Vector3(0, 0.5f, -4f);
-        var plate = entry.AddComponent<SpriteView>();
-        plate.Picture = Picture.Blank(500, 200);
-        plate.Tint = s_plate;
-        entry.AddComponent<BoxCollider>().Size = new Vector2(2.5f, 1.0f);
-        var chow = entry.AddComponent<Chow>();
-        for (int i = 0; i < 3; i++)
-        {
-            var tile = scene.Create("Tile" + i, entry);
-            tile.LocalPosition = new Vector3(-0.74f + 0.74f * i, 0, 0);
-            tile.AddComponent<SpriteView>();
-            var mark = scene.Create("Red" + i, entry);
-            mark.LocalPosition = new Vector3(-0.74f + 0.74f * i, 0, 0);
-            mark.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.ChowMark);
-            chow.tiles[i] = tile;
-            chow.reds[i] = mark;
-        }
-        return chow;
-    }
-
-    private static Shock BuildShock(Scene scene)
-    {
-        var flash = scene.Create("Shock");
-        flash.LocalPosition = new Vector3(0, 0, -1);
-        flash.AddComponent<SpriteView>();
-        return flash.AddComponent<Shock>();
-    }
-
-    private static TingPaiIcon BuildReadyIcon(Scene scene, string name, Vector3 position)
-    {
-        var icon = scene.Create(name);
-        icon.LocalPosition = position;
-        var pic = scene.Create("Pic", icon);
-        pic.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.ReadyIcon);
-        var sound = icon.AddComponent<SoundSource>();
-        sound.Clip = Assets.LoadClip(ResourcePaths.ReadySound);
-        var ting = icon.AddComponent<TingPaiIcon>();
-        ting.pic = pic;
-        ting.sound = sound;
-        return ting;
-    }
-
-    private static Notices BuildNotices(Scene scene)
-    {
-        var banner = scene.Create("Notices");
-        banner.LocalPosition = new Vector3(0, 0.9f, -6f);
-        var notices = banner.AddComponent<Notices>();
-        for (int no = 0; no < 5; no++)
-        {
-            var pic = scene.Create("Notice" + no, banner);
-            pic.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.Notice(no));
-            notices.pic[no] = pic;
-        }
-        var winSound = scene.Create("Sound0", banner).AddComponent<SoundSource>();
-        winSound.Clip = Assets.LoadClip(ResourcePaths.BannerWinSound);
-        var meldSound = scene.Create("Sound1", banner).AddComponent<SoundSource>();
-        meldSound.Clip = Assets.LoadClip(ResourcePaths.BannerMeldSound);
-        notices.sound[0] = winSound;
-        notices.sound[1] = meldSound;
-        return notices;
     }
 
     private static (SceneObject Panel, OnOffButton Sound, OnOffButton Music, ButtonWidget Resume, ButtonWidget Exit)
@@ -292,4 +185,14 @@ public static class PlayGameScene
         button.Size = size;
         return button;
     }
+}
+
+/// <summary>An action button shows its greyed picture while it cannot be pressed.</summary>
+public sealed class ActionButtonFace : Component
+{
+    public ButtonWidget button = null!;
+    public Picture? on;
+    public Picture? off;
+
+    protected override void Update() => button.Picture = button.Enabled ? on : off;
 }

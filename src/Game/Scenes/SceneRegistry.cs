@@ -11,5 +11,7 @@ public static class SceneRegistry
     public static void RegisterAll()
     {
         Scenes.Register("Cover", PlaceholderScene.Build);
+        Scenes.Register(PlayGameScene.Name, PlayGameScene.Build);
+        Scenes.Register(ScoreStandInScene.Name, ScoreStandInScene.Build);
     }
 }

@@ -61,11 +61,18 @@ public sealed class TableDriver : IDisposable
     private int _lastHead;
     private bool _firstDrawSeen;
 
-    public TableDriver(int seed, bool userPlays = true, UserStyle style = UserStyle.Eager)
+    public TableDriver(int seed, bool userPlays = true, UserStyle style = UserStyle.Eager, int dealer = 0)
     {
         Style = style;
         Seed = seed;
         Game = TestGame.Start("PlayGame", seed);
+        if (dealer != 0)
+        {
+            // The dealer of a hand is the one the previous table visit handed on.
+            Game.Find<PlayGame>("PlayGame").m_nBanker = dealer;
+            Scenes.Load("PlayGame");
+            Game.Step("reload the table", InputFrame.Idle);
+        }
         UserPlays = userPlays;
         _choices = new Random(seed * 7919 + 1);
         var data = GameData.Instance;
@@ -183,6 +190,86 @@ public sealed class TableDriver : IDisposable
             _gesture.Enqueue(f);
         }
     }
+
+    /// <summary>
+    /// Replaces the deal while its first group is in the air: both hands, the next draws from the
+    /// head, and the replacement draws from the tail. The rest of the wall keeps the remaining
+    /// tiles, so every kind still adds up to four.
+    /// </summary>
+    public void RigDeal(int[] user, int[] computer, int[] head, int[]? tail = null)
+    {
+        tail ??= [];
+        RunUntil("the deal starts", t => t.m_nStatus == PlayGame.StatusFaPai, 200);
+        var table = Table;
+        var pool = new List<int>(new Walls().m_arySpriteNo);
+        void Take(int[] codes)
+        {
+            foreach (var code in codes)
+            {
+                Assert.True(pool.Remove(code), $"the fixture uses tile {code} more often than the wall holds it");
+            }
+        }
+        Assert.Equal(13, user.Length);
+        Assert.Equal(13, computer.Length);
+        Take(user);
+        Take(computer);
+        Take(head);
+        Take(tail);
+        for (int who = 0; who < 2; who++)
+        {
+            var hand = new HandTiles();
+            var codes = who == 0 ? user : computer;
+            for (int i = 0; i < 13; i++)
+            {
+                hand.SetSpriteNo(i, codes[i]);
+            }
+            table.player[who] = hand;
+        }
+        var wall = table.m_aWalls;
+        Assert.Equal(26, wall.m_nHead);
+        var order = new List<int>(head);
+        order.AddRange(pool);
+        order.AddRange(tail.Reverse());
+        order.CopyTo(wall.m_arySpriteNo, 26);
+        table.SetCardImage(0);
+        table.SetCardImage(1);
+    }
+
+    /// <summary>Runs the given input frames, one a frame, with every check.</summary>
+    public void Do(IEnumerable<InputFrame> frames)
+    {
+        foreach (var f in frames)
+        {
+            Step(f);
+        }
+    }
+
+    /// <summary>The user's slot holding this tile (in either orientation), or -1.</summary>
+    public int UserSlotOf(int code)
+    {
+        for (int i = 0; i < 14; i++)
+        {
+            if (Tiles.IsSameKind(Table.player[0].GetSpriteNo(i), code) && Table.m_card[i].Status == 0)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Raises the user's tile of this code and presses the discard button.</summary>
+    public void UserDiscards(int code)
+    {
+        int slot = UserSlotOf(code);
+        Assert.True(slot >= 0, $"the user holds no tile {code}");
+        Do(TapPiece(Table.m_card[slot]));
+        Assert.True(Table.btnChu.Enabled, "one raised tile enables the discard button");
+        Do(Click(Table.btnChu));
+    }
+
+    /// <summary>Waits until the table waits for the user with the action bar open.</summary>
+    public void RunUntilUsersDecision(int maxFrames = 2_000) =>
+        RunUntil("the user's decision", t => t.m_nStatus == PlayGame.StatusIdle && t.navBottom.Shown, maxFrames);
 
     // ---- checks ----
 

@@ -1,12 +1,45 @@
+using HexMahjong.Table;
+
 namespace HexMahjong.Game.Tests.Table;
 
+/// <summary>
+/// Whole hands from fixed seeds, the user's seat played through taps, swipes and the action bar.
+/// Every frame the driver checks that each of the 36 kinds adds up to four tiles, that the
+/// animation count stays at zero or above, and the turn rules; every hand must end.
+/// </summary>
 public sealed class WholeHandTests
 {
+    // Seeds 1..24 with the eager user, plus hands where the rarer moments fall: a computer
+    // exposed kong (47), concealed kong (108), kong grown from a pong (165), and a drawn hand
+    // with a user who never wins or claims (74).
+    public static IEnumerable<(int Seed, UserStyle Style)> Hands =>
+        Enumerable.Range(1, 24).Select(s => (s, UserStyle.Eager))
+            .Concat([(47, UserStyle.Eager), (108, UserStyle.Eager), (165, UserStyle.Eager), (74, UserStyle.Passive)]);
+
     [Fact]
-    public void Smoke()
+    public void Seeded_hands_keep_every_tile_end_and_meet_every_status_and_moment()
     {
-        using var driver = new TableDriver(seed: 3);
-        driver.PlayToEnd();
-        Assert.True(driver.Winner.HasValue);
+        var events = TableEvent.None;
+        var statuses = new HashSet<int>();
+        foreach (var (seed, style) in Hands)
+        {
+            using var driver = new TableDriver(seed, style: style);
+            driver.PlayToEnd(maxFrames: 20_000);
+            Assert.NotNull(driver.Winner);
+            events |= driver.Events;
+            statuses.UnionWith(driver.StatusesSeen);
+        }
+
+        int[] expected =
+        [
+            PlayGame.StatusIdle, PlayGame.StatusShowBanker, PlayGame.StatusFaPai, PlayGame.StatusZhanKai,
+            PlayGame.StatusTakeOneTile, PlayGame.StatusDiscardOneTile, PlayGame.StatusMakeChowPong,
+            PlayGame.StatusMakeKong, PlayGame.StatusMakeKongFromPong, PlayGame.StatusGameOver, PlayGame.StatusGameOverWaiting,
+        ];
+        Assert.Empty(expected.Except(statuses));
+        var moments = TableEvent.ComputerChow | TableEvent.ComputerPong | TableEvent.ComputerExposedKong
+            | TableEvent.ComputerConcealedKong | TableEvent.ComputerKongFromPong | TableEvent.UserWin
+            | TableEvent.ComputerWin | TableEvent.DrawnHand;
+        Assert.Equal(moments, events & moments);
     }
 }

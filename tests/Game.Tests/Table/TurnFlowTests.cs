@@ -1,0 +1,184 @@
+using HexMahjong.Rules;
+using HexMahjong.Table;
+
+namespace HexMahjong.Game.Tests.Table;
+
+/// <summary>
+/// Hands with a fixed deal and fixed draws, played through taps and buttons, so each rule of the
+/// turn is met exactly once at a known moment.
+/// </summary>
+public sealed class TurnFlowTests
+{
+    // Codes are lower trigram, upper trigram: (b - 1) * 8 + (t - 1). 18 is (3, 3), its own flip.
+    private static readonly int[] s_isolatedOutsideRow3 = [0, 3, 9, 12, 15, 29, 33, 39, 43, 63];
+
+    [Fact]
+    public void The_computer_makes_an_exposed_kong_rather_than_a_pong_and_replaces_it_from_the_tail()
+    {
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(
+            user: [18, 1, 2, 4, 5, 7, 10, 11, 13, 14, 17, 19, 22],
+            computer: [18, 18, 18, .. s_isolatedOutsideRow3],
+            head: [20],
+            tail: [21]);
+        driver.RunUntilUsersDecision();
+        int tailBefore = driver.Table.m_aWalls.m_nTail;
+        driver.UserDiscards(18);
+
+        driver.RunUntil("the kong banner", t => t.m_nStatus == PlayGame.StatusMakeKong);
+        var table = driver.Table;
+        Assert.Equal(-3, table.player[1].GetMeldInfo(0).typeNo);
+        Assert.Equal(18, table.player[1].GetMeldInfo(0).aryNo[0]);
+
+        driver.RunUntil("the replacement draw", t => t.m_nStatus == PlayGame.StatusTakeOneTile);
+        Assert.True(table.m_bFromTail);
+        Assert.Equal(21, table.m_nSpriteNo);
+        Assert.Equal(tailBefore - 1, table.m_aWalls.m_nTail);
+        Assert.Equal(27, table.m_nSelect);
+        Assert.True(table.m_bFromTail, "the tail flag stays until the next draw");
+    }
+
+    [Fact]
+    public void The_computer_pongs_a_discard_it_could_also_chow()
+    {
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(
+            user: [18, 2, 5, 7, 9, 12, 15, 17, 21, 22, 27, 29, 30],
+            computer: [18, 18, 19, 20, 0, 1, 3, 4, 6, 11, 13, 14, 25],
+            head: [31]);
+        Assert.True(new[] { 19, 20 }.All(c => Tiles.Lower(c) == 3), "the fixture's run partners share the discard's row");
+        driver.RunUntilUsersDecision();
+        driver.UserDiscards(18);
+
+        driver.RunUntil("the claim banner", t => t.m_nStatus == PlayGame.StatusMakeChowPong);
+        Assert.Equal(-2, driver.Table.player[1].GetMeldInfo(0).typeNo);
+        Assert.Equal(2, driver.Table.notices.ID);
+
+        // After the banner the claimant discards without drawing.
+        int head = driver.Table.m_aWalls.m_nHead;
+        driver.RunUntil("the computer's discard", t => t.m_nStatus == PlayGame.StatusDiscardOneTile);
+        Assert.Equal(head, driver.Table.m_aWalls.m_nHead);
+        Assert.True(driver.Table.m_nSelect >= 14);
+    }
+
+    [Fact]
+    public void The_computer_always_takes_a_win_on_a_discard()
+    {
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(
+            user: [63, 3, 4, 7, 9, 14, 17, 18, 21, 23, 27, 30, 31],
+            computer: [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63],
+            head: [33]);
+        driver.RunUntilUsersDecision();
+        driver.UserDiscards(63);
+
+        driver.RunUntil("the win banner", t => t.m_nStatus == PlayGame.StatusGameOver);
+        Assert.Equal(1, driver.Table.m_nWhoWin);
+        Assert.Equal(0, driver.Table.notices.ID);
+        Assert.True(driver.Table.shock.Shown);
+        Assert.Equal(63, driver.Table.player[1].GetSpriteNo(13));
+        // The computer's tiles are turned face up at the end of the hand.
+        Assert.All(Enumerable.Range(14, 13), i => Assert.False(driver.Table.m_card[i].cardBack!.ShownSelf));
+    }
+
+    [Fact]
+    public void A_seat_cannot_win_with_a_tile_like_its_own_last_discard_but_may_still_declare_ready()
+    {
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        int[] melds = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46];
+        driver.RigDeal(
+            user: [.. melds, 63],
+            // Nothing in row 8, so the computer cannot chow the 63 the user throws back.
+            computer: [3, 3, 4, 9, 14, 17, 18, 21, 27, 30, 33, 37, 51],
+            head: [63, 60, 63]);
+        driver.RunUntilUsersDecision();
+        Assert.True(driver.Table.btnHu.Enabled, "the pair completes the hand on the first draw");
+        driver.Do(TableDriver.TapPiece(driver.Table.m_card[13]));
+        driver.Do(TableDriver.Click(driver.Table.btnChu));
+
+        // The computer draws and discards; a claim the user is offered on it is passed.
+        driver.RunUntil("the user's next draw", t => t.m_nStatus == PlayGame.StatusIdle && t.navBottom.Shown && t.m_nSelect == 13
+            || t.m_nStatus == PlayGame.StatusIdle && t.btnCancel.Shown, 3_000);
+        if (driver.Table.btnCancel.Shown)
+        {
+            driver.Do(TableDriver.Click(driver.Table.btnCancel));
+            driver.RunUntilUsersDecision();
+        }
+        var table = driver.Table;
+        Assert.Equal(13, table.m_nSelect);
+        Assert.Equal(63, table.m_nSpriteNo);
+        var copy = new HandTiles();
+        for (int i = 0; i < 14; i++)
+        {
+            copy.SetSpriteNo(i, table.player[0].GetSpriteNo(i));
+        }
+        Assert.True(copy.CheckWin(100), "the hand is complete with the drawn tile");
+        Assert.False(table.btnHu.Enabled);
+        Assert.True(table.btnTing.Enabled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kong_grown_from_a_pong_may_be_robbed_while_the_turn_count_is_held_negative(bool rob)
+    {
+        // The user waits on 35 = (5, 4) for the run 34, 35, 36; the computer pongs the user's 35
+        // and later draws its flip 49 to grow the pong.
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(
+            user: [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 34, 36],
+            computer: [35, 49, 2, 4, 5, 7, 10, 13, 14, 21, 23, 29, 31],
+            head: [35, 0, 49],
+            tail: [60, 61]);
+        driver.RunUntilUsersDecision();
+        driver.Do(TableDriver.TapPiece(driver.Table.m_card[13]));
+        driver.Do(TableDriver.Click(driver.Table.btnChu));
+        driver.RunUntil("the computer's pong", t => t.player[1].GetMeldInfo(0).typeNo == -2);
+
+        // Pass on whatever the computer throws, then throw the drawn tile back.
+        driver.RunUntilUsersDecision(3_000);
+        if (driver.Table.btnCancel.Shown)
+        {
+            driver.Do(TableDriver.Click(driver.Table.btnCancel));
+            driver.RunUntilUsersDecision();
+        }
+        Assert.Equal(0, driver.Table.m_nSpriteNo);
+        driver.Do(TableDriver.TapPiece(driver.Table.m_card[13]));
+        driver.Do(TableDriver.Click(driver.Table.btnChu));
+
+        driver.RunUntil("the kong from the pong", t => t.m_nStatus == PlayGame.StatusMakeKongFromPong, 3_000);
+        var table = driver.Table;
+        int turns = table.m_nTurnCX;
+        Assert.Equal(-3, table.player[1].GetMeldInfo(0).typeNo);
+        driver.RunUntilUsersDecision();
+        Assert.Equal(-turns, table.m_nTurnCX);
+        Assert.True(table.btnHu.Enabled);
+        Assert.False(table.btnGang.Enabled || table.btnPeng.Enabled || table.btnChi.Enabled);
+        Assert.True(table.btnCancel.Shown);
+
+        if (rob)
+        {
+            driver.Do(TableDriver.Click(table.btnHu));
+            driver.RunUntil("the win banner", t => t.m_nStatus == PlayGame.StatusGameOver);
+            Assert.Equal(0, table.m_nWhoWin);
+            Assert.True(table.m_nTurnCX < 0, "the robbing win is counted through the negative turn count");
+            var flash = table.shock.SceneObject;
+            var kongMiddle = table.m_card[table.m_nSelect].SceneObject.Position;
+            Assert.Equal(kongMiddle.X, flash.Position.X, 4);
+            Assert.Equal(kongMiddle.Y + 0.18f, flash.Position.Y, 4);
+            driver.PlayToEnd();
+            Assert.True(driver.Events.HasFlag(TableEvent.RobbedKong));
+        }
+        else
+        {
+            int tail = table.m_aWalls.m_nTail;
+            driver.Do(TableDriver.Click(table.btnCancel));
+            Assert.Equal(turns, table.m_nTurnCX);
+            Assert.True(table.m_bFromTail);
+            Assert.Equal(tail - 1, table.m_aWalls.m_nTail);
+            Assert.Equal(60, table.m_nSpriteNo);
+            driver.RunUntil("the computer's discard", t => t.m_nStatus == PlayGame.StatusDiscardOneTile, 3_000);
+            Assert.Equal(turns + 1, table.m_nTurnCX);
+        }
+    }
+}
