@@ -1,0 +1,92 @@
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.Game.Tests.Table;
+using HexMahjong.Pieces;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.Game.Tests.Pieces;
+
+/// <summary>The tappable pieces in the real table scene, driven through the real input path.</summary>
+public sealed class PiecesOnTheTableTests
+{
+    [Fact]
+    public void Tapping_a_hand_tile_twice_raises_and_lowers_it_and_the_table_follows_each_tap()
+    {
+        using var driver = new TableDriver(seed: 3, userPlays: false);
+        driver.RunUntil("the user's discard decision", t => t.m_nStatus == PlayGame.StatusIdle && t.navBottom.Shown && t.btnChu.SceneObject.ShownSelf, 3_000);
+        var table = driver.Table;
+        var piece = table.m_card[4];
+        var x = piece.SceneObject.Position.X;
+
+        driver.Do(TableDriver.TapPiece(piece));
+        Assert.True(piece.up);
+        Assert.Equal(-2.0f, piece.SceneObject.Position.Y);
+        Assert.Equal(x, piece.SceneObject.Position.X);
+        Assert.Equal(4, table.m_nFingerPos);
+        Assert.True(table.btnChu.Enabled);
+
+        driver.Do(TableDriver.TapPiece(piece));
+        Assert.False(piece.up);
+        Assert.Equal(-2.2f, piece.SceneObject.Position.Y);
+        Assert.Equal(4, table.m_nFingerPos);
+        Assert.False(table.btnChu.Enabled);
+        Assert.False(table.btnZhuan.Enabled);
+    }
+
+    [Fact]
+    public void Tapping_a_chow_entry_makes_that_chow_and_clears_the_choice()
+    {
+        for (var seed = 1; seed <= 40; seed++)
+        {
+            using var driver = new TableDriver(seed);
+            if (!ReachesChowChooser(driver))
+            {
+                continue;
+            }
+            var table = driver.Table;
+            var entries = table.m_chowList.ToArray();
+            var chosen = entries[^1];
+            var claimed = table.m_nSpriteNo;
+
+            var chowsBefore = ChowCount(table);
+
+            driver.Do([.. Frames.Tap(TestGame.ScreenOf(chosen.SceneObject)), InputFrame.Idle]);
+
+            Assert.Equal(PlayGame.StatusMakeChowPong, table.m_nStatus);
+            Assert.Empty(table.m_chowList);
+            Assert.All(entries, e => Assert.False(e.SceneObject.ShownSelf));
+            Assert.Equal(chowsBefore + 1, ChowCount(table));
+            Assert.True(table.discardTiles.GetLastOne()!.RedRectShown);
+            Assert.Equal(claimed, table.m_nSpriteNo);
+            return;
+        }
+        Assert.Fail("no seed offered the user a chow");
+    }
+
+    private static int ChowCount(PlayGame table)
+    {
+        var n = 0;
+        for (var i = 0; i < 5; i++)
+        {
+            if (table.player[0].GetMeldInfo(i).typeNo == -1)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    private static bool ReachesChowChooser(TableDriver driver)
+    {
+        for (var frame = 0; frame < 30_000 && driver.OnTable; frame++)
+        {
+            if (driver.Table.m_nStatus == PlayGame.StatusChooseChow && driver.Table.m_chowList.Count > 0)
+            {
+                driver.UserPlays = false;
+                return true;
+            }
+            driver.Step();
+        }
+        return false;
+    }
+}
