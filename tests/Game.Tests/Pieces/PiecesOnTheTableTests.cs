@@ -33,6 +33,26 @@ public sealed class PiecesOnTheTableTests
         Assert.False(table.btnZhuan.Enabled);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_pointer_marks_a_discard_as_soon_as_it_lands_until_the_next_draw(int discarder)
+    {
+        using var driver = new TableDriver(seed: 5, userPlays: true, style: UserStyle.Passive);
+        var pointer = driver.Table.discardTiles.pointer!;
+        driver.RunUntil("a discard in flight", t => t.m_nStatus == PlayGame.StatusDiscardOneTile && t.m_nWhoTurn == discarder, 5_000);
+        Assert.False(pointer.Shown);
+
+        driver.RunUntil("it lands", t => t.m_nAniCount == 0, 200);
+        Assert.True(pointer.Shown);
+        var newest = driver.Table.discardTiles.GetLastOne()!.SceneObject.Position;
+        Assert.Equal(newest.X, pointer.Position.X);
+        Assert.Equal(newest.Y + 0.55f, pointer.Position.Y, 4);
+
+        driver.RunUntil("the next draw", t => t.m_nStatus == PlayGame.StatusTakeOneTile, 2_000);
+        Assert.False(pointer.Shown);
+    }
+
     [Fact]
     public void Tapping_a_chow_entry_makes_that_chow_and_clears_the_choice()
     {
