@@ -6,11 +6,13 @@ namespace HexMahjong.SceneBuilders;
 public static class SceneRegistry
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = "Cover";
+    public const string FirstScene = CoverSceneBuilder.Name;
 
     public static void RegisterAll()
     {
-        Scenes.Register("Cover", PlaceholderScene.Build);
+        Scenes.Register(CoverSceneBuilder.Name, CoverSceneBuilder.Build);
+        Scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);
+        Scenes.Register(ChooseRoleSceneBuilder.Name, ChooseRoleSceneBuilder.Build);
         Scenes.Register(PlayGameScene.Name, PlayGameScene.Build);
         Scenes.Register(ScoreStandInScene.Name, ScoreStandInScene.Build);
     }

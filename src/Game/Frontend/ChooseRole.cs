@@ -1,0 +1,68 @@
+using HexMahjong.Platform;
+
+namespace HexMahjong.Frontend;
+
+/// <summary>The portrait choice: step through the eight portraits and confirm one; the choice is saved and the table opens.</summary>
+public sealed class ChooseRole : Component
+{
+    public const int PortraitCount = 8;
+
+    /// <summary>The large portrait.</summary>
+    public SceneObject? picRole;
+
+    public ButtonWidget? btnPrev;
+    public ButtonWidget? btnNext;
+    public ButtonWidget? btnOK;
+
+    private PlayerInfo? m_player;
+    private ImageWidget? m_aRender;
+
+    protected override void Start()
+    {
+        var data = GameData.Instance;
+        data.LoadPlayerInfo();
+        m_player = data.playerInfo;
+        m_player.headNo = 0;
+        m_aRender = picRole?.GetComponent<ImageWidget>();
+    }
+
+    public void btnPrev_onClick()
+    {
+        if (m_player is null)
+        {
+            return;
+        }
+        m_player.headNo = (m_player.headNo + PortraitCount - 1) % PortraitCount;
+        SetHeadIcon(m_player.headNo + 1);
+    }
+
+    public void btnNext_onClick()
+    {
+        if (m_player is null)
+        {
+            return;
+        }
+        m_player.headNo = (m_player.headNo + 1) % PortraitCount;
+        SetHeadIcon(m_player.headNo + 1);
+    }
+
+    public void btnOK_onClick()
+    {
+        if (m_player is null)
+        {
+            return;
+        }
+        var data = GameData.Instance;
+        data.playerInfo = m_player;
+        data.SavePlayerInfo();
+        Scenes.Load("PlayGame");
+    }
+
+    private void SetHeadIcon(int no)
+    {
+        if (m_aRender is not null)
+        {
+            m_aRender.Picture = Assets.LoadPicture(ResourcePaths.RolePicture(no));
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using HexMahjong.Platform;
+
+namespace HexMahjong.SceneBuilders;
+
+/// <summary>
+/// Small makers for the front-end scenes. Canvas art is drawn one picture pixel to one canvas
+/// pixel, so every widget gets its size in canvas pixels explicitly.
+/// </summary>
+internal static class FrontendWidgets
+{
+    public static readonly Color Ink = new(92, 52, 24);
+    public static readonly Color Gold = new(250, 214, 120);
+
+    /// <summary>A 1280 x 720 background as a world sprite far behind everything, filling the view.</summary>
+    public static SceneObject Background(Scene scene, string path)
+    {
+        var o = scene.Create("Background");
+        o.LocalPosition = new Vector3(0, 0, 100);
+        var view = o.AddComponent<SpriteView>();
+        view.Picture = Assets.LoadPicture(path);
+        // 1280 picture pixels across the 14.22 world units of the view.
+        view.PixelsPerUnit = Canvas.Width / (2 * Camera.HalfHeight * Camera.AspectRatio);
+        return o;
+    }
+
+    public static SceneObject Node(Scene scene, string name, SceneObject? parent, float x, float y)
+    {
+        var o = scene.Create(name, parent);
+        o.LocalPosition = new Vector3(x, y, 0);
+        return o;
+    }
+
+    public static ImageWidget Image(Scene scene, string name, SceneObject? parent, string path, float x, float y, float width, float height)
+    {
+        var image = Node(scene, name, parent, x, y).AddComponent<ImageWidget>();
+        image.Picture = Assets.LoadPicture(path);
+        image.Size = new Vector2(width, height);
+        return image;
+    }
+
+    public static ButtonWidget Button(Scene scene, string name, SceneObject? parent, string path, float x, float y, float width, float height, Action onClick)
+    {
+        var button = Node(scene, name, parent, x, y).AddComponent<ButtonWidget>();
+        button.Picture = Assets.LoadPicture(path);
+        button.Size = new Vector2(width, height);
+        button.OnClick += onClick;
+        return button;
+    }
+
+    public static LabelWidget Label(Scene scene, string name, SceneObject? parent, string text, float x, float y, float size, Color color,
+        TextAlign align = TextAlign.Center, float width = 0)
+    {
+        var label = Node(scene, name, parent, x, y).AddComponent<LabelWidget>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = align;
+        if (width > 0)
+        {
+            label.Size = new Vector2(width, size * 1.3f);
+        }
+        return label;
+    }
+
+    /// <summary>
+    /// A modal panel centred on the canvas: a shade over the whole screen that takes every press
+    /// meant for what lies beneath, the panel picture and a title.
+    /// </summary>
+    public static SceneObject Panel(Scene scene, string name, string title)
+    {
+        var panel = Node(scene, name, null, Canvas.Width / 2, Canvas.Height / 2);
+        var shade = Node(scene, "Shade", panel, 0, 0).AddComponent<ImageWidget>();
+        shade.Picture = Picture.Blank(2, 2);
+        shade.Size = new Vector2(Canvas.Width, Canvas.Height);
+        shade.Tint = new Color(0, 0, 0, 150);
+        Image(scene, "Back", panel, ResourcePaths.PanelLarge, 0, 0, 760, 500);
+        Label(scene, "Title", panel, title, 0, -200, 36, Ink);
+        return panel;
+    }
+
+    /// <summary>The round close button in the panel's top right corner.</summary>
+    public static ButtonWidget CloseButton(Scene scene, SceneObject panel, Action onClick) =>
+        Button(scene, "Close", panel, ResourcePaths.ButtonClose, 335, -205, 64, 64, onClick);
+}

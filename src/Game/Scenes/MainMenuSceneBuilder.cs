@@ -1,0 +1,153 @@
+using System.Numerics;
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+using HexMahjong.Results;
+using static HexMahjong.SceneBuilders.FrontendWidgets;
+
+namespace HexMahjong.SceneBuilders;
+
+/// <summary>
+/// The main menu: money, the round mascot, Start, the switches, the row of menu buttons and
+/// the four panels (daily bonus, achievements, help, school), each modal over the menu.
+/// </summary>
+public static class MainMenuSceneBuilder
+{
+    public const string Name = "MainMenu";
+
+    /// <summary>What each task asks for, by task index.</summary>
+    internal static readonly string[] TaskNames =
+    [
+        "Beat 1 opponent", "Beat 3 opponents", "Beat 5 opponents", "Beat 8 opponents",
+        "Relief when broke",
+        "Win with 2 fans", "Win with 4 fans", "Win with 8 fans", "Win with 16 fans",
+        "Hold 200K", "Hold 500K", "Hold 1000K",
+    ];
+
+    private static readonly string[] s_helpLines =
+    [
+        "You sit at the bottom, the computer at the top.",
+        "Every tile is one of the 64 hexagrams. A tile turned upside down",
+        "is the same tile as its upside-down partner: 36 kinds, 144 tiles.",
+        "Draw, then discard: tap a tile to raise it, swipe up to throw it.",
+        "Claim the other seat's discard for a chow, pong or kong,",
+        "declare a ready hand, and win with four melds and a pair.",
+        "A win is worth 200 plus 50 for every fan of its patterns,",
+        "paid in game money. Win all of an opponent's money to meet the next.",
+    ];
+
+    private static readonly string[] s_schoolLines =
+    [
+        "A hexagram is two trigrams: the lower one and the upper one.",
+        "The eight trigrams in their order:",
+        "1 坤 Earth   2 艮 Mountain   3 坎 Water   4 巽 Wind",
+        "5 震 Thunder   6 離 Fire   7 兌 Lake   8 乾 Heaven",
+        "A chow: three tiles with the same lower trigram whose upper",
+        "trigrams follow in order, as 1 2 3, ... 6 7 8, or 7 8 1.",
+        "Turned over, 艮 and 震 change places, so do 巽 and 兌;",
+        "坤, 坎, 離 and 乾 read the same either way up.",
+    ];
+
+    public static void Build(Scene scene)
+    {
+        GameData.CreateIn(scene);
+        Background(scene, ResourcePaths.MenuBackground);
+        var menu = scene.Create("MainMenu").AddComponent<MainMenu>();
+
+        BuildMainScreen(scene, menu);
+        BuildDailyBonus(scene, menu);
+        BuildAchievements(scene, menu);
+        menu.panelHelp = TextPanel(scene, "Help", "說明 Help", s_helpLines, menu.btnCloseHelp_onClick);
+        menu.panelSchool = TextPanel(scene, "School", "學堂 School", s_schoolLines, menu.btnCloseSchool_onClick);
+    }
+
+    private static void BuildMainScreen(Scene scene, MainMenu menu)
+    {
+        menu.labMoney = Label(scene, "Money", null, "", 240, 40, 30, Gold, TextAlign.Left, 400);
+
+        // The mascot in the middle of the trigram ring; a tap shows the next animal.
+        var mascot = Node(scene, "Mascot", null, Canvas.Width / 2, 300);
+        mascot.AddComponent<CircleCollider>().Radius = 80;
+        mascot.AddComponent<Head>().Size = new Vector2(160, 160);
+
+        menu.btnStart = Button(scene, "Start", null, ResourcePaths.ButtonStart, Canvas.Width / 2, 470, 300, 90, menu.btnStart_onClick);
+
+        menu.swSound = Switch(scene, "Sound", ResourcePaths.ButtonSound, 40, menu.btnSound_onClick);
+        menu.swMusic = Switch(scene, "Music", ResourcePaths.ButtonMusic, 110, menu.btnMusic_onClick);
+
+        const float y = 650, w = 180, h = 54, step = 200, left = 140;
+        // No action belongs to the level button: it stands in the row, dimmed.
+        menu.btnLevel = Button(scene, "Level", null, ResourcePaths.ButtonLevel, left, y, w, h, () => { });
+        menu.btnLevel.Enabled = false;
+        menu.btnLogin = Button(scene, "Login", null, ResourcePaths.ButtonLogin, left + step, y, w, h, menu.btnLogin_onClick);
+        Button(scene, "AchievementButton", null, ResourcePaths.ButtonAchievement, left + 2 * step, y, w, h, menu.btnAchievement_onClick);
+        menu.btnHelp = Button(scene, "HelpButton", null, ResourcePaths.ButtonHelp, left + 3 * step, y, w, h, menu.btnHelp_onClick);
+        Button(scene, "SchoolButton", null, ResourcePaths.ButtonSchool, left + 4 * step, y, w, h, menu.btnSchool_onClick);
+        Button(scene, "Exit", null, ResourcePaths.ButtonExit, left + 5 * step, y, w, h, menu.btnExit_onClick);
+    }
+
+    /// <summary>A round icon and an on/off switch beside it; both invert the record's switch.</summary>
+    private static OnOffButton Switch(Scene scene, string name, string icon, float y, Action onClick)
+    {
+        Button(scene, name + "Icon", null, icon, 1110, y, 56, 56, onClick);
+        var toggle = Button(scene, name + "Switch", null, ResourcePaths.SwitchOn, 1210, y, 112, 49, onClick);
+        var state = toggle.SceneObject.AddComponent<OnOffButton>();
+        state.aButton = toggle;
+        return state;
+    }
+
+    private static void BuildDailyBonus(Scene scene, MainMenu menu)
+    {
+        var panel = Panel(scene, "DailyBonus", "每日獎勵 Daily bonus");
+        panel.Tag = MainMenu.DailyBonusTag;
+        // The glows first, so a turning glow never covers a neighbouring day.
+        var glows = Node(scene, "Glows", panel, 0, 0);
+        var days = Node(scene, "Days", panel, 0, 0);
+        for (var i = 0; i < MainMenu.DayCount; i++)
+        {
+            var (x, y) = i < 4 ? (-225 + 150 * i, -78f) : (-150 + 150 * (i - 4), 88f);
+            var glow = Image(scene, "Glow" + (i + 1), glows, ResourcePaths.DayGlow, x, y, 220, 220);
+            glow.BlocksPointer = false;
+            var day = Node(scene, "Day" + (i + 1), days, x, y);
+            var picture = day.AddComponent<ImageWidget>();
+            picture.Picture = Assets.LoadPicture(ResourcePaths.DayIcon(i + 1));
+            picture.Size = new Vector2(128, 152);
+            var icon = day.AddComponent<DayIcon>();
+            icon.imgLight = glow;
+            icon.imgFrame = Image(scene, "Frame", day, ResourcePaths.DayFrame, 0, 0, 140, 164);
+            icon.imgYes = Image(scene, "Stamp", day, ResourcePaths.DayStamp, 0, 8, 112, 112);
+            menu.dayIcon[i] = icon;
+        }
+        menu.btnRewards = Button(scene, "Claim", panel, ResourcePaths.ButtonClaim, 0, 196, 216, 65, menu.btnRewards_onClick);
+    }
+
+    private static void BuildAchievements(Scene scene, MainMenu menu)
+    {
+        var panel = Panel(scene, "Achievements", "成就 Achievements");
+        panel.Tag = MainMenu.AchievementTag;
+        CloseButton(scene, panel, menu.btnClose_onClick);
+        for (var i = 0; i < PlayerInfo.TaskCount; i++)
+        {
+            var column = i / 6;
+            var cx = column == 0 ? -185f : 185f;
+            var cy = -135f + 64 * (i % 6);
+            var row = Node(scene, "Task" + i, panel, cx, cy);
+            Label(scene, "Name", row, TaskNames[i], -20, -14, 20, Ink, TextAlign.Left, 280);
+            Label(scene, "Bonus", row, "+" + GameTask.GetBonus(i), -20, -14, 18, new Color(170, 60, 40), TextAlign.Right, 280);
+            Image(scene, "Track", row, ResourcePaths.TaskBarTrack, -20, 12, 280, 18);
+            Image(scene, "Bar", row, ResourcePaths.TaskBar, -20, 12, 280, 18).SceneObject.SetShown(false);
+            Label(scene, "Progress", row, "", -20, 12, 15, Color.White);
+            Image(scene, "Mark", row, ResourcePaths.TaskMark, 145, 0, 36, 36).SceneObject.SetShown(false);
+        }
+    }
+
+    private static SceneObject TextPanel(Scene scene, string name, string title, string[] lines, Action onClose)
+    {
+        var panel = Panel(scene, name, title);
+        CloseButton(scene, panel, onClose);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Label(scene, "Line" + i, panel, lines[i], 0, -130 + 42 * i, 22, Ink, TextAlign.Left, 660);
+        }
+        return panel;
+    }
+}

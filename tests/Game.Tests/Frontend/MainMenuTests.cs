@@ -1,0 +1,344 @@
+using HexMahjong.Frontend;
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.Platform;
+
+namespace HexMahjong.Game.Tests.Frontend;
+
+public sealed class MainMenuTests
+{
+    private static readonly DateTime s_today = FrontEndRun.Day;
+    private static readonly string s_todayText = "2025-03-14";
+    private static readonly string[] s_newPlayerDays = ["today", "ahead", "ahead", "ahead", "ahead", "ahead", "ahead"];
+
+    private static void Tap(TestGame game, SceneObject button) =>
+        game.Step("tap " + button.Name, Frames.Tap(TestGame.ScreenOf(button.GetComponent<ButtonWidget>()!)));
+
+    private static void Tap(TestGame game, string buttonName) => Tap(game, game.Find(buttonName));
+
+    private static bool BonusPanelShown => Scenes.FindByTag(MainMenu.DailyBonusTag)!.Shown;
+
+    private static bool AchievementsShown => Scenes.FindByTag(MainMenu.AchievementTag)!.Shown;
+
+    private static string MoneyShown(TestGame game) => game.Find<LabelWidget>("Money").Text;
+
+    /// <summary>How each day icon looks: today waiting (glow and frame), claimed (stamp) or ahead (neither).</summary>
+    private static string[] DayLooks(MainMenu menu) => menu.dayIcon.Select(d =>
+    {
+        var (glow, frame, stamp) = (d!.imgLight!.SceneObject.Shown, d.imgFrame!.SceneObject.Shown, d.imgYes!.SceneObject.Shown);
+        return (glow, frame, stamp) switch
+        {
+            (true, true, false) => "today",
+            (false, false, true) => "claimed",
+            (false, false, false) => "ahead",
+            _ => $"glow {glow} frame {frame} stamp {stamp}",
+        };
+    }).ToArray();
+
+    private static PlayerInfo Record(string loginDate, int loginDays, long money = 1000, int headNo = 10) =>
+        new() { loginDate = loginDate, loginDays = loginDays, money = money, headNo = headNo };
+
+    [Fact]
+    public void A_new_player_gets_day_one_and_its_bonus_and_the_file_keeps_them()
+    {
+        using var run = new FrontEndRun();
+        var game = run.OpenMenu(s_today);
+
+        Assert.True(BonusPanelShown);
+        Assert.False(AchievementsShown);
+        Assert.Equal(s_newPlayerDays, DayLooks(run.Menu));
+        Assert.Equal("幣 10000", MoneyShown(game));
+
+        // Today's glow turns clockwise, 50 degrees a second.
+        var glow = run.Menu.dayIcon[0]!.imgLight!.SceneObject;
+        var before = glow.RotationZ;
+        game.Wait("half a second", 30);
+        Assert.Equal(-25f, glow.RotationZ - before, 3);
+
+        run.Close();
+        var saved = run.Saved();
+        Assert.Equal((1, s_todayText, 10000L), (saved.loginDays, saved.loginDate, saved.money));
+    }
+
+    public static TheoryData<string, string, int, int, long> LoginDays => new()
+    {
+        // case, saved loginDate, saved loginDays, day recorded today, bonus paid
+        { "first start", "", 0, 1, 5000 },
+        { "yesterday was day 1", "2025-03-13", 1, 2, 7500 },
+        { "yesterday was day 3", "2025-03-13", 3, 4, 12500 },
+        { "yesterday was day 5", "2025-03-13", 5, 6, 17500 },
+        { "yesterday was day 6", "2025-03-13", 6, 7, 30000 },
+        { "day 7 done: a new cycle", "2025-03-13", 7, 1, 5000 },
+        { "a missed day", "2025-03-12", 5, 1, 5000 },
+        { "a long absence", "2024-12-01", 6, 1, 5000 },
+        { "the clock set back", "2025-03-15", 3, 1, 5000 },
+        { "yesterday in another form", "3/13/2025", 4, 1, 5000 },
+        { "a damaged date", "garbage\u0001", 4, 1, 5000 },
+        { "an impossible date", "2025-02-30", 4, 1, 5000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoginDays))]
+    public void A_new_login_day_continues_the_streak_from_yesterday_or_starts_it_again(
+        string name, string loginDate, int loginDays, int expectedDay, long bonus)
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record(loginDate, loginDays, money: 1000));
+        var game = run.OpenMenu(s_today);
+
+        Assert.True(BonusPanelShown, name);
+        var looks = Enumerable.Range(1, 7).Select(d => d < expectedDay ? "claimed" : d == expectedDay ? "today" : "ahead");
+        Assert.Equal(looks, DayLooks(run.Menu));
+        Assert.Equal($"幣 {1000 + bonus}", MoneyShown(game));
+
+        run.Close();
+        var saved = run.Saved();
+        Assert.Equal((expectedDay, s_todayText, 1000 + bonus), (saved.loginDays, saved.loginDate, saved.money));
+    }
+
+    [Fact]
+    public void Eight_consecutive_days_pay_the_seven_day_table_then_day_one_again()
+    {
+        using var run = new FrontEndRun();
+        var game = run.OpenMenu(s_today);
+        var paid = new List<long>();
+        var money = 5000L;
+        for (var day = 0; day < 8; day++)
+        {
+            if (day > 0)
+            {
+                Clock.ShiftNow(TimeSpan.FromDays(1));
+                Scenes.Load("MainMenu");
+                game.Wait("the menu opens on the next day", 1);
+            }
+            var now = run.Menu.Player!.money;
+            paid.Add(now - money);
+            money = now;
+            Assert.True(BonusPanelShown);
+        }
+        Assert.Equal([5000, 7500, 10000, 12500, 15000, 17500, 30000, 5000], paid);
+
+        run.Close();
+        Assert.Equal((1, "2025-03-21"), (run.Saved().loginDays, run.Saved().loginDate));
+    }
+
+    [Fact]
+    public void A_second_start_on_the_same_day_changes_nothing_and_shows_no_panel()
+    {
+        using var run = new FrontEndRun();
+        run.OpenMenu(s_today);
+        run.Close();
+        var first = File.ReadAllBytes(run.SavePath);
+
+        // Late the same evening, after a restart of the game.
+        var game = run.OpenMenu(s_today.Date.AddHours(23).AddMinutes(59));
+        game.Wait("a while", 90);
+        Assert.False(BonusPanelShown);
+        Assert.False(AchievementsShown);
+        Assert.Equal(10, run.Menu.Status);
+        Assert.Equal("幣 10000", MoneyShown(game));
+
+        run.Close();
+        Assert.Equal(first, File.ReadAllBytes(run.SavePath));
+    }
+
+    public static TheoryData<string, long, long, int> Claims => new()
+    {
+        // case, money before today's 5000, tier bonus, task marked done (-1: none)
+        { "below the first tier", 145000, 0, -1 },
+        { "the daily bonus reaches the first tier", 195000, 10000, 9 },
+        { "second tier", 600000, 20000, 10 },
+        { "third tier", 2000000, 50000, 11 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Claims))]
+    public void The_claim_stamps_today_and_one_second_later_pays_the_tier_bonus(string name, long money, long tierBonus, int task)
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record("", 0, money));
+        var game = run.OpenMenu(s_today);
+        var today = run.Menu.dayIcon[0]!;
+        var stamp = today.imgYes!.SceneObject;
+
+        Tap(game, "Claim");
+        var claimedAt = game.Frame;
+        Assert.Equal(3, run.Menu.Status);
+        Assert.True(stamp.Shown);
+        Assert.Equal(5f, stamp.LocalScale.X);
+        var scales = new List<float>();
+        for (var i = 0; i < 9; i++)
+        {
+            game.Wait("stamp", 1);
+            scales.Add(stamp.LocalScale.X);
+        }
+        Assert.Equal([4.5f, 4f, 3.5f, 3f, 2.5f, 2f, 1.5f, 1f, 1f], scales);
+        Assert.True(today.IsOver);
+
+        game.Wait("almost one second", claimedAt + 59 - game.Frame);
+        Assert.True(BonusPanelShown, name);
+        Assert.Equal(money + 5000, run.Menu.Player!.money);
+        game.RunUntil("the wait is over", () => !BonusPanelShown, maxFrames: 2);
+        Assert.Equal(money + 5000 + tierBonus, run.Menu.Player!.money);
+        Assert.Equal(task >= 0 ? 4 : 10, run.Menu.Status);
+        game.Wait("the next frame", 1);
+        Assert.Equal(task >= 0, AchievementsShown);
+
+        run.Close();
+        var saved = run.Saved();
+        Assert.Equal(money + 5000 + tierBonus, saved.money);
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => i == task ? 1 : 0), saved.task);
+    }
+
+    [Fact]
+    public void The_tier_bonus_is_paid_again_on_the_next_days_claim_and_the_close_button_ends_the_panel()
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record("", 0, 600000));
+        var game = run.OpenMenu(s_today);
+        Tap(game, "Claim");
+        game.Wait("the claim's wait", 62);
+        Assert.True(AchievementsShown);
+        Tap(game, Scenes.FindByTag(MainMenu.AchievementTag)!.FindChild("Close")!);
+        Assert.False(AchievementsShown);
+        Assert.Equal(10, run.Menu.Status);
+        run.Close();
+        Assert.Equal(600000 + 5000 + 20000, run.Saved().money);
+
+        game = run.OpenMenu(s_today.AddDays(1));
+        Tap(game, "Claim");
+        game.Wait("the claim's wait", 62);
+        Assert.True(AchievementsShown);
+        run.Close();
+        Assert.Equal(600000 + 5000 + 20000 + 7500 + 20000, run.Saved().money);
+    }
+
+    [Fact]
+    public void The_daily_button_on_an_idle_menu_shows_the_streak_so_far_and_the_claim_only_hides_it()
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record(s_todayText, 3, 1000));
+        var game = run.OpenMenu(s_today);
+        Assert.False(BonusPanelShown);
+
+        Tap(game, "Login");
+        Assert.True(BonusPanelShown);
+        Assert.Equal(["claimed", "claimed", "claimed", "ahead", "ahead", "ahead", "ahead"], DayLooks(run.Menu));
+
+        Tap(game, "Claim");
+        game.Wait("a second and more", 90);
+        Assert.False(BonusPanelShown);
+        Assert.False(AchievementsShown);
+        Assert.Equal(10, run.Menu.Status);
+        Assert.Equal(1000, run.Menu.Player!.money);
+    }
+
+    public static TheoryData<int, long, string> StartCases => new()
+    {
+        { 10, 1000, "ChooseRole" },
+        { -1, 1000, "ChooseRole" },
+        { 8, 1000, "ChooseRole" },
+        { 0, 1000, "PlayGame" },
+        { 7, 0, "PlayGame" },
+        { 3, -50000, "PlayGame" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartCases))]
+    public void Start_saves_and_opens_the_portrait_choice_without_a_portrait_and_the_table_with_one(int headNo, long money, string next)
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record("", 0, money, headNo));
+        var game = run.OpenMenu(s_today);
+        // The bonus panel covers the menu until its claim.
+        Tap(game, "Start");
+        Assert.Equal("MainMenu", Scenes.Current);
+        Tap(game, "Claim");
+        game.Wait("the claim's wait", 62);
+
+        Tap(game, "Start");
+        Assert.Equal(next, Scenes.Current);
+        var saved = run.Saved();
+        Assert.Equal((headNo, money + 5000, 1, s_todayText), (saved.headNo, saved.money, saved.loginDays, saved.loginDate));
+    }
+
+    [Fact]
+    public void The_back_key_quits_from_the_idle_menu_only_and_the_record_is_saved()
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record("", 0, 600000));
+        var game = run.OpenMenu(s_today);
+
+        game.Step("back while the bonus waits", Frames.Keys(Key.Escape));
+        Assert.True(game.Engine.IsRunning);
+        Tap(game, "Claim");
+        game.Step("back during the claim's wait", Frames.Keys(Key.Escape));
+        Assert.True(game.Engine.IsRunning);
+        game.Wait("the claim's wait", 62);
+        Assert.Equal(4, run.Menu.Status);
+        game.Step("back with the achievements open", Frames.Keys(Key.Escape));
+        Assert.True(game.Engine.IsRunning);
+        Tap(game, Scenes.FindByTag(MainMenu.AchievementTag)!.FindChild("Close")!);
+
+        game.Step("back on the idle menu", Frames.Keys(Key.Escape));
+        Assert.False(game.Engine.IsRunning);
+        Assert.Equal(600000 + 5000 + 20000, run.Saved().money);
+        Assert.Equal(1, run.Saved().task[10]);
+    }
+
+    [Fact]
+    public void The_switches_invert_the_records_sound_and_music_and_show_it_and_exit_saves()
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record(s_todayText, 1, 1000));
+        var game = run.OpenMenu(s_today);
+        var sound = game.Find<ButtonWidget>("SoundSwitch");
+        var music = game.Find<ButtonWidget>("MusicSwitch");
+        Assert.Equal((ResourcePaths.SwitchOn, ResourcePaths.SwitchOn), (sound.Picture?.Path, music.Picture?.Path));
+
+        Tap(game, "SoundSwitch");
+        Assert.Equal((ResourcePaths.SwitchOff, ResourcePaths.SwitchOn), (sound.Picture?.Path, music.Picture?.Path));
+        Tap(game, "MusicIcon");
+        Tap(game, "SoundIcon");
+        Tap(game, "MusicSwitch");
+        Tap(game, "MusicSwitch");
+        Assert.Equal((ResourcePaths.SwitchOn, ResourcePaths.SwitchOff), (sound.Picture?.Path, music.Picture?.Path));
+
+        Tap(game, "Exit");
+        Assert.False(game.Engine.IsRunning);
+        Assert.Equal((true, false), (run.Saved().soundOn, run.Saved().musicOn));
+
+        // The next start shows what the file holds.
+        game = run.OpenMenu(s_today);
+        Assert.Equal(ResourcePaths.SwitchOff, game.Find<ButtonWidget>("MusicSwitch").Picture?.Path);
+    }
+
+    [Fact]
+    public void The_help_school_and_achievements_panels_open_over_the_menu_and_close()
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record(s_todayText, 1, 1000));
+        var game = run.OpenMenu(s_today);
+        var help = game.Find("Help");
+        var school = game.Find("School");
+        Assert.False(help.Shown || school.Shown || AchievementsShown);
+
+        Tap(game, "HelpButton");
+        Assert.True(help.Shown);
+        // The panel takes presses meant for the menu beneath it.
+        Tap(game, "Start");
+        Assert.Equal("MainMenu", Scenes.Current);
+        Tap(game, help.FindChild("Close")!);
+        Assert.False(help.Shown);
+
+        Tap(game, "SchoolButton");
+        Assert.True(school.Shown);
+        Tap(game, school.FindChild("Close")!);
+        Assert.False(school.Shown);
+
+        Tap(game, "AchievementButton");
+        Assert.True(AchievementsShown);
+        Assert.Equal(10, run.Menu.Status);
+        Tap(game, Scenes.FindByTag(MainMenu.AchievementTag)!.FindChild("Close")!);
+        Assert.False(AchievementsShown);
+    }
+}
