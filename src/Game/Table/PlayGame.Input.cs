@@ -2,6 +2,7 @@ using System.Numerics;
 using HexMahjong.Frontend;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.Rules;
 
 namespace HexMahjong.Table;
 
@@ -70,7 +71,7 @@ public sealed partial class PlayGame
             {
                 m_bStartTouch = true;
                 Vector2 end = ToWorld(touch.Position);
-                if (MathF.Abs(end.Y - m_startFingerPos.Y) > SwipeDistance && btnChu.SceneObject.ShownSelf)
+                if (MathF.Abs(end.Y - m_startFingerPos.Y) > SwipeDistance && btnChu.Shown)
                 {
                     UserDiscard(m_nFingerPos);
                 }
@@ -153,7 +154,10 @@ public sealed partial class PlayGame
 
     internal void UserDiscard(int index)
     {
-        if (index < 0 || index > 13)
+        // The swipe's slot is the last one tapped, which a claim may since have laid down in a
+        // meld: only a standing tile of the hand can be thrown.
+        if (index < 0 || index > 13 || m_card[index].Status != 0 || !m_card[index].Shown
+            || !Tiles.IsLive(player[0].GetSpriteNo(index)))
         {
             return;
         }

@@ -61,11 +61,11 @@ public sealed class TableDriver : IDisposable
     private int _lastHead;
     private bool _firstDrawSeen;
 
-    public TableDriver(int seed, bool userPlays = true, UserStyle style = UserStyle.Eager, int dealer = 0)
+    public TableDriver(int seed, bool userPlays = true, UserStyle style = UserStyle.Eager, int dealer = 0, string? dataDir = null)
     {
         Style = style;
         Seed = seed;
-        Game = TestGame.Start("PlayGame", seed);
+        Game = TestGame.Start("PlayGame", seed, dataDir);
         if (dealer != 0)
         {
             // The dealer of a hand is the one the previous table visit handed on.
@@ -364,8 +364,15 @@ public sealed class TableDriver : IDisposable
         _lastStatus = status;
     }
 
+    private int _redRects;
+
     private void WatchMelds(PlayGame t, Snapshot before)
     {
+        int redRects = 0;
+        foreach (var piece in t.discardTiles.Pieces)
+        {
+            redRects += piece.RedRectShown ? 1 : 0;
+        }
         for (int who = 0; who < 2; who++)
         {
             for (int k = 0; k < 5; k++)
@@ -379,6 +386,7 @@ public sealed class TableDriver : IDisposable
                 }
                 Check(was == 0 || (was == -2 && now == -3), $"seat {who}'s meld {k} changed from {was} to {now}");
                 bool onDiscard = was == 0 && now is -1 or -2 or -3;
+                Check(onDiscard == (redRects == _redRects + 1), "a claimed discard is framed, and nothing else is");
                 if (onDiscard && who == 1)
                 {
                     Check(!Tiles.IsSameKind(before.LastDiscard1, t.m_nSpriteNo), "the computer claimed the same tile as its own last discard");
@@ -400,6 +408,7 @@ public sealed class TableDriver : IDisposable
                 _meldTypes[who][k] = now;
             }
         }
+        _redRects = redRects;
     }
 
     /// <summary>

@@ -1,0 +1,79 @@
+using HexMahjong.Frontend;
+using HexMahjong.Rules;
+
+namespace HexMahjong.Game.Tests.Table;
+
+public sealed class PresentationTests
+{
+    [Fact]
+    public void Names_money_and_portraits_come_from_the_player_record()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            new SaveFile(Path.Combine(dir, GameData.SaveFileName), _ => { })
+                .Save(new PlayerInfo { headNo = 3, npcNo = 2, money = 12_400, npcMoney = 3_150 });
+            using var driver = new TableDriver(seed: 1, userPlays: false, dataDir: dir);
+            var table = driver.Table;
+            Assert.Equal(["玩家 ", "對手 3", "12400", "3150"], table.labInfo.Select(l => l.Text));
+            Assert.Equal("icon/role_icon_4", table.headIcon[0].Picture?.Path);
+            Assert.Equal("icon/role_icon_3", table.headIcon[1].Picture?.Path);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_second_meld_of_each_seat_lies_beside_the_first()
+    {
+        using var driver = new TableDriver(seed: 1, userPlays: false);
+        driver.RunUntilUsersDecision();
+        var table = driver.Table;
+        table.player[0] = TwoPongs(20, 41, [1, 5, 9, 30, 33, 50, 62, 7, 13]);
+        table.player[1] = TwoPongs(3, 44, [2, 6, 10, 31, 34, 51, 60, 8, 14]);
+        table.ShowMeld(0, 1);
+        table.ShowMeld(1, 1);
+
+        float[] userX = [-3.332f, -2.592f, -1.852f];
+        float[] computerX = [3.32f, 2.84f, 2.36f];
+        for (int i = 0; i < 3; i++)
+        {
+            var user = table.m_card[3 + i];
+            Assert.Equal(userX[i], user.SceneObject.Position.X, 4);
+            Assert.Equal(-2.2f, user.SceneObject.Position.Y, 4);
+            Assert.Equal(1.0f, user.Scale);
+            Assert.Equal(-2, user.Status);
+            Assert.Equal(41, user.spriteNo);
+            Assert.Same(GameData.Instance.GetSprite(1, 41), user.Picture);
+            var computer = table.m_card[17 + i];
+            Assert.Equal(computerX[i], computer.SceneObject.Position.X, 4);
+            Assert.Equal(3.05f, computer.SceneObject.Position.Y, 4);
+            Assert.Equal(0.65f, computer.Scale);
+        }
+        // The standing tiles behind the melds show the user's set.
+        Assert.Same(GameData.Instance.GetSprite(0, table.player[0].GetSpriteNo(6)), table.m_card[6].Picture);
+    }
+
+    // A hand with two claimed pongs (slots 0..5) and nine standing tiles, as the claims leave it.
+    private static HandTiles TwoPongs(int first, int second, int[] rest)
+    {
+        var hand = new HandTiles();
+        int[] tiles = [first, first, second, second, .. rest];
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            hand.SetSpriteNo(i, tiles[i]);
+        }
+        hand.Sort();
+        hand.SetSpriteNo(13, first);
+        hand.MakePongKong(first, 3);
+        hand.Sort();
+        hand.SetSpriteNo(13, Tiles.Empty);
+        hand.SetSpriteNo(13, second);
+        hand.MakePongKong(second, 3);
+        hand.Sort();
+        return hand;
+    }
+}
