@@ -3,6 +3,17 @@ namespace HexMahjong.Results;
 /// <summary>The fixed reward tables: money tiers, task bonuses and the daily login bonus.</summary>
 public static class GameTask
 {
+    /// <summary>Number of one-time tasks; the player record keeps one flag each.</summary>
+    public const int TaskCount = 12;
+
+    /// <summary>The relief grant after going broke.</summary>
+    public const int ReliefTask = 4;
+
+    /// <summary>Tasks 0..3 are the opponent milestones, 5..8 the fan milestones, 9..11 the money tiers.</summary>
+    public const int FirstOpponentTask = 0;
+    public const int FirstFanTask = 5;
+    public const int FirstMoneyTask = 9;
+
     /// <summary>Money tiers; tier k pays the bonus of task 9 + k.</summary>
     public static ReadOnlySpan<long> MoneyTiers => [200000, 500000, 1000000];
 
@@ -36,4 +47,33 @@ public static class GameTask
 
     /// <summary>The daily bonus of streak day index + 1 (index 0..6).</summary>
     public static long GetDailyBonus(int index) => DailyBonus[index];
+
+    /// <summary>Target of a task row: 1 for tasks 0..8, the tier in thousands for the money tasks.</summary>
+    public static int GetTarget(int index) =>
+        index < FirstMoneyTask ? 1 : (int)(MoneyTiers[index - FirstMoneyTask] / 1000);
+
+    /// <summary>Unit written after both numbers of a task row: K (thousands) for the money tasks.</summary>
+    public static string GetUnit(int index) => index < FirstMoneyTask ? "" : "K";
+
+    /// <summary>What the player reads for task 0..11 in the task rows.</summary>
+    public static string GetTitle(int index) => s_titles[index];
+
+    private static readonly string[] s_titles =
+    [
+        "Beat your first opponent",
+        "Beat three opponents",
+        "Beat five opponents",
+        "Beat all eight opponents",
+        "Relief when your money runs out",
+        "Win a hand of 2 番 fans",
+        "Win a hand of 4 番 fans",
+        "Win a hand of 8 番 fans",
+        "Win a hand of 16 番 fans",
+        "Hold 200K",
+        "Hold 500K",
+        "Hold 1000K",
+    ];
+
+    /// <summary>Money in thousands, as the task rows show it (integer division, held to 32 bits).</summary>
+    public static int Thousands(long money) => (int)Math.Clamp(money / 1000, int.MinValue, int.MaxValue);
 }

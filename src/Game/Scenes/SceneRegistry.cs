@@ -14,6 +14,6 @@ public static class SceneRegistry
         Scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);
         Scenes.Register(ChooseRoleSceneBuilder.Name, ChooseRoleSceneBuilder.Build);
         Scenes.Register(PlayGameScene.Name, PlayGameScene.Build);
-        Scenes.Register(ScoreStandInScene.Name, ScoreStandInScene.Build);
+        Scenes.Register(ScoreSceneBuilder.Name, ScoreSceneBuilder.Build);
     }
 }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+using HexMahjong.Results;
+
+namespace HexMahjong.SceneBuilders;
+
+/// <summary>
+/// The result screen: banners, the template tile, the explanation picture, the pattern area with
+/// its six slots and page buttons, the counter, Continue and the task panel. World pieces in world
+/// units (y up), widgets in canvas pixels (1280 x 720, y down).
+/// </summary>
+public static class ScoreSceneBuilder
+{
+    public const string Name = "ScoreScene";
+
+    private static readonly Color s_gold = new(255, 214, 110);
+
+    // The pattern area, below the tile row: three plaques a line, two lines.
+    private static readonly Vector3 s_patternArea = new(0.2f, -0.95f, 0);
+    private static readonly float[] s_slotX = [-2.2f, 0f, 2.2f];
+    private static readonly float[] s_slotY = [0.38f, -0.38f];
+
+    // The counter, thousands place first, one digit cell (0.4 units) apart at scale 1.
+    private static readonly Vector3 s_counter = new(0.3f, -2.5f, 0);
+    private const float CounterScale = 1.2f;
+    private static readonly float[] s_placeX = [-0.6f, -0.2f, 0.2f, 0.6f];
+
+    public static void Build(Scene scene)
+    {
+        GameData.CreateIn(scene);
+
+        var background = WorldSprite(scene, "Background", null, new Vector3(0, 0, 10), ResourcePaths.TableBackground);
+        background.LocalScale = new Vector3(2.2222f, 2.2222f, 1);
+
+        var blankEnd = WorldSprite(scene, "BlankEnd", null, new Vector3(0, 3.05f, 0), ResourcePaths.ResultDrawn);
+        var whoWin = new[]
+        {
+            WorldSprite(scene, "WhoWin0", null, new Vector3(0, 3.05f, 0), ResourcePaths.ResultUserWon),
+            WorldSprite(scene, "WhoWin1", null, new Vector3(0, 3.05f, 0), ResourcePaths.ResultPcWon),
+        };
+
+        var oneTile = WorldSprite(scene, "OneTile", null, Vector3.Zero, null);
+        // Left of the table's frame, clear of a tile row that grows to the right.
+        var imgInfo = WorldSprite(scene, "ImgInfo", null, new Vector3(-5.8f, 0.6f, 0), null);
+        imgInfo.LocalScale = new Vector3(0.78f, 0.78f, 1);
+
+        var huTypeList = scene.Create("HuTypeList");
+        huTypeList.LocalPosition = s_patternArea;
+        var slots = new SceneObject[ScoreScene.PatternSlotCount];
+        for (var s = 0; s < slots.Length; s++)
+        {
+            slots[s] = WorldSprite(scene, "HuType" + s, huTypeList, new Vector3(s_slotX[s % 3], s_slotY[s / 3], 0), null);
+        }
+        var btnPrev = Button(scene, "BtnPrev", null, CanvasOf(s_patternArea) + new Vector2(-340, 0), new Vector2(72, 72), ResourcePaths.ButtonPrev);
+        var btnNext = Button(scene, "BtnNext", null, CanvasOf(s_patternArea) + new Vector2(340, 0), new Vector2(72, 72), ResourcePaths.ButtonNext);
+
+        var score = BuildCounter(scene);
+        var imgAdd = scene.Create("ImgAdd");
+        imgAdd.LocalPosition = new Vector3(CanvasOf(s_counter) + new Vector2(-134, 0), 0);
+        var plus = imgAdd.AddComponent<LabelWidget>();
+        plus.Text = "+";
+        plus.FontSize = 64;
+        plus.Color = s_gold;
+
+        var btnContinue = Button(scene, "BtnContinue", null, new Vector2(1100, 664), new Vector2(240, 72), ResourcePaths.ButtonContinue);
+
+        var audio = new[]
+        {
+            Source(scene, "AudioMgr0", ResourcePaths.TuneUserWon),
+            Source(scene, "AudioMgr1", ResourcePaths.TuneUserLost),
+            Source(scene, "AudioMgr2", null),
+        };
+
+        var (panel1, rows, btnClose) = TaskPanelBuilder.Build(scene, "Panel1", "任務 Tasks", new Vector2(640, 330));
+        var taskInfo = new TaskInfo[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var info = rows[i].Row.AddComponent<TaskInfo>();
+            info.imgFinish = rows[i].Finish;
+            info.imgBar = rows[i].Bar;
+            info.labBar = rows[i].Progress;
+            info.maxValue = GameTask.GetTarget(i);
+            info.unitName = GameTask.GetUnit(i);
+            taskInfo[i] = info;
+        }
+
+        var controller = scene.Create(Name).AddComponent<ScoreScene>();
+        controller.score = score;
+        controller.taskInfo = taskInfo;
+        controller.audioMgr = audio;
+        controller.blankEnd = blankEnd;
+        controller.oneTile = oneTile;
+        controller.imgAdd = imgAdd;
+        controller.huTypeList = huTypeList;
+        controller.aryHuType = slots;
+        controller.whoWin = whoWin;
+        controller.imgInfo = imgInfo;
+        controller.panel1 = panel1;
+        controller.btnPrev = btnPrev;
+        controller.btnNext = btnNext;
+        controller.btnContinue = btnContinue;
+
+        btnPrev.OnClick += controller.btnPrev_onClick;
+        btnNext.OnClick += controller.btnNext_onClick;
+        btnContinue.OnClick += controller.btnContinue_onClick;
+        btnClose.OnClick += controller.btnClose_onClick;
+    }
+
+    private static Score BuildCounter(Scene scene)
+    {
+        var holder = scene.Create("Score");
+        holder.LocalPosition = s_counter;
+        holder.LocalScale = new Vector3(CounterScale, CounterScale, 1);
+        holder.AddComponent<SoundSource>().Clip = Assets.LoadClip(ResourcePaths.CountSound);
+        var score = holder.AddComponent<Score>();
+        for (var i = 0; i < Score.Places; i++)
+        {
+            score.aryNum[i] = WorldSprite(scene, "Num" + i, holder, new Vector3(s_placeX[i], 0, 0), null);
+        }
+        return score;
+    }
+
+    /// <summary>Canvas pixels of a world point at 1280 x 720 (90 pixels a unit, y down).</summary>
+    private static Vector2 CanvasOf(Vector3 world) => new(640 + world.X * 90, 360 - world.Y * 90);
+
+    private static SceneObject WorldSprite(Scene scene, string name, SceneObject? parent, Vector3 at, string? picture)
+    {
+        var o = scene.Create(name, parent);
+        o.LocalPosition = at;
+        o.AddComponent<SpriteView>().Picture = picture is null ? null : Assets.LoadPicture(picture);
+        return o;
+    }
+
+    private static SoundSource Source(Scene scene, string name, string? clip)
+    {
+        var source = scene.Create(name).AddComponent<SoundSource>();
+        source.Clip = clip is null ? null : Assets.LoadClip(clip);
+        return source;
+    }
+
+    private static ButtonWidget Button(Scene scene, string name, SceneObject? parent, Vector2 at, Vector2 size, string picture)
+    {
+        var holder = scene.Create(name, parent);
+        holder.LocalPosition = new Vector3(at, 0);
+        var button = holder.AddComponent<ButtonWidget>();
+        button.Picture = Assets.LoadPicture(picture);
+        button.Size = size;
+        return button;
+    }
+}

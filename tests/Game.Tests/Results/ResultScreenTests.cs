@@ -1,0 +1,190 @@
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+using HexMahjong.Results;
+using static HexMahjong.Game.Tests.Results.ResultScreen;
+
+namespace HexMahjong.Game.Tests.Results;
+
+/// <summary>What the result screen shows after a user's win, a computer's win and a drawn hand.</summary>
+public sealed class ResultScreenTests
+{
+    private static bool Shown(ResultScreen screen, string name) => screen.Object(name).Shown;
+
+    private static (float X, float Y, float Scale, Picture? Face)[] TileRow(ResultScreen screen) =>
+        screen.Controller.Tiles
+            .Select(t => (t.Position.X, t.Position.Y, t.LocalScale.X, t.GetComponent<SpriteView>()!.Picture))
+            .ToArray();
+
+    [Fact]
+    public void After_the_users_win_the_screen_shows_the_winners_tiles_patterns_banner_explanation_and_amount()
+    {
+        using var screen = UserWin(Record(50_000), Flags(0, 1, 19), [0, 1, 2, -1, 8, 9, 10, -1, -1, 20, 20]);
+        var data = screen.Data;
+
+        // Every tile but the last element, small, with the computer-side faces, gaps between groups.
+        var row = TileRow(screen);
+        Assert.Equal([-3.5f, -3.02f, -2.54f, -1.96f, -1.48f, -1.0f, -0.32f], row.Select(t => t.X));
+        Assert.All(row, t => Assert.Equal((0.8f, 0.65f), (t.Y, t.Scale)));
+        Assert.Equal(new[] { 0, 1, 2, 8, 9, 10, 20 }.Select(code => data.GetSprite(1, code)), row.Select(t => t.Face));
+        Assert.False(Shown(screen, "OneTile"));
+
+        Assert.True(Shown(screen, "WhoWin0"));
+        Assert.False(Shown(screen, "WhoWin1"));
+        Assert.False(Shown(screen, "BlankEnd"));
+        Assert.True(Shown(screen, "HuTypeList"));
+        Assert.True(Shown(screen, "ImgAdd"));
+        Assert.True(Shown(screen, "Score"));
+        Assert.False(Shown(screen, "Panel1"));
+        // The last element, 20, is lower trigram 3 and upper trigram 5.
+        Assert.Same(Assets.LoadPicture("explanation/gj_3_5"), screen.Widget<SpriteView>("ImgInfo").Picture);
+
+        // Patterns in descending order, with the heavenly hand's voice; 22 fans are 1300.
+        Assert.Equal(new[] { 19, 1, 0 }.Select(i => Assets.LoadPicture(ResourcePaths.HuTypePicture(i))), screen.Controller.PatternPictures);
+        Assert.Equal((22, 1300, 19), (screen.Controller.Fans, screen.Controller.Bonus, screen.Controller.VoiceNo));
+        var slots = Enumerable.Range(0, 6).Select(s => screen.Object("HuType" + s)).ToArray();
+        Assert.Equal([true, true, true, false, false, false], slots.Select(s => s.Shown));
+        Assert.Equal(screen.Controller.PatternPictures, slots.Take(3).Select(s => s.GetComponent<SpriteView>()!.Picture));
+        Assert.False(screen.Widget<ButtonWidget>("BtnPrev").Enabled);
+        Assert.False(screen.Widget<ButtonWidget>("BtnNext").Enabled);
+
+        Assert.True(screen.Widget<SoundSource>("AudioMgr0").IsPlaying, "the winning tune plays");
+        Assert.False(screen.Widget<SoundSource>("AudioMgr1").IsPlaying);
+        Assert.True(screen.Widget<SoundSource>("AudioMgr2").IsPlaying, "the pattern voice plays");
+
+        screen.RunUntilSettled();
+        var counter = screen.Widget<Score>("Score");
+        Assert.Equal(2, counter.Status);
+        Assert.Equal([1, 3, 0, 0], counter.ShownDigits);
+        Assert.Equal(
+            new[] { 1, 3, 0, 0 }.Select(d => Assets.LoadSheet(ResourcePaths.NumBig)![d]),
+            Enumerable.Range(0, 4).Select(i => screen.Widget<SpriteView>("Num" + i).Picture));
+    }
+
+    [Fact]
+    public void After_the_computers_win_its_banner_and_the_losing_tune_show_and_its_tile_is_explained()
+    {
+        using var screen = ComputerWin(Record(50_000), Flags(20), [0, 1, 2, -1, 63, 100]);
+
+        Assert.False(Shown(screen, "WhoWin0"));
+        Assert.True(Shown(screen, "WhoWin1"));
+        Assert.False(Shown(screen, "BlankEnd"));
+        // The last element 100 is no tile: the explanation it names does not exist, and nothing shows.
+        Assert.Null(screen.Widget<SpriteView>("ImgInfo").Picture);
+        Assert.Equal(4, screen.Controller.Tiles.Count);
+        Assert.False(screen.Widget<SoundSource>("AudioMgr0").IsPlaying);
+        Assert.True(screen.Widget<SoundSource>("AudioMgr1").IsPlaying);
+        Assert.Equal((1, 250, 20), (screen.Controller.Fans, screen.Controller.Bonus, screen.Controller.VoiceNo));
+    }
+
+    [Fact]
+    public void After_a_drawn_hand_both_rows_show_full_size_with_the_drawn_banner_and_no_count()
+    {
+        // The user's list ends with a held tile: that tile is not shown.
+        using var screen = Drawn(Record(50_000), [40, 41, 42, -1, -1, 50, 51, -1], [3, 4, 5, -1, -1, 10, 11, -1, 12]);
+
+        // The user's row is laid out first, below; the computer's above.
+        var row = TileRow(screen);
+        Assert.Equal(
+            [(-4.0f, -1.1f), (-3.26f, -1.1f), (-2.52f, -1.1f), (-1.58f, -1.1f), (-0.84f, -1.1f),
+             (-4.0f, 0.8f), (-3.26f, 0.8f), (-2.52f, 0.8f), (-1.58f, 0.8f), (-0.84f, 0.8f)],
+            row.Select(t => (t.X, t.Y)));
+        Assert.All(row, t => Assert.Equal(1.0f, t.Scale));
+        Assert.Equal(
+            new[] { 3, 4, 5, 10, 11, 40, 41, 42, 50, 51 }.Select(code => screen.Data.GetSprite(1, code)),
+            row.Select(t => t.Face));
+
+        Assert.True(Shown(screen, "BlankEnd"));
+        foreach (var hidden in new[] { "WhoWin0", "WhoWin1", "ImgInfo", "HuTypeList", "BtnPrev", "BtnNext", "ImgAdd", "Score", "Panel1" })
+        {
+            Assert.False(Shown(screen, hidden), hidden + " is hidden");
+        }
+        Assert.True(screen.Widget<SoundSource>("AudioMgr1").IsPlaying);
+        Assert.False(screen.Widget<SoundSource>("AudioMgr0").IsPlaying);
+        Assert.True(screen.Widget<ButtonWidget>("BtnContinue").Enabled);
+
+        screen.Game.Wait("well past any count", ResultScreen.CountFrames);
+        Assert.Equal(0, screen.Widget<Score>("Score").Status);
+        Assert.False(screen.Controller.Settled);
+        Assert.False(Shown(screen, "Panel1"));
+    }
+
+    public static TheoryData<string, int[], int[], int, int, int> PatternCases => new()
+    {
+        { "dealer, self-drawn, heavenly", [0, 1, 19], [19, 1, 0], 22, 1300, 19 },
+        { "dealer and ready: the ready voice, picture last", [0, 20], [0, 20], 2, 300, 20 },
+        { "dealer alone keeps voice 0", [0], [0], 1, 250, 0 },
+        { "no pattern", [], [], 0, 200, 0 },
+        { "self-drawn and ready: the self-drawn voice", [1, 20], [1, 20], 2, 300, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PatternCases))]
+    public void Patterns_show_in_descending_order_with_ready_last_and_set_fans_amount_and_voice(
+        string name, int[] set, int[] order, int fans, int amount, int voice)
+    {
+        using var screen = UserWin(Record(50_000), Flags(set));
+
+        Assert.True(order.Select(i => Assets.LoadPicture(ResourcePaths.HuTypePicture(i))).SequenceEqual(screen.Controller.PatternPictures), name);
+        Assert.Equal((fans, amount, voice), (screen.Controller.Fans, screen.Controller.Bonus, screen.Controller.VoiceNo));
+    }
+
+    [Fact]
+    public void Seven_patterns_take_two_pages_turned_by_the_page_buttons()
+    {
+        using var screen = UserWin(Record(50_000), Flags(0, 1, 2, 3, 4, 5, 20));
+        var slots = Enumerable.Range(0, 6).Select(s => screen.Object("HuType" + s)).ToArray();
+        var prev = screen.Widget<ButtonWidget>("BtnPrev");
+        var next = screen.Widget<ButtonWidget>("BtnNext");
+
+        Assert.Equal(2, screen.Controller.PageCount);
+        Assert.All(slots, s => Assert.True(s.Shown));
+        Assert.Equal((false, true), (prev.Enabled, next.Enabled));
+
+        screen.Tap("BtnNext");
+        Assert.Equal(1, screen.Controller.CurrentPage);
+        Assert.Equal([true, false, false, false, false, false], slots.Select(s => s.Shown));
+        Assert.Same(Assets.LoadPicture(ResourcePaths.HuTypePicture(20)), slots[0].GetComponent<SpriteView>()!.Picture);
+        Assert.Equal((true, false), (prev.Enabled, next.Enabled));
+
+        screen.Tap("BtnNext");
+        Assert.Equal(1, screen.Controller.CurrentPage);
+
+        screen.Tap("BtnPrev");
+        Assert.Equal(0, screen.Controller.CurrentPage);
+        Assert.All(slots, s => Assert.True(s.Shown));
+        Assert.Same(Assets.LoadPicture(ResourcePaths.HuTypePicture(5)), slots[0].GetComponent<SpriteView>()!.Picture);
+    }
+
+    [Fact]
+    public void The_switches_of_the_record_mute_the_tunes_and_the_voices()
+    {
+        var record = Record(50_000);
+        record.musicOn = false;
+        using (var screen = UserWin(record, Flags(1)))
+        {
+            Assert.Equal((true, true, false), (screen.Widget<SoundSource>("AudioMgr0").Mute, screen.Widget<SoundSource>("AudioMgr1").Mute, screen.Widget<SoundSource>("AudioMgr2").Mute));
+            Assert.False(screen.Widget<SoundSource>("Score").Mute);
+        }
+
+        record = Record(50_000);
+        record.soundOn = false;
+        using (var screen = UserWin(record, Flags(1)))
+        {
+            Assert.Equal((false, false, true), (screen.Widget<SoundSource>("AudioMgr0").Mute, screen.Widget<SoundSource>("AudioMgr1").Mute, screen.Widget<SoundSource>("AudioMgr2").Mute));
+            Assert.True(screen.Widget<SoundSource>("Score").Mute);
+            // Muted, the count still lasts as long as its sound.
+            Assert.True(screen.Widget<SoundSource>("Score").IsPlaying);
+        }
+    }
+
+    [Fact]
+    public void A_hand_over_without_tiles_or_flags_shows_an_empty_win_without_failing()
+    {
+        using var screen = Open(Record(50_000), 0, [], null, null);
+
+        Assert.Empty(screen.Controller.Tiles);
+        Assert.Null(screen.Widget<SpriteView>("ImgInfo").Picture);
+        Assert.Equal(200, screen.Controller.Bonus);
+        screen.RunUntilSettled();
+    }
+}
