@@ -111,13 +111,16 @@ public sealed class Engine
         StartPass();
         UpdatePass();
         Clicks(input);
-        foreach (var source in LoopingSources.ToArray())
+        if (LoopingSources.Count > 0)
         {
-            source.TickLoop();
+            foreach (var source in LoopingSources.ToArray())
+            {
+                source.TickLoop();
+            }
         }
         EndOfFrame();
 
-        if (IsRunning)
+        if (IsRunning && Backend.WantsFrames)
         {
             Backend.Draw(RenderFrame.Build(World, Backend.ScreenSize));
         }
@@ -183,25 +186,46 @@ public sealed class Engine
         }
     }
 
+    // Both passes walk the live list by index up to the count at the start of the pass: components
+    // made during the pass wait for the next frame, removals only happen at frame end, and no
+    // per-frame copy or delegate is allocated.
     internal void StartPass()
     {
-        foreach (var c in World.Components.ToArray())
+        var components = World.Components;
+        for (int i = 0, count = components.Count; i < count; i++)
         {
+            var c = components[i];
             if (!c.Started && !c.Destroyed && c.Shown)
             {
                 c.Started = true;
-                SafeCall(c, c.RunStart, "Start");
+                try
+                {
+                    c.RunStart();
+                }
+                catch (Exception e)
+                {
+                    RecordError(c, "Start", e);
+                }
             }
         }
     }
 
     private void UpdatePass()
     {
-        foreach (var c in World.Components.ToArray())
+        var components = World.Components;
+        for (int i = 0, count = components.Count; i < count; i++)
         {
+            var c = components[i];
             if (c.Started && !c.Destroyed && c.Shown)
             {
-                SafeCall(c, c.RunUpdate, "Update");
+                try
+                {
+                    c.RunUpdate();
+                }
+                catch (Exception e)
+                {
+                    RecordError(c, "Update", e);
+                }
             }
         }
     }
@@ -267,9 +291,12 @@ public sealed class Engine
         }
         catch (Exception e)
         {
-            RecordError($"{what} of {component.GetType().Name} on '{component.SceneObject.Name}'", e);
+            RecordError(component, what, e);
         }
     }
+
+    private void RecordError(Component component, string what, Exception e) =>
+        RecordError($"{what} of {component.GetType().Name} on '{component.SceneObject.Name}'", e);
 
     private void RecordError(string where, Exception e)
     {

@@ -12,6 +12,7 @@ internal sealed class PointerTracker
     private bool _held;
     private bool _releaseOwed;
     private Vector2 _lastPosition;
+    private InputSnapshot? _idle;
     private bool _taken;
 
     public InputSnapshot Next(bool pressed, bool released, Vector2 position, IReadOnlySet<Key> keys)
@@ -57,6 +58,15 @@ internal sealed class PointerTracker
             touch = new Touch(position, position == _lastPosition ? TouchPhase.Stationary : TouchPhase.Moved);
         }
         _lastPosition = position;
+        // Idle frames repeat one snapshot, so a frame without input allocates nothing.
+        if (!down && !up && !_held && keys.Count == 0)
+        {
+            if (_idle is null || _idle.PointerPosition != position)
+            {
+                _idle = new InputSnapshot { PointerPosition = position, Keys = keys };
+            }
+            return _idle;
+        }
         return new InputSnapshot
         {
             PointerDown = down,

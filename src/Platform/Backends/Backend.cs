@@ -28,6 +28,9 @@ public abstract class Backend
 
     internal abstract void Draw(RenderFrame frame);
 
+    /// <summary>False when nothing would look at a drawn frame, so building it can be skipped.</summary>
+    internal virtual bool WantsFrames => true;
+
     /// <summary>Starts rendering a clip; returns a handle or null when nothing can be heard.</summary>
     internal abstract object? PlaySound(SoundClip clip, bool muted);
 

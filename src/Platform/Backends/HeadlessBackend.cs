@@ -27,6 +27,8 @@ public sealed class HeadlessBackend : Backend
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
+    private static readonly IReadOnlySet<Key> s_noKeys = new HashSet<Key>();
+
     private readonly Queue<InputFrame> _script = new();
     private Vector2 _pointer;
     private bool _held;
@@ -85,7 +87,7 @@ public sealed class HeadlessBackend : Backend
         {
             _held = false;
         }
-        var keys = frame.Keys is { Count: > 0 } k ? new HashSet<Key>(k) : (IReadOnlySet<Key>)new HashSet<Key>();
+        var keys = frame.Keys is { Count: > 0 } k ? new HashSet<Key>(k) : s_noKeys;
         return Pointer.Next(pressed, released, _pointer, keys);
     }
 
@@ -93,6 +95,14 @@ public sealed class HeadlessBackend : Backend
     internal override (double Time, double FrameTime) Tick(long frame) => (frame / 60.0, FrameSeconds);
 
     internal override void Draw(RenderFrame frame) => LastFrame = frame;
+
+    /// <summary>
+    /// Whether each frame's draw list is built and kept in <see cref="LastFrame"/>; benchmarks of
+    /// the update turn it off to measure the game without the drawing.
+    /// </summary>
+    public bool RecordFrames { get; set; } = true;
+
+    internal override bool WantsFrames => RecordFrames;
 
     internal override object? PlaySound(SoundClip clip, bool muted) => null;
 
