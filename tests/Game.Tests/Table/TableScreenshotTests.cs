@@ -45,7 +45,9 @@ public sealed class TableScreenshotTests
             }
             Assert.NotNull(table);
             Assert.True(Melds(table, 0) >= 1 && Melds(table, 1) >= 1, "both seats should have a meld on the table");
-            // Let the picture settle: the bar is open and nothing moves.
+            // The tile about to be thrown stands raised, which enables the discard button.
+            table.m_card[13].SetUp();
+            table.CanFlip();
             for (int i = 0; i < 5; i++)
             {
                 engine.RunFrame();
