@@ -31,7 +31,7 @@ public class TableBenchmarks
 
 /// <summary>
 /// Plays hands frame by frame and times one frame's update (controller, pieces, input and clock;
-/// the draw list is built and timed apart and taken off). Run with: dotnet run -c Release
+/// no draw list is built). Run with: dotnet run -c Release
 /// --project bench/Bench -- table-frames
 /// </summary>
 public static class TableFrameProfile
@@ -58,22 +58,21 @@ public static class TableFrameProfile
                 {
                     break;
                 }
-                var (buildTicks, buildBytes) = hand.TimeDrawList();
-                double micros = Math.Max(0, t1 - t0 - buildTicks) * tickMicros;
+                double micros = (t1 - t0) * tickMicros;
                 updates.Add(micros);
                 if (micros > 100)
                 {
                     string key = $"{statusBefore} -> {hand.Status}";
                     slowByStatus[key] = slowByStatus.GetValueOrDefault(key) + 1;
                 }
-                hand.RecordSteady(a1 - a0 - buildBytes);
+                hand.RecordSteady(a1 - a0);
             }
             hand.FlushSteady();
             steady.AddRange(hand.SteadyWindows);
         }
         updates.Sort();
         double Percentile(double p) => updates[(int)Math.Min(updates.Count - 1, Math.Round(p * (updates.Count - 1)))];
-        output.WriteLine($"Table frame update, {hands} hands, {updates.Count} frames (draw list excluded):");
+        output.WriteLine($"Table frame update, {hands} hands, {updates.Count} frames (no draw list built):");
         output.WriteLine($"  median {Percentile(0.5):0.0} us, p90 {Percentile(0.9):0.0} us, p99 {Percentile(0.99):0.0} us, max {updates[^1]:0.0} us");
         output.WriteLine("  frames over 100 us, by the status before and after them: "
             + string.Join(", ", slowByStatus.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key}: {kv.Value}")));
@@ -82,48 +81,6 @@ public static class TableFrameProfile
             var w = group.First();
             output.WriteLine($"  steady state, {group.Key}: {group.Average(s => s.BytesPerFrame):0.0} bytes a frame "
                 + $"({w.Components} components, {w.Shown} shown)");
-            double baseline = EngineBaseline(w.Components, w.Shown);
-            output.WriteLine($"    an engine frame with as many idle components allocates {baseline:0.0} bytes a frame");
-        }
-    }
-
-    /// <summary>Bytes a headless frame allocates (draw list excluded) for a scene of idle components.</summary>
-    private static double EngineBaseline(int components, int shown)
-    {
-        Scenes.Register("bench-baseline", scene =>
-        {
-            var hidden = scene.Create("hidden");
-            hidden.SetShown(false);
-            for (int i = 0; i < components; i++)
-            {
-                scene.Create("idle", i < shown ? null : hidden).AddComponent<Idle>();
-            }
-        });
-        var backend = new HeadlessBackend();
-        var engine = Engine.Boot(backend, "bench-baseline");
-        for (int i = 0; i < 10; i++)
-        {
-            engine.RunFrame();
-        }
-        const int frames = 300;
-        long total = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            engine.RunFrame();
-            long a1 = GC.GetAllocatedBytesForCurrentThread();
-            RenderFrame.Build(engine.World, backend.ScreenSize);
-            long a2 = GC.GetAllocatedBytesForCurrentThread();
-            total += a1 - a0 - (a2 - a1);
-        }
-        engine.Shutdown();
-        return (double)total / frames;
-    }
-
-    private sealed class Idle : Component
-    {
-        protected override void Update()
-        {
         }
     }
 }
@@ -131,7 +88,8 @@ public static class TableFrameProfile
 /// <summary>One headless hand; the user's seat takes a win when offered, passes on claims and throws back its draw.</summary>
 internal sealed class TableHand
 {
-    private readonly HeadlessBackend _backend = new();
+    // The draw list is not built: the update alone is measured.
+    private readonly HeadlessBackend _backend = new() { RecordFrames = false };
     private readonly Engine _engine;
     private readonly PlayGame _table;
     private readonly Queue<InputFrame> _input = new();
@@ -184,15 +142,6 @@ internal sealed class TableHand
             _engine.Shutdown();
         }
         return onTable;
-    }
-
-    public (long Ticks, long Bytes) TimeDrawList()
-    {
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
-        RenderFrame.Build(_engine.World, _backend.ScreenSize);
-        long t1 = Stopwatch.GetTimestamp();
-        return (t1 - t0, GC.GetAllocatedBytesForCurrentThread() - a0);
     }
 
     /// <summary>Adds a frame's bytes to the steady window running now, if any.</summary>

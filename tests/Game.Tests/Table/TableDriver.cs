@@ -17,6 +17,9 @@ public enum UserStyle
 
     /// <summary>Never wins, claims, kongs or declares ready; throws back the tile the computer cannot use.</summary>
     Passive,
+
+    /// <summary>As eager, but pongs and kongs every time and never declares ready (a ready hand makes no kong).</summary>
+    Konger,
 }
 
 /// <summary>What happened in a hand, as seen frame by frame from outside the controller.</summary>
@@ -566,11 +569,11 @@ public sealed class TableDriver : IDisposable
         if (t.btnCancel.SceneObject.ShownSelf)
         {
             // A claim is offered.
-            if (Usable(t.btnGang) && Chance(90))
+            if (Usable(t.btnGang) && (Style == UserStyle.Konger || Chance(90)))
             {
                 Enqueue(Click(t.btnGang));
             }
-            else if (Usable(t.btnPeng) && Chance(85))
+            else if (Usable(t.btnPeng) && (Style == UserStyle.Konger || Chance(85)))
             {
                 Enqueue(Click(t.btnPeng));
             }
@@ -584,12 +587,12 @@ public sealed class TableDriver : IDisposable
             }
             return;
         }
-        if (Usable(t.btnGang) && Chance(90))
+        if (Usable(t.btnGang) && (Style == UserStyle.Konger || Chance(90)))
         {
             Enqueue(Click(t.btnGang));
             return;
         }
-        if (Usable(t.btnTing) && Chance(60))
+        if (Usable(t.btnTing) && Style != UserStyle.Konger && Chance(60))
         {
             Enqueue(Click(t.btnTing));
             return;
