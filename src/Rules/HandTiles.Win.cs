@@ -1,14 +1,35 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace HexMahjong.Rules;
 
-// The winning-hand and ready-hand tests.
+// The winning-hand and ready-hand tests. The check grid is worked on as one flat run of
+// [row * 10 + column] cells. Yes/no questions that the grid search would answer slowly (above all
+// "no") are answered by HandShape on kind counts first; the grid search then runs only where its
+// records are wanted, so every result and every piece of state it leaves is the grid search's own.
 public sealed partial class HandTiles
 {
+    private static readonly int[] s_cellOfCode = new int[64];
+    private static readonly int[] s_flipCellOfCode = new int[64];
+
     private readonly int[] m_aEyeScratch = new int[32];
+    private readonly int[] m_kindCounts = new int[HandShape.KindCount];
+
+    static HandTiles()
+    {
+        for (var code = 0; code < 64; code++)
+        {
+            s_cellOfCode[code] = Tiles.Lower(code) * 10 + Tiles.Upper(code);
+            var flip = Tiles.FlipCode(code);
+            s_flipCellOfCode[code] = flip == code ? -1 : Tiles.Lower(flip) * 10 + Tiles.Upper(flip);
+        }
+    }
 
     /// <summary>
     /// Tests the hand with this tile added in the empty slot 13 (0..99), or the slots as they are
     /// (100). On success the slots that are not declared are the discard list and the meld
-    /// records hold the decomposition.
+    /// records hold the decomposition, until the next test, claim or kong.
     /// </summary>
     public bool CheckWin(int spriteNo)
     {
@@ -46,33 +67,8 @@ public sealed partial class HandTiles
     {
         m_aMeldList.ResetMeldArray();
         m_aDiscardList.Clear();
-        var ready = false;
-        for (var i = m_aHandTiles.Length - 1; i >= 0; i--)
-        {
-            var v = m_aHandTiles[i];
-            if (v < 0)
-            {
-                break;
-            }
-            for (var c = 0; c < 64; c++)
-            {
-                var flip = getFlipSpriteNo(c);
-                if (v == c || v == flip || has4Card(c, flip))
-                {
-                    continue;
-                }
-                m_aHandTiles[i] = c;
-                if (checkHuPai())
-                {
-                    m_aMeldList.ResetMeldArray();
-                    m_aDiscardList.Add(i);
-                    ready = true;
-                    break;
-                }
-            }
-            m_aHandTiles[i] = v;
-        }
-        return ready;
+        var n = 12 - 3 * m_aMeldList.m_nIndex;
+        return n >= 0 ? checkTingPaiByKinds(n) : checkTingPaiPlain();
     }
 
     /// <summary>
@@ -130,124 +126,173 @@ public sealed partial class HandTiles
         return list;
     }
 
+    private static Span<int> Flat(int[,] grid) =>
+        MemoryMarshal.CreateSpan(ref Unsafe.As<byte, int>(ref MemoryMarshal.GetArrayDataReference(grid)), grid.Length);
+
     // The test on the slots as they are.
     private bool checkHuPai()
     {
-        resetCheckCX();
-        checkEye();
-        if (m_aEyeList.Count == 0)
+        var cx = Flat(m_aCheckCX);
+        var counts = m_kindCounts.AsSpan();
+        var live = resetCheckCX(cx, counts);
+        checkEye(cx);
+        var eyes = m_aEyeList;
+        if (eyes.Count == 0)
         {
             return false;
         }
         var n = 12 - 3 * m_aMeldList.m_nIndex;
         if (n == 0)
         {
-            var eye = m_aEyeList[0];
+            var eye = eyes[0];
             m_aMeldList.Add(MeldInfo.MeldEye, getBomGua(eye), getTopGua(eye));
             return true;
         }
+        // The grid search gives up on an eye, and puts the grid back, exactly when the other
+        // tiles hold no n / 3 melds; find the first eye for which they do.
+        var chosen = -1;
+        for (var j = 0; j < eyes.Count && n > 0; j++)
+        {
+            var kind = HandShape.KindOfCode[eyes[j]];
+            if (counts[kind] < 2)
+            {
+                chosen = -2;
+                break;
+            }
+            counts[kind] -= 2;
+            var splits = HandShape.CanSplit(counts, n / 3, live - 2 - n);
+            counts[kind] += 2;
+            if (splits)
+            {
+                chosen = j;
+                break;
+            }
+        }
+        if (chosen == -2 || n < 0)
+        {
+            return checkHuPaiPlain(cx);
+        }
+        // Undo the eye scan's subtractions: the grid is then the one built from the slots.
+        foreach (var eye in eyes)
+        {
+            addCheckCX(cx, getBomGua(eye), getTopGua(eye), +2);
+        }
+        if (chosen < 0)
+        {
+            return false;
+        }
+        var e = eyes[chosen];
+        int eB = getBomGua(e), eT = getTopGua(e);
+        addCheckCX(cx, eB, eT, -2);
+        int B = 1, T = 1;
+        var found = findNextTile(cx, ref B, ref T) && check3N(cx, n, B, T);
+        Debug.Assert(found, "the kind counts promised a split");
+        m_aMeldList.Add(MeldInfo.MeldEye, eB, eT);
+        return found;
+    }
+
+    // The grid search over every eye candidate in turn, for states the kind counts cannot
+    // stand in for (counts that disagree with the slots, or more records than melds).
+    private bool checkHuPaiPlain(Span<int> cx)
+    {
+        var n = 12 - 3 * m_aMeldList.m_nIndex;
+        var counts = m_kindCounts.AsSpan();
         foreach (var eye in m_aEyeList)
         {
             var eB = getBomGua(eye);
             var eT = getTopGua(eye);
-            resetCheckCX();
-            addCheckCX(eB, eT, -2);
+            resetCheckCX(cx, counts);
+            addCheckCX(cx, eB, eT, -2);
             int B = 1, T = 1;
-            if (findNextTile(ref B, ref T) && check3N(n, B, T))
+            if (findNextTile(cx, ref B, ref T) && check3N(cx, n, B, T))
             {
                 m_aMeldList.Add(MeldInfo.MeldEye, eB, eT);
                 return true;
             }
-            addCheckCX(eB, eT, +2);
+            addCheckCX(cx, eB, eT, +2);
             m_aMeldList.ResetMeldArray();
         }
         return false;
     }
 
-    // Builds the check grid from the slots; row 0 lists the kinds of which all four are live.
-    private void resetCheckCX()
+    // Builds the check grid from the slots, row 0 listing the kinds of which all four are live;
+    // also counts the slots by kind. Returns the number of live tiles.
+    private int resetCheckCX(Span<int> cx, Span<int> counts)
     {
-        var cx = m_aCheckCX;
-        cx[0, 0] = 0;
-        for (var T = 1; T <= 8; T++)
-        {
-            cx[0, T] = -1;
-        }
-        for (var B = 1; B <= 8; B++)
-        {
-            for (var T = 0; T <= 9; T++)
-            {
-                cx[B, T] = 0;
-            }
-        }
+        cx[0] = 0;
+        cx[1..9].Fill(-1);
+        cx[10..].Clear();
+        counts.Clear();
+        var live = 0;
         foreach (var v in m_aHandTiles)
         {
-            if (v is >= 0 and <= 99)
+            if ((uint)v > 63)
             {
-                var B = v / 8 + 1;
-                var T = v % 8 + 1;
-                addCheckCX(B, T, +1);
-                if (cx[B, T] == 4)
-                {
-                    cx[0, 0]++;
-                    cx[0, cx[0, 0]] = v;
-                }
+                continue;
+            }
+            live++;
+            counts[HandShape.KindOfCode[v]]++;
+            addCheckCode(cx, v, +1);
+            if (cx[s_cellOfCode[v]] == 4)
+            {
+                cx[0]++;
+                cx[cx[0]] = v;
             }
         }
+        return live;
     }
 
-    // Changes one kind in the check grid, in both orientations.
-    private void addCheckCX(int B1, int T1, int cx)
-    {
-        if (T1 == 9)
-        {
-            T1 = 1;
-        }
-        addCheckCell(B1, T1, cx);
-        var fB = getFlipNo(T1);
-        var fT = getFlipNo(B1);
-        if (fB != B1 || fT != T1)
-        {
-            addCheckCell(fB, fT, cx);
-        }
-    }
+    // Changes one kind in the check grid, in both orientations; column 9 is column 1.
+    private static void addCheckCX(Span<int> cx, int B1, int T1, int d) =>
+        addCheckCode(cx, B1 * 8 + (T1 == 9 ? 1 : T1) - 9, d);
 
-    private void addCheckCell(int B, int T, int cx)
+    private static void addCheckCode(Span<int> cx, int code, int d)
     {
-        var grid = m_aCheckCX;
-        grid[B, T] += cx;
-        grid[B, 0] += cx;
-        grid[B, 9] = grid[B, 1];
+        var cell = s_cellOfCode[code];
+        var row = cell - cell % 10;
+        cx[cell] += d;
+        cx[row] += d;
+        cx[row + 9] = cx[row + 1];
+        cell = s_flipCellOfCode[code];
+        if (cell >= 0)
+        {
+            row = cell - cell % 10;
+            cx[cell] += d;
+            cx[row] += d;
+            cx[row + 9] = cx[row + 1];
+        }
     }
 
     // Exact pairs first, in scan order, then kinds held three or four times.
-    private void checkEye()
+    private void checkEye(Span<int> cx)
     {
         m_aEyeList.Clear();
         var local = m_aEyeScratch;
         var nLocal = 0;
-        var cx = m_aCheckCX;
+        var tileCX = Flat(m_aTileCX);
         for (var B = 1; B <= 8; B++)
         {
-            if (cx[B, 0] < 2)
+            var row = B * 10;
+            if (cx[row] < 2)
             {
                 continue;
             }
             for (var T = 1; T <= 8; T++)
             {
-                if (cx[B, T] == 2)
+                var code = B * 8 + T - 9;
+                if (cx[row + T] == 2)
                 {
-                    m_aEyeList.Add(getSpriteNo(B, T));
+                    m_aEyeList.Add(code);
                 }
-                else if (m_aTileCX[B, T] >= 3)
+                else if (tileCX[row + T] >= 3)
                 {
-                    local[nLocal++] = getSpriteNo(B, T);
+                    local[nLocal++] = code;
                 }
                 else
                 {
                     continue;
                 }
-                addCheckCX(B, T, -2);
+                addCheckCode(cx, code, -2);
             }
         }
         for (var k = 0; k < nLocal; k++)
@@ -257,9 +302,8 @@ public sealed partial class HandTiles
     }
 
     // The next occupied cell in row order from (B, T); rows too thin for a meld are skipped.
-    private bool findNextTile(ref int B, ref int T)
+    private static bool findNextTile(Span<int> cx, ref int B, ref int T)
     {
-        var cx = m_aCheckCX;
         if (T >= 9)
         {
             if (B >= 8)
@@ -271,7 +315,7 @@ public sealed partial class HandTiles
         }
         while (true)
         {
-            if (cx[B, T] != 0)
+            if (cx[B * 10 + T] != 0)
             {
                 return true;
             }
@@ -284,7 +328,7 @@ public sealed partial class HandTiles
             {
                 B++;
             }
-            while (B <= 8 && cx[B, 0] < 3);
+            while (B <= 8 && cx[B * 10] < 3);
             if (B > 8)
             {
                 return false;
@@ -295,25 +339,25 @@ public sealed partial class HandTiles
 
     // Depth-first meld search from (B, T): pong before chow, a cell that starts no meld is
     // passed over. Melds are recorded as the recursion unwinds.
-    private bool check3N(int tileCX, int B, int T)
+    private bool check3N(Span<int> cx, int tileCX, int B, int T)
     {
-        var cx = m_aCheckCX;
         while (true)
         {
-            if (cx[B, T] >= 3)
+            var cell = B * 10 + T;
+            if (cx[cell] >= 3)
             {
                 if (tileCX == 3)
                 {
                     m_aMeldList.Add(MeldInfo.MeldHandPong, B, T);
                     return true;
                 }
-                addCheckCX(B, T, -3);
-                if (check3N(tileCX - 3, B, T))
+                addCheckCX(cx, B, T, -3);
+                if (check3N(cx, tileCX - 3, B, T))
                 {
                     m_aMeldList.Add(MeldInfo.MeldHandPong, B, T);
                     return true;
                 }
-                addCheckCX(B, T, +3);
+                addCheckCX(cx, B, T, +3);
             }
             if (T is >= 1 and <= 7 && isSeries(B, T, 3, cx))
             {
@@ -322,20 +366,20 @@ public sealed partial class HandTiles
                     m_aMeldList.Add(MeldInfo.MeldHandChow, B, T);
                     return true;
                 }
-                addCheckCX(B, T, -1);
-                addCheckCX(B, T + 1, -1);
-                addCheckCX(B, T + 2, -1);
-                if (check3N(tileCX - 3, B, T))
+                addCheckCX(cx, B, T, -1);
+                addCheckCX(cx, B, T + 1, -1);
+                addCheckCX(cx, B, T + 2, -1);
+                if (check3N(cx, tileCX - 3, B, T))
                 {
                     m_aMeldList.Add(MeldInfo.MeldHandChow, B, T);
                     return true;
                 }
-                addCheckCX(B, T, +1);
-                addCheckCX(B, T + 1, +1);
-                addCheckCX(B, T + 2, +1);
+                addCheckCX(cx, B, T, +1);
+                addCheckCX(cx, B, T + 1, +1);
+                addCheckCX(cx, B, T + 2, +1);
             }
             T++;
-            if (!findNextTile(ref B, ref T))
+            if (!findNextTile(cx, ref B, ref T))
             {
                 return false;
             }
@@ -343,15 +387,16 @@ public sealed partial class HandTiles
     }
 
     // A run of N occupied cells from (B, T); column 9 is column 1 again.
-    private static bool isSeries(int B, int T, int N, int[,] CX)
+    private static bool isSeries(int B, int T, int N, Span<int> CX)
     {
         if (T < 1 || T + N - 1 > 9)
         {
             return false;
         }
+        var row = B * 10;
         for (var k = 0; k < N; k++)
         {
-            if (CX[B, T + k] == 0)
+            if (CX[row + T + k] == 0)
             {
                 return false;
             }
@@ -372,5 +417,242 @@ public sealed partial class HandTiles
             }
         }
         return false;
+    }
+
+    // The ready-hand test as the rules walk it: every slot from 13 down, every candidate code in
+    // turn, skipping the slot's own kind and the kinds of the four-tile list, which each test
+    // rebuilds, so the list a candidate meets is the one its predecessor left.
+    private bool checkTingPaiPlain()
+    {
+        var ready = false;
+        for (var i = m_aHandTiles.Length - 1; i >= 0; i--)
+        {
+            var v = m_aHandTiles[i];
+            if (v < 0)
+            {
+                break;
+            }
+            for (var c = 0; c < 64; c++)
+            {
+                var flip = getFlipSpriteNo(c);
+                if (v == c || v == flip || has4Card(c, flip))
+                {
+                    continue;
+                }
+                m_aHandTiles[i] = c;
+                if (checkHuPai())
+                {
+                    m_aMeldList.ResetMeldArray();
+                    m_aDiscardList.Add(i);
+                    ready = true;
+                    break;
+                }
+            }
+            m_aHandTiles[i] = v;
+        }
+        return ready;
+    }
+
+    // The same walk, with each candidate answered from kind counts: a hand minus one slot is the
+    // same for every slot of one kind, and whether a tile completes it depends only on the
+    // tile's kind. The four-tile list is followed as the walk would leave it, and the last
+    // candidate the walk would try is then tested for real, so the eye list, the check grid and
+    // the records end as the walk leaves them.
+    private bool checkTingPaiByKinds(int n)
+    {
+        const int NoSlot = HandShape.KindCount;
+        Span<int> counts = stackalloc int[HandShape.KindCount];
+        Span<ulong> fourOfRest = stackalloc ulong[NoSlot + 1];
+        Span<ulong> allowed = stackalloc ulong[NoSlot + 1];
+        Span<ulong> known = stackalloc ulong[NoSlot + 1];
+        Span<ulong> wins = stackalloc ulong[NoSlot + 1];
+        Span<bool> prepared = stackalloc bool[NoSlot + 1];
+        var live = 0;
+        foreach (var v in m_aHandTiles)
+        {
+            if ((uint)v <= 63)
+            {
+                counts[HandShape.KindOfCode[v]]++;
+                live++;
+            }
+        }
+        // Kinds that are eye candidates through the tile-count grid, whatever is put in the slot.
+        var tileCX = Flat(m_aTileCX);
+        var heldThree = 0UL;
+        for (var k = 0; k < HandShape.KindCount; k++)
+        {
+            if (tileCX[HandShape.CellOfKind[k]] >= 3)
+            {
+                heldThree |= 1UL << k;
+            }
+        }
+        var four = 0UL;
+        for (var k = 1; k <= m_aCheckCX[0, 0]; k++)
+        {
+            var code = m_aCheckCX[0, k];
+            if ((uint)code <= 63)
+            {
+                four |= HandShape.BitOfCode[code];
+            }
+        }
+        var ready = false;
+        int lastSlot = -1, lastCandidate = -1, wonSlot = -1, wonCandidate = -1;
+        for (var i = m_aHandTiles.Length - 1; i >= 0; i--)
+        {
+            var v = m_aHandTiles[i];
+            if (v < 0)
+            {
+                break;
+            }
+            var vKind = (uint)v <= 63 ? HandShape.KindOfCode[v] : NoSlot;
+            if (vKind != NoSlot)
+            {
+                counts[vKind]--;
+                live--;
+            }
+            if (!prepared[vKind])
+            {
+                prepared[vKind] = true;
+                fourOfRest[vKind] = KindsHeldAtLeast(counts, 4);
+                allowed[vKind] = n > 0 && live + 1 == n + 2 ? KindsThatCouldComplete(counts) : ~0UL;
+            }
+            for (var c = 0; c < 64; c++)
+            {
+                var kind = HandShape.KindOfCode[c];
+                var bit = 1UL << kind;
+                if (kind == vKind || (four & bit) != 0)
+                {
+                    continue;
+                }
+                lastSlot = i;
+                lastCandidate = c;
+                four = fourOfRest[vKind] | (counts[kind] >= 3 ? bit : 0);
+                if ((known[vKind] & bit) == 0)
+                {
+                    known[vKind] |= bit;
+                    if ((allowed[vKind] & bit) != 0 && CompletesWith(counts, live, kind, n, heldThree, i, c))
+                    {
+                        wins[vKind] |= bit;
+                    }
+                }
+                if ((wins[vKind] & bit) != 0)
+                {
+                    wonSlot = i;
+                    wonCandidate = c;
+                    m_aDiscardList.Add(i);
+                    ready = true;
+                    break;
+                }
+            }
+            if (vKind != NoSlot)
+            {
+                counts[vKind]++;
+                live++;
+            }
+        }
+        // A free record keeps what the last success wrote into it; the last test tried leaves the
+        // eye list and the check grid.
+        if (wonSlot >= 0 && (wonSlot != lastSlot || wonCandidate != lastCandidate))
+        {
+            replayTest(wonSlot, wonCandidate);
+        }
+        if (lastSlot >= 0)
+        {
+            replayTest(lastSlot, lastCandidate);
+        }
+        return ready;
+    }
+
+    private void replayTest(int slot, int candidate)
+    {
+        var v = m_aHandTiles[slot];
+        m_aHandTiles[slot] = candidate;
+        if (checkHuPai())
+        {
+            m_aMeldList.ResetMeldArray();
+        }
+        m_aHandTiles[slot] = v;
+    }
+
+    private static ulong KindsHeldAtLeast(ReadOnlySpan<int> counts, int atLeast)
+    {
+        var mask = 0UL;
+        for (var k = 0; k < counts.Length; k++)
+        {
+            if (counts[k] >= atLeast)
+            {
+                mask |= 1UL << k;
+            }
+        }
+        return mask;
+    }
+
+    // When every tile must be used, a lone tile that no held pair of partners makes a chow with
+    // can only be saved by the added tile: its own kind, or the missing third of a chow.
+    private static ulong KindsThatCouldComplete(ReadOnlySpan<int> counts)
+    {
+        var mask = (1UL << HandShape.KindCount) - 1;
+        for (var k = 0; k < counts.Length && mask != 0; k++)
+        {
+            if (counts[k] == 1)
+            {
+                var rescuers = HandShape.RescuersOfSingle(counts, k, out var usable);
+                if (!usable)
+                {
+                    mask &= rescuers;
+                }
+            }
+        }
+        return mask;
+    }
+
+    // Whether the rest of the hand (counts, live tiles) with one tile of this kind added passes
+    // the winning-hand test, for candidate code c in slot i.
+    private bool CompletesWith(Span<int> counts, int live, int kind, int n, ulong heldThree, int slot, int c)
+    {
+        if (n > 0 && live + 1 == n + 2 && !HandShape.CouldUse(counts, kind))
+        {
+            return false;
+        }
+        counts[kind]++;
+        var complete = false;
+        var inconsistent = false;
+        var slack = live + 1 - 2 - n;
+        for (var e = 0; e < HandShape.KindCount && !complete; e++)
+        {
+            var isEye = counts[e] == 2 || (heldThree & (1UL << e)) != 0;
+            if (!isEye)
+            {
+                continue;
+            }
+            if (counts[e] < 2)
+            {
+                inconsistent = true;
+                break;
+            }
+            if (n == 0)
+            {
+                complete = true;
+                break;
+            }
+            counts[e] -= 2;
+            complete = HandShape.CanSplit(counts, n / 3, slack);
+            counts[e] += 2;
+        }
+        counts[kind]--;
+        if (!inconsistent)
+        {
+            return complete;
+        }
+        // The tile-count grid disagrees with the slots: ask the test itself.
+        var v = m_aHandTiles[slot];
+        m_aHandTiles[slot] = c;
+        complete = checkHuPai();
+        if (complete)
+        {
+            m_aMeldList.ResetMeldArray();
+        }
+        m_aHandTiles[slot] = v;
+        return complete;
     }
 }

@@ -1,0 +1,156 @@
+using HexMahjong.Rules.Tests.Support;
+
+namespace HexMahjong.Rules.Tests.Equivalence;
+
+/// <summary>
+/// The fast winning-hand and ready-hand tests against their plain step-by-step form, on many
+/// seeded hands in sequence on one hand object each, so the state one test leaves for the next
+/// (the four-tile list, the records) is carried along as in play.
+/// </summary>
+public class FastAndPlainTestsAgreeTests
+{
+    // 100,000 hands in all, in eight seeded sequences run side by side; within a sequence every
+    // hand is played on the same two hand objects, one after the other.
+    private const int Sequences = 8;
+    private static readonly int HandsPerSequence =
+        (int.TryParse(Environment.GetEnvironmentVariable("HEXMAHJONG_EQUIVALENCE_HANDS"), out var n) ? n : 100_000) / Sequences;
+
+    [Fact]
+    public void Fast_tests_leave_the_same_results_and_state_as_the_plain_ones()
+    {
+        var counts = new int[Sequences][];
+        Parallel.For(0, Sequences, s => counts[s] = RunSequence(seed: 20240611 + s, HandsPerSequence));
+        var total = new int[4];
+        foreach (var c in counts)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                total[k] += c[k];
+            }
+        }
+        // The hands must reach both answers of both tests often, or the comparison proves little.
+        var hands = Sequences * HandsPerSequence;
+        Assert.True(total[0] > hands / 20 && total[1] > hands / 20, $"CheckWin true/false: {total[0]}/{total[1]}");
+        Assert.True(total[2] > hands / 20 && total[3] > hands / 20, $"CheckTingPai true/false: {total[2]}/{total[3]}");
+    }
+
+    private static int[] RunSequence(int seed, int handCount)
+    {
+        var generator = new HandGenerator(seed);
+        var fast = new HandTiles();
+        var plain = new ReferenceHand();
+        var hadDeclared = false;
+        var counts = new int[4];
+        for (var i = 0; i < handCount; i++)
+        {
+            var h = $"{seed}:{i}";
+            var hand = generator.Next();
+            var hasDeclared = hand.Declared.Length > 0;
+            Load(fast, plain, hand, resetRecords: hadDeclared || hasDeclared);
+            hadDeclared = hasDeclared;
+            AssertSame(fast, plain, h, "load");
+
+            if (hand.Slots[13] == 100)
+            {
+                // Waiting for a tile: a random one, then the ready test over the empty slot.
+                var tile = generator.RandomCode();
+                Count(counts, 0, Same(fast.CheckWin(tile), plain.CheckWin(tile), h, $"CheckWin({tile})"));
+                AssertSame(fast, plain, h, $"CheckWin({tile})");
+            }
+            else
+            {
+                Count(counts, 0, Same(fast.CheckWin(100), plain.CheckWin(100), h, "CheckWin(100)"));
+                AssertSame(fast, plain, h, "CheckWin(100)");
+            }
+            Count(counts, 2, Same(fast.CheckTingPai(), plain.CheckTingPai(), h, "CheckTingPai"));
+            AssertSame(fast, plain, h, "CheckTingPai");
+            if (hand.Slots[13] != 100 && generator.Pick(0, 1) == 0)
+            {
+                Same(fast.CheckWin(100), plain.CheckWin(100), h, "second CheckWin(100)");
+                AssertSame(fast, plain, h, "second CheckWin(100)");
+            }
+        }
+        return counts;
+    }
+
+    private static void Count(int[] counts, int at, bool result) => counts[result ? at : at + 1]++;
+
+    private static bool Same(bool fast, bool plain, string h, string call)
+    {
+        Assert.True(fast == plain, $"hand {h}, {call}: fast {fast}, plain {plain}");
+        return fast;
+    }
+
+    private static void Load(HandTiles fast, ReferenceHand plain, GeneratedHand hand, bool resetRecords)
+    {
+        for (var i = 0; i < 14; i++)
+        {
+            if (Tiles.IsLive(fast.m_aHandTiles[i]))
+            {
+                fast.SetSpriteNo(i, 100);
+                plain.SetSpriteNo(i, 100);
+            }
+            fast.m_aHandTiles[i] = fast.m_aFlipTiles[i] = 100;
+            plain.m_aHandTiles[i] = plain.m_aFlipTiles[i] = 100;
+        }
+        if (resetRecords)
+        {
+            fast.m_aMeldList.Init();
+            plain.m_aMeldList.Init();
+        }
+        foreach (var (typeNo, codes) in hand.Declared)
+        {
+            fast.m_aMeldList.Add(typeNo, HandBuilder.TileArray(codes));
+            plain.m_aMeldList.Add(typeNo, HandBuilder.TileArray(codes));
+        }
+        for (var i = 0; i < 14; i++)
+        {
+            var value = hand.Slots[i];
+            if (Tiles.IsLive(value))
+            {
+                fast.SetSpriteNo(i, value);
+                plain.SetSpriteNo(i, value);
+            }
+            else if (value < 0)
+            {
+                fast.m_aHandTiles[i] = fast.m_aFlipTiles[i] = value;
+                plain.m_aHandTiles[i] = plain.m_aFlipTiles[i] = value;
+            }
+        }
+    }
+
+    private static void AssertSame(HandTiles fast, ReferenceHand plain, string h, string call)
+    {
+        var where = $"hand {h} [{string.Join(" ", plain.m_aHandTiles)}], after {call}";
+        Assert.True(plain.m_aHandTiles.AsSpan().SequenceEqual(fast.m_aHandTiles), $"{where}: slots");
+        Assert.True(plain.m_aFlipTiles.AsSpan().SequenceEqual(fast.m_aFlipTiles), $"{where}: flip slots");
+        Assert.True(GridEqual(plain.m_aTileCX, fast.m_aTileCX), $"{where}: tile-count grid");
+        Assert.True(GridEqual(plain.m_aCheckCX, fast.m_aCheckCX), $"{where}: check grid (row 0: four-tile list)");
+        Assert.True(plain.m_aEyeList.SequenceEqual(fast.m_aEyeList), $"{where}: eye list [{string.Join(" ", plain.m_aEyeList)}] vs [{string.Join(" ", fast.m_aEyeList)}]");
+        Assert.True(plain.m_aDiscardList.SequenceEqual(fast.m_aDiscardList), $"{where}: discard list [{string.Join(" ", plain.m_aDiscardList)}] vs [{string.Join(" ", fast.m_aDiscardList)}]");
+        Assert.True(plain.m_aKongList.SequenceEqual(fast.m_aKongList), $"{where}: kong list");
+        Assert.True(plain.m_aMeldList.MeldIndex == fast.m_aMeldList.MeldIndex, $"{where}: meld index");
+        for (var k = 0; k < 5; k++)
+        {
+            var p = plain.m_aMeldList.GetMeldInfo(k);
+            var f = fast.m_aMeldList.GetMeldInfo(k);
+            Assert.True(p.typeNo == f.typeNo && p.topGua == f.topGua && p.bomGua == f.bomGua && p.aryNo.AsSpan().SequenceEqual(f.aryNo),
+                $"{where}: record {k} ({p.typeNo} {p.topGua}/{p.bomGua} {string.Join(",", p.aryNo)}) vs ({f.typeNo} {f.topGua}/{f.bomGua} {string.Join(",", f.aryNo)})");
+        }
+    }
+
+    private static bool GridEqual(int[,] a, int[,] b)
+    {
+        for (var r = 0; r < a.GetLength(0); r++)
+        {
+            for (var c = 0; c < a.GetLength(1); c++)
+            {
+                if (a[r, c] != b[r, c])
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+}
