@@ -11,44 +11,90 @@ internal static class HandShape
     public const int KindCount = 36;
 
     /// <summary>The kind (0..35) of each code.</summary>
-    public static readonly int[] KindOfCode = new int[64];
+    public static readonly int[] KindOfCode = BuildKinds();
 
     /// <summary>Index of the kind's first cell in a flat [row * 10 + column] grid.</summary>
-    public static readonly int[] CellOfKind = new int[KindCount];
+    public static readonly int[] CellOfKind = BuildCellOfKind();
 
-    /// <summary>A 36-bit mask for each kind.</summary>
-    public static readonly ulong[] BitOfCode = new ulong[64];
+    /// <summary>Index of the code's cell in a flat [row * 10 + column] grid.</summary>
+    public static readonly int[] CellOfCode = BuildCellOfCode(flip: false);
+
+    /// <summary>Index of the flip code's cell, or -1 for a symmetric code.</summary>
+    public static readonly int[] FlipCellOfCode = BuildCellOfCode(flip: true);
+
+    /// <summary>Index of the row total of the code's cell, and of its flip code's cell.</summary>
+    public static readonly int[] RowOfCode = [.. CellOfCode.Select(cell => cell - cell % 10)];
+
+    public static readonly int[] FlipRowOfCode = [.. FlipCellOfCode.Select(cell => cell < 0 ? -1 : cell - cell % 10)];
+
+    /// <summary>The lower trigram of the code's flip code, or 0 for a symmetric code.</summary>
+    public static readonly int[] FlipLowerOfCode = [.. FlipCellOfCode.Select(cell => cell < 0 ? 0 : cell / 10)];
+
+    /// <summary>A 36-bit mask of each code's kind.</summary>
+    public static readonly ulong[] BitOfCode = [.. KindOfCode.Select(k => 1UL << k)];
+
+    /// <summary>Both codes of each kind as a 64-bit mask over codes.</summary>
+    public static readonly ulong[] CodesOfKind = BuildCodesOfKind();
 
     // The 56 chows (row, start 1..7 with the run 7, 8, 1), three kinds each, and for every kind
-    // the chows it takes part in.
-    private static readonly int[] s_chowKinds = new int[56 * 3];
+    // the chows it takes part in: s_chowsOfKind[s_chowsOfKindStart[k]..s_chowsOfKindStart[k + 1]].
+    private static readonly int[] s_chowKinds = BuildChowKinds();
     private static readonly int[] s_chowsOfKindStart = new int[KindCount + 1];
-    private static readonly int[] s_chowsOfKind;
+    private static readonly int[] s_chowsOfKind = BuildChowsOfKind(s_chowsOfKindStart);
+    private static readonly ulong[] s_chowMaskOfKind = [.. s_chowsOfKind.Select(
+        chow => (1UL << s_chowKinds[chow * 3]) | (1UL << s_chowKinds[chow * 3 + 1]) | (1UL << s_chowKinds[chow * 3 + 2]))];
 
-    static HandShape()
+    private static int[] BuildKinds()
     {
+        var kinds = new int[64];
+        Array.Fill(kinds, -1);
         var next = 0;
-        Array.Fill(KindOfCode, -1);
         for (var code = 0; code < 64; code++)
         {
-            if (KindOfCode[code] >= 0)
+            if (kinds[code] < 0)
             {
-                continue;
+                kinds[code] = next;
+                kinds[Tiles.FlipCode(code)] = next;
+                next++;
             }
-            KindOfCode[code] = next;
-            KindOfCode[Tiles.FlipCode(code)] = next;
-            CellOfKind[next] = Tiles.Lower(code) * 10 + Tiles.Upper(code);
-            next++;
         }
+        return kinds;
+    }
+
+    private static int[] BuildCellOfKind()
+    {
+        var cells = new int[KindCount];
+        for (var code = 63; code >= 0; code--)
+        {
+            cells[KindOfCode[code]] = Tiles.Lower(code) * 10 + Tiles.Upper(code);
+        }
+        return cells;
+    }
+
+    private static int[] BuildCellOfCode(bool flip)
+    {
+        var cells = new int[64];
         for (var code = 0; code < 64; code++)
         {
-            BitOfCode[code] = 1UL << KindOfCode[code];
+            var c = flip ? Tiles.FlipCode(code) : code;
+            cells[code] = flip && c == code ? -1 : Tiles.Lower(c) * 10 + Tiles.Upper(c);
         }
-        var perKind = new List<int>[KindCount];
-        for (var k = 0; k < KindCount; k++)
+        return cells;
+    }
+
+    private static ulong[] BuildCodesOfKind()
+    {
+        var masks = new ulong[KindCount];
+        for (var code = 0; code < 64; code++)
         {
-            perKind[k] = [];
+            masks[KindOfCode[code]] |= 1UL << code;
         }
+        return masks;
+    }
+
+    private static int[] BuildChowKinds()
+    {
+        var kinds = new int[56 * 3];
         var chow = 0;
         for (var B = 1; B <= 8; B++)
         {
@@ -56,20 +102,29 @@ internal static class HandShape
             {
                 for (var j = 0; j < 3; j++)
                 {
-                    var kind = KindOfCode[Tiles.Code(B, T + j)];
-                    s_chowKinds[chow * 3 + j] = kind;
-                    perKind[kind].Add(chow);
+                    kinds[chow * 3 + j] = KindOfCode[Tiles.Code(B, T + j)];
                 }
             }
         }
+        return kinds;
+    }
+
+    private static int[] BuildChowsOfKind(int[] start)
+    {
         var all = new List<int>();
         for (var k = 0; k < KindCount; k++)
         {
-            s_chowsOfKindStart[k] = all.Count;
-            all.AddRange(perKind[k]);
+            start[k] = all.Count;
+            for (var chow = 0; chow < 56; chow++)
+            {
+                if (s_chowKinds[chow * 3] == k || s_chowKinds[chow * 3 + 1] == k || s_chowKinds[chow * 3 + 2] == k)
+                {
+                    all.Add(chow);
+                }
+            }
         }
-        s_chowsOfKindStart[KindCount] = all.Count;
-        s_chowsOfKind = [.. all];
+        start[KindCount] = all.Count;
+        return [.. all];
     }
 
     /// <summary>
@@ -77,28 +132,42 @@ internal static class HandShape
     /// <paramref name="slack"/> tiles allowed to be left over. The counts are restored.
     /// </summary>
     public static bool CanSplit(Span<int> counts, int melds, int slack) =>
-        melds >= 0 && slack >= 0 && CanSplitFrom(counts, 0, melds, slack);
+        CanSplit(counts, NonZero(counts), melds, slack);
 
-    private static bool CanSplitFrom(Span<int> counts, int from, int melds, int slack)
+    /// <summary>The same, given the mask of kinds whose count is not 0.</summary>
+    public static bool CanSplit(Span<int> counts, ulong nonZero, int melds, int slack) =>
+        melds >= 0 && slack >= 0 && CanSplitFrom(counts, nonZero, melds, slack);
+
+    public static ulong NonZero(ReadOnlySpan<int> counts)
+    {
+        var mask = 0UL;
+        for (var k = 0; k < KindCount; k++)
+        {
+            if (counts[k] != 0)
+            {
+                mask |= 1UL << k;
+            }
+        }
+        return mask;
+    }
+
+    private static bool CanSplitFrom(Span<int> counts, ulong nonZero, int melds, int slack)
     {
         if (melds == 0)
         {
             return true;
         }
-        var k = from;
-        while (k < KindCount && counts[k] == 0)
-        {
-            k++;
-        }
-        if (k == KindCount)
+        if (nonZero == 0)
         {
             return false;
         }
         // The first kind left is used by a pong, by one of its chows, or left over.
+        var k = System.Numerics.BitOperations.TrailingZeroCount(nonZero);
+        var bit = 1UL << k;
         if (counts[k] >= 3)
         {
             counts[k] -= 3;
-            var ok = CanSplitFrom(counts, k, melds - 1, slack);
+            var ok = CanSplitFrom(counts, counts[k] == 0 ? nonZero & ~bit : nonZero, melds - 1, slack);
             counts[k] += 3;
             if (ok)
             {
@@ -107,27 +176,39 @@ internal static class HandShape
         }
         for (var i = s_chowsOfKindStart[k]; i < s_chowsOfKindStart[k + 1]; i++)
         {
+            var mask = s_chowMaskOfKind[i];
+            if ((nonZero & mask) != mask)
+            {
+                continue;
+            }
             var at = s_chowsOfKind[i] * 3;
             int a = s_chowKinds[at], b = s_chowKinds[at + 1], c = s_chowKinds[at + 2];
-            if (counts[a] > 0 && counts[b] > 0 && counts[c] > 0)
+            var left = nonZero;
+            if (--counts[a] == 0)
             {
-                counts[a]--;
-                counts[b]--;
-                counts[c]--;
-                var ok = CanSplitFrom(counts, k, melds - 1, slack);
-                counts[a]++;
-                counts[b]++;
-                counts[c]++;
-                if (ok)
-                {
-                    return true;
-                }
+                left &= ~(1UL << a);
+            }
+            if (--counts[b] == 0)
+            {
+                left &= ~(1UL << b);
+            }
+            if (--counts[c] == 0)
+            {
+                left &= ~(1UL << c);
+            }
+            var ok = CanSplitFrom(counts, left, melds - 1, slack);
+            counts[a]++;
+            counts[b]++;
+            counts[c]++;
+            if (ok)
+            {
+                return true;
             }
         }
         if (slack > 0)
         {
             counts[k]--;
-            var ok = CanSplitFrom(counts, k, melds, slack - 1);
+            var ok = CanSplitFrom(counts, counts[k] == 0 ? nonZero & ~bit : nonZero, melds, slack - 1);
             counts[k]++;
             return ok;
         }
@@ -174,6 +255,35 @@ internal static class HandShape
             }
         }
         return rescuers;
+    }
+
+    /// <summary>
+    /// Whether some kind is held once and no two held partners make a chow with it: then, with
+    /// every tile to be used and that tile not the eye, the hand cannot be split.
+    /// </summary>
+    public static bool HasStrandedSingle(ulong nonZero, ulong twoOrMore)
+    {
+        var singles = nonZero & ~twoOrMore;
+        while (singles != 0)
+        {
+            var k = System.Numerics.BitOperations.TrailingZeroCount(singles);
+            singles &= singles - 1;
+            var stranded = true;
+            for (var i = s_chowsOfKindStart[k]; i < s_chowsOfKindStart[k + 1]; i++)
+            {
+                var mask = s_chowMaskOfKind[i];
+                if ((nonZero & mask) == mask)
+                {
+                    stranded = false;
+                    break;
+                }
+            }
+            if (stranded)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Whether a tile of this kind added to the counts could be part of any meld or pair.</summary>

@@ -10,21 +10,8 @@ namespace HexMahjong.Rules;
 // records are wanted, so every result and every piece of state it leaves is the grid search's own.
 public sealed partial class HandTiles
 {
-    private static readonly int[] s_cellOfCode = new int[64];
-    private static readonly int[] s_flipCellOfCode = new int[64];
-
     private readonly int[] m_aEyeScratch = new int[32];
     private readonly int[] m_kindCounts = new int[HandShape.KindCount];
-
-    static HandTiles()
-    {
-        for (var code = 0; code < 64; code++)
-        {
-            s_cellOfCode[code] = Tiles.Lower(code) * 10 + Tiles.Upper(code);
-            var flip = Tiles.FlipCode(code);
-            s_flipCellOfCode[code] = flip == code ? -1 : Tiles.Lower(flip) * 10 + Tiles.Upper(flip);
-        }
-    }
 
     /// <summary>
     /// Tests the hand with this tile added in the empty slot 13 (0..99), or the slots as they are
@@ -34,7 +21,7 @@ public sealed partial class HandTiles
     public bool CheckWin(int spriteNo)
     {
         // Records of an earlier test that was not taken describe a hand that is gone.
-        m_aMeldList.ResetMeldArray();
+        m_aMeldList.DropTentative();
         var withTile = spriteNo <= 99;
         if (withTile)
         {
@@ -43,14 +30,17 @@ public sealed partial class HandTiles
         var complete = checkHuPai();
         if (complete)
         {
-            m_aDiscardList.Clear();
+            CollectionsMarshal.SetCount(m_aDiscardList, m_aHandTiles.Length);
+            var discards = CollectionsMarshal.AsSpan(m_aDiscardList);
+            var count = 0;
             for (var i = 0; i < m_aHandTiles.Length; i++)
             {
                 if (m_aHandTiles[i] >= 0)
                 {
-                    m_aDiscardList.Add(i);
+                    discards[count++] = i;
                 }
             }
+            CollectionsMarshal.SetCount(m_aDiscardList, count);
         }
         if (withTile)
         {
@@ -65,7 +55,7 @@ public sealed partial class HandTiles
     /// </summary>
     public bool CheckTingPai()
     {
-        m_aMeldList.ResetMeldArray();
+        m_aMeldList.DropTentative();
         m_aDiscardList.Clear();
         var n = 12 - 3 * m_aMeldList.m_nIndex;
         return n >= 0 ? checkTingPaiByKinds(n) : checkTingPaiPlain();
@@ -129,13 +119,15 @@ public sealed partial class HandTiles
     private static Span<int> Flat(int[,] grid) =>
         MemoryMarshal.CreateSpan(ref Unsafe.As<byte, int>(ref MemoryMarshal.GetArrayDataReference(grid)), grid.Length);
 
-    // The test on the slots as they are.
+    // The test on the slots as they are. It works on kind counts; the check grid's row 0, the
+    // four-tile list the next ready-hand test consults, is written as the grid build writes it,
+    // and its other rows are built only where the plain grid search has to run.
     private bool checkHuPai()
     {
-        var cx = Flat(m_aCheckCX);
         var counts = m_kindCounts.AsSpan();
-        var live = resetCheckCX(cx, counts);
-        checkEye(cx);
+        Span<int> rowTotals = stackalloc int[9];
+        var live = countSlots(counts, rowTotals, out var nonZero, out var twoOrMore);
+        listEyes(counts, rowTotals, twoOrMore);
         var eyes = m_aEyeList;
         if (eyes.Count == 0)
         {
@@ -148,47 +140,181 @@ public sealed partial class HandTiles
             m_aMeldList.Add(MeldInfo.MeldEye, getBomGua(eye), getTopGua(eye));
             return true;
         }
-        // The grid search gives up on an eye, and puts the grid back, exactly when the other
-        // tiles hold no n / 3 melds; find the first eye for which they do.
-        var chosen = -1;
-        for (var j = 0; j < eyes.Count && n > 0; j++)
-        {
-            var kind = HandShape.KindOfCode[eyes[j]];
-            if (counts[kind] < 2)
-            {
-                chosen = -2;
-                break;
-            }
-            counts[kind] -= 2;
-            var splits = HandShape.CanSplit(counts, n / 3, live - 2 - n);
-            counts[kind] += 2;
-            if (splits)
-            {
-                chosen = j;
-                break;
-            }
-        }
-        if (chosen == -2 || n < 0)
-        {
-            return checkHuPaiPlain(cx);
-        }
-        // Undo the eye scan's subtractions: the grid is then the one built from the slots.
+        var consistent = n > 0;
         foreach (var eye in eyes)
         {
-            addCheckCX(cx, getBomGua(eye), getTopGua(eye), +2);
+            consistent &= counts[HandShape.KindOfCode[eye]] >= 2;
         }
-        if (chosen < 0)
+        if (!consistent)
+        {
+            // Counts that disagree with the slots, or more records than melds: the grid search
+            // itself, as the rules walk it.
+            return checkHuPaiPlain(Flat(m_aCheckCX));
+        }
+        // The grid search gives up on an eye, and puts everything back, exactly when the other
+        // tiles hold no n / 3 melds; the first eye for which they do is where it succeeds.
+        if (live == n + 2 && HandShape.HasStrandedSingle(nonZero, twoOrMore))
         {
             return false;
         }
-        var e = eyes[chosen];
-        int eB = getBomGua(e), eT = getTopGua(e);
-        addCheckCX(cx, eB, eT, -2);
-        int B = 1, T = 1;
-        var found = findNextTile(cx, ref B, ref T) && check3N(cx, n, B, T);
-        Debug.Assert(found, "the kind counts promised a split");
-        m_aMeldList.Add(MeldInfo.MeldEye, eB, eT);
-        return found;
+        for (var j = 0; j < eyes.Count; j++)
+        {
+            var e = eyes[j];
+            var kind = HandShape.KindOfCode[e];
+            counts[kind] -= 2;
+            var rest = counts[kind] == 0 ? nonZero & ~(1UL << kind) : nonZero;
+            // Most complete hands are found in a few steps; a walk that runs long is
+            // usually one that fails, which the kind counts tell much sooner.
+            var found = startWalk(counts, rest, n, WalkBudget);
+            if (!found && m_walkSteps < 0 && HandShape.CanSplit(counts, rest, n / 3, live - 2 - n))
+            {
+                found = startWalk(counts, rest, n, int.MaxValue);
+                Debug.Assert(found, "the kind counts promised a split");
+            }
+            counts[kind] += 2;
+            if (found)
+            {
+                m_aMeldList.Add(MeldInfo.MeldEye, getBomGua(e), getTopGua(e));
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Counts the live slots by kind and by grid row, and writes row 0 of the check grid: the
+    // kinds of which all four are live, one code each, in the order the fourth is met.
+    private int countSlots(Span<int> counts, Span<int> rowTotals, out ulong nonZero, out ulong twoOrMore)
+    {
+        var row0 = Flat(m_aCheckCX)[..10];
+        row0[0] = 0;
+        row0[1..9].Fill(-1);
+        counts.Clear();
+        var live = 0;
+        ulong kinds = 0, pairs = 0;
+        foreach (var v in m_aHandTiles)
+        {
+            if ((uint)v > 63)
+            {
+                continue;
+            }
+            live++;
+            var kind = HandShape.KindOfCode[v];
+            var bit = 1UL << kind;
+            kinds |= bit;
+            var count = ++counts[kind];
+            if (count == 2)
+            {
+                pairs |= bit;
+            }
+            else if (count == 4)
+            {
+                row0[0]++;
+                row0[row0[0]] = v;
+            }
+            rowTotals[v / 8 + 1]++;
+            rowTotals[HandShape.FlipLowerOfCode[v]]++;
+        }
+        nonZero = kinds;
+        twoOrMore = pairs;
+        return live;
+    }
+
+    private const int WalkBudget = 40;
+    private int m_walkSteps;
+
+    private bool startWalk(Span<int> counts, ulong kinds, int tileCX, int budget)
+    {
+        var occupied = OccupiedCodes(kinds);
+        m_walkSteps = budget;
+        return occupied != 0 && walk3N(counts, occupied, tileCX, System.Numerics.BitOperations.TrailingZeroCount(occupied));
+    }
+
+    private static ulong OccupiedCodes(ulong kinds)
+    {
+        var codes = 0UL;
+        while (kinds != 0)
+        {
+            codes |= HandShape.CodesOfKind[System.Numerics.BitOperations.TrailingZeroCount(kinds)];
+            kinds &= kinds - 1;
+        }
+        return codes;
+    }
+
+    // The meld search (check3N) on kind counts: the same walk over the cells in row order, which
+    // is code order, with the same choices in the same order, so it records the same melds.
+    // occupied holds the codes whose kind is still held.
+    private bool walk3N(Span<int> counts, ulong occupied, int tileCX, int code)
+    {
+        var kindOfCode = HandShape.KindOfCode;
+        var codesOfKind = HandShape.CodesOfKind;
+        while (true)
+        {
+            if (--m_walkSteps < 0)
+            {
+                return false;
+            }
+            var kind = kindOfCode[code];
+            if (counts[kind] >= 3)
+            {
+                if (tileCX == 3)
+                {
+                    m_aMeldList.Add(MeldInfo.MeldHandPong, code / 8 + 1, code % 8 + 1);
+                    return true;
+                }
+                counts[kind] -= 3;
+                var ok = walk3N(counts, counts[kind] == 0 ? occupied & ~codesOfKind[kind] : occupied, tileCX - 3, code);
+                counts[kind] += 3;
+                if (ok)
+                {
+                    m_aMeldList.Add(MeldInfo.MeldHandPong, code / 8 + 1, code % 8 + 1);
+                    return true;
+                }
+            }
+            var column = code & 7;
+            if (column < 7)
+            {
+                var third = column == 6 ? code - 6 : code + 2;
+                var run = (3UL << code) | (1UL << third);
+                if ((occupied & run) == run)
+                {
+                    if (tileCX == 3)
+                    {
+                        m_aMeldList.Add(MeldInfo.MeldHandChow, code / 8 + 1, column + 1);
+                        return true;
+                    }
+                    int k1 = kind, k2 = kindOfCode[code + 1], k3 = kindOfCode[third];
+                    var left = occupied;
+                    if (--counts[k1] == 0)
+                    {
+                        left &= ~codesOfKind[k1];
+                    }
+                    if (--counts[k2] == 0)
+                    {
+                        left &= ~codesOfKind[k2];
+                    }
+                    if (--counts[k3] == 0)
+                    {
+                        left &= ~codesOfKind[k3];
+                    }
+                    var ok = walk3N(counts, left, tileCX - 3, code);
+                    counts[k1]++;
+                    counts[k2]++;
+                    counts[k3]++;
+                    if (ok)
+                    {
+                        m_aMeldList.Add(MeldInfo.MeldHandChow, code / 8 + 1, column + 1);
+                        return true;
+                    }
+                }
+            }
+            // On to the next occupied cell.
+            var after = occupied & (~1UL << code);
+            if (after == 0)
+            {
+                return false;
+            }
+            code = System.Numerics.BitOperations.TrailingZeroCount(after);
+        }
     }
 
     // The grid search over every eye candidate in turn, for states the kind counts cannot
@@ -196,12 +322,11 @@ public sealed partial class HandTiles
     private bool checkHuPaiPlain(Span<int> cx)
     {
         var n = 12 - 3 * m_aMeldList.m_nIndex;
-        var counts = m_kindCounts.AsSpan();
         foreach (var eye in m_aEyeList)
         {
             var eB = getBomGua(eye);
             var eT = getTopGua(eye);
-            resetCheckCX(cx, counts);
+            resetCheckCX(cx);
             addCheckCX(cx, eB, eT, -2);
             int B = 1, T = 1;
             if (findNextTile(cx, ref B, ref T) && check3N(cx, n, B, T))
@@ -215,31 +340,36 @@ public sealed partial class HandTiles
         return false;
     }
 
-    // Builds the check grid from the slots, row 0 listing the kinds of which all four are live;
-    // also counts the slots by kind. Returns the number of live tiles.
-    private int resetCheckCX(Span<int> cx, Span<int> counts)
+    // Builds the check grid from the slots, row 0 listing the kinds of which all four are live.
+    private void resetCheckCX(Span<int> cx)
     {
         cx[0] = 0;
         cx[1..9].Fill(-1);
-        cx[10..].Clear();
-        counts.Clear();
-        var live = 0;
+        buildCheckRows(cx);
+        // The fourth of a kind, met in slot order.
+        var seen = m_kindCounts.AsSpan();
+        seen.Clear();
         foreach (var v in m_aHandTiles)
         {
-            if ((uint)v > 63)
-            {
-                continue;
-            }
-            live++;
-            counts[HandShape.KindOfCode[v]]++;
-            addCheckCode(cx, v, +1);
-            if (cx[s_cellOfCode[v]] == 4)
+            if ((uint)v <= 63 && ++seen[HandShape.KindOfCode[v]] == 4)
             {
                 cx[0]++;
                 cx[cx[0]] = v;
             }
         }
-        return live;
+    }
+
+    // Rows 1..8 of the check grid from the live slots.
+    private void buildCheckRows(Span<int> cx)
+    {
+        cx[10..].Clear();
+        foreach (var v in m_aHandTiles)
+        {
+            if ((uint)v <= 63)
+            {
+                addCheckCode(cx, v, +1);
+            }
+        }
     }
 
     // Changes one kind in the check grid, in both orientations; column 9 is column 1.
@@ -248,12 +378,12 @@ public sealed partial class HandTiles
 
     private static void addCheckCode(Span<int> cx, int code, int d)
     {
-        var cell = s_cellOfCode[code];
+        var cell = HandShape.CellOfCode[code];
         var row = cell - cell % 10;
         cx[cell] += d;
         cx[row] += d;
         cx[row + 9] = cx[row + 1];
-        cell = s_flipCellOfCode[code];
+        cell = HandShape.FlipCellOfCode[code];
         if (cell >= 0)
         {
             row = cell - cell % 10;
@@ -263,37 +393,62 @@ public sealed partial class HandTiles
         }
     }
 
-    // Exact pairs first, in scan order, then kinds held three or four times.
-    private void checkEye(Span<int> cx)
+    // The eye candidates (checkEye): exact pairs first, in scan order, then kinds held three or
+    // four times. The scan takes 2 from each kind it lists, which decides what the kind's other
+    // orientation and later rows show; that is followed here without touching the grid, which
+    // every path after the scan either rebuilds or needs as it was built.
+    private void listEyes(ReadOnlySpan<int> counts, ReadOnlySpan<int> rowTotals, ulong twoOrMore)
     {
         m_aEyeList.Clear();
+        // The scan meets cells in code order; only kinds held twice or more in the slots, or
+        // three times or more in the tile-count grid, can be listed.
+        var codes = OccupiedCodes(twoOrMore | m_threeOrMore);
+        // The scan takes 2 from a kind at most twice, once per orientation.
+        ulong takenOnce = 0, takenTwice = 0;
+        Span<int> rowTaken = stackalloc int[9];
         var local = m_aEyeScratch;
         var nLocal = 0;
-        var tileCX = Flat(m_aTileCX);
-        for (var B = 1; B <= 8; B++)
+        var row = 0;
+        var rowOpen = false;
+        while (codes != 0)
         {
-            var row = B * 10;
-            if (cx[row] < 2)
+            var code = System.Numerics.BitOperations.TrailingZeroCount(codes);
+            codes &= codes - 1;
+            var B = code / 8 + 1;
+            if (B != row)
+            {
+                row = B;
+                rowOpen = rowTotals[B] - rowTaken[B] >= 2;
+            }
+            if (!rowOpen)
             {
                 continue;
             }
-            for (var T = 1; T <= 8; T++)
+            var kind = HandShape.KindOfCode[code];
+            var bit = 1UL << kind;
+            var taken = (takenTwice & bit) != 0 ? 2 : (takenOnce & bit) != 0 ? 1 : 0;
+            if (counts[kind] - 2 * taken == 2)
             {
-                var code = B * 8 + T - 9;
-                if (cx[row + T] == 2)
-                {
-                    m_aEyeList.Add(code);
-                }
-                else if (tileCX[row + T] >= 3)
-                {
-                    local[nLocal++] = code;
-                }
-                else
-                {
-                    continue;
-                }
-                addCheckCode(cx, code, -2);
+                m_aEyeList.Add(code);
             }
+            else if ((m_threeOrMore & bit) != 0)
+            {
+                local[nLocal++] = code;
+            }
+            else
+            {
+                continue;
+            }
+            if (taken == 0)
+            {
+                takenOnce |= bit;
+            }
+            else
+            {
+                takenTwice |= bit;
+            }
+            rowTaken[B] += 2;
+            rowTaken[HandShape.FlipLowerOfCode[code]] += 2;
         }
         for (var k = 0; k < nLocal; k++)
         {
@@ -386,6 +541,9 @@ public sealed partial class HandTiles
         }
     }
 
+    /// <summary>A run of N occupied cells from (B, T) of a grid; column 9 is column 1 again.</summary>
+    internal static bool isSeries(int B, int T, int N, int[,] CX) => isSeries(B, T, N, Flat(CX));
+
     // A run of N occupied cells from (B, T); column 9 is column 1 again.
     private static bool isSeries(int B, int T, int N, Span<int> CX)
     {
@@ -477,15 +635,7 @@ public sealed partial class HandTiles
             }
         }
         // Kinds that are eye candidates through the tile-count grid, whatever is put in the slot.
-        var tileCX = Flat(m_aTileCX);
-        var heldThree = 0UL;
-        for (var k = 0; k < HandShape.KindCount; k++)
-        {
-            if (tileCX[HandShape.CellOfKind[k]] >= 3)
-            {
-                heldThree |= 1UL << k;
-            }
-        }
+        var heldThree = m_threeOrMore;
         var four = 0UL;
         for (var k = 1; k <= m_aCheckCX[0, 0]; k++)
         {

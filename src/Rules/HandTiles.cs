@@ -22,6 +22,9 @@ public sealed partial class HandTiles
     internal List<int> m_aKongList;
     internal int[,] m_aryChow;
 
+    // The kinds of which the tile-count grid holds three or more, kept with every count change.
+    private ulong m_threeOrMore;
+
     public HandTiles()
     {
         m_aTilePower = new int[9, 10];
@@ -198,6 +201,8 @@ public sealed partial class HandTiles
         var B = getBomGua(spriteNo);
         var T = getTopGua(spriteNo);
         addTileCell(B, T, cx);
+        var kindBit = HandShape.BitOfCode[spriteNo];
+        m_threeOrMore = m_aTileCX[B, T] >= 3 ? m_threeOrMore | kindBit : m_threeOrMore & ~kindBit;
         if (cx >= 1)
         {
             checkConcealedKong(B, T);
@@ -264,6 +269,7 @@ public sealed partial class HandTiles
     internal void reset()
     {
         Array.Clear(m_aTileCX);
+        m_threeOrMore = 0;
         Array.Clear(m_aTilePower);
         m_aKongList.Clear();
         m_aMeldList.ResetMeldArray();
@@ -311,10 +317,15 @@ public sealed partial class HandTiles
         }
     }
 
+    /// <summary>
+    /// The check grid's rows as a test builds them from the slots; the tests themselves work on
+    /// kind counts and leave only row 0, the four-tile list, behind.
+    /// </summary>
     public void ShowDebug3_CheckCX()
     {
         if (RulesLog.Enabled)
         {
+            buildCheckRows(Flat(m_aCheckCX));
             WriteGridRows(m_aCheckCX, withSlash: false);
         }
     }

@@ -107,13 +107,25 @@ public sealed partial class MeldList
 
     public MeldInfo GetMeldInfo(int index) => m_aryMeld[index];
 
+    /// <summary>
+    /// Drops the tentative records if any are in use: the same as <see cref="ResetMeldArray"/>,
+    /// whose work is otherwise already done.
+    /// </summary>
+    internal void DropTentative()
+    {
+        if (m_nIndex > 0 && m_aryMeld[m_nIndex - 1].typeNo > 0)
+        {
+            ResetMeldArray();
+        }
+    }
+
     // A winning-hand test that was not taken leaves its tentative records behind; a declared
     // meld belongs right after the declared ones, so those records go first.
     private void DropTentativeBeforeDeclaring(int typeNo)
     {
-        if (typeNo < 0 && m_nIndex > 0 && m_aryMeld[m_nIndex - 1].typeNo > 0)
+        if (typeNo < 0)
         {
-            ResetMeldArray();
+            DropTentative();
         }
     }
 }

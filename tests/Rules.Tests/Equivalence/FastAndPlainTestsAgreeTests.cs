@@ -125,7 +125,8 @@ public class FastAndPlainTestsAgreeTests
         Assert.True(plain.m_aHandTiles.AsSpan().SequenceEqual(fast.m_aHandTiles), $"{where}: slots");
         Assert.True(plain.m_aFlipTiles.AsSpan().SequenceEqual(fast.m_aFlipTiles), $"{where}: flip slots");
         Assert.True(GridEqual(plain.m_aTileCX, fast.m_aTileCX), $"{where}: tile-count grid");
-        Assert.True(GridEqual(plain.m_aCheckCX, fast.m_aCheckCX), $"{where}: check grid (row 0: four-tile list)");
+        // Of the check grid, which each test rebuilds, only row 0 (the four-tile list) outlives a test.
+        Assert.True(RowEqual(plain.m_aCheckCX, fast.m_aCheckCX, 0), $"{where}: four-tile list (row 0 of the check grid)");
         Assert.True(plain.m_aEyeList.SequenceEqual(fast.m_aEyeList), $"{where}: eye list [{string.Join(" ", plain.m_aEyeList)}] vs [{string.Join(" ", fast.m_aEyeList)}]");
         Assert.True(plain.m_aDiscardList.SequenceEqual(fast.m_aDiscardList), $"{where}: discard list [{string.Join(" ", plain.m_aDiscardList)}] vs [{string.Join(" ", fast.m_aDiscardList)}]");
         Assert.True(plain.m_aKongList.SequenceEqual(fast.m_aKongList), $"{where}: kong list");
@@ -143,12 +144,21 @@ public class FastAndPlainTestsAgreeTests
     {
         for (var r = 0; r < a.GetLength(0); r++)
         {
-            for (var c = 0; c < a.GetLength(1); c++)
+            if (!RowEqual(a, b, r))
             {
-                if (a[r, c] != b[r, c])
-                {
-                    return false;
-                }
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool RowEqual(int[,] a, int[,] b, int row)
+    {
+        for (var c = 0; c < a.GetLength(1); c++)
+        {
+            if (a[row, c] != b[row, c])
+            {
+                return false;
             }
         }
         return true;
