@@ -286,6 +286,35 @@ internal static class HandShape
         return false;
     }
 
+    /// <summary>
+    /// Whether a kind that must take part in a chow (held, but not a multiple of three times)
+    /// has no chow whose other two kinds are held: then, with every tile to be used, the counts
+    /// cannot be split.
+    /// </summary>
+    public static bool HasKindWithoutChow(ulong nonZero, ulong needChow)
+    {
+        while (needChow != 0)
+        {
+            var k = System.Numerics.BitOperations.TrailingZeroCount(needChow);
+            needChow &= needChow - 1;
+            var found = false;
+            for (var i = s_chowsOfKindStart[k]; i < s_chowsOfKindStart[k + 1]; i++)
+            {
+                var mask = s_chowMaskOfKind[i];
+                if ((nonZero & mask) == mask)
+                {
+                    found = true;
+                    break;
+                }
+            }
+            if (!found)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Whether a tile of this kind added to the counts could be part of any meld or pair.</summary>
     public static bool CouldUse(ReadOnlySpan<int> counts, int kind)
     {

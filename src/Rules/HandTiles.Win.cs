@@ -125,9 +125,8 @@ public sealed partial class HandTiles
     private bool checkHuPai()
     {
         var counts = m_kindCounts.AsSpan();
-        Span<int> rowTotals = stackalloc int[9];
-        var live = countSlots(counts, rowTotals, out var nonZero, out var twoOrMore);
-        listEyes(counts, rowTotals, twoOrMore);
+        var live = countSlots(counts, out var nonZero, out var twoOrMore, out var threes);
+        listEyes(counts, twoOrMore);
         var eyes = m_aEyeList;
         if (eyes.Count == 0)
         {
@@ -153,7 +152,8 @@ public sealed partial class HandTiles
         }
         // The grid search gives up on an eye, and puts everything back, exactly when the other
         // tiles hold no n / 3 melds; the first eye for which they do is where it succeeds.
-        if (live == n + 2 && HandShape.HasStrandedSingle(nonZero, twoOrMore))
+        var exact = live == n + 2;
+        if (exact && HandShape.HasStrandedSingle(nonZero, twoOrMore))
         {
             return false;
         }
@@ -163,6 +163,11 @@ public sealed partial class HandTiles
             var kind = HandShape.KindOfCode[e];
             counts[kind] -= 2;
             var rest = counts[kind] == 0 ? nonZero & ~(1UL << kind) : nonZero;
+            if (exact && HandShape.HasKindWithoutChow(rest, rest & ~ThreesAfterEye(threes, kind, counts[kind])))
+            {
+                counts[kind] += 2;
+                continue;
+            }
             // Most complete hands are found in a few steps; a walk that runs long is
             // usually one that fails, which the kind counts tell much sooner.
             var found = startWalk(counts, rest, n, WalkBudget);
@@ -181,16 +186,23 @@ public sealed partial class HandTiles
         return false;
     }
 
-    // Counts the live slots by kind and by grid row, and writes row 0 of the check grid: the
-    // kinds of which all four are live, one code each, in the order the fourth is met.
-    private int countSlots(Span<int> counts, Span<int> rowTotals, out ulong nonZero, out ulong twoOrMore)
+    // The kinds held exactly three times once the eye's two tiles are out.
+    private static ulong ThreesAfterEye(ulong threes, int eyeKind, int eyeCountAfter)
+    {
+        var bit = 1UL << eyeKind;
+        return eyeCountAfter == 3 ? threes | bit : threes & ~bit;
+    }
+
+    // Counts the live slots by kind, and writes row 0 of the check grid: the kinds of which all
+    // four are live, one code each, in the order the fourth is met.
+    private int countSlots(Span<int> counts, out ulong nonZero, out ulong twoOrMore, out ulong exactlyThree)
     {
         var row0 = Flat(m_aCheckCX)[..10];
         row0[0] = 0;
         row0[1..9].Fill(-1);
         counts.Clear();
         var live = 0;
-        ulong kinds = 0, pairs = 0;
+        ulong kinds = 0, pairs = 0, threes = 0;
         foreach (var v in m_aHandTiles)
         {
             if ((uint)v > 63)
@@ -206,27 +218,40 @@ public sealed partial class HandTiles
             {
                 pairs |= bit;
             }
+            else if (count == 3)
+            {
+                threes |= bit;
+            }
             else if (count == 4)
             {
+                threes &= ~bit;
                 row0[0]++;
                 row0[row0[0]] = v;
             }
-            rowTotals[v / 8 + 1]++;
-            rowTotals[HandShape.FlipLowerOfCode[v]]++;
         }
         nonZero = kinds;
         twoOrMore = pairs;
+        exactlyThree = threes;
         return live;
     }
 
-    private const int WalkBudget = 40;
+    private const int WalkBudget = 24;
     private int m_walkSteps;
 
     private bool startWalk(Span<int> counts, ulong kinds, int tileCX, int budget)
     {
         var occupied = OccupiedCodes(kinds);
+        var threeOrMore = 0UL;
+        for (var rest = kinds; rest != 0; rest &= rest - 1)
+        {
+            var kind = System.Numerics.BitOperations.TrailingZeroCount(rest);
+            if (counts[kind] >= 3)
+            {
+                threeOrMore |= 1UL << kind;
+            }
+        }
         m_walkSteps = budget;
-        return occupied != 0 && walk3N(counts, occupied, tileCX, System.Numerics.BitOperations.TrailingZeroCount(occupied));
+        return occupied != 0 && walk3N(counts, occupied, threeOrMore, tileCX, System.Numerics.BitOperations.TrailingZeroCount(occupied));
     }
 
     private static ulong OccupiedCodes(ulong kinds)
@@ -240,29 +265,48 @@ public sealed partial class HandTiles
         return codes;
     }
 
+    // Codes of columns 1..6 and of column 7, whose runs end on column 1 of the same row.
+    private const ulong RunInRow = 0x3F3F3F3F3F3F3F3FUL;
+    private const ulong RunFromSeven = 0x4040404040404040UL;
+
+    // The codes at which a chow can start: the code and the next two in its row held, or for
+    // upper trigram 7 the next one and the row's first.
+    private static ulong ChowStarts(ulong occupied) =>
+        (occupied & (occupied >> 1) & (occupied >> 2) & RunInRow)
+        | (occupied & (occupied >> 1) & (occupied << 6) & RunFromSeven);
+
     // The meld search (check3N) on kind counts: the same walk over the cells in row order, which
-    // is code order, with the same choices in the same order, so it records the same melds.
-    // occupied holds the codes whose kind is still held.
-    private bool walk3N(Span<int> counts, ulong occupied, int tileCX, int code)
+    // is code order, with the same choices in the same order, so it records the same melds. It
+    // only stops at cells where a pong or a chow can start, the others being passed over by the
+    // grid search without effect. occupied holds the codes whose kind is still held,
+    // threeOrMore the kinds held three times or more.
+    private bool walk3N(Span<int> counts, ulong occupied, ulong threeOrMore, int tileCX, int code)
     {
         var kindOfCode = HandShape.KindOfCode;
         var codesOfKind = HandShape.CodesOfKind;
-        while (true)
+        var chowStarts = ChowStarts(occupied);
+        var starts = chowStarts | OccupiedCodes(threeOrMore);
+        var ahead = starts & (~0UL << code);
+        while (ahead != 0)
         {
             if (--m_walkSteps < 0)
             {
                 return false;
             }
+            code = System.Numerics.BitOperations.TrailingZeroCount(ahead);
+            ahead &= ahead - 1;
             var kind = kindOfCode[code];
-            if (counts[kind] >= 3)
+            var kindBit = 1UL << kind;
+            if ((threeOrMore & kindBit) != 0)
             {
                 if (tileCX == 3)
                 {
                     m_aMeldList.Add(MeldInfo.MeldHandPong, code / 8 + 1, code % 8 + 1);
                     return true;
                 }
-                counts[kind] -= 3;
-                var ok = walk3N(counts, counts[kind] == 0 ? occupied & ~codesOfKind[kind] : occupied, tileCX - 3, code);
+                var left = counts[kind] -= 3;
+                var ok = walk3N(counts, left == 0 ? occupied & ~codesOfKind[kind] : occupied,
+                    left >= 3 ? threeOrMore : threeOrMore & ~kindBit, tileCX - 3, code);
                 counts[kind] += 3;
                 if (ok)
                 {
@@ -270,50 +314,44 @@ public sealed partial class HandTiles
                     return true;
                 }
             }
-            var column = code & 7;
-            if (column < 7)
+            if ((chowStarts & (1UL << code)) != 0)
             {
-                var third = column == 6 ? code - 6 : code + 2;
-                var run = (3UL << code) | (1UL << third);
-                if ((occupied & run) == run)
+                var column = code & 7;
+                if (tileCX == 3)
                 {
-                    if (tileCX == 3)
-                    {
-                        m_aMeldList.Add(MeldInfo.MeldHandChow, code / 8 + 1, column + 1);
-                        return true;
-                    }
-                    int k1 = kind, k2 = kindOfCode[code + 1], k3 = kindOfCode[third];
-                    var left = occupied;
-                    if (--counts[k1] == 0)
-                    {
-                        left &= ~codesOfKind[k1];
-                    }
-                    if (--counts[k2] == 0)
-                    {
-                        left &= ~codesOfKind[k2];
-                    }
-                    if (--counts[k3] == 0)
-                    {
-                        left &= ~codesOfKind[k3];
-                    }
-                    var ok = walk3N(counts, left, tileCX - 3, code);
-                    counts[k1]++;
-                    counts[k2]++;
-                    counts[k3]++;
-                    if (ok)
-                    {
-                        m_aMeldList.Add(MeldInfo.MeldHandChow, code / 8 + 1, column + 1);
-                        return true;
-                    }
+                    m_aMeldList.Add(MeldInfo.MeldHandChow, code / 8 + 1, column + 1);
+                    return true;
+                }
+                int k1 = kind, k2 = kindOfCode[code + 1], k3 = kindOfCode[column == 6 ? code - 6 : code + 2];
+                var leftCodes = occupied;
+                var leftThree = threeOrMore;
+                TakeForChow(counts, k1, codesOfKind, ref leftCodes, ref leftThree);
+                TakeForChow(counts, k2, codesOfKind, ref leftCodes, ref leftThree);
+                TakeForChow(counts, k3, codesOfKind, ref leftCodes, ref leftThree);
+                var ok = walk3N(counts, leftCodes, leftThree, tileCX - 3, code);
+                counts[k1]++;
+                counts[k2]++;
+                counts[k3]++;
+                if (ok)
+                {
+                    m_aMeldList.Add(MeldInfo.MeldHandChow, code / 8 + 1, column + 1);
+                    return true;
                 }
             }
-            // On to the next occupied cell.
-            var after = occupied & (~1UL << code);
-            if (after == 0)
-            {
-                return false;
-            }
-            code = System.Numerics.BitOperations.TrailingZeroCount(after);
+        }
+        return false;
+    }
+
+    private static void TakeForChow(Span<int> counts, int kind, ulong[] codesOfKind, ref ulong occupied, ref ulong threeOrMore)
+    {
+        var left = --counts[kind];
+        if (left == 0)
+        {
+            occupied &= ~codesOfKind[kind];
+        }
+        else if (left < 3)
+        {
+            threeOrMore &= ~(1UL << kind);
         }
     }
 
@@ -397,7 +435,7 @@ public sealed partial class HandTiles
     // four times. The scan takes 2 from each kind it lists, which decides what the kind's other
     // orientation and later rows show; that is followed here without touching the grid, which
     // every path after the scan either rebuilds or needs as it was built.
-    private void listEyes(ReadOnlySpan<int> counts, ReadOnlySpan<int> rowTotals, ulong twoOrMore)
+    private void listEyes(ReadOnlySpan<int> counts, ulong twoOrMore)
     {
         m_aEyeList.Clear();
         // The scan meets cells in code order; only kinds held twice or more in the slots, or
@@ -409,7 +447,11 @@ public sealed partial class HandTiles
         var local = m_aEyeScratch;
         var nLocal = 0;
         var row = 0;
-        var rowOpen = false;
+        // A row is scanned when its total is 2 or more as the scan reaches it. A cell holding 2
+        // settles that while no cell can have gone below 0; otherwise the total is summed.
+        var rowOpen = 0;
+        var takenAtRowStart = 0;
+        var belowZero = false;
         while (codes != 0)
         {
             var code = System.Numerics.BitOperations.TrailingZeroCount(codes);
@@ -418,16 +460,26 @@ public sealed partial class HandTiles
             if (B != row)
             {
                 row = B;
-                rowOpen = rowTotals[B] - rowTaken[B] >= 2;
-            }
-            if (!rowOpen)
-            {
-                continue;
+                rowOpen = 0;
+                takenAtRowStart = rowTaken[B];
             }
             var kind = HandShape.KindOfCode[code];
             var bit = 1UL << kind;
             var taken = (takenTwice & bit) != 0 ? 2 : (takenOnce & bit) != 0 ? 1 : 0;
-            if (counts[kind] - 2 * taken == 2)
+            var value = counts[kind] - 2 * taken;
+            if (value != 2 && (m_threeOrMore & bit) == 0)
+            {
+                continue;
+            }
+            if (rowOpen == 0)
+            {
+                rowOpen = (value == 2 && !belowZero) || RowTotal(counts, B) - takenAtRowStart >= 2 ? 1 : -1;
+            }
+            if (rowOpen < 0)
+            {
+                continue;
+            }
+            if (value == 2)
             {
                 m_aEyeList.Add(code);
             }
@@ -447,6 +499,7 @@ public sealed partial class HandTiles
             {
                 takenTwice |= bit;
             }
+            belowZero |= value < 2;
             rowTaken[B] += 2;
             rowTaken[HandShape.FlipLowerOfCode[code]] += 2;
         }
@@ -454,6 +507,18 @@ public sealed partial class HandTiles
         {
             m_aEyeList.Add(local[k]);
         }
+    }
+
+    // The total of row B of the check grid as built from the slots.
+    private static int RowTotal(ReadOnlySpan<int> counts, int B)
+    {
+        var total = 0;
+        var kindOfCode = HandShape.KindOfCode;
+        for (var code = B * 8 - 8; code < B * 8; code++)
+        {
+            total += counts[kindOfCode[code]];
+        }
+        return total;
     }
 
     // The next occupied cell in row order from (B, T); rows too thin for a meld are skipped.
