@@ -10,7 +10,7 @@ namespace HexMahjong.Frontend;
 /// </summary>
 public sealed class MainMenu : Component
 {
-    public const string AchievementTag = "Achievement";
+    public const string AchievementTag = Achievement.Tag;
     public const string DailyBonusTag = "DailyBonus";
     public const int DayCount = 7;
 
@@ -27,6 +27,9 @@ public sealed class MainMenu : Component
     public ButtonWidget? btnStart;
     public ButtonWidget? btnHelp;
     public ButtonWidget? btnRewards;
+
+    /// <summary>The achievements panel's rows.</summary>
+    public Achievement? aScript;
 
     /// <summary>The day icons of the bonus panel, day 1 first.</summary>
     public DayIcon?[] dayIcon = new DayIcon?[DayCount];
@@ -150,7 +153,10 @@ public sealed class MainMenu : Component
 
     private void ShowAchievement(bool bView)
     {
-        // The achievements rows are filled from the record here once their component is in the scene.
+        if (bView && m_player is not null)
+        {
+            aScript?.CheckTask(m_player);
+        }
         m_achievement?.SetShown(bView);
     }
 

@@ -70,13 +70,20 @@ internal static class FrontendWidgets
     public static SceneObject Panel(Scene scene, string name, string title)
     {
         var panel = Node(scene, name, null, Canvas.Width / 2, Canvas.Height / 2);
-        var shade = Node(scene, "Shade", panel, 0, 0).AddComponent<ImageWidget>();
-        shade.Picture = Picture.Blank(2, 2);
-        shade.Size = new Vector2(Canvas.Width, Canvas.Height);
-        shade.Tint = new Color(0, 0, 0, 150);
+        Shade(scene, panel, 0, 0);
         Image(scene, "Back", panel, ResourcePaths.PanelLarge, 0, 0, 760, 500);
         Label(scene, "Title", panel, title, 0, -200, 36, Ink);
         return panel;
+    }
+
+    /// <summary>A dark veil over the whole canvas that takes every press; (x, y) is the canvas centre in the parent's frame.</summary>
+    public static ImageWidget Shade(Scene scene, SceneObject parent, float x, float y)
+    {
+        var shade = Node(scene, "Shade", parent, x, y).AddComponent<ImageWidget>();
+        shade.Picture = Picture.Blank(2, 2);
+        shade.Size = new Vector2(Canvas.Width, Canvas.Height);
+        shade.Tint = new Color(0, 0, 0, 150);
+        return shade;
     }
 
     /// <summary>The round close button in the panel's top right corner.</summary>

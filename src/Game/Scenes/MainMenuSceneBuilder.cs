@@ -14,15 +14,6 @@ public static class MainMenuSceneBuilder
 {
     public const string Name = "MainMenu";
 
-    /// <summary>What each task asks for, by task index.</summary>
-    internal static readonly string[] TaskNames =
-    [
-        "Beat 1 opponent", "Beat 3 opponents", "Beat 5 opponents", "Beat 8 opponents",
-        "Relief when broke",
-        "Win with 2 fans", "Win with 4 fans", "Win with 8 fans", "Win with 16 fans",
-        "Hold 200K", "Hold 500K", "Hold 1000K",
-    ];
-
     private static readonly string[] s_helpLines =
     [
         "You sit at the bottom, the computer at the top.",
@@ -120,24 +111,21 @@ public static class MainMenuSceneBuilder
         menu.btnRewards = Button(scene, "Claim", panel, ResourcePaths.ButtonClaim, 0, 196, 216, 65, menu.btnRewards_onClick);
     }
 
+    /// <summary>
+    /// The achievements rows sit in a tagged layer with the shade, so the panel is modal like the
+    /// others; the menu shows and hides the layer.
+    /// </summary>
     private static void BuildAchievements(Scene scene, MainMenu menu)
     {
-        var panel = Panel(scene, "Achievements", "成就 Achievements");
-        panel.Tag = MainMenu.AchievementTag;
-        CloseButton(scene, panel, menu.btnClose_onClick);
-        for (var i = 0; i < PlayerInfo.TaskCount; i++)
-        {
-            var column = i / 6;
-            var cx = column == 0 ? -185f : 185f;
-            var cy = -135f + 64 * (i % 6);
-            var row = Node(scene, "Task" + i, panel, cx, cy);
-            Label(scene, "Name", row, TaskNames[i], -20, -14, 20, Ink, TextAlign.Left, 280);
-            Label(scene, "Bonus", row, "+" + GameTask.GetBonus(i), -20, -14, 18, new Color(170, 60, 40), TextAlign.Right, 280);
-            Image(scene, "Track", row, ResourcePaths.TaskBarTrack, -20, 12, 280, 18);
-            Image(scene, "Bar", row, ResourcePaths.TaskBar, -20, 12, 280, 18).SceneObject.SetShown(false);
-            Label(scene, "Progress", row, "", -20, 12, 15, Color.White);
-            Image(scene, "Mark", row, ResourcePaths.TaskMark, 145, 0, 36, 36).SceneObject.SetShown(false);
-        }
+        var layer = scene.Create("Achievements");
+        layer.Tag = MainMenu.AchievementTag;
+        Shade(scene, layer, Canvas.Width / 2, Canvas.Height / 2);
+        var (rows, close) = AchievementPanelBuilder.Build(scene);
+        rows.SceneObject.Tag = null;
+        rows.SceneObject.SetShown(true);
+        rows.SceneObject.SetParent(layer);
+        close.OnClick += menu.btnClose_onClick;
+        menu.aScript = rows;
     }
 
     private static SceneObject TextPanel(Scene scene, string name, string title, string[] lines, Action onClose)

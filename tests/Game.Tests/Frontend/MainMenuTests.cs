@@ -1,6 +1,7 @@
 using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.Results;
 
 namespace HexMahjong.Game.Tests.Frontend;
 
@@ -18,6 +19,10 @@ public sealed class MainMenuTests
     private static bool BonusPanelShown => Scenes.FindByTag(MainMenu.DailyBonusTag)!.Shown;
 
     private static bool AchievementsShown => Scenes.FindByTag(MainMenu.AchievementTag)!.Shown;
+
+    private static SceneObject AchievementsClose => Scenes.FindByTag(MainMenu.AchievementTag)!.FindChild("Achievement/BtnClose")!;
+
+    private static Achievement AchievementRows => Scenes.Find("Achievement")!.GetComponent<Achievement>()!;
 
     private static string MoneyShown(TestGame game) => game.Find<LabelWidget>("Money").Text;
 
@@ -182,6 +187,13 @@ public sealed class MainMenuTests
         Assert.Equal(task >= 0 ? 4 : 10, run.Menu.Status);
         game.Wait("the next frame", 1);
         Assert.Equal(task >= 0, AchievementsShown);
+        if (task >= 0)
+        {
+            // The panel shows the record as it is after the tier bonus.
+            var tier = new[] { "200K", "500K", "1000K" }[task - 9];
+            Assert.True(AchievementRows.imgFinish[task]!.SceneObject.Shown);
+            Assert.Equal($"{tier} / {tier}", AchievementRows.labBar[task]!.Text);
+        }
 
         run.Close();
         var saved = run.Saved();
@@ -198,7 +210,7 @@ public sealed class MainMenuTests
         Tap(game, "Claim");
         game.Wait("the claim's wait", 62);
         Assert.True(AchievementsShown);
-        Tap(game, Scenes.FindByTag(MainMenu.AchievementTag)!.FindChild("Close")!);
+        Tap(game, AchievementsClose);
         Assert.False(AchievementsShown);
         Assert.Equal(10, run.Menu.Status);
         run.Close();
@@ -277,7 +289,7 @@ public sealed class MainMenuTests
         Assert.Equal(4, run.Menu.Status);
         game.Step("back with the achievements open", Frames.Keys(Key.Escape));
         Assert.True(game.Engine.IsRunning);
-        Tap(game, Scenes.FindByTag(MainMenu.AchievementTag)!.FindChild("Close")!);
+        Tap(game, AchievementsClose);
 
         game.Step("back on the idle menu", Frames.Keys(Key.Escape));
         Assert.False(game.Engine.IsRunning);
@@ -316,7 +328,7 @@ public sealed class MainMenuTests
     public void The_help_school_and_achievements_panels_open_over_the_menu_and_close()
     {
         using var run = new FrontEndRun();
-        run.Save(Record(s_todayText, 1, 1000));
+        run.Save(Record(s_todayText, 1, 150000));
         var game = run.OpenMenu(s_today);
         var help = game.Find("Help");
         var school = game.Find("School");
@@ -338,7 +350,9 @@ public sealed class MainMenuTests
         Tap(game, "AchievementButton");
         Assert.True(AchievementsShown);
         Assert.Equal(10, run.Menu.Status);
-        Tap(game, Scenes.FindByTag(MainMenu.AchievementTag)!.FindChild("Close")!);
+        Assert.Equal("150K / 200K", AchievementRows.labBar[9]!.Text);
+        Assert.False(AchievementRows.imgFinish[9]!.SceneObject.Shown);
+        Tap(game, AchievementsClose);
         Assert.False(AchievementsShown);
     }
 }
