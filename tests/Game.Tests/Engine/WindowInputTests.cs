@@ -54,6 +54,12 @@ public class WindowInputTests
             {
                 engine.RunFrame();
             }
+            // Under load the X server may hand the last events over a little later.
+            var settle = Stopwatch.StartNew();
+            while (!seen.Exists(e => e.StartsWith("escape", StringComparison.Ordinal)) && settle.Elapsed < TimeSpan.FromSeconds(3))
+            {
+                engine.RunFrame();
+            }
             for (var i = 0; i < 10; i++)
             {
                 engine.RunFrame();
