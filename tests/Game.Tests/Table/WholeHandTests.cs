@@ -10,11 +10,13 @@ namespace HexMahjong.Game.Tests.Table;
 public sealed class WholeHandTests
 {
     // Seeds 1..24 with the eager user, plus hands where the rarer moments fall: a computer
-    // exposed kong (47), concealed kong (108), kong grown from a pong (165), and a drawn hand
-    // with a user who never wins or claims (74).
+    // exposed kong (47), concealed kong (108), kong grown from a pong (165), a drawn hand with a
+    // user who never wins or claims (74), and a robbed kong with a user who kongs whenever it can
+    // (1030; about one hand in a thousand has one).
     public static IEnumerable<(int Seed, UserStyle Style)> Hands =>
         Enumerable.Range(1, 24).Select(s => (s, UserStyle.Eager))
-            .Concat([(47, UserStyle.Eager), (108, UserStyle.Eager), (165, UserStyle.Eager), (74, UserStyle.Passive)]);
+            .Concat([(47, UserStyle.Eager), (108, UserStyle.Eager), (165, UserStyle.Eager), (74, UserStyle.Passive),
+                (1030, UserStyle.Konger)]);
 
     [Fact]
     public void Seeded_hands_keep_every_tile_end_and_meet_every_status_and_moment()
@@ -39,7 +41,7 @@ public sealed class WholeHandTests
         Assert.Empty(expected.Except(statuses));
         var moments = TableEvent.ComputerChow | TableEvent.ComputerPong | TableEvent.ComputerExposedKong
             | TableEvent.ComputerConcealedKong | TableEvent.ComputerKongFromPong | TableEvent.UserWin
-            | TableEvent.ComputerWin | TableEvent.DrawnHand;
+            | TableEvent.ComputerWin | TableEvent.DrawnHand | TableEvent.RobbedKong;
         Assert.Equal(moments, events & moments);
     }
 }
