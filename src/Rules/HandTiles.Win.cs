@@ -126,9 +126,9 @@ public sealed partial class HandTiles
     {
         var counts = m_kindCounts.AsSpan();
         var live = countSlots(counts, out var nonZero, out var twoOrMore, out var threes);
-        listEyes(counts, twoOrMore);
-        var eyes = m_aEyeList;
-        if (eyes.Count == 0)
+        var eyesHeld = listEyes(counts, twoOrMore);
+        var eyes = CollectionsMarshal.AsSpan(m_aEyeList);
+        if (eyes.Length == 0)
         {
             return false;
         }
@@ -139,12 +139,7 @@ public sealed partial class HandTiles
             m_aMeldList.Add(MeldInfo.MeldEye, getBomGua(eye), getTopGua(eye));
             return true;
         }
-        var consistent = n > 0;
-        foreach (var eye in eyes)
-        {
-            consistent &= counts[HandShape.KindOfCode[eye]] >= 2;
-        }
-        if (!consistent)
+        if (n < 0 || !eyesHeld)
         {
             // Counts that disagree with the slots, or more records than melds: the grid search
             // itself, as the rules walk it.
@@ -157,12 +152,14 @@ public sealed partial class HandTiles
         {
             return false;
         }
-        for (var j = 0; j < eyes.Count; j++)
+        var occupied = OccupiedCodes(nonZero);
+        var pongCodes = OccupiedCodes(threes | FourOrMore(counts, twoOrMore & ~threes));
+        foreach (var e in eyes)
         {
-            var e = eyes[j];
             var kind = HandShape.KindOfCode[e];
-            counts[kind] -= 2;
-            var rest = counts[kind] == 0 ? nonZero & ~(1UL << kind) : nonZero;
+            var kindCodes = HandShape.CodesOfKind[kind];
+            var left = counts[kind] -= 2;
+            var rest = left == 0 ? nonZero & ~(1UL << kind) : nonZero;
             if (exact && HandShape.HasKindWithoutChow(rest, rest & ~ThreesAfterEye(threes, kind, counts[kind])))
             {
                 counts[kind] += 2;
@@ -170,10 +167,12 @@ public sealed partial class HandTiles
             }
             // Most complete hands are found in a few steps; a walk that runs long is
             // usually one that fails, which the kind counts tell much sooner.
-            var found = startWalk(counts, rest, n, WalkBudget);
+            var restCodes = left == 0 ? occupied & ~kindCodes : occupied;
+            var restPongs = left >= 3 ? pongCodes : pongCodes & ~kindCodes;
+            var found = startWalk(counts, restCodes, restPongs, n, WalkBudget);
             if (!found && m_walkSteps < 0 && HandShape.CanSplit(counts, rest, n / 3, live - 2 - n))
             {
-                found = startWalk(counts, rest, n, int.MaxValue);
+                found = startWalk(counts, restCodes, restPongs, n, int.MaxValue);
                 Debug.Assert(found, "the kind counts promised a split");
             }
             counts[kind] += 2;
@@ -238,20 +237,25 @@ public sealed partial class HandTiles
     private const int WalkBudget = 24;
     private int m_walkSteps;
 
-    private bool startWalk(Span<int> counts, ulong kinds, int tileCX, int budget)
+    private bool startWalk(Span<int> counts, ulong occupied, ulong pongCodes, int tileCX, int budget)
     {
-        var occupied = OccupiedCodes(kinds);
-        var threeOrMore = 0UL;
-        for (var rest = kinds; rest != 0; rest &= rest - 1)
+        m_walkSteps = budget;
+        return occupied != 0 && walk3N(counts, occupied, pongCodes, tileCX, System.Numerics.BitOperations.TrailingZeroCount(occupied));
+    }
+
+    // The kinds among these held four times or more.
+    private static ulong FourOrMore(ReadOnlySpan<int> counts, ulong kinds)
+    {
+        var four = 0UL;
+        for (; kinds != 0; kinds &= kinds - 1)
         {
-            var kind = System.Numerics.BitOperations.TrailingZeroCount(rest);
-            if (counts[kind] >= 3)
+            var kind = System.Numerics.BitOperations.TrailingZeroCount(kinds);
+            if (counts[kind] >= 4)
             {
-                threeOrMore |= 1UL << kind;
+                four |= 1UL << kind;
             }
         }
-        m_walkSteps = budget;
-        return occupied != 0 && walk3N(counts, occupied, threeOrMore, tileCX, System.Numerics.BitOperations.TrailingZeroCount(occupied));
+        return four;
     }
 
     private static ulong OccupiedCodes(ulong kinds)
@@ -279,14 +283,13 @@ public sealed partial class HandTiles
     // is code order, with the same choices in the same order, so it records the same melds. It
     // only stops at cells where a pong or a chow can start, the others being passed over by the
     // grid search without effect. occupied holds the codes whose kind is still held,
-    // threeOrMore the kinds held three times or more.
-    private bool walk3N(Span<int> counts, ulong occupied, ulong threeOrMore, int tileCX, int code)
+    // pongCodes those whose kind is held three times or more.
+    private bool walk3N(Span<int> counts, ulong occupied, ulong pongCodes, int tileCX, int code)
     {
         var kindOfCode = HandShape.KindOfCode;
         var codesOfKind = HandShape.CodesOfKind;
         var chowStarts = ChowStarts(occupied);
-        var starts = chowStarts | OccupiedCodes(threeOrMore);
-        var ahead = starts & (~0UL << code);
+        var ahead = (chowStarts | pongCodes) & (~0UL << code);
         while (ahead != 0)
         {
             if (--m_walkSteps < 0)
@@ -296,8 +299,8 @@ public sealed partial class HandTiles
             code = System.Numerics.BitOperations.TrailingZeroCount(ahead);
             ahead &= ahead - 1;
             var kind = kindOfCode[code];
-            var kindBit = 1UL << kind;
-            if ((threeOrMore & kindBit) != 0)
+            var codeBit = 1UL << code;
+            if ((pongCodes & codeBit) != 0)
             {
                 if (tileCX == 3)
                 {
@@ -306,7 +309,7 @@ public sealed partial class HandTiles
                 }
                 var left = counts[kind] -= 3;
                 var ok = walk3N(counts, left == 0 ? occupied & ~codesOfKind[kind] : occupied,
-                    left >= 3 ? threeOrMore : threeOrMore & ~kindBit, tileCX - 3, code);
+                    left >= 3 ? pongCodes : pongCodes & ~codesOfKind[kind], tileCX - 3, code);
                 counts[kind] += 3;
                 if (ok)
                 {
@@ -314,7 +317,7 @@ public sealed partial class HandTiles
                     return true;
                 }
             }
-            if ((chowStarts & (1UL << code)) != 0)
+            if ((chowStarts & codeBit) != 0)
             {
                 var column = code & 7;
                 if (tileCX == 3)
@@ -324,11 +327,11 @@ public sealed partial class HandTiles
                 }
                 int k1 = kind, k2 = kindOfCode[code + 1], k3 = kindOfCode[column == 6 ? code - 6 : code + 2];
                 var leftCodes = occupied;
-                var leftThree = threeOrMore;
-                TakeForChow(counts, k1, codesOfKind, ref leftCodes, ref leftThree);
-                TakeForChow(counts, k2, codesOfKind, ref leftCodes, ref leftThree);
-                TakeForChow(counts, k3, codesOfKind, ref leftCodes, ref leftThree);
-                var ok = walk3N(counts, leftCodes, leftThree, tileCX - 3, code);
+                var leftPongs = pongCodes;
+                TakeForChow(counts, k1, codesOfKind, ref leftCodes, ref leftPongs);
+                TakeForChow(counts, k2, codesOfKind, ref leftCodes, ref leftPongs);
+                TakeForChow(counts, k3, codesOfKind, ref leftCodes, ref leftPongs);
+                var ok = walk3N(counts, leftCodes, leftPongs, tileCX - 3, code);
                 counts[k1]++;
                 counts[k2]++;
                 counts[k3]++;
@@ -342,16 +345,16 @@ public sealed partial class HandTiles
         return false;
     }
 
-    private static void TakeForChow(Span<int> counts, int kind, ulong[] codesOfKind, ref ulong occupied, ref ulong threeOrMore)
+    private static void TakeForChow(Span<int> counts, int kind, ulong[] codesOfKind, ref ulong occupied, ref ulong pongCodes)
     {
         var left = --counts[kind];
         if (left == 0)
         {
             occupied &= ~codesOfKind[kind];
         }
-        else if (left < 3)
+        if (left < 3)
         {
-            threeOrMore &= ~(1UL << kind);
+            pongCodes &= ~codesOfKind[kind];
         }
     }
 
@@ -435,45 +438,53 @@ public sealed partial class HandTiles
     // four times. The scan takes 2 from each kind it lists, which decides what the kind's other
     // orientation and later rows show; that is followed here without touching the grid, which
     // every path after the scan either rebuilds or needs as it was built.
-    private void listEyes(ReadOnlySpan<int> counts, ulong twoOrMore)
+    // Returns false when a kind is listed through the tile-count grid that the slots hold
+    // fewer than twice, which only counts out of step with the slots can do.
+    private bool listEyes(ReadOnlySpan<int> counts, ulong twoOrMore)
     {
-        m_aEyeList.Clear();
+        var threeOrMore = m_threeOrMore;
         // The scan meets cells in code order; only kinds held twice or more in the slots, or
         // three times or more in the tile-count grid, can be listed.
-        var codes = OccupiedCodes(twoOrMore | m_threeOrMore);
-        // The scan takes 2 from a kind at most twice, once per orientation.
-        ulong takenOnce = 0, takenTwice = 0;
-        Span<int> rowTaken = stackalloc int[9];
+        var codes = OccupiedCodes(twoOrMore | threeOrMore);
+        var eyes = m_aEyeList;
+        CollectionsMarshal.SetCount(eyes, eyes.Capacity);
+        var exact = CollectionsMarshal.AsSpan(eyes);
+        var nExact = 0;
         var local = m_aEyeScratch;
         var nLocal = 0;
+        // The scan takes 2 from a kind at most twice, once per orientation; what it has taken
+        // from each row is kept a byte per row.
+        ulong takenOnce = 0, takenTwice = 0, rowTaken = 0;
         var row = 0;
-        // A row is scanned when its total is 2 or more as the scan reaches it. A cell holding 2
-        // settles that while no cell can have gone below 0; otherwise the total is summed.
+        // A row is scanned when its total is 2 or more as the scan reaches it. A cell holding 2 or
+        // more settles that while no cell can have gone below 0; otherwise the total is summed.
         var rowOpen = 0;
         var takenAtRowStart = 0;
         var belowZero = false;
+        var held = true;
         while (codes != 0)
         {
             var code = System.Numerics.BitOperations.TrailingZeroCount(codes);
             codes &= codes - 1;
+            var kind = HandShape.KindOfCode[code];
+            var bit = 1UL << kind;
+            var taken = (takenTwice & bit) != 0 ? 2 : (takenOnce & bit) != 0 ? 1 : 0;
+            var value = counts[kind] - 2 * taken;
+            var many = (threeOrMore & bit) != 0;
+            if (value != 2 && !many)
+            {
+                continue;
+            }
             var B = code / 8 + 1;
             if (B != row)
             {
                 row = B;
                 rowOpen = 0;
-                takenAtRowStart = rowTaken[B];
-            }
-            var kind = HandShape.KindOfCode[code];
-            var bit = 1UL << kind;
-            var taken = (takenTwice & bit) != 0 ? 2 : (takenOnce & bit) != 0 ? 1 : 0;
-            var value = counts[kind] - 2 * taken;
-            if (value != 2 && (m_threeOrMore & bit) == 0)
-            {
-                continue;
+                takenAtRowStart = (int)(rowTaken >> (8 * (B - 1))) & 0xFF;
             }
             if (rowOpen == 0)
             {
-                rowOpen = (value == 2 && !belowZero) || RowTotal(counts, B) - takenAtRowStart >= 2 ? 1 : -1;
+                rowOpen = (value >= 2 && !belowZero) || RowTotal(counts, B) - takenAtRowStart >= 2 ? 1 : -1;
             }
             if (rowOpen < 0)
             {
@@ -481,15 +492,12 @@ public sealed partial class HandTiles
             }
             if (value == 2)
             {
-                m_aEyeList.Add(code);
-            }
-            else if ((m_threeOrMore & bit) != 0)
-            {
-                local[nLocal++] = code;
+                exact[nExact++] = code;
             }
             else
             {
-                continue;
+                local[nLocal++] = code;
+                held &= counts[kind] >= 2;
             }
             if (taken == 0)
             {
@@ -500,14 +508,16 @@ public sealed partial class HandTiles
                 takenTwice |= bit;
             }
             belowZero |= value < 2;
-            rowTaken[B] += 2;
-            rowTaken[HandShape.FlipLowerOfCode[code]] += 2;
+            rowTaken += s_rowTakenByCode[code];
         }
-        for (var k = 0; k < nLocal; k++)
-        {
-            m_aEyeList.Add(local[k]);
-        }
+        local.AsSpan(0, nLocal).CopyTo(exact[nExact..]);
+        CollectionsMarshal.SetCount(eyes, nExact + nLocal);
+        return held;
     }
+
+    // Two from the row of the code and two from the row of its flip code, a byte per row.
+    private static readonly ulong[] s_rowTakenByCode = [.. Enumerable.Range(0, 64).Select(code =>
+        (2UL << (8 * (Tiles.Lower(code) - 1))) + (Tiles.IsSymmetric(code) ? 0 : 2UL << (8 * (Tiles.Lower(Tiles.FlipCode(code)) - 1))))];
 
     // The total of row B of the check grid as built from the slots.
     private static int RowTotal(ReadOnlySpan<int> counts, int B)
