@@ -1,4 +1,5 @@
 using System.CommandLine;
+using HexMahjong.Autoplay;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
 using HexMahjong.SceneBuilders;
@@ -49,6 +50,10 @@ public static class Program
             {
                 errors.Add("--hands must be 1 or more.");
             }
+            if (result.GetValue(hands) is not null && !result.GetValue(autoplay))
+            {
+                errors.Add("--hands needs --autoplay.");
+            }
             startScene = result.GetValue(scene) ?? SceneRegistry.FirstScene;
             if (!Scenes.IsRegistered(startScene))
             {
@@ -95,7 +100,13 @@ public static class Program
         Log.Debug($"HexMahjong started at {Clock.Now:yyyy-MM-dd HH:mm:ss}: scene {startScene}, {(isHeadless ? "headless" : "window")}, seed {(seedValue is { } v ? v.ToString(System.Globalization.CultureInfo.InvariantCulture) : "random")}, data folder {Storage.DataFolder}");
         try
         {
-            Engine.Boot(backend, startScene).Run(result.GetValue(frames), screenshotPath);
+            var engine = Engine.Boot(backend, startScene);
+            var autoplayer = LaunchOptions.Autoplay ? Autoplayer.Attach(LaunchOptions.Hands) : null;
+            engine.Run(result.GetValue(frames), screenshotPath);
+            if (autoplayer is not null && LaunchOptions.Hands is not null)
+            {
+                stdout.WriteLine(autoplayer.Tally.Summary());
+            }
             return 0;
         }
         catch (WindowUnavailableException e)

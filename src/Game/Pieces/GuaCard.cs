@@ -113,6 +113,12 @@ public sealed class GuaCard : Component
         {
             return;
         }
+        Tap();
+    }
+
+    /// <summary>What a tap on a resting user piece does: raises or lowers it, then tells the controller.</summary>
+    internal void Tap()
+    {
         m_bUp = !m_bUp;
         SetY(m_bUp ? RaisedY : UserRowY);
         controller?.SelectIndex(m_id);

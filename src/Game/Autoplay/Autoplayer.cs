@@ -1,0 +1,243 @@
+using HexMahjong.Frontend;
+using HexMahjong.Pieces;
+using HexMahjong.Platform;
+using HexMahjong.Results;
+using HexMahjong.SceneBuilders;
+using HexMahjong.Table;
+
+namespace HexMahjong.Autoplay;
+
+/// <summary>
+/// Plays the game as a person would: kept across scenes, it finds the controller of the scene now
+/// running each frame and presses that scene's buttons or taps its tiles, through the same
+/// handlers a press or a tap reaches. It waits a little before every move so a watcher can follow.
+/// With a hand limit it quits on the result screen of the last hand, once that hand is settled.
+/// </summary>
+public sealed class Autoplayer : Component
+{
+    /// <summary>Frames a situation stands before the move at the table (a fifth of a second).</summary>
+    public const int TableDelayFrames = 12;
+
+    /// <summary>Frames before a move on the other screens, which a watcher reads longer.</summary>
+    public const int ScreenDelayFrames = 45;
+
+    private readonly UserSeatPolicy _policy = new();
+    private Component? _controller;
+    private ScoreScene? _countedResult;
+    private MainMenu? _claimedOn;
+    private string? _pending;
+    private int _wait;
+
+    /// <summary>Stop after this many hands have reached the result screen; null plays on.</summary>
+    public int? HandsToPlay { get; set; }
+
+    public AutoplayTally Tally { get; } = new();
+
+    /// <summary>Raised just before a move is made: the scene and what is done.</summary>
+    public event Action<string, string>? Acting;
+
+    /// <summary>Creates the player in the running engine; it lives until the game ends.</summary>
+    public static Autoplayer Attach(int? handsToPlay)
+    {
+        var holder = new SceneObject("Autoplay");
+        Scenes.KeepAcrossScenes(holder);
+        var player = holder.AddComponent<Autoplayer>();
+        player.HandsToPlay = handsToPlay;
+        return player;
+    }
+
+    protected override void Update()
+    {
+        var scene = Scenes.Current;
+        var (what, act, delay) = scene switch
+        {
+            PlayGameScene.Name => TableMove(Controller<PlayGame>(scene)),
+            ScoreSceneBuilder.Name => ResultMove(Controller<ScoreScene>(scene)),
+            MainMenuSceneBuilder.Name => MenuMove(Controller<MainMenu>(scene)),
+            ChooseRoleSceneBuilder.Name => RoleMove(Controller<ChooseRole>(scene)),
+            // The cover moves on by itself.
+            _ => (null, null, 0),
+        };
+        if (what is null || act is null)
+        {
+            _pending = null;
+            return;
+        }
+        // The wait starts again whenever the situation, and so the move, changes.
+        if (what != _pending)
+        {
+            _pending = what;
+            _wait = delay;
+        }
+        if (_wait > 0)
+        {
+            _wait--;
+            return;
+        }
+        _pending = null;
+        Acting?.Invoke(scene!, what);
+        act();
+    }
+
+    protected override void OnDestroy() => Tally.Money = GameData.Instance.playerInfo.money;
+
+    private T? Controller<T>(string scene) where T : Component
+    {
+        if (_controller is T known && !known.SceneObject.IsDestroyed)
+        {
+            return known;
+        }
+        var found = Scenes.Find(scene)?.GetComponent<T>();
+        _controller = found;
+        return found;
+    }
+
+    private (string?, Action?, int) TableMove(PlayGame? table)
+    {
+        if (table is null || _policy.NextMove(table) is not { } move)
+        {
+            return (null, null, 0);
+        }
+        return (move.ToString(), () => Play(table, move), TableDelayFrames);
+    }
+
+    private static void Play(PlayGame table, UserMove move)
+    {
+        switch (move.Kind)
+        {
+            case UserMoveKind.Press:
+                Press(move.Button!);
+                break;
+            case UserMoveKind.Tap:
+                Tap(move.Piece!);
+                break;
+            case UserMoveKind.ChooseChow:
+                // What a tap on the entry does.
+                if (move.Entry!.Shown)
+                {
+                    table.SelectChowIndex(move.Entry.ID);
+                }
+                break;
+            case UserMoveKind.Flip:
+                if (!move.Piece!.up)
+                {
+                    Tap(move.Piece);
+                }
+                Press(table.btnZhuan);
+                break;
+            case UserMoveKind.Discard:
+                Press(table.btnChu);
+                break;
+        }
+    }
+
+    private static void Press(ButtonWidget button)
+    {
+        if (UserSeatPolicy.Usable(button))
+        {
+            button.Click();
+        }
+    }
+
+    private static void Tap(GuaCard piece)
+    {
+        if (UserSeatPolicy.IsStanding(piece) && piece.id < 14)
+        {
+            piece.Tap();
+        }
+    }
+
+    private (string?, Action?, int) ResultMove(ScoreScene? result)
+    {
+        if (result is null)
+        {
+            return (null, null, 0);
+        }
+        if (_countedResult != result)
+        {
+            _countedResult = result;
+            Tally.Count(GameData.Instance.GetWhoWin());
+        }
+        // Continue is enabled once the hand is settled (at once after a drawn hand).
+        if (!UserSeatPolicy.Usable(result.btnContinue))
+        {
+            return (null, null, 0);
+        }
+        if (result.panel1.Shown && result.panel1.FindChild("BtnClose")?.GetComponent<ButtonWidget>() is { } close && UserSeatPolicy.Usable(close))
+        {
+            return ("close the task panel", () => Press(close), ScreenDelayFrames);
+        }
+        if (HandsToPlay is { } limit && Tally.HandsPlayed >= limit)
+        {
+            return ("stop after the last hand", Finish, ScreenDelayFrames);
+        }
+        return ("press Continue", () => Press(result.btnContinue), ScreenDelayFrames);
+    }
+
+    private void Finish()
+    {
+        Tally.Money = GameData.Instance.playerInfo.money;
+        App.Quit();
+    }
+
+    private (string?, Action?, int) MenuMove(MainMenu? menu)
+    {
+        if (menu is null)
+        {
+            return (null, null, 0);
+        }
+        var bonus = Scenes.FindByTag(MainMenu.DailyBonusTag);
+        if (bonus is { Shown: true })
+        {
+            // Claimed once; the panel closes by itself after the claim.
+            if (_claimedOn != menu && menu.btnRewards is { } claim && UserSeatPolicy.Usable(claim))
+            {
+                return ("claim the daily bonus", () =>
+                {
+                    _claimedOn = menu;
+                    Press(claim);
+                }, ScreenDelayFrames);
+            }
+            return (null, null, 0);
+        }
+        var achievements = Scenes.FindByTag(MainMenu.AchievementTag);
+        if (achievements is { Shown: true })
+        {
+            if (FindButton(achievements, "BtnClose") is { } close && UserSeatPolicy.Usable(close))
+            {
+                return ("close the achievements", () => Press(close), ScreenDelayFrames);
+            }
+            return (null, null, 0);
+        }
+        if (menu.btnStart is { } start && UserSeatPolicy.Usable(start))
+        {
+            return ("press Start", () => Press(start), ScreenDelayFrames);
+        }
+        return (null, null, 0);
+    }
+
+    private static (string?, Action?, int) RoleMove(ChooseRole? role)
+    {
+        if (role?.btnOK is { } ok && UserSeatPolicy.Usable(ok))
+        {
+            return ("take the portrait shown", () => Press(ok), ScreenDelayFrames);
+        }
+        return (null, null, 0);
+    }
+
+    private static ButtonWidget? FindButton(SceneObject root, string name)
+    {
+        if (root.Name == name && root.GetComponent<ButtonWidget>() is { } button)
+        {
+            return button;
+        }
+        foreach (var child in root.Children)
+        {
+            if (FindButton(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,159 @@
+using HexMahjong.Pieces;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.Autoplay;
+
+/// <summary>
+/// Decides the user's next move at the table from what a person sees there: the open action bar
+/// and its enabled buttons, the open chooser, the raised tiles. It only ever answers while the
+/// table waits for the user (status 0 with the bar open, or a chooser); otherwise null. The
+/// choices are virtual: this class plays sensibly, a test may play otherwise.
+/// </summary>
+public class UserSeatPolicy
+{
+    // The turn a kong or a ready declaration was last tried on: a chooser that offers nothing
+    // usable is cancelled, and the same turn must not try it again for ever.
+    private (int TurnCX, int Wall) _kongTriedOn = (-1, -1);
+    private (int TurnCX, int Wall) _readyTriedOn = (-1, -1);
+
+    /// <summary>The next move, or null while the table does not wait for the user.</summary>
+    public UserMove? NextMove(PlayGame t)
+    {
+        switch (t.m_nStatus)
+        {
+            case PlayGame.StatusChooseChow:
+                return t.m_chowList.Count > 0 ? UserMove.ChooseChow(ChooseChowEntry(t, t.m_chowList)) : UserMove.Press(t.btnCancel);
+            case PlayGame.StatusChooseKong:
+                return KongChoice(t);
+            case PlayGame.StatusChooseTing:
+                var offered = Enumerable.Range(0, 14).Where(i => IsStanding(t.m_card[i])).ToList();
+                return offered.Count > 0 ? UserMove.Tap(t.m_card[ChooseReadySlot(t, offered)]) : UserMove.Press(t.btnCancel);
+            case PlayGame.StatusIdle when t.navBottom.Shown:
+                break;
+            default:
+                return null;
+        }
+
+        if (Usable(t.btnHu) && TakesWin(t))
+        {
+            return UserMove.Press(t.btnHu);
+        }
+        if (t.btnCancel.SceneObject.ShownSelf)
+        {
+            // A claim is offered.
+            if (Usable(t.btnGang) && TakesExposedKong(t))
+            {
+                return UserMove.Press(t.btnGang);
+            }
+            if (Usable(t.btnPeng) && TakesPong(t))
+            {
+                return UserMove.Press(t.btnPeng);
+            }
+            if (Usable(t.btnChi) && TakesChow(t))
+            {
+                return UserMove.Press(t.btnChi);
+            }
+            return UserMove.Press(t.btnCancel);
+        }
+        if (Usable(t.btnGang) && DeclaresKong(t))
+        {
+            return UserMove.Press(t.btnGang);
+        }
+        if (Usable(t.btnTing) && DeclaresReady(t))
+        {
+            return UserMove.Press(t.btnTing);
+        }
+        return DiscardMove(t);
+    }
+
+    /// <summary>Shown (with its parents) and enabled: a person can press it.</summary>
+    public static bool Usable(ButtonWidget button) => button.Shown && button.Enabled;
+
+    /// <summary>A tile of the hand that answers a tap: shown, resting, not laid down in a meld.</summary>
+    public static bool IsStanding(GuaCard piece) => piece.Status == GuaCard.StatusIdle && piece.Shown;
+
+    protected virtual bool TakesWin(PlayGame t) => true;
+
+    protected virtual bool TakesExposedKong(PlayGame t) => true;
+
+    protected virtual bool TakesPong(PlayGame t) => true;
+
+    /// <summary>A chow only where the computer's own judgement would take it.</summary>
+    protected virtual bool TakesChow(PlayGame t) => t.player[0].CheckChow(t.m_nSpriteNo, true) != 0;
+
+    protected virtual bool DeclaresKong(PlayGame t) => FirstTryThisTurn(t, ref _kongTriedOn);
+
+    protected virtual bool DeclaresReady(PlayGame t) => FirstTryThisTurn(t, ref _readyTriedOn);
+
+    /// <summary>The entry of the chow the computer's judgement picks, else the first.</summary>
+    protected virtual Chow ChooseChowEntry(PlayGame t, IReadOnlyList<Chow> entries)
+    {
+        int option = t.player[0].CheckChow(t.m_nSpriteNo, true);
+        return entries.FirstOrDefault(e => e.ID == option) ?? entries[0];
+    }
+
+    /// <summary>Of the discards that leave a ready hand, the one the discard choice likes least, else the first.</summary>
+    protected virtual int ChooseReadySlot(PlayGame t, IReadOnlyList<int> offered)
+    {
+        int s = t.player[0].SelectDiscardIndex();
+        return offered.Contains(s) ? s : offered[0];
+    }
+
+    /// <summary>The slot to throw: the computer's own discard choice on the user's hand, else slot 13.</summary>
+    protected virtual int DiscardSlot(PlayGame t)
+    {
+        int s = t.player[0].SelectDiscardIndex();
+        return s < 0 || s > 13 || !t.m_card[s].Shown || t.m_card[s].Status != GuaCard.StatusIdle ? 13 : s;
+    }
+
+    protected virtual bool FlipsBeforeDiscard(PlayGame t, int slot) => false;
+
+    private UserMove DiscardMove(PlayGame t)
+    {
+        int s = DiscardSlot(t);
+        // Lower anything left raised, so exactly the chosen tile stands up.
+        for (int i = 0; i < 14; i++)
+        {
+            if (i != s && t.m_card[i].up && IsStanding(t.m_card[i]))
+            {
+                return UserMove.Tap(t.m_card[i]);
+            }
+        }
+        if (FlipsBeforeDiscard(t, s))
+        {
+            return UserMove.Flip(t.m_card[s]);
+        }
+        if (!t.m_card[s].up)
+        {
+            return UserMove.Tap(t.m_card[s]);
+        }
+        return UserMove.Discard();
+    }
+
+    private static UserMove KongChoice(PlayGame t)
+    {
+        var kongs = t.player[0].GetKongList();
+        for (int i = 0; i < 14; i++)
+        {
+            var piece = t.m_card[i];
+            int n = t.player[0].GetSpriteCount(piece.spriteNo);
+            if (IsStanding(piece) && kongs.Contains(piece.spriteNo) && n is 1 or 4)
+            {
+                return UserMove.Tap(piece);
+            }
+        }
+        return UserMove.Press(t.btnCancel);
+    }
+
+    private static bool FirstTryThisTurn(PlayGame t, ref (int TurnCX, int Wall) triedOn)
+    {
+        var now = (t.m_nTurnCX, t.m_aWalls.Count);
+        if (triedOn == now)
+        {
+            return false;
+        }
+        triedOn = now;
+        return true;
+    }
+}
