@@ -1,0 +1,118 @@
+using System.Text.RegularExpressions;
+using HexMahjong.Autoplay;
+using HexMahjong.Frontend;
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.Game.Tests.Table;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.Game.Tests.AutoplayRuns;
+
+public partial class AutoplayTests
+{
+    [GeneratedRegex(@"^Autoplay played (\d+) hands?: you won (\d+), the computer won (\d+), (\d+) (?:was|were) drawn\. Your money at the end: (\d+)\.$")]
+    private static partial Regex SummaryLine();
+
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        try
+        {
+            return (Program.Run(args, stdout, stderr), stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Storage.SetDataFolder(TestRun.DataFolder);
+            Log.Verbose = false;
+            LaunchOptions.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void Three_hands_from_the_cover_end_with_a_summary_whose_money_is_the_saved_money(int seed)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, err) = Run("--headless", "--autoplay", "--hands", "3", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--data-dir", dir, "--frames", "60000");
+            Assert.True(code == 0, err);
+            var line = output.Trim();
+            var match = SummaryLine().Match(line);
+            Assert.True(match.Success, $"summary: '{line}'");
+            int Number(int group) => int.Parse(match.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(3, Number(1));
+            Assert.Equal(3, Number(2) + Number(3) + Number(4));
+
+            var saved = new SaveFile(Path.Combine(dir, GameData.SaveFileName), _ => { }).Load();
+            Assert.Equal(saved.money, Number(5));
+            // The portrait was chosen on the way to the table.
+            Assert.InRange(saved.headNo, 0, 7);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+    }
+
+    [Fact]
+    public void Hands_without_autoplay_is_a_usage_error()
+    {
+        var (code, output, err) = Run("--headless", "--hands", "2");
+        Assert.Equal(2, code);
+        Assert.Contains("--hands needs --autoplay", err, StringComparison.Ordinal);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void Autoplay_acts_only_where_a_person_could_and_only_through_the_table_handlers()
+    {
+        using var game = TestGame.Start("PlayGame", seed: 3);
+        var player = Autoplayer.Attach(handsToPlay: 2);
+        var moves = new List<string>();
+        var statuses = new HashSet<int>();
+        var lastMoveFrame = -1000;
+        player.Acting += (scene, what) =>
+        {
+            moves.Add(scene + ": " + what);
+            if (scene != "PlayGame")
+            {
+                return;
+            }
+            var table = game.Find<PlayGame>("PlayGame");
+            int status = table.m_nStatus;
+            statuses.Add(status);
+            bool waits = status == PlayGame.StatusIdle && table.navBottom.Shown;
+            bool chooser = status is PlayGame.StatusChooseKong or PlayGame.StatusChooseChow or PlayGame.StatusChooseTing;
+            game.Check("the table waits for the user", waits || chooser, $"status {status} before '{what}'");
+            game.Check("a pause before every move", game.Frame - lastMoveFrame >= Autoplayer.TableDelayFrames, what);
+            lastMoveFrame = game.Frame;
+        };
+        game.RunUntil("two hands played", () => !game.Engine.IsRunning, maxFrames: 40_000);
+
+        Assert.Equal(2, player.Tally.HandsPlayed);
+        Assert.Contains(moves, m => m.StartsWith("PlayGame: discard", StringComparison.Ordinal));
+        Assert.Contains("ScoreScene: press Continue", moves);
+        Assert.Equal("ScoreScene: stop after the last hand", moves[^1]);
+        Assert.Equal(GameData.Instance.playerInfo.money, player.Tally.Money);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void Autoplayed_hands_keep_every_rule_the_table_driver_watches(int seed)
+    {
+        using var driver = new TableDriver(seed, userPlays: false);
+        var player = Autoplayer.Attach(handsToPlay: null);
+        driver.PlayToEnd();
+        Assert.NotNull(driver.Winner);
+        driver.Game.RunUntil("the result screen counted the hand", () => player.Tally.HandsPlayed == 1, maxFrames: 5);
+    }
+}
