@@ -4,10 +4,12 @@ using System.Runtime.InteropServices;
 
 namespace HexMahjong.Rules;
 
-// The winning-hand and ready-hand tests. The check grid is worked on as one flat run of
-// [row * 10 + column] cells. Yes/no questions that the grid search would answer slowly (above all
-// "no") are answered by HandShape on kind counts first; the grid search then runs only where its
-// records are wanted, so every result and every piece of state it leaves is the grid search's own.
+// The winning-hand and ready-hand tests. They work on the live tiles counted by kind. The meld
+// search walks the cells in the grid search's order (row order is code order) with its choices in
+// its order, so it finds and records the same melds; questions that walk answers slowly, above all
+// "no", are answered first by HandShape. Row 0 of the check grid, the four-tile list the next
+// ready-hand test reads, is written as the grid build writes it; the other rows are the grid
+// search's working space, used where kind counts cannot stand in for the grid (plain paths below).
 public sealed partial class HandTiles
 {
     private readonly int[] m_aEyeScratch = new int[32];
@@ -119,14 +121,12 @@ public sealed partial class HandTiles
     private static Span<int> Flat(int[,] grid) =>
         MemoryMarshal.CreateSpan(ref Unsafe.As<byte, int>(ref MemoryMarshal.GetArrayDataReference(grid)), grid.Length);
 
-    // The test on the slots as they are. It works on kind counts; the check grid's row 0, the
-    // four-tile list the next ready-hand test consults, is written as the grid build writes it,
-    // and its other rows are built only where the plain grid search has to run.
+    // The test on the slots as they are.
     private bool checkHuPai()
     {
         var counts = m_kindCounts.AsSpan();
         var live = countSlots(counts, out var nonZero, out var twoOrMore, out var threes);
-        var eyesHeld = listEyes(counts, twoOrMore);
+        var eyesHeld = checkEye(counts, twoOrMore);
         var eyes = CollectionsMarshal.AsSpan(m_aEyeList);
         if (eyes.Length == 0)
         {
@@ -440,7 +440,7 @@ public sealed partial class HandTiles
     // every path after the scan either rebuilds or needs as it was built.
     // Returns false when a kind is listed through the tile-count grid that the slots hold
     // fewer than twice, which only counts out of step with the slots can do.
-    private bool listEyes(ReadOnlySpan<int> counts, ulong twoOrMore)
+    private bool checkEye(ReadOnlySpan<int> counts, ulong twoOrMore)
     {
         var threeOrMore = m_threeOrMore;
         // The scan meets cells in code order; only kinds held twice or more in the slots, or
@@ -689,8 +689,8 @@ public sealed partial class HandTiles
     // The same walk, with each candidate answered from kind counts: a hand minus one slot is the
     // same for every slot of one kind, and whether a tile completes it depends only on the
     // tile's kind. The four-tile list is followed as the walk would leave it, and the last
-    // candidate the walk would try is then tested for real, so the eye list, the check grid and
-    // the records end as the walk leaves them.
+    // candidate the walk would try is then tested for real, so the eye list, the four-tile list
+    // and the records end as the walk leaves them.
     private bool checkTingPaiByKinds(int n)
     {
         const int NoSlot = HandShape.KindCount;
