@@ -258,35 +258,6 @@ internal static class HandShape
     }
 
     /// <summary>
-    /// Whether some kind is held once and no two held partners make a chow with it: then, with
-    /// every tile to be used and that tile not the eye, the hand cannot be split.
-    /// </summary>
-    public static bool HasStrandedSingle(ulong nonZero, ulong twoOrMore)
-    {
-        var singles = nonZero & ~twoOrMore;
-        while (singles != 0)
-        {
-            var k = System.Numerics.BitOperations.TrailingZeroCount(singles);
-            singles &= singles - 1;
-            var stranded = true;
-            for (var i = s_chowsOfKindStart[k]; i < s_chowsOfKindStart[k + 1]; i++)
-            {
-                var mask = s_chowMaskOfKind[i];
-                if ((nonZero & mask) == mask)
-                {
-                    stranded = false;
-                    break;
-                }
-            }
-            if (stranded)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>
     /// Whether a kind that must take part in a chow (held, but not a multiple of three times)
     /// has no chow whose other two kinds are held: then, with every tile to be used, the counts
     /// cannot be split.

@@ -146,12 +146,10 @@ public sealed partial class HandTiles
             return checkHuPaiPlain(Flat(m_aCheckCX));
         }
         // The grid search gives up on an eye, and puts everything back, exactly when the other
-        // tiles hold no n / 3 melds; the first eye for which they do is where it succeeds.
+        // tiles hold no n / 3 melds; the first eye for which they do is where it succeeds. With
+        // exactly the tiles the melds need, every tile must be used, which rules most eyes out
+        // at a glance.
         var exact = live == n + 2;
-        if (exact && HandShape.HasStrandedSingle(nonZero, twoOrMore))
-        {
-            return false;
-        }
         var occupied = OccupiedCodes(nonZero);
         var pongCodes = OccupiedCodes(threes | FourOrMore(counts, twoOrMore & ~threes));
         foreach (var e in eyes)
