@@ -1,4 +1,5 @@
 using System.Numerics;
+using HexMahjong.Autoplay;
 using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Pieces;
@@ -58,6 +59,7 @@ public sealed class TableDriver : IDisposable
     private readonly Queue<InputFrame> _gesture = new();
     private readonly int[][] _meldTypes = [new int[5], new int[5]];
     private readonly Random _choices;
+    private readonly ScriptedUser _policy;
     private int _lastStatus = -1;
     private int _lastTurnCX;
     private int _lastTail = 143;
@@ -78,6 +80,7 @@ public sealed class TableDriver : IDisposable
         }
         UserPlays = userPlays;
         _choices = new Random(seed * 7919 + 1);
+        _policy = new ScriptedUser(this);
         var data = GameData.Instance;
         for (int code = 0; code < 64; code++)
         {
@@ -521,152 +524,82 @@ public sealed class TableDriver : IDisposable
 
     private bool Chance(int percent) => _choices.Next(100) < percent;
 
+    // The decisions come from the policy the autoplay shares; the driver carries them out as taps
+    // and presses on the screen.
     private void PlanUserMove(PlayGame t)
     {
-        switch (t.m_nStatus)
+        if (_policy.NextMove(t) is not { } move)
         {
-            case PlayGame.StatusChooseChow:
-                if (t.m_chowList.Count > 0)
+            return;
+        }
+        switch (move.Kind)
+        {
+            case UserMoveKind.Press:
+                Enqueue(Click(move.Button!));
+                return;
+            case UserMoveKind.Tap:
+                Enqueue(TapPiece(move.Piece!));
+                return;
+            case UserMoveKind.ChooseChow:
+                var at = TestGame.ScreenOf(move.Entry!.SceneObject);
+                Enqueue([Support.Frames.Press(at), Support.Frames.Release(at), InputFrame.Idle]);
+                return;
+            case UserMoveKind.Flip:
+                if (!move.Piece!.up)
                 {
-                    var entry = t.m_chowList[_choices.Next(t.m_chowList.Count)];
-                    var at = TestGame.ScreenOf(entry.SceneObject);
-                    Enqueue([Support.Frames.Press(at), Support.Frames.Release(at), InputFrame.Idle]);
+                    Enqueue(TapPiece(move.Piece));
                 }
+                Enqueue(Click(t.btnZhuan));
+                Events |= TableEvent.UserFlip;
                 return;
-            case PlayGame.StatusChooseKong:
-                for (int i = 0; i < 14; i++)
-                {
-                    var piece = t.m_card[i];
-                    int n = t.player[0].GetSpriteCount(piece.spriteNo);
-                    if (piece.Status == 0 && piece.Shown && t.player[0].GetKongList().Contains(piece.spriteNo) && n is 1 or 4)
-                    {
-                        Enqueue(TapPiece(piece));
-                        return;
-                    }
-                }
-                Enqueue(Click(t.btnCancel));
-                return;
-            case PlayGame.StatusChooseTing:
-                var offered = Enumerable.Range(0, 14).Where(i => t.m_card[i].Status == 0 && t.m_card[i].Shown).ToList();
-                Enqueue(TapPiece(t.m_card[offered[_choices.Next(offered.Count)]]));
-                return;
-            case PlayGame.StatusIdle when t.navBottom.Shown:
-                break;
-            default:
+            case UserMoveKind.Discard:
+                Enqueue(Style == UserStyle.Passive || Chance(50) ? Click(t.btnChu) : Swipe());
                 return;
         }
-
-        if (Style == UserStyle.Passive)
-        {
-            PlanPassive(t);
-            return;
-        }
-        if (Usable(t.btnHu))
-        {
-            Enqueue(Click(t.btnHu));
-            return;
-        }
-        if (t.btnCancel.SceneObject.ShownSelf)
-        {
-            // A claim is offered.
-            if (Usable(t.btnGang) && (Style == UserStyle.Konger || Chance(90)))
-            {
-                Enqueue(Click(t.btnGang));
-            }
-            else if (Usable(t.btnPeng) && (Style == UserStyle.Konger || Chance(85)))
-            {
-                Enqueue(Click(t.btnPeng));
-            }
-            else if (Usable(t.btnChi) && Chance(40))
-            {
-                Enqueue(Click(t.btnChi));
-            }
-            else
-            {
-                Enqueue(Click(t.btnCancel));
-            }
-            return;
-        }
-        if (Usable(t.btnGang) && (Style == UserStyle.Konger || Chance(90)))
-        {
-            Enqueue(Click(t.btnGang));
-            return;
-        }
-        if (Usable(t.btnTing) && Style != UserStyle.Konger && Chance(60))
-        {
-            Enqueue(Click(t.btnTing));
-            return;
-        }
-        PlanDiscard(t);
     }
 
-    private void PlanPassive(PlayGame t)
+    /// <summary>The user of a style: eager and konging users take chances, the passive one takes nothing.</summary>
+    private sealed class ScriptedUser(TableDriver driver) : UserSeatPolicy
     {
-        if (t.btnCancel.SceneObject.ShownSelf)
-        {
-            Enqueue(Click(t.btnCancel));
-            return;
-        }
-        // The computer can neither claim nor win on a tile like its own last discard.
-        int last = t.discardTiles.GetLastOneSpriteNo(1);
-        int s = 13;
-        for (int i = 0; i < 14; i++)
-        {
-            if (t.m_card[i].Status == 0 && t.m_card[i].Shown && Tiles.IsSameKind(t.player[0].GetSpriteNo(i), last))
-            {
-                s = i;
-                break;
-            }
-        }
-        for (int i = 0; i < 14; i++)
-        {
-            if (i != s && t.m_card[i].up && t.m_card[i].Status == 0 && t.m_card[i].Shown)
-            {
-                Enqueue(TapPiece(t.m_card[i]));
-                return;
-            }
-        }
-        if (!t.m_card[s].up)
-        {
-            Enqueue(TapPiece(t.m_card[s]));
-            return;
-        }
-        Enqueue(Click(t.btnChu));
-    }
+        private bool Passive => driver.Style == UserStyle.Passive;
 
-    private static bool Usable(ButtonWidget button) => button.Shown && button.Enabled;
+        private bool Konger => driver.Style == UserStyle.Konger;
 
-    private void PlanDiscard(PlayGame t)
-    {
-        // Lower anything left raised, so exactly the chosen tile stands up.
-        int s = t.player[0].SelectDiscardIndex();
-        if (s < 0 || s > 13 || !t.m_card[s].Shown || t.m_card[s].Status != 0)
+        protected override bool TakesWin(PlayGame t) => !Passive;
+
+        protected override bool TakesExposedKong(PlayGame t) => !Passive && (Konger || driver.Chance(90));
+
+        protected override bool TakesPong(PlayGame t) => !Passive && (Konger || driver.Chance(85));
+
+        protected override bool TakesChow(PlayGame t) => !Passive && driver.Chance(40);
+
+        protected override bool DeclaresKong(PlayGame t) => !Passive && (Konger || driver.Chance(90));
+
+        protected override bool DeclaresReady(PlayGame t) => !Passive && !Konger && driver.Chance(60);
+
+        protected override Chow ChooseChowEntry(PlayGame t, IReadOnlyList<Chow> entries) => entries[driver._choices.Next(entries.Count)];
+
+        protected override int ChooseReadySlot(PlayGame t, IReadOnlyList<int> offered) => offered[driver._choices.Next(offered.Count)];
+
+        protected override int DiscardSlot(PlayGame t)
         {
-            s = 13;
-        }
-        for (int i = 0; i < 14; i++)
-        {
-            if (i != s && t.m_card[i].up && t.m_card[i].Status == 0 && t.m_card[i].Shown)
+            if (!Passive)
             {
-                Enqueue(TapPiece(t.m_card[i]));
-                return;
+                return base.DiscardSlot(t);
             }
-        }
-        if (Chance(4) && t.player[0].GetSpriteNo(s) is var code && code >= 0 && !Tiles.IsSymmetric(code))
-        {
-            if (!t.m_card[s].up)
+            // The computer can neither claim nor win on a tile like its own last discard.
+            int last = t.discardTiles.GetLastOneSpriteNo(1);
+            for (int i = 0; i < 14; i++)
             {
-                Enqueue(TapPiece(t.m_card[s]));
+                if (IsStanding(t.m_card[i]) && Tiles.IsSameKind(t.player[0].GetSpriteNo(i), last))
+                {
+                    return i;
+                }
             }
-            Enqueue(Click(t.btnZhuan));
-            Events |= TableEvent.UserFlip;
-            return;
+            return 13;
         }
-        if (!t.m_card[s].up)
-        {
-            Enqueue(TapPiece(t.m_card[s]));
-            return;
-        }
-        Enqueue(Chance(50) ? Click(t.btnChu) : Swipe());
+
+        protected override bool FlipsBeforeDiscard(PlayGame t, int slot) =>
+            !Passive && driver.Chance(4) && t.player[0].GetSpriteNo(slot) is var code && code >= 0 && !Tiles.IsSymmetric(code);
     }
 }
