@@ -78,13 +78,14 @@ internal static class UiArt
         }
         var ink = enabled ? Paint.Hex(0x5A1E06) : Paint.Hex(0x4A4741);
         Text.Draw(c, han, 36, 48, 36, ink, SKTextAlign.Center, true);
+        // The word keeps clear of the rim: at most 56 wide, centred between the character and the edge.
         var size = 20f;
         var width = Text.Measure(english, size, true);
-        if (width > 64)
+        if (width > 56)
         {
-            size *= 64 / width;
+            size *= 56 / width;
         }
-        Text.Draw(c, english, 94, 43, size, ink, SKTextAlign.Center, true);
+        Text.Draw(c, english, 92, 43, size, ink, SKTextAlign.Center, true);
         return art;
     }
 
