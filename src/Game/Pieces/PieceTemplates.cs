@@ -40,9 +40,16 @@ public static class PieceTemplates
         var o = new SceneObject("DiscardTiles", parent);
         var area = o.AddComponent<DiscardTiles>();
         area.seaCard = CreateSeaCard(controller, o);
-        area.pointer = Sprite("pointer", o, Assets.LoadPicture(ResourcePaths.DiscardPointer));
+        area.pointer = new SceneObject("pointer", o);
+        // The pointer stands one row above the newest discard, where the tile above it lies from
+        // the second row on; its arrow is drawn in the empty slot beside the discard, pointing at it.
+        var arrow = Sprite("arrow", area.pointer, Assets.LoadPicture(ResourcePaths.DiscardPointer), PointerArrowOffset);
+        arrow.RotationZ = -90;
         return area;
     }
+
+    /// <summary>Where the pointer's arrow is drawn relative to the pointer: the next slot of the newest discard's row.</summary>
+    public static readonly Vector3 PointerArrowOffset = new(0.48f, -0.55f, 0);
 
     /// <summary>A discard piece: its tile picture and the red frame over it.</summary>
     public static SeaCard CreateSeaCard(PlayGame? controller, SceneObject? parent = null)

@@ -163,4 +163,43 @@ public sealed class DiscardTilesTests
         Assert.Same(GameData.Instance.GetSprite(1, 32), second.Picture);
         Assert.Same(GameData.Instance.GetSprite(1, 3), first.Picture);
     }
+    [Fact]
+    public void The_pointer_s_arrow_beside_a_second_row_discard_covers_no_other_discard()
+    {
+        var (stage, area) = StageWithArea();
+        using var _ = stage;
+        for (int n = 0; n <= 20; n++)
+        {
+            Discard(stage, area, 0, n, new Vector3(0f, -2.0f, 0f));
+            stage.RunUntilCountZero(200);
+        }
+        var newest = area.GetLastOne()!;
+        Assert.Equal(1.75f, newest.SceneObject.Position.Y, 4);
+        Assert.True(area.pointer!.ShownSelf);
+
+        var arrow = Bounds(area.pointer.Children.Single(c => c.GetComponent<SpriteView>()?.Picture is not null));
+        foreach (var piece in area.Pieces)
+        {
+            Assert.False(Overlap(arrow, Bounds(piece.cardImage!)), $"the arrow covers the discard at {piece.SceneObject.Position}");
+        }
+        // It stands on the newest discard's row, just to its right.
+        var tile = Bounds(newest.cardImage!);
+        Assert.InRange(arrow.Center.Y, tile.Min.Y, tile.Max.Y);
+        Assert.InRange(arrow.Min.X - tile.Max.X, 0f, 0.2f);
+    }
+
+    private static (Vector2 Min, Vector2 Max, Vector2 Center) Bounds(SceneObject o)
+    {
+        var view = o.GetComponent<SpriteView>()!;
+        var size = view.Size * new Vector2(o.WorldScale.X, o.WorldScale.Y);
+        var r = o.WorldRotationZ * MathF.PI / 180f;
+        var half = new Vector2(
+            MathF.Abs(MathF.Cos(r)) * size.X + MathF.Abs(MathF.Sin(r)) * size.Y,
+            MathF.Abs(MathF.Sin(r)) * size.X + MathF.Abs(MathF.Cos(r)) * size.Y) / 2;
+        var c = new Vector2(o.Position.X, o.Position.Y);
+        return (c - half, c + half, c);
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max, Vector2 Center) a, (Vector2 Min, Vector2 Max, Vector2 Center) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }
