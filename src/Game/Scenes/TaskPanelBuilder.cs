@@ -39,10 +39,11 @@ public static class TaskPanelBuilder
         }
 
         var closeHolder = scene.Create("BtnClose", panel);
-        closeHolder.LocalPosition = new Vector3(352, -222, 0);
+        // Inside the panel's corner, clear of the first right-hand row's bonus.
+        closeHolder.LocalPosition = new Vector3(340, -210, 0);
         var close = closeHolder.AddComponent<ButtonWidget>();
         close.Picture = Assets.LoadPicture(ResourcePaths.ButtonClose);
-        close.Size = new Vector2(64, 64);
+        close.Size = new Vector2(60, 60);
         return (panel, rows, close);
     }
 
@@ -51,7 +52,7 @@ public static class TaskPanelBuilder
         var row = scene.Create("TaskRow" + index, panel);
         row.LocalPosition = new Vector3(at, 0);
 
-        Label(scene, row, "LabTitle", new Vector2(-166, -14), 19, s_ink, TextAlign.Left).Text = GameTask.GetTitle(index);
+        Label(scene, row, "LabTitle", new Vector2(-166, -14), 18, s_ink, TextAlign.Left).Text = GameTask.GetTitle(index);
         Label(scene, row, "LabBonus", new Vector2(166, -14), 17, s_bonus, TextAlign.Right).Text =
             "+" + GameTask.GetBonus(index).ToString(CultureInfo.InvariantCulture);
         Image(scene, row, "ImgTrack", new Vector2(-66, 14), s_barSize, ResourcePaths.TaskBarTrack);
