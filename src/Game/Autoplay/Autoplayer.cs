@@ -75,6 +75,7 @@ public sealed class Autoplayer : Component
             return;
         }
         _pending = null;
+        Log.Debug($"Autoplay: {scene}: {what}");
         Acting?.Invoke(scene!, what);
         act();
     }
@@ -101,8 +102,9 @@ public sealed class Autoplayer : Component
         return (move.ToString(), () => Play(table, move), TableDelayFrames);
     }
 
-    private static void Play(PlayGame table, UserMove move)
+    private void Play(PlayGame table, UserMove move)
     {
+        _policy.Playing(table, move);
         switch (move.Kind)
         {
             case UserMoveKind.Press:

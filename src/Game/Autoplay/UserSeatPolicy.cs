@@ -12,10 +12,27 @@ namespace HexMahjong.Autoplay;
 /// </summary>
 public class UserSeatPolicy
 {
-    // The turn a kong or a ready declaration was last tried on: a chooser that offers nothing
-    // usable is cancelled, and the same turn must not try it again for ever.
+    // The turn a kong or a ready declaration was last pressed on: a chooser that offers nothing
+    // usable is cancelled, and the same turn must not press it again for ever.
     private (int TurnCX, int Wall) _kongTriedOn = (-1, -1);
     private (int TurnCX, int Wall) _readyTriedOn = (-1, -1);
+
+    /// <summary>Call just before carrying out a move that <see cref="NextMove"/> gave.</summary>
+    public void Playing(PlayGame t, UserMove move)
+    {
+        if (move.Kind != UserMoveKind.Press)
+        {
+            return;
+        }
+        if (move.Button == t.btnGang)
+        {
+            _kongTriedOn = TurnOf(t);
+        }
+        else if (move.Button == t.btnTing)
+        {
+            _readyTriedOn = TurnOf(t);
+        }
+    }
 
     /// <summary>The next move, or null while the table does not wait for the user.</summary>
     public UserMove? NextMove(PlayGame t)
@@ -82,9 +99,9 @@ public class UserSeatPolicy
     /// <summary>A chow only where the computer's own judgement would take it.</summary>
     protected virtual bool TakesChow(PlayGame t) => t.player[0].CheckChow(t.m_nSpriteNo, true) != 0;
 
-    protected virtual bool DeclaresKong(PlayGame t) => FirstTryThisTurn(t, ref _kongTriedOn);
+    protected virtual bool DeclaresKong(PlayGame t) => _kongTriedOn != TurnOf(t);
 
-    protected virtual bool DeclaresReady(PlayGame t) => FirstTryThisTurn(t, ref _readyTriedOn);
+    protected virtual bool DeclaresReady(PlayGame t) => _readyTriedOn != TurnOf(t);
 
     /// <summary>The entry of the chow the computer's judgement picks, else the first.</summary>
     protected virtual Chow ChooseChowEntry(PlayGame t, IReadOnlyList<Chow> entries)
@@ -146,14 +163,6 @@ public class UserSeatPolicy
         return UserMove.Press(t.btnCancel);
     }
 
-    private static bool FirstTryThisTurn(PlayGame t, ref (int TurnCX, int Wall) triedOn)
-    {
-        var now = (t.m_nTurnCX, t.m_aWalls.Count);
-        if (triedOn == now)
-        {
-            return false;
-        }
-        triedOn = now;
-        return true;
-    }
+    // A replacement draw after a kong changes the wall, a discard the turn count.
+    private static (int TurnCX, int Wall) TurnOf(PlayGame t) => (t.m_nTurnCX, t.m_aWalls.Count);
 }

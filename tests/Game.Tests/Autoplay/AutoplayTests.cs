@@ -78,6 +78,8 @@ public partial class AutoplayTests
         var moves = new List<string>();
         var statuses = new HashSet<int>();
         var lastMoveFrame = -1000;
+        var readyTried = new HashSet<(int, int)>();
+        var readyPresses = 0;
         player.Acting += (scene, what) =>
         {
             moves.Add(scene + ": " + what);
@@ -93,8 +95,25 @@ public partial class AutoplayTests
             game.Check("the table waits for the user", waits || chooser, $"status {status} before '{what}'");
             game.Check("a pause before every move", game.Frame - lastMoveFrame >= Autoplayer.TableDelayFrames, what);
             lastMoveFrame = game.Frame;
+            if (!waits)
+            {
+                return;
+            }
+            // A win is always taken; a ready hand is declared once offered, unless that was
+            // already tried this turn or a kong comes first.
+            var turn = (table.m_nTurnCX, table.m_aWalls.Count);
+            if (UserSeatPolicy.Usable(table.btnHu))
+            {
+                Assert.Equal("press " + table.btnHu.SceneObject.Name, what);
+            }
+            else if (UserSeatPolicy.Usable(table.btnTing) && !UserSeatPolicy.Usable(table.btnGang) && readyTried.Add(turn))
+            {
+                Assert.Equal("press " + table.btnTing.SceneObject.Name, what);
+                readyPresses++;
+            }
         };
         game.RunUntil("two hands played", () => !game.Engine.IsRunning, maxFrames: 40_000);
+        Assert.True(readyPresses > 0, "no ready hand was offered: pick a seed that offers one");
 
         Assert.Equal(2, player.Tally.HandsPlayed);
         Assert.Contains(moves, m => m.StartsWith("PlayGame: discard", StringComparison.Ordinal));
