@@ -97,6 +97,8 @@ public class UserSeatPolicy
     protected virtual bool TakesPong(PlayGame t) => true;
 
     /// <summary>A chow only where the computer's own judgement would take it.</summary>
+    /// <remarks>The judgement rebuilds the hand's chow choices for the same offered tile, so the
+    /// chooser the button opens shows what it would have shown anyway.</remarks>
     protected virtual bool TakesChow(PlayGame t) => t.player[0].CheckChow(t.m_nSpriteNo, true) != 0;
 
     protected virtual bool DeclaresKong(PlayGame t) => _kongTriedOn != TurnOf(t);

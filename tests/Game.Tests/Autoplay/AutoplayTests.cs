@@ -134,4 +134,26 @@ public partial class AutoplayTests
         Assert.NotNull(driver.Winner);
         driver.Game.RunUntil("the result screen counted the hand", () => player.Tally.HandsPlayed == 1, maxFrames: 5);
     }
+
+    private static readonly string[] ScoreMenuOrder =
+    [
+        "ScoreScene: press Continue", "MainMenu: claim the daily bonus", "MainMenu: press Start",
+    ];
+
+    [Fact]
+    public void Money_below_the_table_stake_goes_through_the_menu_and_back_to_the_table()
+    {
+        using var dir = new Frontend.TempFolder();
+        // Any loss leaves less than Continue needs for the table; the first menu visit of the day pays its bonus.
+        new SaveFile(dir.PathOf(GameData.SaveFileName), _ => { }).Save(new PlayerInfo { money = 1000, headNo = 3 });
+        using var game = TestGame.Start("PlayGame", seed: 1, dataDir: dir.Path);
+        var player = Autoplayer.Attach(handsToPlay: 2);
+        var moves = new List<string>();
+        player.Acting += (scene, what) => moves.Add(scene + ": " + what);
+        game.RunUntil("two hands played", () => !game.Engine.IsRunning, maxFrames: 40_000);
+
+        // The computer wins the first hand of this seed.
+        Assert.Equal(ScoreMenuOrder, moves.Where(m => !m.StartsWith("PlayGame", StringComparison.Ordinal)).Take(3));
+        Assert.Equal(2, player.Tally.HandsPlayed);
+    }
 }
