@@ -67,12 +67,12 @@ internal static class FrontendWidgets
     /// A modal panel centred on the canvas: a shade over the whole screen that takes every press
     /// meant for what lies beneath, the panel picture and a title.
     /// </summary>
-    public static SceneObject Panel(Scene scene, string name, string title)
+    public static SceneObject Panel(Scene scene, string name, string title, float height = 500)
     {
         var panel = Node(scene, name, null, Canvas.Width / 2, Canvas.Height / 2);
         Shade(scene, panel, 0, 0);
-        Image(scene, "Back", panel, ResourcePaths.PanelLarge, 0, 0, 760, 500);
-        Label(scene, "Title", panel, title, 0, -200, 36, Ink);
+        Image(scene, "Back", panel, ResourcePaths.PanelLarge, 0, 0, 760, height);
+        Label(scene, "Title", panel, title, 0, 50 - height / 2, 36, Ink);
         return panel;
     }
 

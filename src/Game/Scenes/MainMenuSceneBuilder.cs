@@ -88,14 +88,15 @@ public static class MainMenuSceneBuilder
 
     private static void BuildDailyBonus(Scene scene, MainMenu menu)
     {
-        var panel = Panel(scene, "DailyBonus", "每日獎勵 Daily bonus");
+        // A little taller than the other panels, so the claim button clears both the days and the rim.
+        var panel = Panel(scene, "DailyBonus", "每日獎勵 Daily bonus", 540);
         panel.Tag = MainMenu.DailyBonusTag;
         // The glows first, so a turning glow never covers a neighbouring day.
         var glows = Node(scene, "Glows", panel, 0, 0);
         var days = Node(scene, "Days", panel, 0, 0);
         for (var i = 0; i < MainMenu.DayCount; i++)
         {
-            var (x, y) = i < 4 ? (-225 + 150 * i, -78f) : (-150 + 150 * (i - 4), 88f);
+            var (x, y) = i < 4 ? (-225 + 150 * i, -92f) : (-150 + 150 * (i - 4), 74f);
             var glow = Image(scene, "Glow" + (i + 1), glows, ResourcePaths.DayGlow, x, y, 220, 220);
             glow.BlocksPointer = false;
             var day = Node(scene, "Day" + (i + 1), days, x, y);
@@ -108,7 +109,7 @@ public static class MainMenuSceneBuilder
             icon.imgYes = Image(scene, "Stamp", day, ResourcePaths.DayStamp, 0, 8, 112, 112);
             menu.dayIcon[i] = icon;
         }
-        menu.btnRewards = Button(scene, "Claim", panel, ResourcePaths.ButtonClaim, 0, 196, 216, 65, menu.btnRewards_onClick);
+        menu.btnRewards = Button(scene, "Claim", panel, ResourcePaths.ButtonClaim, 0, 200, 216, 65, menu.btnRewards_onClick);
     }
 
     /// <summary>
