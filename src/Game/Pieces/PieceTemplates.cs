@@ -25,7 +25,9 @@ public static class PieceTemplates
         var o = new SceneObject("GuaCard", parent);
         o.AddComponent<SpriteView>();
         o.AddComponent<BoxCollider>().Size = TileSize;
-        var back = Sprite("cardBack", o, Assets.LoadPicture(ResourcePaths.BackUser));
+        // The computer's back: only the computer's dealt tiles are given it, so its drawn tile,
+        // and the back of a concealed kong's fourth tile, are whatever the template shows.
+        var back = Sprite("cardBack", o, Assets.LoadPicture(ResourcePaths.BackPc));
         var disabled = Sprite("cardDisabled", o, Assets.LoadPicture(ResourcePaths.CardDisabled));
         var piece = o.AddComponent<GuaCard>();
         piece.controller = controller;

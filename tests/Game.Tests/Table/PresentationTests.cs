@@ -1,5 +1,7 @@
 using HexMahjong.Frontend;
+using HexMahjong.Platform;
 using HexMahjong.Rules;
+using HexMahjong.Table;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -24,6 +26,24 @@ public sealed class PresentationTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Every_face_down_computer_tile_shows_the_computer_s_back_its_drawn_tile_too()
+    {
+        using var driver = new TableDriver(seed: 1);
+        driver.RunUntil("the computer draws", t => t.m_nStatus == PlayGame.StatusTakeOneTile && t.m_nSelect == 27);
+        driver.RunUntil("the draw has landed", t => t.m_nStatus != PlayGame.StatusTakeOneTile);
+        var table = driver.Table;
+        for (int i = 14; i < 28; i++)
+        {
+            var piece = table.m_card[i];
+            if (piece.Shown && piece.cardBack!.ShownSelf)
+            {
+                Assert.Equal("icon/back_pc", piece.cardBack.GetComponent<SpriteView>()!.Picture?.Path);
+            }
+        }
+        Assert.True(table.m_card[27].cardBack!.ShownSelf, "the computer's drawn tile should be face down");
     }
 
     [Fact]
