@@ -133,8 +133,9 @@ public static class PlayGameScene
         Icon(scene, panel, new Vector2(-90, 4), ResourcePaths.ButtonMusic);
         var sound = Switch(scene, panel, "BtnSound", new Vector2(60, -84));
         var music = Switch(scene, panel, "BtnMusic", new Vector2(60, 4));
-        var resume = Button(scene, "BtnResume", panel, new Vector2(-110, 104), new Vector2(204, 62), ResourcePaths.ButtonResume);
-        var exit = Button(scene, "BtnExit", panel, new Vector2(110, 104), new Vector2(204, 62), ResourcePaths.ButtonExit);
+        // Inside the panel's rim, with a margin on every side.
+        var resume = Button(scene, "BtnResume", panel, new Vector2(-102, 98), new Vector2(188, 57), ResourcePaths.ButtonResume);
+        var exit = Button(scene, "BtnExit", panel, new Vector2(102, 98), new Vector2(188, 57), ResourcePaths.ButtonExit);
         return (panel, sound, music, resume, exit);
     }
 
