@@ -30,6 +30,11 @@ public sealed class TingPaiIcon : Component
             return;
         }
         pic?.SetShown(true);
+        // The table mutes its other sounds by the sound switch; the ready sound follows it too.
+        if (sound is not null && controller?.m_playerInfo is { } record)
+        {
+            sound.Mute = !record.soundOn;
+        }
         sound?.Play();
         m_nStatus = 1;
     }

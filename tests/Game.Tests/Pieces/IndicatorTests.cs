@@ -1,4 +1,5 @@
 using System.Numerics;
+using HexMahjong.Frontend;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 
@@ -177,6 +178,26 @@ public sealed class IndicatorTests
         icon.Stop();
         Assert.False(icon.sound!.IsPlaying);
         Assert.True(icon.pic!.ShownSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ready_icon_s_sound_follows_the_sound_switch(bool soundOn)
+    {
+        TingPaiIcon? icon = null;
+        using var stage = PieceStage.Start(controller =>
+        {
+            icon = PieceTemplates.CreateTingPaiIcon(controller, Vector3.Zero, "iconTingPai0");
+            icon.sound!.Clip = new SoundClip("test/ting", "", 1.0);
+        });
+        stage.Controller.m_playerInfo = new PlayerInfo { soundOn = soundOn };
+        icon!.sound!.Mute = soundOn;
+
+        icon.Show();
+
+        Assert.Equal(!soundOn, icon.sound.Mute);
+        Assert.True(icon.sound.IsPlaying);
     }
 
     [Theory]
