@@ -307,6 +307,11 @@ public sealed partial class PlayGame
         PlayButtonVoice("gang");
         m_card[who * 14 + 13].SceneObject.SetShown(false);
         int k = who * 14 + m * 3 + 1;
+        // The pong's pieces carry the meld type, which the drawn hand's tile list reads.
+        for (int i = k - 1; i <= k + 1; i++)
+        {
+            m_card[i].Status = MeldInfo.MeldExposedKong;
+        }
         ShowKong4(who, k, -3);
         m_nSelect = k;
         m_nSpriteNo = spriteNo;
