@@ -81,24 +81,9 @@ public sealed class EndOfHandTests
     {
         // The computer pongs the user's 35 and later draws its flip 49 to grow the pong; the
         // user's hand cannot use the 49, so the computer takes its replacement draw.
-        using var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal(
-            user: [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 3, 34, 36],
-            computer: [35, 49, 2, 4, 5, 7, 10, 13, 14, 21, 23, 29, 31],
-            head: [35, 0, 49],
-            tail: [60, 61]);
-        driver.RunUntilUsersDecision();
-        driver.Do(TableDriver.TapPiece(driver.Table.m_card[13]));
-        driver.Do(TableDriver.Click(driver.Table.btnChu));
-        driver.RunUntil("the computer's pong", t => t.player[1].GetMeldInfo(0).typeNo == -2);
-        driver.RunUntilUsersDecision(3_000);
-        if (driver.Table.btnCancel.Shown)
-        {
-            driver.Do(TableDriver.Click(driver.Table.btnCancel));
-            driver.RunUntilUsersDecision();
-        }
-        driver.Do(TableDriver.TapPiece(driver.Table.m_card[13]));
-        driver.Do(TableDriver.Click(driver.Table.btnChu));
+        using var driver = PongGrownIntoKongDeal.PlayUntilTheComputerHoldsItsFourthTile(
+            [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 3, 34, 36]);
+        PongGrownIntoKongDeal.ThrowTheDrawnTile(driver);
         driver.RunUntil("the replacement draw after the kong",
             t => t.m_nStatus == PlayGame.StatusTakeOneTile && t.m_bFromTail, 3_000);
 

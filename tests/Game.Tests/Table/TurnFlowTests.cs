@@ -124,27 +124,10 @@ public sealed class TurnFlowTests
     {
         // The user waits on 35 = (5, 4) for the run 34, 35, 36; the computer pongs the user's 35
         // and later draws its flip 49 to grow the pong.
-        using var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal(
-            user: [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 34, 36],
-            computer: [35, 49, 2, 4, 5, 7, 10, 13, 14, 21, 23, 29, 31],
-            head: [35, 0, 49],
-            tail: [60, 61]);
-        driver.RunUntilUsersDecision();
-        driver.Do(TableDriver.TapPiece(driver.Table.m_card[13]));
-        driver.Do(TableDriver.Click(driver.Table.btnChu));
-        driver.RunUntil("the computer's pong", t => t.player[1].GetMeldInfo(0).typeNo == -2);
-
-        // Pass on whatever the computer throws, then throw the drawn tile back.
-        driver.RunUntilUsersDecision(3_000);
-        if (driver.Table.btnCancel.Shown)
-        {
-            driver.Do(TableDriver.Click(driver.Table.btnCancel));
-            driver.RunUntilUsersDecision();
-        }
+        using var driver = PongGrownIntoKongDeal.PlayUntilTheComputerHoldsItsFourthTile(
+            [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 34, 36]);
         Assert.Equal(0, driver.Table.m_nSpriteNo);
-        driver.Do(TableDriver.TapPiece(driver.Table.m_card[13]));
-        driver.Do(TableDriver.Click(driver.Table.btnChu));
+        PongGrownIntoKongDeal.ThrowTheDrawnTile(driver);
 
         driver.RunUntil("the kong from the pong", t => t.m_nStatus == PlayGame.StatusMakeKongFromPong, 3_000);
         var table = driver.Table;
