@@ -9,9 +9,9 @@ namespace HexMahjong.Rules.Tests.Equivalence;
 /// </summary>
 public class FastAndPlainTestsAgreeTests
 {
-    // 100,000 hands in all, in eight seeded sequences run side by side; within a sequence every
-    // hand is played on the same two hand objects, one after the other.
-    private const int Sequences = 8;
+    // 100,000 hands in all, in 32 seeded sequences run side by side on every core; within a
+    // sequence every hand is played on the same two hand objects, one after the other.
+    private const int Sequences = 32;
     private static readonly int HandsPerSequence =
         (int.TryParse(Environment.GetEnvironmentVariable("HEXMAHJONG_EQUIVALENCE_HANDS"), out var n) ? n : 100_000) / Sequences;
 
@@ -77,7 +77,7 @@ public class FastAndPlainTestsAgreeTests
 
     private static bool Same(bool fast, bool plain, string h, string call)
     {
-        Assert.True(fast == plain, $"hand {h}, {call}: fast {fast}, plain {plain}");
+        Check(fast == plain, () => $"hand {h}, {call}: fast {fast}, plain {plain}");
         return fast;
     }
 
@@ -121,22 +121,31 @@ public class FastAndPlainTestsAgreeTests
 
     private static void AssertSame(HandTiles fast, ReferenceHand plain, string h, string call)
     {
-        var where = $"hand {h} [{string.Join(" ", plain.m_aHandTiles)}], after {call}";
-        Assert.True(plain.m_aHandTiles.AsSpan().SequenceEqual(fast.m_aHandTiles), $"{where}: slots");
-        Assert.True(plain.m_aFlipTiles.AsSpan().SequenceEqual(fast.m_aFlipTiles), $"{where}: flip slots");
-        Assert.True(GridEqual(plain.m_aTileCX, fast.m_aTileCX), $"{where}: tile-count grid");
+        // Messages are built only on a failure: formatting them for every call cost more than the tests.
+        string Where() => $"hand {h} [{string.Join(" ", plain.m_aHandTiles)}], after {call}";
+        Check(plain.m_aHandTiles.AsSpan().SequenceEqual(fast.m_aHandTiles), () => $"{Where()}: slots");
+        Check(plain.m_aFlipTiles.AsSpan().SequenceEqual(fast.m_aFlipTiles), () => $"{Where()}: flip slots");
+        Check(GridEqual(plain.m_aTileCX, fast.m_aTileCX), () => $"{Where()}: tile-count grid");
         // Of the check grid, which each test rebuilds, only row 0 (the four-tile list) outlives a test.
-        Assert.True(RowEqual(plain.m_aCheckCX, fast.m_aCheckCX, 0), $"{where}: four-tile list (row 0 of the check grid)");
-        Assert.True(plain.m_aEyeList.SequenceEqual(fast.m_aEyeList), $"{where}: eye list [{string.Join(" ", plain.m_aEyeList)}] vs [{string.Join(" ", fast.m_aEyeList)}]");
-        Assert.True(plain.m_aDiscardList.SequenceEqual(fast.m_aDiscardList), $"{where}: discard list [{string.Join(" ", plain.m_aDiscardList)}] vs [{string.Join(" ", fast.m_aDiscardList)}]");
-        Assert.True(plain.m_aKongList.SequenceEqual(fast.m_aKongList), $"{where}: kong list");
-        Assert.True(plain.m_aMeldList.MeldIndex == fast.m_aMeldList.MeldIndex, $"{where}: meld index");
+        Check(RowEqual(plain.m_aCheckCX, fast.m_aCheckCX, 0), () => $"{Where()}: four-tile list (row 0 of the check grid)");
+        Check(plain.m_aEyeList.SequenceEqual(fast.m_aEyeList), () => $"{Where()}: eye list [{string.Join(" ", plain.m_aEyeList)}] vs [{string.Join(" ", fast.m_aEyeList)}]");
+        Check(plain.m_aDiscardList.SequenceEqual(fast.m_aDiscardList), () => $"{Where()}: discard list [{string.Join(" ", plain.m_aDiscardList)}] vs [{string.Join(" ", fast.m_aDiscardList)}]");
+        Check(plain.m_aKongList.SequenceEqual(fast.m_aKongList), () => $"{Where()}: kong list");
+        Check(plain.m_aMeldList.MeldIndex == fast.m_aMeldList.MeldIndex, () => $"{Where()}: meld index");
         for (var k = 0; k < 5; k++)
         {
             var p = plain.m_aMeldList.GetMeldInfo(k);
             var f = fast.m_aMeldList.GetMeldInfo(k);
-            Assert.True(p.typeNo == f.typeNo && p.topGua == f.topGua && p.bomGua == f.bomGua && p.aryNo.AsSpan().SequenceEqual(f.aryNo),
-                $"{where}: record {k} ({p.typeNo} {p.topGua}/{p.bomGua} {string.Join(",", p.aryNo)}) vs ({f.typeNo} {f.topGua}/{f.bomGua} {string.Join(",", f.aryNo)})");
+            Check(p.typeNo == f.typeNo && p.topGua == f.topGua && p.bomGua == f.bomGua && p.aryNo.AsSpan().SequenceEqual(f.aryNo),
+                () => $"{Where()}: record {k} ({p.typeNo} {p.topGua}/{p.bomGua} {string.Join(",", p.aryNo)}) vs ({f.typeNo} {f.topGua}/{f.bomGua} {string.Join(",", f.aryNo)})");
+        }
+    }
+
+    private static void Check(bool condition, Func<string> message)
+    {
+        if (!condition)
+        {
+            Assert.Fail(message());
         }
     }
 
