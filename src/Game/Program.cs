@@ -95,7 +95,8 @@ public static class Program
             stderr.WriteLine("--screenshot needs the window; ignored with --headless.");
             screenshotPath = null;
         }
-        Backend backend = isHeadless ? new HeadlessBackend() : new RaylibBackend(result.GetValue(fullscreen));
+        // Nothing looks at a headless process's frames: building the draw lists was most of its time.
+        Backend backend = isHeadless ? new HeadlessBackend { RecordFrames = false } : new RaylibBackend(result.GetValue(fullscreen));
 
         Log.Debug($"HexMahjong started at {Clock.Now:yyyy-MM-dd HH:mm:ss}: scene {startScene}, {(isHeadless ? "headless" : "window")}, seed {(seedValue is { } v ? v.ToString(System.Globalization.CultureInfo.InvariantCulture) : "random")}, data folder {Storage.DataFolder}");
         try
