@@ -152,7 +152,7 @@ public sealed partial class ScoreScene : Component
                 voice = WinPatterns.ReadyDeclared;
             }
         }
-        m_nBonus = 200 + 50 * fans;
+        m_nBonus = HandSettlement.AmountOf(fans);
         m_nFans = fans;
         PlayVoice(voice);
         m_nCurPage = 0;

@@ -1,5 +1,6 @@
 using HexMahjong.Frontend;
 using HexMahjong.Platform;
+using HexMahjong.Results;
 
 namespace HexMahjong.Table;
 
@@ -7,6 +8,18 @@ namespace HexMahjong.Table;
 public sealed partial class PlayGame
 {
     private const float EndPauseSeconds = 3.0f;
+
+    // From the end-of-hand banner until the hand is handed to the result screen or settled here.
+    private bool m_bDecided;
+    private bool m_bHandedOver;
+
+    /// <summary>The hand has ended (win or drawn) and the result screen has not yet taken it over.</summary>
+    internal bool HandDecided => m_bDecided;
+
+    /// <summary>The result screen is being loaded with this hand.</summary>
+    internal bool HandedOver => m_bHandedOver;
+
+    private bool WonFromWall => m_nSelect == m_nWhoWin * 14 + 13;
 
     internal void MakeHuPai(int who)
     {
@@ -64,6 +77,7 @@ public sealed partial class PlayGame
     internal void GameOver(int nType)
     {
         Display_AI_Tiles();
+        m_bDecided = true;
         ShowNotice(nType, StatusGameOver);
     }
 
@@ -109,14 +123,15 @@ public sealed partial class PlayGame
         }
         else
         {
-            GoingMahjong(m_nWhoWin, m_nSelect == m_nWhoWin * 14 + 13);
+            GoingMahjong(m_nWhoWin, WonFromWall);
         }
     }
 
     private void GoingMahjong(int who, bool fromWall)
     {
-        int[] flags = player[who].CheckFans(fromWall, m_nTurnCX, m_bFromTail, m_aWalls.Count <= 16,
-            who == m_nBanker, m_bTing[who]);
+        m_bDecided = false;
+        m_bHandedOver = true;
+        int[] flags = ClassifyWin(who, fromWall);
         var tiles = player[who].GetWinList();
         m_nBanker = 1 - m_nBanker;
         var data = GameData.Instance!;
@@ -126,8 +141,33 @@ public sealed partial class PlayGame
         Scenes.Load("ScoreScene");
     }
 
+    private int[] ClassifyWin(int who, bool fromWall) =>
+        player[who].CheckFans(fromWall, m_nTurnCX, m_bFromTail, m_aWalls.Count <= 16, who == m_nBanker, m_bTing[who]);
+
+    /// <summary>
+    /// Part of leaving the table by any way (exit, back key, window close, quit): a won hand that
+    /// the result screen has not taken over is settled here, by the result screen's own
+    /// settlement, and the deal passes as after any win. A drawn hand moves no money.
+    /// </summary>
+    private void SettleDecidedHand()
+    {
+        if (!m_bDecided)
+        {
+            return;
+        }
+        m_bDecided = false;
+        if (m_nWhoWin < 0)
+        {
+            return;
+        }
+        HandSettlement.Settle(m_playerInfo, m_nWhoWin, ClassifyWin(m_nWhoWin, WonFromWall));
+        m_nBanker = 1 - m_nBanker;
+    }
+
     private void BlankEnd()
     {
+        m_bDecided = false;
+        m_bHandedOver = true;
         var user = CreateTiles(0);
         var computer = CreateTiles(1);
         var data = GameData.Instance!;

@@ -327,7 +327,14 @@ public sealed partial class PlayGame
         planeSetup.SetShown(false);
     }
 
-    public void btnExit_onClick() => Scenes.Load("MainMenu");
+    public void btnExit_onClick()
+    {
+        // The result screen asked for this frame takes the hand; leaving now would lose it.
+        if (!m_bHandedOver)
+        {
+            Scenes.Load("MainMenu");
+        }
+    }
 
     private void SaveButtonStatus()
     {

@@ -168,9 +168,14 @@ public sealed partial class PlayGame : Component
         }
     }
 
-    protected override void OnDestroy() => SavePlayer();
+    // The teardown every way of leaving the table runs through.
+    protected override void OnDestroy()
+    {
+        SettleDecidedHand();
+        SavePlayer();
+    }
 
-    /// <summary>Leaving the table keeps the switches and the dealer; the hand itself is dropped.</summary>
+    /// <summary>Leaving the table keeps the switches and the dealer; a hand still in play is dropped.</summary>
     private void SavePlayer()
     {
         var data = GameData.Instance;
