@@ -36,7 +36,39 @@ public sealed partial class PlayGame
             m_nFingerPos = value;
             PlayVoice(m_card[value].spriteNo);
         }
+        else if (value == m_nFingerPos)
+        {
+            // A lowered tile is a withdrawn choice: the swipe now means the one tile still up, if any.
+            m_nFingerPos = OnlyRaisedSlot();
+        }
         CanFlip();
+    }
+
+    private int OnlyRaisedSlot()
+    {
+        int found = -1;
+        for (int i = 0; i < 14; i++)
+        {
+            if (m_card[i].up)
+            {
+                if (found >= 0)
+                {
+                    return -1;
+                }
+                found = i;
+            }
+        }
+        return found;
+    }
+
+    // Every tile down and no choice made: what the bar's freshly set buttons allow.
+    private void LowerUserTiles()
+    {
+        for (int i = 0; i < 14; i++)
+        {
+            m_card[i].SetOff();
+        }
+        m_nFingerPos = -1;
     }
 
     public void SelectChowIndex(int index)
@@ -71,7 +103,9 @@ public sealed partial class PlayGame
             {
                 m_bStartTouch = true;
                 Vector2 end = ToWorld(touch.Position);
-                if (MathF.Abs(end.Y - m_startFingerPos.Y) > SwipeDistance && btnChu.Shown)
+                // Only a tile still raised when the drag ends is thrown.
+                if (MathF.Abs(end.Y - m_startFingerPos.Y) > SwipeDistance && btnChu.Shown
+                    && m_nFingerPos >= 0 && m_card[m_nFingerPos].up)
                 {
                     UserDiscard(m_nFingerPos);
                 }
@@ -98,6 +132,10 @@ public sealed partial class PlayGame
     {
         if (bView)
         {
+            if (status != NavChoose)
+            {
+                LowerUserTiles();
+            }
             switch (status)
             {
                 case NavDiscard:

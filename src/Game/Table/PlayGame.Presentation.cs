@@ -78,6 +78,11 @@ public sealed partial class PlayGame
             piece.SetOff();
         }
         m_card[who * 14 + 13].Reveal(who == 0);
+        if (who == 0)
+        {
+            // Every piece was lowered and the slots may hold other tiles now: no choice stands.
+            m_nFingerPos = -1;
+        }
     }
 
     internal void ShowMeld(int who, int index)

@@ -167,7 +167,6 @@ public sealed partial class PlayGame
             btnChi.Enabled = player[0].CheckChow(m_nSpriteNo, false) > 0;
             if (btnHu.Enabled || btnGang.Enabled || btnPeng.Enabled || btnChi.Enabled)
             {
-                m_nFingerPos = -1;
                 ShowNavBottom(true, NavClaim);
             }
             else
@@ -193,7 +192,6 @@ public sealed partial class PlayGame
         btnGang.Enabled = player[0].CheckKong(false) >= 0;
         btnPeng.Enabled = false;
         btnChi.Enabled = false;
-        m_nFingerPos = -1;
         ShowNavBottom(true, NavDiscard);
     }
 
