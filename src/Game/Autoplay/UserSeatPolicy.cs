@@ -1,5 +1,6 @@
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.Rules;
 using HexMahjong.Table;
 
 namespace HexMahjong.Autoplay;
@@ -92,16 +93,17 @@ public class UserSeatPolicy
 
     protected virtual bool TakesWin(PlayGame t) => true;
 
-    protected virtual bool TakesExposedKong(PlayGame t) => true;
+    // Claims and kongs follow the computer's own judgement on the user's hand, so both seats play alike.
+    protected virtual bool TakesExposedKong(PlayGame t) => t.player[0].CheckExposedKong(t.m_nSpriteNo, true);
 
-    protected virtual bool TakesPong(PlayGame t) => true;
+    protected virtual bool TakesPong(PlayGame t) => t.player[0].CheckPong(t.m_nSpriteNo, true);
 
     /// <summary>A chow only where the computer's own judgement would take it.</summary>
     /// <remarks>The judgement rebuilds the hand's chow choices for the same offered tile, so the
     /// chooser the button opens shows what it would have shown anyway.</remarks>
     protected virtual bool TakesChow(PlayGame t) => t.player[0].CheckChow(t.m_nSpriteNo, true) != 0;
 
-    protected virtual bool DeclaresKong(PlayGame t) => _kongTriedOn != TurnOf(t);
+    protected virtual bool DeclaresKong(PlayGame t) => _kongTriedOn != TurnOf(t) && t.player[0].CheckKong(true) >= 0;
 
     protected virtual bool DeclaresReady(PlayGame t) => _readyTriedOn != TurnOf(t);
 
@@ -150,19 +152,28 @@ public class UserSeatPolicy
         return UserMove.Discard();
     }
 
+    /// <summary>The tile of the kong the computer's judgement picks, else any kong the chooser offers.</summary>
     private static UserMove KongChoice(PlayGame t)
     {
+        int wanted = t.player[0].CheckKong(true);
+        int code = wanted >= 100 ? wanted - 100 : wanted;
         var kongs = t.player[0].GetKongList();
+        GuaCard? any = null;
         for (int i = 0; i < 14; i++)
         {
             var piece = t.m_card[i];
             int n = t.player[0].GetSpriteCount(piece.spriteNo);
-            if (IsStanding(piece) && kongs.Contains(piece.spriteNo) && n is 1 or 4)
+            if (!IsStanding(piece) || !kongs.Contains(piece.spriteNo) || n is not (1 or 4))
+            {
+                continue;
+            }
+            if (code >= 0 && (piece.spriteNo == code || piece.spriteNo == Tiles.FlipCode(code)))
             {
                 return UserMove.Tap(piece);
             }
+            any ??= piece;
         }
-        return UserMove.Press(t.btnCancel);
+        return any is not null ? UserMove.Tap(any) : UserMove.Press(t.btnCancel);
     }
 
     // A replacement draw after a kong changes the wall, a discard the turn count.

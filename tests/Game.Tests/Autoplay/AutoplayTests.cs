@@ -71,7 +71,7 @@ public partial class AutoplayTests
     }
 
     [Fact]
-    public void Autoplay_acts_only_where_a_person_could_and_only_through_the_table_handlers()
+    public void Autoplay_acts_only_where_a_person_could_through_the_table_handlers_and_claims_as_the_computer_judges()
     {
         using var game = TestGame.Start("PlayGame", seed: 3);
         var player = Autoplayer.Attach(handsToPlay: 2);
@@ -80,6 +80,7 @@ public partial class AutoplayTests
         var lastMoveFrame = -1000;
         var readyTried = new HashSet<(int, int)>();
         var readyPresses = 0;
+        var claimOffers = 0;
         player.Acting += (scene, what) =>
         {
             moves.Add(scene + ": " + what);
@@ -106,6 +107,22 @@ public partial class AutoplayTests
             {
                 Assert.Equal("press " + table.btnHu.SceneObject.Name, what);
             }
+            else if (table.btnCancel.SceneObject.ShownSelf)
+            {
+                // A claim goes where the computer's own judgement would take it, kong before pong.
+                var user = table.player[0];
+                int tile = table.m_nSpriteNo;
+                var judged = UserSeatPolicy.Usable(table.btnGang) && user.CheckExposedKong(tile, true) ? table.btnGang
+                    : UserSeatPolicy.Usable(table.btnPeng) && user.CheckPong(tile, true) ? table.btnPeng
+                    : UserSeatPolicy.Usable(table.btnChi) && user.CheckChow(tile, true) != 0 ? table.btnChi
+                    : table.btnCancel;
+                Assert.Equal("press " + judged.SceneObject.Name, what);
+                claimOffers++;
+            }
+            else if (UserSeatPolicy.Usable(table.btnGang) && table.player[0].CheckKong(true) < 0)
+            {
+                Assert.NotEqual("press " + table.btnGang.SceneObject.Name, what);
+            }
             else if (UserSeatPolicy.Usable(table.btnTing) && !UserSeatPolicy.Usable(table.btnGang) && readyTried.Add(turn))
             {
                 Assert.Equal("press " + table.btnTing.SceneObject.Name, what);
@@ -114,6 +131,7 @@ public partial class AutoplayTests
         };
         game.RunUntil("two hands played", () => !game.Engine.IsRunning, maxFrames: 40_000);
         Assert.True(readyPresses > 0, "no ready hand was offered: pick a seed that offers one");
+        Assert.True(claimOffers > 0, "no claim was offered: pick a seed that offers one");
 
         Assert.Equal(2, player.Tally.HandsPlayed);
         Assert.Contains(moves, m => m.StartsWith("PlayGame: discard", StringComparison.Ordinal));
