@@ -10,6 +10,7 @@ public static class Program
 {
     public const int ExitUsage = 2;
     public const int ExitNoWindow = 1;
+    public const int ExitSummaryUnwritten = 3;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -23,11 +24,12 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before exit (window only)", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in policy play the user's seat" };
         var hands = new Option<int?>("--hands") { Description = "With --autoplay: stop after N hands and print a summary", HelpName = "N" };
+        var summaryJson = new Option<string?>("--summary-json") { Description = "With --autoplay: also write the summary as one JSON object to FILE", HelpName = "FILE" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug log to stderr" };
         var root = new RootCommand("HexMahjong: two-seat mahjong with the 64 hexagrams as tiles, against the computer.")
         {
-            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, fullscreen, verbose,
+            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, summaryJson, fullscreen, verbose,
         };
 
         SceneRegistry.RegisterAll();
@@ -53,6 +55,10 @@ public static class Program
             if (result.GetValue(hands) is not null && !result.GetValue(autoplay))
             {
                 errors.Add("--hands needs --autoplay.");
+            }
+            if (result.GetValue(summaryJson) is not null && !result.GetValue(autoplay))
+            {
+                errors.Add("--summary-json needs --autoplay.");
             }
             startScene = result.GetValue(scene) ?? SceneRegistry.FirstScene;
             if (!Scenes.IsRegistered(startScene))
@@ -103,10 +109,14 @@ public static class Program
         {
             var engine = Engine.Boot(backend, startScene);
             var autoplayer = LaunchOptions.Autoplay ? Autoplayer.Attach(LaunchOptions.Hands) : null;
-            engine.Run(result.GetValue(frames), screenshotPath);
-            if (autoplayer is not null && LaunchOptions.Hands is not null)
+            if (autoplayer is not null && stderr == Console.Error && !Console.IsErrorRedirected)
             {
-                stdout.WriteLine(autoplayer.Tally.Summary());
+                AutoplayReport.ShowProgress(autoplayer, stderr);
+            }
+            engine.Run(result.GetValue(frames), screenshotPath);
+            if (autoplayer is not null && !AutoplayReport.Write(autoplayer.Tally.ToSummary(), LaunchOptions.Hands is null ? null : stdout, result.GetValue(summaryJson), stderr))
+            {
+                return ExitSummaryUnwritten;
             }
             return 0;
         }

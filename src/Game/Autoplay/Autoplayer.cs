@@ -33,6 +33,9 @@ public sealed class Autoplayer : Component
 
     public AutoplayTally Tally { get; } = new();
 
+    /// <summary>Raised once, when the run ends (the last hand settled, or the game closed).</summary>
+    public event Action? Finished;
+
     /// <summary>Raised just before a move is made: the scene and what is done.</summary>
     public event Action<string, string>? Acting;
 
@@ -48,6 +51,7 @@ public sealed class Autoplayer : Component
 
     protected override void Update()
     {
+        Tally.AtFrame(Clock.FrameCount);
         var scene = Scenes.Current;
         var (what, act, delay) = scene switch
         {
@@ -80,7 +84,12 @@ public sealed class Autoplayer : Component
         act();
     }
 
-    protected override void OnDestroy() => Tally.Money = GameData.Instance.playerInfo.money;
+    protected override void OnDestroy()
+    {
+        Tally.Money = GameData.Instance.playerInfo.money;
+        Tally.Finish();
+        Finished?.Invoke();
+    }
 
     private T? Controller<T>(string scene) where T : Component
     {
@@ -95,7 +104,12 @@ public sealed class Autoplayer : Component
 
     private (string?, Action?, int) TableMove(PlayGame? table)
     {
-        if (table is null || _policy.NextMove(table) is not { } move)
+        if (table is null)
+        {
+            return (null, null, 0);
+        }
+        Tally.FirstHandBegins(GameData.Instance.playerInfo.money);
+        if (_policy.NextMove(table) is not { } move)
         {
             return (null, null, 0);
         }
@@ -105,6 +119,7 @@ public sealed class Autoplayer : Component
     private void Play(PlayGame table, UserMove move)
     {
         _policy.Playing(table, move);
+        Tally.CountAction(ActionName(table, move));
         switch (move.Kind)
         {
             case UserMoveKind.Press:
@@ -133,6 +148,28 @@ public sealed class Autoplayer : Component
         }
     }
 
+    /// <summary>The summary's name of a move: the button's action, or the chooser an entry was taken from.</summary>
+    private static string ActionName(PlayGame table, UserMove move)
+    {
+        bool chooser = table.m_nStatus is PlayGame.StatusChooseChow or PlayGame.StatusChooseKong or PlayGame.StatusChooseTing;
+        return move.Kind switch
+        {
+            UserMoveKind.Press when move.Button == table.btnHu => "win",
+            UserMoveKind.Press when move.Button == table.btnGang => "kong",
+            UserMoveKind.Press when move.Button == table.btnPeng => "pong",
+            UserMoveKind.Press when move.Button == table.btnChi => "chow",
+            UserMoveKind.Press when move.Button == table.btnTing => "ready",
+            UserMoveKind.Press when move.Button == table.btnCancel => chooser ? "cancelChooser" : "pass",
+            UserMoveKind.Press => move.Button!.SceneObject.Name,
+            UserMoveKind.Tap when table.m_nStatus == PlayGame.StatusChooseKong => "chooseKong",
+            UserMoveKind.Tap when table.m_nStatus == PlayGame.StatusChooseTing => "chooseReadyDiscard",
+            UserMoveKind.Tap => "tapTile",
+            UserMoveKind.ChooseChow => "chooseChow",
+            UserMoveKind.Flip => "flip",
+            _ => "discard",
+        };
+    }
+
     private static void Press(ButtonWidget button)
     {
         if (UserSeatPolicy.Usable(button))
@@ -158,7 +195,7 @@ public sealed class Autoplayer : Component
         if (_countedResult != result)
         {
             _countedResult = result;
-            Tally.Count(GameData.Instance.GetWhoWin());
+            Tally.CountHand(GameData.Instance.GetWhoWin(), GameData.Instance.GetWinType());
         }
         // Continue is enabled once the hand is settled (at once after a drawn hand).
         if (!UserSeatPolicy.Usable(result.btnContinue))
@@ -179,6 +216,7 @@ public sealed class Autoplayer : Component
     private void Finish()
     {
         Tally.Money = GameData.Instance.playerInfo.money;
+        Tally.Finish();
         App.Quit();
     }
 

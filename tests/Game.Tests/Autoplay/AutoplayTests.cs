@@ -37,10 +37,13 @@ public partial class AutoplayTests
         var dir = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", Guid.NewGuid().ToString("N"));
         try
         {
+            var json = Path.Combine(dir, "summary.json");
             var (code, output, err) = Run("--headless", "--autoplay", "--hands", "3", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--data-dir", dir, "--frames", "60000");
+                "--data-dir", dir, "--frames", "60000", "--summary-json", json);
             Assert.True(code == 0, err);
-            var line = output.Trim();
+            // Progress goes only to a terminal.
+            Assert.Equal("", err);
+            var line = output.Split('\n')[0];
             var match = SummaryLine().Match(line);
             Assert.True(match.Success, $"summary: '{line}'");
             int Number(int group) => int.Parse(match.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
@@ -49,6 +52,23 @@ public partial class AutoplayTests
 
             var saved = new SaveFile(Path.Combine(dir, GameData.SaveFileName), _ => { }).Load();
             Assert.Equal(saved.money, Number(5));
+
+            using var written = System.Text.Json.JsonDocument.Parse(File.ReadAllText(json));
+            var root = written.RootElement;
+            Assert.Equal(3, root.GetProperty("hands").GetInt32());
+            Assert.Equal(Number(2), root.GetProperty("userWins").GetInt32());
+            Assert.Equal(Number(3), root.GetProperty("computerWins").GetInt32());
+            Assert.Equal(Number(4), root.GetProperty("drawn").GetInt32());
+            Assert.Equal(saved.money, root.GetProperty("moneyEnd").GetInt64());
+            int wins = Number(2) + Number(3);
+            Assert.Equal(wins, root.GetProperty("selfDrawn").GetInt32() + root.GetProperty("onDiscard").GetInt32());
+            Assert.Equal(wins, root.GetProperty("fans").EnumerateObject().Sum(p => p.Value.GetInt32()));
+            Assert.True(root.GetProperty("actions").GetProperty("discard").GetInt32() > 0);
+            foreach (var key in new[] { "robbedKongs", "patterns", "moneyStart", "handsPerSecond" })
+            {
+                Assert.True(root.TryGetProperty(key, out _), key);
+            }
+            Assert.Contains(output.Split('\n'), l => l.StartsWith("time: ", StringComparison.Ordinal) && l.Contains("hands a second", StringComparison.Ordinal));
             // The portrait was chosen on the way to the table.
             Assert.InRange(saved.headNo, 0, 7);
         }
@@ -61,13 +81,41 @@ public partial class AutoplayTests
         }
     }
 
-    [Fact]
-    public void Hands_without_autoplay_is_a_usage_error()
+    [Theory]
+    [InlineData("--hands", "2", "--hands needs --autoplay")]
+    [InlineData("--summary-json", "s.json", "--summary-json needs --autoplay")]
+    public void Autoplay_options_without_autoplay_are_a_usage_error(string option, string value, string message)
     {
-        var (code, output, err) = Run("--headless", "--hands", "2");
+        var (code, output, err) = Run("--headless", option, value);
         Assert.Equal(2, code);
-        Assert.Contains("--hands needs --autoplay", err, StringComparison.Ordinal);
+        Assert.Contains(message, err, StringComparison.Ordinal);
         Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void A_summary_file_that_cannot_be_written_is_reported_after_the_summary_is_printed()
+    {
+        using var dir = new Frontend.TempFolder();
+        var (code, output, err) = Run("--headless", "--autoplay", "--hands", "1", "--seed", "4", "--data-dir", dir.Path,
+            "--summary-json", Path.Combine(dir.Path, "no such folder", "s.json"));
+        Assert.Equal(3, code);
+        Assert.StartsWith("Autoplay played 1 hand:", output, StringComparison.Ordinal);
+        Assert.Contains("The summary could not be written to", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Two_runs_from_one_seed_print_the_same_summary_apart_from_its_time_lines()
+    {
+        string Summary()
+        {
+            using var dir = new Frontend.TempFolder();
+            var (code, output, err) = Run("--headless", "--autoplay", "--hands", "4", "--seed", "21", "--data-dir", dir.Path);
+            Assert.True(code == 0, err);
+            return string.Join('\n', output.Split('\n').Where(l => !l.StartsWith("time", StringComparison.Ordinal)));
+        }
+        var first = Summary();
+        Assert.Contains("Your actions: ", first, StringComparison.Ordinal);
+        Assert.Equal(first, Summary());
     }
 
     [Fact]
