@@ -147,15 +147,17 @@ public sealed class RaylibBackend : Backend
     {
         // The poll inside the last EndDrawing, plus the ones made while waiting for this frame.
         Accumulate();
-        _closeRequested |= Raylib.WindowShouldClose();
         var snapshot = Pointer.Next(_pressedSincePoll, _releasedSincePoll, Raylib.GetMousePosition(), new HashSet<Key>(_keysSincePoll));
         _pressedSincePoll = _releasedSincePoll = false;
         _keysSincePoll.Clear();
         return snapshot;
     }
 
+    /// <summary>Gathers what the last event poll saw; called after every poll, as each one forgets the last.</summary>
     private void Accumulate()
     {
+        // Raylib resets its close flag on every poll, and polls many times a frame here.
+        _closeRequested |= Raylib.WindowShouldClose();
         _pressedSincePoll |= Raylib.IsMouseButtonPressed(MouseButton.Left);
         _releasedSincePoll |= Raylib.IsMouseButtonReleased(MouseButton.Left);
         foreach (var (key, raylib) in s_keys)

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace HexMahjong.Game.Tests.Support;
+
+/// <summary>
+/// A window manager for window tests on a bare virtual display (title bars, focus, close by key).
+/// Where one already runs, openbox declines to start and the running one is used.
+/// </summary>
+internal sealed class WindowManager : IDisposable
+{
+    private readonly Process? _openbox;
+
+    private WindowManager(Process? openbox) => _openbox = openbox;
+
+    public static bool Installed => File.Exists("/usr/bin/openbox");
+
+    public static WindowManager Start()
+    {
+        var openbox = Process.Start(new ProcessStartInfo("openbox") { RedirectStandardError = true, RedirectStandardOutput = true })!;
+        // Give it time to take the screen (or to find another manager there and leave).
+        Thread.Sleep(500);
+        if (openbox.HasExited)
+        {
+            openbox.Dispose();
+            return new WindowManager(null);
+        }
+        return new WindowManager(openbox);
+    }
+
+    public void Dispose()
+    {
+        if (_openbox is { HasExited: false })
+        {
+            _openbox.Kill();
+            _openbox.WaitForExit();
+        }
+        _openbox?.Dispose();
+    }
+}
