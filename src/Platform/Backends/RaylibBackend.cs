@@ -45,6 +45,7 @@ public sealed class RaylibBackend : Backend
     private bool _closeRequested;
     private bool _pressedSincePoll;
     private bool _releasedSincePoll;
+    private X11ButtonEvents? _buttonEvents;
     private RenderFrame? _lastFrame;
     private double _lastTick;
     private double _nextFrameAt;
@@ -80,6 +81,7 @@ public sealed class RaylibBackend : Backend
             throw new WindowUnavailableException("The window could not be opened.");
         }
         _open = true;
+        _buttonEvents = X11ButtonEvents.TryOpen();
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -139,6 +141,8 @@ public sealed class RaylibBackend : Backend
         {
             Raylib.CloseAudioDevice();
         }
+        _buttonEvents?.Dispose();
+        _buttonEvents = null;
         Raylib.CloseWindow();
         _open = false;
     }
@@ -158,8 +162,7 @@ public sealed class RaylibBackend : Backend
     {
         // Raylib resets its close flag on every poll, and polls many times a frame here.
         _closeRequested |= Raylib.WindowShouldClose();
-        _pressedSincePoll |= Raylib.IsMouseButtonPressed(MouseButton.Left);
-        _releasedSincePoll |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        AccumulateClicks();
         foreach (var (key, raylib) in s_keys)
         {
             if (Raylib.IsKeyPressed(raylib))
@@ -167,6 +170,17 @@ public sealed class RaylibBackend : Backend
                 _keysSincePoll.Add(key);
             }
         }
+    }
+
+    /// <summary>
+    /// The library's button state, plus the raw button events where the X server gives them: a
+    /// press and release inside one poll show in the events only. A press counts only over the window.
+    /// </summary>
+    private void AccumulateClicks()
+    {
+        var (pressed, released) = _buttonEvents?.Drain() ?? default;
+        _pressedSincePoll |= Raylib.IsMouseButtonPressed(MouseButton.Left) || (pressed && Raylib.IsCursorOnScreen());
+        _releasedSincePoll |= Raylib.IsMouseButtonReleased(MouseButton.Left) || released;
     }
 
     internal override (double Time, double FrameTime) Tick(long frame)

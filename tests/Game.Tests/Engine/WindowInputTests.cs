@@ -80,4 +80,47 @@ public class WindowInputTests
             engine.Shutdown();
         }
     }
+
+    [WindowFact(RequiresTool = "xdotool")]
+    public void Every_xdotool_click_on_a_button_is_one_click_even_while_frames_are_slow()
+    {
+        var clicks = 0;
+        Scenes.Register("window-click", s =>
+        {
+            var b = s.Create("button");
+            b.LocalPosition = new Vector3(640, 360, 0);
+            var button = b.AddComponent<ButtonWidget>();
+            button.Picture = Picture.Blank(400, 400);
+            button.OnClick += () => clicks++;
+            // Slow frames, as on a loaded machine: each click's press and release reach one poll.
+            s.Create("slow").AddComponent<Probe>().onUpdate = _ => Thread.Sleep(30);
+        });
+        var engine = Engine.Boot(new RaylibBackend(), "window-click");
+        try
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                engine.RunFrame();
+            }
+            const int Sent = 10;
+            var script = "xdotool search --sync --name '^HexMahjong$' windowfocus --sync mousemove --window %1 640 360 sleep 0.2"
+                + string.Concat(Enumerable.Repeat(" click 1 sleep 0.15", Sent));
+            using var tool = Process.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", script }, RedirectStandardError = true })!;
+            var deadline = Stopwatch.StartNew();
+            while ((!tool.HasExited || clicks < Sent) && deadline.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                engine.RunFrame();
+            }
+            for (var i = 0; i < 10; i++)
+            {
+                engine.RunFrame();
+            }
+            Assert.True(tool.HasExited && tool.ExitCode == 0, "xdotool failed: " + tool.StandardError.ReadToEnd());
+            Assert.Equal(Sent, clicks);
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
 }
