@@ -171,7 +171,7 @@ internal static class Names
         (ResourcePaths.ButtonExit, "離開", "Exit"),
         (ResourcePaths.ButtonHelp, "說明", "Help"),
         (ResourcePaths.ButtonSchool, "學堂", "School"),
-        (ResourcePaths.ButtonAchievement, "成就", "Tasks"),
+        (ResourcePaths.ButtonAchievement, "任務", "Tasks"),
         (ResourcePaths.ButtonLogin, "簽到", "Daily"),
         (ResourcePaths.ButtonClaim, "領取", "Claim"),
         (ResourcePaths.ButtonLevel, "等級", "Level"),
@@ -209,8 +209,8 @@ internal static class Names
     /// </summary>
     public static readonly string[] GameTexts =
     [
-        "玩家 ", "對手 ", "X ", "K / ", "0 / 1", "1 / 1", "200K", "500K", "1000K",
-        "設定", "聲音", "音樂", "開", "關", "上一頁", "下一頁", "任務", "每日獎勵", "金幣", "番", "台",
+        "玩家 Player", "對手 Opponent ", "餘牌 Tiles left ", "幣 Money ", "K / ", "0 / 1", "1 / 1", "200K", "500K", "1000K",
+        "成就", "設定", "聲音", "音樂", "開", "關", "上一頁", "下一頁", "任務", "每日獎勵", "金幣", "番", "台",
         "←→↑↓×÷·–—…“”‘’（）「」：，。！？、",
     ];
 

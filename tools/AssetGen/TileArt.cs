@@ -3,10 +3,11 @@ using SkiaSharp;
 namespace HexMahjong.AssetGen;
 
 /// <summary>
-/// Tile faces, backs and overlays. A face is built from two half tiles: the bottom half shows the lower
-/// trigram, the top half is the half of the flipped upper trigram turned 180 degrees. So the face of a code
-/// turned over is, pixel for pixel, the face of its flip code, caption included: each end names the trigram
-/// nearest it as read from that end, like the corner marks of a playing card.
+/// Tile faces, backs and overlays. The lines of a face are built from two half tiles: the bottom half
+/// shows the lower trigram, the top half is the half of the flipped upper trigram turned 180 degrees, so
+/// a face's lines turned over are, pixel for pixel, the lines of its flip code. The captions are not
+/// turned: the upper trigram's name reads the right way up along the top edge, the lower's along the
+/// bottom, each drawn once per trigram and laid in unchanged, so a name looks the same wherever it stands.
 /// </summary>
 internal static class TileArt
 {
@@ -14,10 +15,22 @@ internal static class TileArt
     public const int Height = 168;
     private const int Half = Height / 2;
 
-    private sealed record Style(float Thickness, float Gap, float FromCentre, float CaptionBaseline, float CaptionSize, SKColor Ink);
+    /// <summary>The caption bands: opaque strips inside the inner line, the top one and the bottom one.</summary>
+    public const int CaptionLeft = 10;
+    public const int CaptionWidth = Width - 2 * CaptionLeft;
+    public const int CaptionHeight = 30;
+    public const int TopCaptionY = 12;
+    public const int BottomCaptionY = Height - TopCaptionY - CaptionHeight;
 
-    private static readonly Style UserStyle = new(10, 6, 8, 73, 17, Paint.Hex(0x1D2430));
-    private static readonly Style PcStyle = new(13, 5, 7, 75.5f, 15, Paint.Hex(0x111418));
+    private sealed record Style(float Thickness, float Gap, float FromCentre, SKColor Ink);
+
+    // Lines fill the height between the caption bands (y 41..127); the computer's are bolder.
+    private static readonly Style UserStyle = new(9, 5, 4, Paint.Hex(0x1D2430));
+    private static readonly Style PcStyle = new(10.5f, 4, 2, Paint.Hex(0x111418));
+
+    // Sizes in picture pixels; a hand tile shows them at 0.54 screen pixels each at 1280 x 720.
+    private const float HanSize = 27;
+    private const float WordSize = 23;
 
     private static readonly SKColor Rim = Paint.Hex(0xB39461);
     private static readonly SKColor Face = Paint.Hex(0xF8F1DE);
@@ -26,8 +39,17 @@ internal static class TileArt
 
     public static void Generate(Output output, string docsDir)
     {
-        var user = Faces(UserStyle);
-        var pc = Faces(PcStyle);
+        var captions = new SKImage[9];
+        for (var t = 1; t <= 8; t++)
+        {
+            captions[t] = CaptionImage(t);
+        }
+        var user = Faces(UserStyle, captions);
+        var pc = Faces(PcStyle, captions);
+        foreach (var caption in captions)
+        {
+            caption?.Dispose();
+        }
         output.Sheet(ResourcePaths.CardUser, SheetPng(user), 8, 8);
         output.Sheet(ResourcePaths.CardPc, SheetPng(pc), 8, 8);
         output.Picture(ResourcePaths.BackUser, Back(Paint.Hex(0x2F8F62), Paint.Hex(0x1C6343)));
@@ -41,7 +63,7 @@ internal static class TileArt
     }
 
     /// <summary>The 64 faces in code order, each as premultiplied RGBA bytes.</summary>
-    private static byte[][] Faces(Style style)
+    private static byte[][] Faces(Style style, SKImage[] captions)
     {
         var halves = new byte[9][];
         for (var t = 1; t <= 8; t++)
@@ -53,12 +75,13 @@ internal static class TileArt
         {
             var b = code / 8 + 1;
             var t = code % 8 + 1;
-            faces[code] = Compose(halves[b], halves[Names.Flip(t)]);
+            var lines = Compose(halves[b], halves[Names.Flip(t)]);
+            faces[code] = WithCaptions(lines, captions[t], captions[b]);
         }
         return faces;
     }
 
-    /// <summary>The bottom half of a face showing trigram t, bottom line outermost, its caption at the edge.</summary>
+    /// <summary>The bottom half of a face's lines showing trigram t, bottom line outermost.</summary>
     private static byte[] HalfTile(int t, Style style)
     {
         using var art = new Art(Width, Half);
@@ -70,10 +93,9 @@ internal static class TileArt
         {
             // k = 0 is the line next to the centre: the trigram's top line.
             var top = Half + style.FromCentre + k * (style.Thickness + style.Gap);
-            var yang = Names.IsYang(t, 2 - k);
             const float left = 20;
             const float right = Width - 20;
-            if (yang)
+            if (Names.IsYang(t, 2 - k))
             {
                 c.DrawRoundRect(new SKRect(left, top, right, top + style.Thickness), 2, 2, ink);
             }
@@ -85,14 +107,48 @@ internal static class TileArt
                 c.DrawRoundRect(new SKRect(mid + gap / 2, top, right, top + style.Thickness), 2, 2, ink);
             }
         }
-        var caption = Names.TrigramHan[t] + " " + Names.TrigramImage[t];
-        var size = style.CaptionSize;
-        var width = Text.Measure(caption, size);
-        if (width > Width - 30)
+        return art.Pixels();
+    }
+
+    /// <summary>
+    /// A trigram's name for a caption band, on a clear ground: the character large, the English
+    /// image word beside it, narrowed (not lowered) as far as the band's width needs.
+    /// </summary>
+    private static SKImage CaptionImage(int t)
+    {
+        using var art = new Art(CaptionWidth, CaptionHeight);
+        var c = art.Canvas;
+        var han = Names.TrigramHan[t];
+        var word = Names.TrigramImage[t];
+        const float space = 4;
+        const float margin = 6;
+        var hanWidth = Text.Measure(han, HanSize, bold: true);
+        var wordWidth = Text.Measure(word, WordSize);
+        var narrow = Math.Min(1f, (CaptionWidth - 2 * margin - hanWidth - space) / wordWidth);
+        var left = (CaptionWidth - hanWidth - space - wordWidth * narrow) / 2;
+        const float baseline = 24;
+        Text.Draw(c, han, left, baseline, HanSize, Caption, SKTextAlign.Left, bold: true);
+        c.Save();
+        c.Translate(left + hanWidth + space, 0);
+        c.Scale(narrow, 1);
+        Text.Draw(c, word, 0, baseline, WordSize, Caption, SKTextAlign.Left);
+        c.Restore();
+        return art.Snapshot();
+    }
+
+    /// <summary>Lays the upper trigram's name into the top band and the lower's into the bottom band.</summary>
+    private static byte[] WithCaptions(byte[] lines, SKImage upper, SKImage lower)
+    {
+        using var art = new Art(Width, Height);
+        var c = art.Canvas;
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var data = SKData.CreateCopy(lines))
+        using (var image = SKImage.FromPixels(info, data, Width * 4))
         {
-            size *= (Width - 30) / width;
+            c.DrawImage(image, 0, 0);
         }
-        Text.Draw(c, caption, Width / 2f, Half + style.CaptionBaseline, size, Caption);
+        c.DrawImage(upper, CaptionLeft, TopCaptionY);
+        c.DrawImage(lower, CaptionLeft, BottomCaptionY);
         return art.Pixels();
     }
 

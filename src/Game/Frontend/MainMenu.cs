@@ -277,7 +277,7 @@ public sealed class MainMenu : Component
     {
         if (labMoney is not null && m_player is not null)
         {
-            labMoney.Text = string.Create(CultureInfo.InvariantCulture, $"幣 {m_player.money}");
+            labMoney.Text = string.Create(CultureInfo.InvariantCulture, $"幣 Money {m_player.money}");
         }
     }
 }

@@ -37,8 +37,8 @@ public static class PlayGameScene
 
         var guaCard = PieceTemplates.CreateGuaCard(null);
         var discardTiles = PieceTemplates.CreateDiscardTiles(null);
-        // The marker slides 1.0 to the left as it shrinks: it settles beside the seat's name.
-        var banker = PieceTemplates.CreateBanker(null, -3.8f, -0.5f);
+        // The marker slides 1.0 to the left as it shrinks: it settles just right of the seat's name.
+        var banker = PieceTemplates.CreateBanker(null, -3.0f, -0.5f);
         var chow = PieceTemplates.CreateChow(null, -4f);
         var shock = PieceTemplates.CreateShock();
         var iconUser = PieceTemplates.CreateTingPaiIcon(null, new Vector3(-6.5f, -1.35f, 0), "TingPaiIcon0");
@@ -54,8 +54,9 @@ public static class PlayGameScene
             Label(scene, "LabInfo2", new Vector2(116, 422), 24, s_money),
             Label(scene, "LabInfo3", new Vector2(116, 74), 24, s_money),
         };
-        var wallLabel = Label(scene, "LabWallCX", new Vector2(1222, 136), 30, Color.White);
-        wallLabel.Alignment = TextAlign.Center;
+        // Right of the user's row, between the discard field and the hand.
+        var wallLabel = Label(scene, "LabWallCX", new Vector2(1266, 456), 24, Color.White);
+        wallLabel.Alignment = TextAlign.Right;
 
         var setup = Button(scene, "BtnSetup", null, new Vector2(1234, 44), new Vector2(72, 72), ResourcePaths.ButtonSetup);
 

@@ -89,7 +89,7 @@ public static class AchievementPanelBuilder
 {
     public static (Achievement Panel, ButtonWidget Close) Build(Scene scene)
     {
-        var (panel, rows, close) = TaskPanelBuilder.Build(scene, "Achievement", "成就 Achievements", new Vector2(640, 360));
+        var (panel, rows, close) = TaskPanelBuilder.Build(scene, "Achievement", "任務 Tasks", new Vector2(640, 360));
         panel.Tag = Achievement.Tag;
         var achievement = panel.AddComponent<Achievement>();
         for (var i = 0; i < rows.Length; i++)

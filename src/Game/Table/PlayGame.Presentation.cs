@@ -15,6 +15,8 @@ public sealed partial class PlayGame
     private const float ComputerMeldScale = 0.65f;
     private const float Kong4Lift = 0.18f;
 
+    private const string WallLabel = "餘牌 Tiles left ";
+
     // Built once so that a draw or a discard does not build strings.
     private static readonly string[] s_wallTexts = BuildWallTexts();
     private static readonly string[] s_tileVoices = BuildTileVoices();
@@ -24,7 +26,7 @@ public sealed partial class PlayGame
         var texts = new string[145];
         for (int i = 0; i < texts.Length; i++)
         {
-            texts[i] = "X " + i;
+            texts[i] = WallLabel + i;
         }
         return texts;
     }
@@ -40,15 +42,15 @@ public sealed partial class PlayGame
     }
 
     private static string WallText(int count) =>
-        count >= 0 && count < s_wallTexts.Length ? s_wallTexts[count] : "X " + count;
+        count >= 0 && count < s_wallTexts.Length ? s_wallTexts[count] : WallLabel + count;
 
     private void ShowPlayerInfo()
     {
         headIcon[0].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(m_playerInfo.headNo + 1));
-        labInfo[0].Text = "玩家 ";
+        labInfo[0].Text = "玩家 Player";
         labInfo[2].Text = m_playerInfo.money.ToString();
         headIcon[1].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(m_playerInfo.npcNo + 1));
-        labInfo[1].Text = "對手 " + (m_playerInfo.npcNo + 1);
+        labInfo[1].Text = "對手 Opponent " + (m_playerInfo.npcNo + 1);
         labInfo[3].Text = m_playerInfo.npcMoney.ToString();
     }
 

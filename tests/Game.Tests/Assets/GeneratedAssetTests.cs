@@ -78,12 +78,83 @@ public class GeneratedAssetTests
         Assert.Equal(168, h);
     }
 
+    // The caption bands of a face (picture pixels): the upper trigram's name along the top edge,
+    // the lower's along the bottom, both the right way up. Everything else is the lines and the body.
+    private const int CaptionLeft = 16;
+    private const int CaptionRight = 132;
+    private const int TopCaptionY = 12;
+    private const int BottomCaptionY = 126;
+    private const int CaptionHeight = 30;
+
+    private static bool InCaption(int x, int y) =>
+        x >= CaptionLeft && x < CaptionRight
+        && (y is >= TopCaptionY and < TopCaptionY + CaptionHeight || y is >= BottomCaptionY and < BottomCaptionY + CaptionHeight);
+
+    private static byte[] WithoutCaptions(byte[] cell, int width)
+    {
+        var copy = (byte[])cell.Clone();
+        for (var i = 0; i < copy.Length / 4; i++)
+        {
+            if (InCaption(i % width, i / width))
+            {
+                Array.Clear(copy, i * 4, 4);
+            }
+        }
+        return copy;
+    }
+
+    private static byte[] Band(byte[] cell, int width, int top)
+    {
+        var rowBytes = (CaptionRight - CaptionLeft) * 4;
+        var band = new byte[rowBytes * CaptionHeight];
+        for (var y = 0; y < CaptionHeight; y++)
+        {
+            Array.Copy(cell, ((top + y) * width + CaptionLeft) * 4, band, y * rowBytes, rowBytes);
+        }
+        return band;
+    }
+
     [Theory]
     [MemberData(nameof(TileSheets))]
-    public void A_face_turned_over_is_the_face_of_its_flip_code(string sheet)
+    public void The_lines_of_a_face_turned_over_are_the_lines_of_its_flip_code(string sheet)
     {
-        var cells = AssetFiles.Cells(sheet, out _, out _);
-        var wrong = Enumerable.Range(0, 64).Where(code => !AssetFiles.Turned(cells[code]).AsSpan().SequenceEqual(cells[FlipCode(code)])).ToList();
+        var cells = AssetFiles.Cells(sheet, out var width, out _);
+        var wrong = Enumerable.Range(0, 64)
+            .Where(code => !WithoutCaptions(AssetFiles.Turned(cells[code]), width).AsSpan()
+                .SequenceEqual(WithoutCaptions(cells[FlipCode(code)], width)))
+            .ToList();
+        Assert.Empty(wrong);
+    }
+
+    [Theory]
+    [MemberData(nameof(TileSheets))]
+    public void Every_face_names_its_upper_trigram_upright_at_the_top_and_its_lower_at_the_bottom(string sheet)
+    {
+        var cells = AssetFiles.Cells(sheet, out var width, out _);
+        // The bottom caption of the faces of lower trigram b is b's name as the set writes it.
+        var names = new byte[9][];
+        for (var b = 1; b <= 8; b++)
+        {
+            names[b] = Band(cells[(b - 1) * 8], width, BottomCaptionY);
+            Assert.Contains(names[b], px => px < 200); // some ink on the ivory
+            Assert.False(names[b].AsSpan().SequenceEqual(AssetFiles.Turned(names[b])), $"trigram {b}'s name reads the same turned over");
+        }
+        Assert.Equal(8, names.Skip(1).Select(Convert.ToBase64String).Distinct().Count());
+        var wrong = new List<string>();
+        for (var code = 0; code < 64; code++)
+        {
+            var lower = code / 8 + 1;
+            var upper = code % 8 + 1;
+            if (!Band(cells[code], width, BottomCaptionY).AsSpan().SequenceEqual(names[lower]))
+            {
+                wrong.Add($"{code}: bottom is not trigram {lower}");
+            }
+            // The same picture as the bottom caption: so it stands the same way up.
+            if (!Band(cells[code], width, TopCaptionY).AsSpan().SequenceEqual(names[upper]))
+            {
+                wrong.Add($"{code}: top is not trigram {upper} upright");
+            }
+        }
         Assert.Empty(wrong);
     }
 
@@ -178,7 +249,7 @@ public class GeneratedAssetTests
         Assert.NotNull(face);
         var text = string.Concat(codepoints.Select(char.ConvertFromUtf32));
         Assert.True(face.ContainsGlyphs(text), "the font lacks a glyph of its codepoint list");
-        foreach (var label in new[] { "玩家 ", "對手 ", "X ", "K / ", "150K / 200K", "聽胡槓碰吃轉出過", "0123456789" })
+        foreach (var label in new[] { "玩家 Player", "對手 Opponent ", "餘牌 Tiles left ", "幣 Money ", "任務 Tasks", "K / ", "150K / 200K", "聽胡槓碰吃轉出過", "0123456789" })
         {
             Assert.All(label.EnumerateRunes(), r => Assert.Contains(r.Value, codepoints));
         }

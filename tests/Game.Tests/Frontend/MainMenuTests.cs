@@ -51,7 +51,7 @@ public sealed class MainMenuTests
         Assert.True(BonusPanelShown);
         Assert.False(AchievementsShown);
         Assert.Equal(s_newPlayerDays, DayLooks(run.Menu));
-        Assert.Equal("幣 10000", MoneyShown(game));
+        Assert.Equal("幣 Money 10000", MoneyShown(game));
 
         // Today's glow turns clockwise, 50 degrees a second.
         var glow = run.Menu.dayIcon[0]!.imgLight!.SceneObject;
@@ -93,7 +93,7 @@ public sealed class MainMenuTests
         Assert.True(BonusPanelShown, name);
         var looks = Enumerable.Range(1, 7).Select(d => d < expectedDay ? "claimed" : d == expectedDay ? "today" : "ahead");
         Assert.Equal(looks, DayLooks(run.Menu));
-        Assert.Equal($"幣 {1000 + bonus}", MoneyShown(game));
+        Assert.Equal($"幣 Money {1000 + bonus}", MoneyShown(game));
 
         run.Close();
         var saved = run.Saved();
@@ -140,7 +140,7 @@ public sealed class MainMenuTests
         Assert.False(BonusPanelShown);
         Assert.False(AchievementsShown);
         Assert.Equal(10, run.Menu.Status);
-        Assert.Equal("幣 10000", MoneyShown(game));
+        Assert.Equal("幣 Money 10000", MoneyShown(game));
 
         run.Close();
         Assert.Equal(first, File.ReadAllBytes(run.SavePath));

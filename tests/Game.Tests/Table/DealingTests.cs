@@ -27,7 +27,7 @@ public sealed class DealingTests
         Assert.Equal(dealer * 14 + 13, table.m_nSelect);
         Assert.Equal(0, table.m_nTurnCX);
         Assert.Equal(
-            ["X 140", "X 136", "X 132", "X 128", "X 124", "X 120", "X 119", "X 118", "X 117"],
+            ["餘牌 Tiles left 140", "餘牌 Tiles left 136", "餘牌 Tiles left 132", "餘牌 Tiles left 128", "餘牌 Tiles left 124", "餘牌 Tiles left 120", "餘牌 Tiles left 119", "餘牌 Tiles left 118", "餘牌 Tiles left 117"],
             driver.WallLabels.Where(l => l.Length > 0));
 
         for (int slot = 0; slot < 13; slot++)

@@ -18,7 +18,7 @@ public sealed class PresentationTests
                 .Save(new PlayerInfo { headNo = 3, npcNo = 2, money = 12_400, npcMoney = 3_150 });
             using var driver = new TableDriver(seed: 1, userPlays: false, dataDir: dir);
             var table = driver.Table;
-            Assert.Equal(["玩家 ", "對手 3", "12400", "3150"], table.labInfo.Select(l => l.Text));
+            Assert.Equal(["玩家 Player", "對手 Opponent 3", "12400", "3150"], table.labInfo.Select(l => l.Text));
             Assert.Equal("icon/role_icon_4", table.headIcon[0].Picture?.Path);
             Assert.Equal("icon/role_icon_3", table.headIcon[1].Picture?.Path);
         }
