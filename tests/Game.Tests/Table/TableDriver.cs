@@ -55,7 +55,7 @@ public enum TableEvent
 /// </summary>
 public sealed class TableDriver : IDisposable
 {
-    private readonly Dictionary<Picture, int> _codeOfPicture = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Picture, int> _codeOfPicture;
     private readonly Queue<InputFrame> _gesture = new();
     private readonly int[][] _meldTypes = [new int[5], new int[5]];
     private readonly Random _choices;
@@ -81,14 +81,7 @@ public sealed class TableDriver : IDisposable
         UserPlays = userPlays;
         _choices = new Random(seed * 7919 + 1);
         _policy = new ScriptedUser(this);
-        var data = GameData.Instance;
-        for (int code = 0; code < 64; code++)
-        {
-            if (data.GetSprite(1, code) is { } picture)
-            {
-                _codeOfPicture[picture] = code;
-            }
-        }
+        _codeOfPicture = TileLedger.CodesOfPictures();
         StatusesSeen.Add(Table.m_nStatus);
     }
 
@@ -425,73 +418,8 @@ public sealed class TableDriver : IDisposable
     /// </summary>
     private void CheckTiles(PlayGame t)
     {
-        Span<int> count = stackalloc int[64];
-        var wall = t.m_aWalls;
-        for (int i = wall.m_nHead; i <= wall.m_nTail; i++)
-        {
-            count[Tiles.KindOf(wall.m_arySpriteNo[i])]++;
-        }
-        for (int who = 0; who < 2; who++)
-        {
-            var hand = t.player[who];
-            for (int slot = 0; slot < 14; slot++)
-            {
-                int v = hand.GetSpriteNo(slot);
-                if (v is >= 0 and <= 63)
-                {
-                    count[Tiles.KindOf(v)]++;
-                }
-                else if (v is >= -100 and <= -37)
-                {
-                    count[Tiles.KindOf(v + 100)]++;
-                }
-                else
-                {
-                    Check(v == Tiles.Empty, $"seat {who} slot {slot} holds {v}");
-                }
-            }
-            for (int k = 0; k < 5; k++)
-            {
-                var meld = hand.GetMeldInfo(k);
-                if (meld.typeNo is -3 or -4)
-                {
-                    count[Tiles.KindOf(meld.aryNo[0])]++;
-                }
-            }
-        }
-        var pieces = t.discardTiles.Pieces;
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            var piece = pieces[i];
-            Check(piece.Picture is not null && _codeOfPicture.ContainsKey(piece.Picture), $"discard {i} shows no tile");
-            int kind = Tiles.KindOf(_codeOfPicture[piece.Picture!]);
-            count[kind]++;
-            if (piece.RedRectShown)
-            {
-                count[kind]--;
-            }
-        }
-        int status = t.m_nStatus;
-        if (status == PlayGame.StatusDiscardOneTile)
-        {
-            count[Tiles.KindOf(t.m_nSpriteNo)]--;
-        }
-        bool wonOnOthersTile = t.m_nWhoWin >= 0 && t.m_nSelect != t.m_nWhoWin * 14 + 13;
-        if ((status is PlayGame.StatusGameOver or PlayGame.StatusGameOverWaiting) && wonOnOthersTile)
-        {
-            count[Tiles.KindOf(t.m_nSpriteNo)]--;
-        }
-        for (int code = 0; code < 64; code++)
-        {
-            if (Tiles.KindOf(code) == code)
-            {
-                Check(count[code] == 4, $"kind {code} counts {count[code]} tiles");
-            }
-            else
-            {
-                Check(count[code] == 0, $"code {code} counted apart from its kind");
-            }
-        }
+        var problem = TileLedger.Problem(t, _codeOfPicture);
+        Check(problem is null, problem!);
     }
 
     private void Check(bool condition, string what)
