@@ -199,6 +199,21 @@ public partial class HandTiles
         (m_aHandTiles[index], m_aFlipTiles[index]) = (m_aFlipTiles[index], m_aHandTiles[index]);
     }
 
+    /// <summary>
+    /// Moves the tile of a slot to slot 13, the slots after it closing up in their order; counts
+    /// do not change.
+    /// </summary>
+    public void MoveToLastSlot(int index)
+    {
+        int last = m_aHandTiles.Length - 1;
+        int value = m_aHandTiles[index];
+        int flip = m_aFlipTiles[index];
+        Array.Copy(m_aHandTiles, index + 1, m_aHandTiles, index, last - index);
+        Array.Copy(m_aFlipTiles, index + 1, m_aFlipTiles, index, last - index);
+        m_aHandTiles[last] = value;
+        m_aFlipTiles[last] = flip;
+    }
+
     private bool isSymmetric(int spriteNo) => getFlipSpriteNo(spriteNo) == spriteNo;
 
     // Row B holds the run of upper trigrams x, x + 1, x + 2 (7, 8, 1 for x = 7).

@@ -163,11 +163,11 @@ public class UserSeatPolicy
         {
             var piece = t.m_card[i];
             int n = t.player[0].GetSpriteCount(piece.spriteNo);
-            if (!IsStanding(piece) || !kongs.Contains(piece.spriteNo) || n is not (1 or 4))
+            if (!IsStanding(piece) || !PlayGame.HoldsKind(kongs, piece.spriteNo) || n is not (1 or 4))
             {
                 continue;
             }
-            if (code >= 0 && (piece.spriteNo == code || piece.spriteNo == Tiles.FlipCode(code)))
+            if (code >= 0 && Tiles.IsSameKind(code, piece.spriteNo))
             {
                 return UserMove.Tap(piece);
             }

@@ -198,6 +198,8 @@ public sealed class GuaCard : Component
     {
         m_spriteNo = no;
         m_nStatus = status;
+        // A piece laid in a meld is never on offer or held back: no chooser's overlay stays on it.
+        cardDisabled?.SetShown(false);
         // A concealed kong keeps whatever back state the controller gave it.
         if (status != -4)
         {

@@ -234,10 +234,43 @@ public sealed partial class PlayGame
                 m_card[i].SetOff();
             }
         }
+        int drawn = player[0].GetSpriteNo(13);
         player[0].Sort();
+        if (m_nSelect == 13)
+        {
+            // The drawn tile stays apart in slot 13, where the win reads its winning tile.
+            KeepInSlot13(drawn);
+        }
         SetCardImage(0);
+        RetestAfterFlip();
         btnZhuan.Enabled = false;
         btnChu.Enabled = false;
+    }
+
+    private void KeepInSlot13(int code)
+    {
+        for (int i = 13; i >= 0; i--)
+        {
+            if (player[0].GetSpriteNo(i) == code)
+            {
+                player[0].MoveToLastSlot(i);
+                return;
+            }
+        }
+    }
+
+    // The win and ready tests recorded slots and orientations that the flip has moved: the
+    // decomposition a win is scored by, and the ready discards the Ready button offers.
+    private void RetestAfterFlip()
+    {
+        if (btnHu.Enabled)
+        {
+            player[0].CheckWin(m_nSelect == 13 ? Tiles.Empty : m_nSpriteNo);
+        }
+        else if (btnTing.Enabled)
+        {
+            player[0].CheckTingPai();
+        }
     }
 
     public void btnHu_onClick()
@@ -404,7 +437,8 @@ public sealed partial class PlayGame
         }
         for (int i = 0; i < 14; i++)
         {
-            if (!list.Contains(m_card[i].spriteNo))
+            // The list holds one orientation of each kind; the tile may be held the other way up.
+            if (!HoldsKind(list, m_card[i].spriteNo))
             {
                 m_card[i].Disabled(true);
             }
@@ -412,6 +446,18 @@ public sealed partial class PlayGame
         SaveButtonStatus();
         ShowNavBottom(true, NavChoose);
         m_nStatus = StatusChooseKong;
+    }
+
+    internal static bool HoldsKind(IList<int> codes, int code)
+    {
+        foreach (int c in codes)
+        {
+            if (Tiles.IsSameKind(c, code))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void SelectOneForKong(int index, int spriteNo)

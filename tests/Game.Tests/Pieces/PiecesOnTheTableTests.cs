@@ -28,7 +28,8 @@ public sealed class PiecesOnTheTableTests
         driver.Do(TableDriver.TapPiece(piece));
         Assert.False(piece.up);
         Assert.Equal(-2.2f, piece.SceneObject.Position.Y);
-        Assert.Equal(4, table.m_nFingerPos);
+        // Lowering the only raised tile withdraws the choice: no swipe throws it now.
+        Assert.Equal(-1, table.m_nFingerPos);
         Assert.False(table.btnChu.Enabled);
         Assert.False(table.btnZhuan.Enabled);
     }

@@ -1,0 +1,108 @@
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+using HexMahjong.Rules;
+using HexMahjong.Table;
+
+namespace HexMahjong.Game.Tests.Table;
+
+/// <summary>Turning raised tiles over with the flip button, on the user's own turn.</summary>
+public sealed class FlipTests
+{
+    // The computer is ready on 63 from the start and throws back what it draws.
+    private static readonly int[] s_computerReadyOn63 = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63];
+
+    /// <summary>The user deals and draws the 3 that pairs his lone 3: a self-drawn win waiting on one tile.</summary>
+    private static TableDriver UserDrawsTheWinning3()
+    {
+        var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(
+            user: [3, 11, 12, 13, 24, 25, 26, 44, 45, 46, 56, 57, 58],
+            computer: [5, 6, 9, 14, 17, 21, 27, 30, 31, 33, 37, 51, 60],
+            head: [3]);
+        driver.RunUntilUsersDecision();
+        Assert.True(driver.Table.btnHu.Enabled);
+        return driver;
+    }
+
+    private static int[] Slots(PlayGame t) => [.. Enumerable.Range(0, 14).Select(i => t.player[0].GetSpriteNo(i))];
+
+    private static int[] Faces(PlayGame t) => [.. Enumerable.Range(0, 14).Select(i => t.m_card[i].spriteNo)];
+
+    [Fact]
+    public void Flip_turns_every_raised_tile_over_and_sorts_the_hand_keeping_the_drawn_tile_apart()
+    {
+        using var driver = UserDrawsTheWinning3();
+        var t = driver.Table;
+        // 11 turns over into 52 and 24 into 6.
+        driver.Do(TableDriver.TapPiece(t.m_card[1]));
+        driver.Do(TableDriver.TapPiece(t.m_card[4]));
+        Assert.Equal([11, 24], new[] { t.m_card[1].spriteNo, t.m_card[4].spriteNo });
+        driver.Do(TableDriver.Click(t.btnZhuan));
+
+        Assert.Equal([3, 6, 12, 13, 25, 26, 44, 45, 46, 52, 56, 57, 58, 3], Faces(t));
+        Assert.All(Enumerable.Range(0, 14), i => Assert.False(t.m_card[i].up));
+        Assert.False(t.btnZhuan.Enabled || t.btnChu.Enabled);
+        Assert.True(t.btnHu.Enabled, "the hand still wins");
+    }
+
+    public static TheoryData<int, int[]> FlipsBeforeTheWin => new()
+    {
+        // The drawn 3 itself turns into 48, which the sort would put among the sixes; the pair is
+        // listed the way the other 3 lies.
+        { 13, [-1, -1, 48, 3] },
+        // The 11 turns into 52; the sort would bring the 58 into slot 13.
+        { 1, [-1, -1, 3, 3] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlipsBeforeTheWin))]
+    public void A_self_drawn_win_after_a_flip_is_scored_on_the_drawn_tile(int flippedSlot, int[] winListEnd)
+    {
+        using var driver = UserDrawsTheWinning3();
+        var t = driver.Table;
+        var drawnPiece = t.m_card[13].SceneObject.Position;
+        driver.Do(TableDriver.TapPiece(t.m_card[flippedSlot]));
+        driver.Do(TableDriver.Click(t.btnZhuan));
+        Assert.Equal(winListEnd[2], t.m_card[13].spriteNo);
+
+        driver.Do(TableDriver.Click(t.btnHu));
+        driver.RunUntil("the win banner", p => p.m_nStatus == PlayGame.StatusGameOver);
+        var flash = t.shock.SceneObject;
+        Assert.Equal(drawnPiece.X, flash.Position.X, 4);
+        Assert.Equal(drawnPiece.Y, flash.Position.Y, 4);
+        Assert.Equal(1.2f, flash.LocalScale.X, 4);
+        driver.PlayToEnd();
+
+        var data = GameData.Instance;
+        Assert.Equal(winListEnd, data.GetWinTiles().TakeLast(4));
+        var flags = data.GetWinType()!;
+        Assert.Equal(1, flags[WinPatterns.WaitingOneTile]);
+        Assert.Equal(1, flags[WinPatterns.SelfDrawn]);
+    }
+
+    [Fact]
+    public void Flip_then_Ready_with_one_ready_discard_throws_the_tile_that_leaves_the_hand_ready()
+    {
+        // Only throwing the 9 leaves the hand waiting (on 43 or 46, by the 44 and 45).
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(
+            user: [0, 1, 2, 9, 11, 12, 13, 24, 25, 26, 44, 45, 63],
+            computer: [5, 6, 14, 17, 18, 21, 27, 30, 31, 33, 37, 51, 60],
+            head: [63]);
+        driver.RunUntilUsersDecision();
+        var t = driver.Table;
+        Assert.True(t.btnTing.Enabled);
+        Assert.Equal(9, t.m_card[3].spriteNo);
+        // The 1 turns into 32 and sorts in after the 26: the 9 moves down a slot.
+        driver.Do(TableDriver.TapPiece(t.m_card[1]));
+        driver.Do(TableDriver.Click(t.btnZhuan));
+        Assert.Equal(9, t.m_card[2].spriteNo);
+
+        driver.Do(TableDriver.Click(t.btnTing));
+        Assert.Equal(PlayGame.StatusDiscardOneTile, t.m_nStatus);
+        Assert.Equal(9, t.m_nSpriteNo);
+        Assert.True(t.iconTingPai[0].Shown);
+        driver.RunUntil("the discard lands", p => p.m_nStatus != PlayGame.StatusDiscardOneTile);
+        Assert.True(t.player[0].CheckTingPai(), "the hand is left ready");
+    }
+}
