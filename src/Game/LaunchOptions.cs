@@ -12,8 +12,13 @@ public static class LaunchOptions
     /// <summary>--seed N, when given.</summary>
     public static int? Seed { get; set; }
 
+    /// <summary>--no-history: no hand is recorded or written to the history.</summary>
+    public static bool NoHistory { get; set; }
+
     public static void Reset()
     {
+        NoHistory = false;
+        History.HandHistory.ReplayRequest = null;
         Autoplay = false;
         Hands = null;
         Seed = null;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using HexMahjong.Autoplay;
+using HexMahjong.History;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
 using HexMahjong.SceneBuilders;
@@ -27,9 +28,11 @@ public static class Program
         var summaryJson = new Option<string?>("--summary-json") { Description = "With --autoplay: also write the summary as one JSON object to FILE", HelpName = "FILE" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug log to stderr" };
+        var replay = new Option<int?>("--replay") { Description = "Replay hand N of the history (1 = the last) and go on to the menu", HelpName = "N" };
+        var noHistory = new Option<bool>("--no-history") { Description = "Keep no history of the hands played" };
         var root = new RootCommand("HexMahjong: two-seat mahjong with the 64 hexagrams as tiles, against the computer.")
         {
-            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, summaryJson, fullscreen, verbose,
+            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, summaryJson, fullscreen, verbose, replay, noHistory,
         };
 
         SceneRegistry.RegisterAll();
@@ -59,6 +62,14 @@ public static class Program
             if (result.GetValue(summaryJson) is not null && !result.GetValue(autoplay))
             {
                 errors.Add("--summary-json needs --autoplay.");
+            }
+            if (result.GetValue(replay) is < 1)
+            {
+                errors.Add("--replay must be 1 or more.");
+            }
+            if (result.GetValue(replay) is not null && result.GetValue(autoplay))
+            {
+                errors.Add("--replay plays the hand by its record; it cannot be combined with --autoplay.");
             }
             startScene = result.GetValue(scene) ?? SceneRegistry.FirstScene;
             if (!Scenes.IsRegistered(startScene))
@@ -90,9 +101,21 @@ public static class Program
         LaunchOptions.Seed = seedValue;
         LaunchOptions.Autoplay = result.GetValue(autoplay);
         LaunchOptions.Hands = result.GetValue(hands);
+        LaunchOptions.NoHistory = result.GetValue(noHistory);
         Log.Verbose = result.GetValue(verbose);
         Storage.SetDataFolder(result.GetValue(dataDir));
         WireRulesLog();
+        if (result.GetValue(replay) is { } handNumber)
+        {
+            var kept = HistoryFile.Load();
+            if (handNumber > kept.Count)
+            {
+                stderr.WriteLine($"There is no hand {handNumber} to replay: the history holds {kept.Count} {(kept.Count == 1 ? "hand" : "hands")}.");
+                return ExitUsage;
+            }
+            HandHistory.ReplayRequest = kept[^handNumber];
+            startScene = PlayGameScene.Name;
+        }
 
         var isHeadless = result.GetValue(headless);
         var screenshotPath = result.GetValue(screenshot);

@@ -152,6 +152,22 @@ public static class Storage
         }
     }
 
+    /// <summary>Adds to the end of a file, creating it if need be. False (logged, and on stderr) when it cannot.</summary>
+    public static bool AppendAllBytes(string fileName, byte[] data)
+    {
+        try
+        {
+            using var stream = new FileStream(PathOf(fileName), FileMode.Append, FileAccess.Write, FileShare.Read);
+            stream.Write(data);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure("write " + fileName, $"Storage: cannot add to '{fileName}': {e.Message}");
+            return false;
+        }
+    }
+
     private static void TryDelete(string? path)
     {
         try

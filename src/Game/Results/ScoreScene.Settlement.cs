@@ -1,3 +1,5 @@
+using HexMahjong.History;
+
 namespace HexMahjong.Results;
 
 // The money settlement once the count has ended, and the task bars that show its outcome.
@@ -30,7 +32,9 @@ public sealed partial class ScoreScene
 
     private void Settle()
     {
+        var before = HandHistory.MoneyOf(m_playerInfo);
         var outcome = HandSettlement.Settle(m_playerInfo, m_nWhoWin, m_aryWinType);
+        HandHistory.Settled(m_nWhoWin, m_aryWinType, m_nFans, before, m_playerInfo);
         ShowTaskBars(outcome.MoneyBarThousands);
         panel1.SetShown(outcome.TaskCompleted);
         m_bSettled = true;

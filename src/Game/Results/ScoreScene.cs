@@ -1,5 +1,6 @@
 using System.Numerics;
 using HexMahjong.Frontend;
+using HexMahjong.History;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
 
@@ -104,6 +105,8 @@ public sealed partial class ScoreScene : Component
             blankEnd.SetShown(true);
             m_aList2 = data.GetLossTiles();
             CreateTiles(2, m_aList2);
+            // A drawn hand moves no money: it is settled as it is shown.
+            HandHistory.Settled(-1, null, 0, HandHistory.MoneyOf(m_playerInfo), m_playerInfo);
         }
         else
         {

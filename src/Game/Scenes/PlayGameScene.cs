@@ -1,5 +1,6 @@
 using System.Numerics;
 using HexMahjong.Frontend;
+using HexMahjong.History;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Table;
@@ -119,6 +120,15 @@ public static class PlayGameScene
         setup.OnClick += controller.btnSetup_onClick;
         btnResume.OnClick += controller.btnResume_onClick;
         btnExit.OnClick += controller.btnExit_onClick;
+
+        if (HandHistory.TakeReplayRequest() is { } record)
+        {
+            ReplayBarBuilder.Build(scene, controller, record);
+        }
+        else
+        {
+            HandHistory.Watch(controller);
+        }
     }
 
     private static (SceneObject Panel, OnOffButton Sound, OnOffButton Music, ButtonWidget Resume, ButtonWidget Exit)

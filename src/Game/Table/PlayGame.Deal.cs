@@ -43,7 +43,11 @@ public sealed partial class PlayGame
 
     private void ShuffleCard()
     {
+        observer?.Shuffling(this);
+        replay?.Shuffling(this);
         m_aWalls.ShuffleCard();
+        observer?.Shuffled(this, m_aWalls.m_arySpriteNo);
+        replay?.Shuffled(this, m_aWalls.m_arySpriteNo);
         m_nWhoTurn = banker.who;
         for (int g = 0; g < 4; g++)
         {
@@ -153,7 +157,7 @@ public sealed partial class PlayGame
         for (int i = 0; i < count; i++)
         {
             var piece = m_card[who * 14 + first + i];
-            if (who == 0)
+            if (who == 0 || ShowsBothHands)
             {
                 piece.Reveal(true);
             }

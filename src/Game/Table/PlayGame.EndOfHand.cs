@@ -1,6 +1,8 @@
 using HexMahjong.Frontend;
+using HexMahjong.History;
 using HexMahjong.Platform;
 using HexMahjong.Results;
+using HexMahjong.Rules;
 
 namespace HexMahjong.Table;
 
@@ -39,6 +41,7 @@ public sealed partial class PlayGame
         {
             fromWhere = 1;
         }
+        Observe(new TableAction(TableActionKind.Win, who, m_nSpriteNo, fromWhere));
         ShowActionHuPai(fromWhere);
     }
 
@@ -117,6 +120,11 @@ public sealed partial class PlayGame
             return;
         }
         m_nStatus = StatusIdle;
+        if (replay is not null)
+        {
+            replay.Ended(this, m_nWhoWin, m_nWhoWin < 0 ? null : ClassifyWin(m_nWhoWin, WonFromWall));
+            return;
+        }
         if (m_nWhoWin < 0)
         {
             BlankEnd();
@@ -156,11 +164,15 @@ public sealed partial class PlayGame
             return;
         }
         m_bDecided = false;
+        var before = HandHistory.MoneyOf(m_playerInfo);
         if (m_nWhoWin < 0)
         {
+            HandHistory.Settled(-1, null, 0, before, m_playerInfo);
             return;
         }
-        HandSettlement.Settle(m_playerInfo, m_nWhoWin, ClassifyWin(m_nWhoWin, WonFromWall));
+        var flags = ClassifyWin(m_nWhoWin, WonFromWall);
+        HandSettlement.Settle(m_playerInfo, m_nWhoWin, flags);
+        HandHistory.Settled(m_nWhoWin, flags, WinPatterns.SumFans(flags), before, m_playerInfo);
         m_nBanker = 1 - m_nBanker;
     }
 

@@ -226,6 +226,7 @@ public sealed partial class PlayGame
         {
             return;
         }
+        ObserveFlip();
         for (int i = 0; i < 14; i++)
         {
             if (m_card[i].up)
@@ -271,6 +272,21 @@ public sealed partial class PlayGame
         {
             player[0].CheckTingPai();
         }
+    }
+
+    private void ObserveFlip()
+    {
+        var slots = new List<int>();
+        var tiles = new List<int>();
+        for (int i = 0; i < 14; i++)
+        {
+            if (m_card[i].up)
+            {
+                slots.Add(i);
+                tiles.Add(player[0].GetSpriteNo(i));
+            }
+        }
+        Observe(new TableAction(TableActionKind.Flip, 0, Slots: [.. slots], Tiles: [.. tiles]));
     }
 
     public void btnHu_onClick()
@@ -370,6 +386,7 @@ public sealed partial class PlayGame
     // Passing on the offered tile: the user draws, or the kong maker takes its replacement draw.
     private void PassOnClaim()
     {
+        Observe(new TableAction(TableActionKind.Pass, 0, m_nSpriteNo));
         discardTiles.ShowPoint(false);
         navBottom.SetShown(false);
         if (m_nTurnCX < 0)

@@ -79,7 +79,7 @@ public sealed partial class PlayGame
             piece.SetSprite(code, picture);
             piece.SetOff();
         }
-        m_card[who * 14 + 13].Reveal(who == 0);
+        m_card[who * 14 + 13].Reveal(who == 0 || ShowsBothHands);
         if (who == 0)
         {
             // Every piece was lowered and the slots may hold other tiles now: no choice stands.

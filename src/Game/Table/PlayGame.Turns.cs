@@ -14,6 +14,7 @@ public sealed partial class PlayGame
         if (m_aWalls.Count <= 16)
         {
             m_nWhoWin = -1;
+            Observe(new TableAction(TableActionKind.DrawnHand, -1));
             GameOver(4);
             return;
         }
@@ -23,6 +24,7 @@ public sealed partial class PlayGame
         labWallCX.Text = WallText(m_aWalls.Count);
         m_nSelect = who * 14 + 13;
         player[who].SetSpriteNo(13, m_nSpriteNo);
+        Observe(new TableAction(TableActionKind.Draw, who, m_nSpriteNo, FromTail: fromTail));
 
         var piece = m_card[m_nSelect];
         piece.SetSprite(m_nSpriteNo, GameData.Instance!.GetSprite(who, m_nSpriteNo));
@@ -68,6 +70,7 @@ public sealed partial class PlayGame
         m_nSelect = who * 14 + index;
         var piece = m_card[m_nSelect];
         m_nSpriteNo = piece.spriteNo;
+        Observe(new TableAction(TableActionKind.Discard, who, m_nSpriteNo, index));
         piece.SceneObject.SetShown(false);
         discardTiles.Add(who, m_nSpriteNo, piece.SceneObject.LocalPosition);
         PlayVoice(m_nSpriteNo);
@@ -271,6 +274,7 @@ public sealed partial class PlayGame
 
     internal void MakeChow(int who, int spriteNo, int index)
     {
+        Observe(new TableAction(TableActionKind.Chow, who, spriteNo, index));
         PlayButtonVoice("eat");
         MoveToLastTile(who, spriteNo);
         int m = player[who].MakeChow(index);
@@ -281,6 +285,7 @@ public sealed partial class PlayGame
 
     internal void MakePongKong(int who, int spriteNo, int cx)
     {
+        Observe(new TableAction(cx == 4 ? TableActionKind.Kong : TableActionKind.Pong, who, spriteNo));
         PlayButtonVoice(cx == 4 ? "gang" : "peng");
         MoveToLastTile(who, spriteNo);
         int m = player[who].MakePongKong(spriteNo, cx);
@@ -292,6 +297,7 @@ public sealed partial class PlayGame
 
     internal void MakeConcealedKong(int who, int spriteNo)
     {
+        Observe(new TableAction(TableActionKind.ConcealedKong, who, spriteNo));
         PlayButtonVoice("gang");
         m_card[who * 14 + 13].SceneObject.SetShown(false);
         int m = player[who].MakeConcealedKong(spriteNo);
@@ -301,6 +307,7 @@ public sealed partial class PlayGame
 
     internal void MakeKongFromPong(int who, int spriteNo)
     {
+        Observe(new TableAction(TableActionKind.AddedKong, who, spriteNo));
         int m = player[who].MakeKongFromPong(spriteNo);
         PlayButtonVoice("gang");
         m_card[who * 14 + 13].SceneObject.SetShown(false);
@@ -318,6 +325,7 @@ public sealed partial class PlayGame
 
     internal void MakeTingPai(int who, int index)
     {
+        Observe(new TableAction(TableActionKind.Ready, who, player[who].GetSpriteNo(index), index));
         m_bTing[who] = true;
         iconTingPai[who].Show();
         navBottom.SetShown(false);

@@ -60,6 +60,12 @@ public sealed partial class PlayGame : Component
     public ButtonWidget btnChu = null!;
     public ButtonWidget btnCancel = null!;
 
+    /// <summary>Watches the hand (the history's recorder); null for none.</summary>
+    public ITableObserver? observer;
+
+    /// <summary>Set for a replay of a recorded hand; null in play.</summary>
+    public ITableReplay? replay;
+
     // Hand state. Internal so the whole-hand tests can watch it frame by frame.
     internal int[] m_nPlayerRole = new int[2];
     internal PlayerInfo m_playerInfo = null!;
@@ -111,6 +117,7 @@ public sealed partial class PlayGame : Component
         m_nPlayerRole[1] = 1;
         m_playerInfo = data.playerInfo;
         m_nBanker = data.Banker;
+        replay?.Starting(this);
 
         btnMusic.IsOn = m_playerInfo.musicOn;
         btnSound.IsOn = m_playerInfo.soundOn;
@@ -130,6 +137,10 @@ public sealed partial class PlayGame : Component
 
     protected override void Update()
     {
+        if (replay is { Holds: true })
+        {
+            return;
+        }
         switch (m_nStatus)
         {
             case StatusShowBanker:
@@ -168,11 +179,25 @@ public sealed partial class PlayGame : Component
         }
     }
 
-    // The teardown every way of leaving the table runs through.
+    // The teardown every way of leaving the table runs through; a replay leaves the saved record
+    // as it found it.
     protected override void OnDestroy()
     {
+        if (replay is not null)
+        {
+            return;
+        }
         SettleDecidedHand();
         SavePlayer();
+    }
+
+    /// <summary>Both seats' tiles face up: in a replay.</summary>
+    internal bool ShowsBothHands => replay is not null;
+
+    private void Observe(TableAction action)
+    {
+        observer?.Acted(this, action);
+        replay?.Acted(this, action);
     }
 
     /// <summary>Leaving the table keeps the switches and the dealer; a hand still in play is dropped.</summary>

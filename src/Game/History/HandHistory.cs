@@ -1,0 +1,65 @@
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.History;
+
+/// <summary>
+/// Where the table meets the history: every table gets a recorder (or, for a replay, the replay),
+/// and the settlement of the hand writes the recorder's hand to the history file.
+/// </summary>
+public static class HandHistory
+{
+    private static HandRecorder? s_recording;
+
+    /// <summary>Off with --no-history: hands are neither recorded nor written.</summary>
+    public static bool Enabled => !LaunchOptions.NoHistory;
+
+    /// <summary>The hand the next table plays back instead of dealing a new one.</summary>
+    public static HandRecord? ReplayRequest { get; set; }
+
+    /// <summary>The hand asked to be replayed, once: the next table after that deals as usual.</summary>
+    public static HandRecord? TakeReplayRequest()
+    {
+        var record = ReplayRequest;
+        ReplayRequest = null;
+        if (record is not null)
+        {
+            // A table that replays records nothing, and an undecided recording is left behind.
+            s_recording = null;
+        }
+        return record;
+    }
+
+    /// <summary>Starts a replay of this hand on the table scene.</summary>
+    public static void Replay(HandRecord record)
+    {
+        ReplayRequest = record;
+        Scenes.Load("PlayGame");
+    }
+
+    /// <summary>Called by the table's scene: watches the hand about to be played.</summary>
+    public static HandRecorder? Watch(PlayGame table)
+    {
+        s_recording = Enabled ? new HandRecorder() : null;
+        table.observer = s_recording;
+        return s_recording;
+    }
+
+    /// <summary>
+    /// The hand just decided at the table has been settled: its record goes to the history.
+    /// Does nothing when no decided hand is waiting (a result screen opened on its own).
+    /// </summary>
+    public static void Settled(int winner, int[]? flags, int fans, MoneyState before, PlayerInfo after)
+    {
+        if (s_recording is not { Decided: true } recorder)
+        {
+            return;
+        }
+        s_recording = null;
+        var record = recorder.ToRecord(Clock.Now, winner, flags, fans, before, MoneyOf(after));
+        HistoryFile.Append(record);
+    }
+
+    public static MoneyState MoneyOf(PlayerInfo player) => new(player.money, player.npcNo, player.npcMoney);
+}

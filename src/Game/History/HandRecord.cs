@@ -1,0 +1,61 @@
+using System.Text.Json.Serialization;
+using HexMahjong.Table;
+
+namespace HexMahjong.History;
+
+/// <summary>Money of both seats and who the opponent is, at one moment.</summary>
+public sealed record MoneyState(long Money, int Opponent, long OpponentMoney);
+
+/// <summary>
+/// One settled hand as the history keeps it: when, the random generator's state at the shuffle and
+/// the wall it gave, the dealer, every action of both seats, the result and the money around it.
+/// </summary>
+public sealed record HandRecord
+{
+    /// <summary>Names our lines, so a line of another program is told apart from a hand.</summary>
+    public const string Format = "hexmahjong-hand-1";
+
+    public string Kind { get; init; } = Format;
+
+    public DateTime Time { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>Draws the generator had made since its seed when the wall was shuffled.</summary>
+    public long Draws { get; init; }
+
+    public int[] Wall { get; init; } = [];
+
+    public int Dealer { get; init; }
+
+    /// <summary>The user's portrait, shown again in a replay.</summary>
+    public int Portrait { get; init; }
+
+    public List<TableAction> Actions { get; init; } = [];
+
+    /// <summary>0 the user, 1 the computer, -1 a drawn hand.</summary>
+    public int Winner { get; init; } = -1;
+
+    public bool SelfDrawn { get; init; }
+
+    /// <summary>Indices of the win patterns of the win.</summary>
+    public int[] Patterns { get; init; } = [];
+
+    public int Fans { get; init; }
+
+    public MoneyState Before { get; init; } = new(0, 0, 0);
+
+    public MoneyState After { get; init; } = new(0, 0, 0);
+
+    [JsonIgnore]
+    public long MoneyChange => After.Money - Before.Money;
+
+    [JsonIgnore]
+    public bool IsOurs => Kind == Format && Wall.Length == 144 && Winner is >= -1 and <= 1;
+}
+
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, UseStringEnumConverter = true,
+    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+[JsonSerializable(typeof(HandRecord))]
+[JsonSerializable(typeof(StatisticsCache.Cached))]
+internal sealed partial class HistoryJson : JsonSerializerContext;

@@ -1,0 +1,70 @@
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.History;
+
+/// <summary>
+/// Watches one hand at the table: the generator's state and the wall at the shuffle, the dealer,
+/// and every action of both seats. Nothing is written until the hand is settled.
+/// </summary>
+public sealed class HandRecorder : ITableObserver
+{
+    private readonly List<TableAction> _actions = [];
+    private RngState _atShuffle;
+    private int[] _wall = [];
+    private int _dealer;
+    private int _portrait;
+
+    /// <summary>The hand has ended (a win or a drawn hand) and waits to be settled.</summary>
+    public bool Decided { get; private set; }
+
+    public IReadOnlyList<TableAction> Actions => _actions;
+
+    public void Shuffling(PlayGame table)
+    {
+        _atShuffle = Rng.State;
+        _dealer = table.m_nBanker;
+        _portrait = table.m_playerInfo.headNo;
+    }
+
+    public void Shuffled(PlayGame table, int[] wall) => _wall = (int[])wall.Clone();
+
+    public void Acted(PlayGame table, TableAction action)
+    {
+        _actions.Add(action);
+        if (action.Kind is TableActionKind.Win or TableActionKind.DrawnHand)
+        {
+            Decided = true;
+        }
+    }
+
+    /// <summary>The record of the hand as settled.</summary>
+    public HandRecord ToRecord(DateTime time, int winner, int[]? flags, int fans, MoneyState before, MoneyState after)
+    {
+        var patterns = new List<int>();
+        for (int i = 0; flags is not null && i < Math.Min(flags.Length, Rules.WinPatterns.Count); i++)
+        {
+            if (flags[i] == 1)
+            {
+                patterns.Add(i);
+            }
+        }
+        var win = winner >= 0 ? _actions.FindLast(a => a.Kind == TableActionKind.Win) : null;
+        return new HandRecord
+        {
+            Time = time,
+            Seed = _atShuffle.Seed,
+            Draws = _atShuffle.Draws,
+            Wall = _wall,
+            Dealer = _dealer,
+            Portrait = _portrait,
+            Actions = [.. _actions],
+            Winner = winner,
+            SelfDrawn = win is { Slot: 0 },
+            Patterns = [.. patterns],
+            Fans = winner >= 0 ? fans : 0,
+            Before = before,
+            After = after,
+        };
+    }
+}

@@ -1,0 +1,371 @@
+using System.Globalization;
+using HexMahjong.Frontend;
+using HexMahjong.Pieces;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.History;
+
+/// <summary>
+/// Plays a recorded hand again on the real table: the generator is put back to its state at the
+/// shuffle, so the same wall is dealt; the computer plays as it did, and the user's recorded
+/// decisions are made through the table's own handlers (the buttons and the tiles a person
+/// presses). Every action the table takes is checked against the record; at the first one that
+/// differs the replay stops, says so, and goes back to the menu.
+/// </summary>
+public sealed class HandReplay : Component, ITableReplay
+{
+    /// <summary>Speeds the watcher can choose, slowest first.</summary>
+    public static readonly float[] Speeds = [0.5f, 1f, 2f, 4f];
+
+    private const int DefaultSpeed = 1;
+
+    // At speed 1: frames before each of the user's moves, and frames the table stands after each action.
+    private const int MoveDelayFrames = 20;
+    private const int HoldFrames = 18;
+
+    // Frames the closing message stands before the menu comes back.
+    private const float ClosingSeconds = 4f;
+
+    // Frames without any action before the replay gives up on a table that waits for nothing.
+    private const int StuckFrames = 3000;
+
+    // User moves made without the table taking an action: a recorded decision it does not accept.
+    private const int MovesPerAction = 16;
+
+    public PlayGame table = null!;
+    public HandRecord record = null!;
+    public LabelWidget? labStatus;
+    public ButtonWidget? btnPause;
+
+    private RngState _sessionRng;
+    private int _next;
+    private int _speed = DefaultSpeed;
+    private int _wait;
+    private int _hold;
+    private int _quietFrames;
+    private int _movesSinceAction;
+    private bool _paused;
+    private bool _stepping;
+    private double _leaveAt = -1;
+
+    /// <summary>The replay went as recorded to its end.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Why the replay stopped short, or null.</summary>
+    public string? Divergence { get; private set; }
+
+    public bool Paused => _paused;
+
+    public float Speed => Speeds[_speed];
+
+    /// <summary>Actions of the record the table has taken so far.</summary>
+    public int ActionsDone => _next;
+
+    /// <summary>The table stands still: paused, between actions at a slow speed, or stopped.</summary>
+    public bool Holds => Divergence is not null || Finished || (_paused && !_stepping) || _hold > 0;
+
+    public void Starting(PlayGame t)
+    {
+        var saved = t.m_playerInfo;
+        // A stand-in for the saved record, showing the money of the time; the saved one is not touched.
+        t.m_playerInfo = new PlayerInfo
+        {
+            headNo = record.Portrait,
+            npcNo = record.Before.Opponent,
+            npcMoney = record.Before.OpponentMoney,
+            money = record.Before.Money,
+            soundOn = saved.soundOn,
+            musicOn = saved.musicOn,
+        };
+        t.m_nBanker = record.Dealer;
+        Log.Debug($"Replay: the hand of {record.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}, {record.Actions.Count} actions");
+        ShowStatus();
+    }
+
+    public void Shuffling(PlayGame t)
+    {
+        _sessionRng = Rng.State;
+        Rng.Restore(new RngState(record.Seed, record.Draws));
+    }
+
+    public void Shuffled(PlayGame t, int[] wall)
+    {
+        // The session's own draws go on as if the replay had not happened.
+        Rng.Restore(_sessionRng);
+        if (!wall.AsSpan().SequenceEqual(record.Wall))
+        {
+            Diverge("the wall dealt is not the recorded one");
+        }
+    }
+
+    public void Acted(PlayGame t, TableAction action)
+    {
+        if (Divergence is not null)
+        {
+            return;
+        }
+        if (_next >= record.Actions.Count || !record.Actions[_next].SameAs(action))
+        {
+            var expected = _next < record.Actions.Count ? record.Actions[_next].ToString() : "the end of the hand";
+            Diverge($"action {_next + 1} was {action}, the record has {expected}");
+            return;
+        }
+        _next++;
+        _quietFrames = 0;
+        _movesSinceAction = 0;
+        _stepping = false;
+        _hold = (int)MathF.Round(HoldFrames / Speed) - HoldFrames / 4;
+        ShowStatus();
+    }
+
+    public void Ended(PlayGame t, int whoWin, int[]? flags)
+    {
+        if (Divergence is not null)
+        {
+            return;
+        }
+        var patterns = new List<int>();
+        for (int i = 0; flags is not null && i < Math.Min(flags.Length, Rules.WinPatterns.Count); i++)
+        {
+            if (flags[i] == 1)
+            {
+                patterns.Add(i);
+            }
+        }
+        if (whoWin != record.Winner || !patterns.SequenceEqual(record.Patterns) || _next != record.Actions.Count)
+        {
+            Diverge($"the hand ended {ResultText(whoWin)} with patterns [{string.Join(' ', patterns)}], the record {ResultText(record.Winner)} with [{string.Join(' ', record.Patterns)}]");
+            return;
+        }
+        Finished = true;
+        var text = $"Replay over: {ResultText(whoWin)}, as played. Money {record.Before.Money} → {record.After.Money}.";
+        Log.Debug("Replay: " + text);
+        SetStatus(text);
+        _leaveAt = Clock.Time + ClosingSeconds;
+    }
+
+    public void btnPause_onClick()
+    {
+        _paused = !_paused;
+        _stepping = false;
+        if (btnPause is not null)
+        {
+            btnPause.Caption = _paused ? "Resume" : "Pause";
+        }
+        ShowStatus();
+    }
+
+    /// <summary>Paused: lets the table take its next action, then stops again.</summary>
+    public void btnStep_onClick()
+    {
+        if (!_paused)
+        {
+            btnPause_onClick();
+        }
+        _stepping = true;
+        _hold = 0;
+        _wait = 0;
+    }
+
+    public void btnSlower_onClick()
+    {
+        _speed = Math.Max(0, _speed - 1);
+        ShowStatus();
+    }
+
+    public void btnFaster_onClick()
+    {
+        _speed = Math.Min(Speeds.Length - 1, _speed + 1);
+        ShowStatus();
+    }
+
+    public void btnLeave_onClick() => Scenes.Load("MainMenu");
+
+    protected override void Update()
+    {
+        if (_leaveAt >= 0)
+        {
+            if (Clock.Time >= _leaveAt)
+            {
+                _leaveAt = -1;
+                btnLeave_onClick();
+            }
+            return;
+        }
+        if (Divergence is not null || Finished)
+        {
+            return;
+        }
+        if (_hold > 0)
+        {
+            _hold--;
+            return;
+        }
+        if (_paused && !_stepping)
+        {
+            return;
+        }
+        if (++_quietFrames > StuckFrames)
+        {
+            Diverge("the table took no action for a long time");
+            return;
+        }
+        if (!WaitsForUser(table))
+        {
+            _wait = (int)MathF.Round(MoveDelayFrames / Speed);
+            return;
+        }
+        if (_wait > 0 && !_stepping)
+        {
+            _wait--;
+            return;
+        }
+        _wait = (int)MathF.Round(MoveDelayFrames / Speed);
+        if (_next >= record.Actions.Count || record.Actions[_next] is not { Who: 0 } expected || !IsDecision(expected.Kind))
+        {
+            var what = _next < record.Actions.Count ? record.Actions[_next].ToString() : "nothing more";
+            Diverge($"the table waits for your move, the record has {what}");
+            return;
+        }
+        if (++_movesSinceAction > MovesPerAction || !MakeMove(expected))
+        {
+            Diverge($"the table does not take the recorded {expected}");
+        }
+    }
+
+    /// <summary>The table waits for the user: the action bar is open, or a chooser.</summary>
+    internal static bool WaitsForUser(PlayGame t) => t.m_nStatus switch
+    {
+        PlayGame.StatusIdle => t.navBottom.Shown,
+        PlayGame.StatusChooseChow or PlayGame.StatusChooseKong or PlayGame.StatusChooseTing => true,
+        _ => false,
+    };
+
+    private static bool IsDecision(TableActionKind kind) => kind is not (TableActionKind.Draw or TableActionKind.DrawnHand);
+
+    // One step of what a person does for the recorded decision; false when it cannot be made.
+    private bool MakeMove(TableAction expected)
+    {
+        var t = table;
+        switch (expected.Kind)
+        {
+            case TableActionKind.Discard:
+                return Raise([expected.Slot]) || Press(t.btnChu);
+            case TableActionKind.Flip:
+                return Raise(expected.Slots ?? []) || Press(t.btnZhuan);
+            case TableActionKind.Win:
+                return Press(t.btnHu);
+            case TableActionKind.Pong:
+                return Press(t.btnPeng);
+            case TableActionKind.Kong:
+                return Press(t.btnGang);
+            case TableActionKind.Pass:
+                return Press(t.btnCancel);
+            case TableActionKind.Chow:
+                if (t.m_nStatus == PlayGame.StatusChooseChow)
+                {
+                    t.SelectChowIndex(expected.Slot);
+                    return true;
+                }
+                return Press(t.btnChi);
+            case TableActionKind.ConcealedKong:
+            case TableActionKind.AddedKong:
+                if (t.m_nStatus == PlayGame.StatusChooseKong)
+                {
+                    return TapTile(expected.Tile);
+                }
+                return Press(t.btnGang);
+            case TableActionKind.Ready:
+                if (t.m_nStatus == PlayGame.StatusChooseTing)
+                {
+                    return Tap(t.m_card[expected.Slot]);
+                }
+                return Press(t.btnTing);
+            default:
+                return false;
+        }
+    }
+
+    // Raises exactly these slots, one tap a step; false once they stand raised alone.
+    private bool Raise(int[] slots)
+    {
+        for (int i = 0; i < 14; i++)
+        {
+            var piece = table.m_card[i];
+            if (piece.up != slots.Contains(i))
+            {
+                return Tap(piece);
+            }
+        }
+        return false;
+    }
+
+    private bool TapTile(int code)
+    {
+        for (int i = 0; i < 14; i++)
+        {
+            if (table.m_card[i].spriteNo == code && IsStanding(table.m_card[i]))
+            {
+                return Tap(table.m_card[i]);
+            }
+        }
+        return false;
+    }
+
+    private static bool IsStanding(GuaCard piece) => piece.Status == GuaCard.StatusIdle && piece.Shown;
+
+    private static bool Tap(GuaCard piece)
+    {
+        if (!IsStanding(piece))
+        {
+            return false;
+        }
+        piece.Tap();
+        return true;
+    }
+
+    private static bool Press(ButtonWidget button)
+    {
+        if (!button.Shown || !button.Enabled)
+        {
+            return false;
+        }
+        button.Click();
+        return true;
+    }
+
+    private void Diverge(string why)
+    {
+        Divergence = why;
+        Log.Debug("Replay: diverged from the record: " + why);
+        SetStatus("This replay differs from the hand as played (" + why + "). Back to the menu.");
+        _leaveAt = Clock.Time + ClosingSeconds;
+    }
+
+    private void ShowStatus()
+    {
+        if (Divergence is not null || Finished)
+        {
+            return;
+        }
+        var state = _paused ? "paused" : "playing";
+        SetStatus(string.Create(CultureInfo.InvariantCulture,
+            $"Replay of {record.Time:yyyy-MM-dd HH:mm}: action {_next} of {record.Actions.Count}, {state}, speed ×{Speed}"));
+    }
+
+    private void SetStatus(string text)
+    {
+        if (labStatus is not null)
+        {
+            labStatus.Text = text;
+        }
+    }
+
+    internal static string ResultText(int winner) => winner switch
+    {
+        0 => "you won",
+        1 => "the computer won",
+        _ => "a drawn hand",
+    };
+}

@@ -1,0 +1,146 @@
+using System.Text.Json;
+using HexMahjong.Platform;
+
+namespace HexMahjong.History;
+
+/// <summary>The user's figures over the kept hands, as the Statistics panel shows them.</summary>
+public sealed record PlayerStatistics
+{
+    public int Hands { get; init; }
+
+    public int WonSelfDrawn { get; init; }
+
+    public int WonOnDiscard { get; init; }
+
+    public int Lost { get; init; }
+
+    public int Drawn { get; init; }
+
+    /// <summary>Fans of all the user's wins added up.</summary>
+    public int WinFans { get; init; }
+
+    /// <summary>How often each win pattern came in the user's wins, by pattern index.</summary>
+    public int[] PatternCounts { get; init; } = new int[Rules.WinPatterns.Count];
+
+    /// <summary>The most money one hand brought in.</summary>
+    public long BiggestWin { get; init; }
+
+    public int LongestWinRun { get; init; }
+
+    /// <summary>Opponents whose money the user's wins ran out.</summary>
+    public int OpponentsBeaten { get; init; }
+
+    public int Won => WonSelfDrawn + WonOnDiscard;
+
+    /// <summary>Won hands in percent of all hands, 0 before any.</summary>
+    public double WinRate => Hands == 0 ? 0 : 100.0 * Won / Hands;
+
+    public double AverageFans => Won == 0 ? 0 : (double)WinFans / Won;
+
+    /// <summary>The figures of these hands, oldest first.</summary>
+    public static PlayerStatistics Of(IReadOnlyList<HandRecord> hands)
+    {
+        int selfDrawn = 0, onDiscard = 0, lost = 0, drawn = 0, fans = 0, run = 0, longest = 0, beaten = 0;
+        long biggest = 0;
+        var patterns = new int[Rules.WinPatterns.Count];
+        foreach (var hand in hands)
+        {
+            if (hand.Winner != 0)
+            {
+                run = 0;
+                if (hand.Winner == 1)
+                {
+                    lost++;
+                }
+                else
+                {
+                    drawn++;
+                }
+                continue;
+            }
+            if (hand.SelfDrawn)
+            {
+                selfDrawn++;
+            }
+            else
+            {
+                onDiscard++;
+            }
+            fans += hand.Fans;
+            foreach (var p in hand.Patterns)
+            {
+                if (p >= 0 && p < patterns.Length)
+                {
+                    patterns[p]++;
+                }
+            }
+            biggest = Math.Max(biggest, hand.MoneyChange);
+            longest = Math.Max(longest, ++run);
+            if (hand.After.Opponent != hand.Before.Opponent)
+            {
+                beaten++;
+            }
+        }
+        return new PlayerStatistics
+        {
+            Hands = hands.Count,
+            WonSelfDrawn = selfDrawn,
+            WonOnDiscard = onDiscard,
+            Lost = lost,
+            Drawn = drawn,
+            WinFans = fans,
+            PatternCounts = patterns,
+            BiggestWin = biggest,
+            LongestWinRun = longest,
+            OpponentsBeaten = beaten,
+        };
+    }
+}
+
+/// <summary>
+/// stats.json in the data folder: the statistics of the history, with the size and time of the
+/// history file they were computed from. Computed again whenever the history has changed since,
+/// or the cache is missing or unreadable, so the figures can always be rebuilt from the hands.
+/// </summary>
+public static class StatisticsCache
+{
+    public const string FileName = "stats.json";
+
+    internal sealed record Cached(long HistoryLength, DateTime HistoryWritten, PlayerStatistics Statistics);
+
+    public static PlayerStatistics Load()
+    {
+        var (length, written) = HistoryStamp();
+        if (Read() is { } cached && cached.HistoryLength == length && cached.HistoryWritten == written)
+        {
+            return cached.Statistics;
+        }
+        var statistics = PlayerStatistics.Of(HistoryFile.Load());
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(new Cached(length, written, statistics), HistoryJson.Default.Cached);
+        Storage.WriteAllBytes(FileName, bytes);
+        return statistics;
+    }
+
+    private static Cached? Read()
+    {
+        if (Storage.ReadAllBytes(FileName) is not { } bytes)
+        {
+            return null;
+        }
+        try
+        {
+            return JsonSerializer.Deserialize(bytes, HistoryJson.Default.Cached) is { Statistics.PatternCounts.Length: Rules.WinPatterns.Count } c ? c : null;
+        }
+        catch (JsonException)
+        {
+            Log.Debug($"Statistics: {FileName} is unreadable; computed again from the history.");
+            return null;
+        }
+    }
+
+    private static (long Length, DateTime Written) HistoryStamp()
+    {
+        var info = new FileInfo(Storage.PathOf(HistoryFile.FileName));
+        return info.Exists ? (info.Length, info.LastWriteTimeUtc) : (0, default);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using HexMahjong.History;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.SceneBuilders;
+
+/// <summary>
+/// Turns the table scene into a replay: a clear veil over the table takes every press, so the
+/// hand is played only by the record, and a bar above it holds the watcher's few controls.
+/// </summary>
+public static class ReplayBarBuilder
+{
+    private static readonly Color s_barColor = new(20, 28, 24, 210);
+    private static readonly Color s_buttonColor = new(70, 110, 84);
+    private static readonly Color s_text = new(250, 240, 214);
+
+    public static HandReplay Build(Scene scene, PlayGame table, HandRecord record)
+    {
+        var layer = scene.Create("Replay");
+        var veil = layer.AddComponent<ImageWidget>();
+        layer.LocalPosition = new Vector3(Canvas.Width / 2f, Canvas.Height / 2f, 0);
+        veil.Picture = Picture.Blank(2, 2);
+        veil.Size = new Vector2(Canvas.Width, Canvas.Height);
+        veil.Tint = new Color(0, 0, 0, 0);
+
+        var replay = layer.AddComponent<HandReplay>();
+        replay.table = table;
+        replay.record = record;
+        table.replay = replay;
+
+        var bar = scene.Create("ReplayBar", layer);
+        bar.LocalPosition = new Vector3(0, Canvas.Height / 2f - 48, 0);
+        var back = bar.AddComponent<ImageWidget>();
+        back.Picture = Picture.Blank(2, 2);
+        back.Size = new Vector2(Canvas.Width, 96);
+        back.Tint = s_barColor;
+
+        var status = scene.Create("ReplayStatus", bar);
+        status.LocalPosition = new Vector3(-610, -22, 0);
+        replay.labStatus = status.AddComponent<LabelWidget>();
+        replay.labStatus.FontSize = 22;
+        replay.labStatus.Color = s_text;
+        replay.labStatus.Alignment = TextAlign.Left;
+        replay.labStatus.Size = new Vector2(1220, 30);
+
+        replay.btnPause = Button(scene, bar, "ReplayPause", "Pause", -400, replay.btnPause_onClick);
+        Button(scene, bar, "ReplayStep", "Step", -200, replay.btnStep_onClick);
+        Button(scene, bar, "ReplaySlower", "Slower", 0, replay.btnSlower_onClick);
+        Button(scene, bar, "ReplayFaster", "Faster", 200, replay.btnFaster_onClick);
+        Button(scene, bar, "ReplayLeave", "Leave", 400, replay.btnLeave_onClick);
+        return replay;
+    }
+
+    private static ButtonWidget Button(Scene scene, SceneObject bar, string name, string caption, float x, Action onClick)
+    {
+        var holder = scene.Create(name, bar);
+        holder.LocalPosition = new Vector3(x, 20, 0);
+        var button = holder.AddComponent<ButtonWidget>();
+        button.Picture = Picture.Blank(2, 2);
+        button.Tint = s_buttonColor;
+        button.Size = new Vector2(170, 40);
+        button.Caption = caption;
+        button.CaptionSize = 22;
+        button.CaptionColor = s_text;
+        button.OnClick += onClick;
+        return button;
+    }
+}

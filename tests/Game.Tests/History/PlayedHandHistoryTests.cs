@@ -1,0 +1,75 @@
+using HexMahjong.Frontend;
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.History;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.Game.Tests.History;
+
+public sealed class PlayedHandHistoryTests
+{
+    private static int Run(params string[] args)
+    {
+        try
+        {
+            return Program.Run(args, TextWriter.Null, TextWriter.Null);
+        }
+        finally
+        {
+            Storage.SetDataFolder(TestRun.DataFolder);
+            HistoryFile.Forget();
+            LaunchOptions.Reset();
+        }
+    }
+
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "hexmahjong-tests", Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void Autoplayed_hands_are_kept_one_line_each_and_leave_the_save_file_as_it_is_without_history()
+    {
+        var with = NewFolder();
+        var without = NewFolder();
+        try
+        {
+            Assert.Equal(0, Run("--headless", "--autoplay", "--hands", "3", "--seed", "5", "--data-dir", with, "--frames", "60000"));
+            Assert.Equal(0, Run("--headless", "--autoplay", "--hands", "3", "--seed", "5", "--data-dir", without, "--frames", "60000", "--no-history"));
+
+            Assert.Equal(File.ReadAllBytes(Path.Combine(without, GameData.SaveFileName)), File.ReadAllBytes(Path.Combine(with, GameData.SaveFileName)));
+            Assert.False(File.Exists(Path.Combine(without, HistoryFile.FileName)));
+            Assert.Equal(3, File.ReadAllLines(Path.Combine(with, HistoryFile.FileName)).Length);
+
+            Storage.SetDataFolder(with);
+            var hands = HistoryFile.Load();
+            var saved = new SaveFile(Path.Combine(with, GameData.SaveFileName), _ => { }).Load();
+            Assert.Equal(3, hands.Count);
+            for (int i = 0; i < hands.Count; i++)
+            {
+                var hand = hands[i];
+                Assert.Equal(5, hand.Seed);
+                Assert.Equal(144, hand.Wall.Length);
+                // Both seats drew; the hand ends in its result.
+                Assert.Contains(hand.Actions, a => a is { Kind: TableActionKind.Draw, Who: 0 });
+                Assert.Contains(hand.Actions, a => a is { Kind: TableActionKind.Draw, Who: 1 });
+                Assert.Equal(hand.Winner < 0 ? TableActionKind.DrawnHand : TableActionKind.Win, hand.Actions[^1].Kind);
+                if (i > 0)
+                {
+                    Assert.Equal(hands[i - 1].After, hand.Before);
+                    Assert.True(hand.Draws > hands[i - 1].Draws);
+                }
+            }
+            Assert.Equal(saved.money, hands[^1].After.Money);
+            Assert.Equal(saved.npcMoney, hands[^1].After.OpponentMoney);
+        }
+        finally
+        {
+            Storage.SetDataFolder(TestRun.DataFolder);
+            foreach (var dir in new[] { with, without })
+            {
+                if (Directory.Exists(dir))
+                {
+                    Directory.Delete(dir, recursive: true);
+                }
+            }
+        }
+    }
+}

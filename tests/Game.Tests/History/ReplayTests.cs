@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text;
+using HexMahjong.Autoplay;
+using HexMahjong.Frontend;
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.History;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.Game.Tests.History;
+
+/// <summary>What the table shows at the moment of each action: every hand piece and the labels.</summary>
+internal sealed class TableFrames(ITableObserver? inner) : ITableObserver
+{
+    public List<string> Frames { get; } = [];
+
+    public void Shuffling(PlayGame table) => inner?.Shuffling(table);
+
+    public void Shuffled(PlayGame table, int[] wall) => inner?.Shuffled(table, wall);
+
+    public void Acted(PlayGame table, TableAction action)
+    {
+        inner?.Acted(table, action);
+        var frame = new StringBuilder(action.ToString());
+        foreach (var piece in table.m_card)
+        {
+            var p = piece.SceneObject.Position;
+            // The face of the computer's tiles is left out: a replay shows them on purpose.
+            frame.Append(CultureInfo.InvariantCulture, $" | {piece.Shown} {piece.spriteNo} {piece.Status} {piece.up} {p.X:F3},{p.Y:F3},{p.Z:F3}");
+        }
+        foreach (var label in table.labInfo)
+        {
+            frame.Append(" | ").Append(label.Text);
+        }
+        frame.Append(" | ").Append(table.labWallCX.Text);
+        Frames.Add(frame.ToString());
+    }
+}
+
+public sealed class ReplayTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        HistoryFile.Forget();
+        Storage.SetDataFolder(TestRun.DataFolder);
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+    }
+
+    /// <summary>Plays one hand on the table with the built-in user policy, to its settlement.</summary>
+    private (HandRecord Record, List<string> Frames) PlayOneHand(int seed)
+    {
+        HistoryFile.Forget();
+        using var game = TestGame.Start("PlayGame", seed, _dir);
+        var table = game.Find<PlayGame>("PlayGame");
+        var frames = new TableFrames(table.observer);
+        table.observer = frames;
+        Autoplayer.Attach(handsToPlay: 1);
+        game.RunUntil("the hand is settled and the game stops", () => !game.Engine.IsRunning, 60_000);
+        var hands = HistoryFile.Load();
+        Assert.Single(hands);
+        return (hands[0], frames.Frames);
+    }
+
+    private (HandReplay Replay, List<string> Frames, string Shown, byte[]? SaveAtEnd) ReplayHand(HandRecord record, int seed)
+    {
+        HandHistory.ReplayRequest = record;
+        using var game = TestGame.Start("PlayGame", seed + 1000, _dir);
+        HandHistory.ReplayRequest = record;
+        Scenes.Load("PlayGame");
+        game.Step("load the replay", InputFrame.Idle);
+        var table = game.Find<PlayGame>("PlayGame");
+        var replay = game.Find<HandReplay>("Replay");
+        var frames = new TableFrames(null);
+        table.observer = frames;
+        var shown = "";
+        byte[]? saveAtEnd = null;
+        game.RunUntil("the replay ends", () =>
+        {
+            if (Scenes.Current == "PlayGame" && replay.labStatus is { } label)
+            {
+                shown = label.Text;
+                if (replay.Finished && saveAtEnd is null)
+                {
+                    saveAtEnd = File.ReadAllBytes(Path.Combine(_dir, GameData.SaveFileName));
+                }
+            }
+            return Scenes.Current == "MainMenu";
+        }, 60_000);
+        return (replay, frames.Frames, shown, saveAtEnd);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void A_hand_replayed_from_its_record_shows_the_same_table_at_every_action_and_ends_as_played(int seed)
+    {
+        var (record, played) = PlayOneHand(seed);
+        var saveBefore = File.ReadAllBytes(Path.Combine(_dir, GameData.SaveFileName));
+        var historyBefore = File.ReadAllBytes(Path.Combine(_dir, HistoryFile.FileName));
+
+        var (replay, replayed, shown, saveAtEnd) = ReplayHand(record, seed);
+
+        Assert.Null(replay.Divergence);
+        Assert.True(replay.Finished);
+        Assert.Equal(record.Actions.Count, played.Count);
+        Assert.Equal(played, replayed);
+        Assert.Contains("as played", shown, StringComparison.Ordinal);
+        Assert.Contains($"Money {record.Before.Money} → {record.After.Money}", shown, StringComparison.Ordinal);
+        // A replay settles nothing, saves nothing and adds no hand (the menu it goes back to
+        // then records the day's login, as it always does).
+        Assert.Equal(saveBefore, saveAtEnd);
+        Assert.Equal(historyBefore, File.ReadAllBytes(Path.Combine(_dir, HistoryFile.FileName)));
+    }
+
+    [Fact]
+    public void A_record_the_table_no_longer_plays_stops_the_replay_says_so_and_goes_back_to_the_menu()
+    {
+        var (record, _) = PlayOneHand(5);
+        // The computer's first discard, told as another tile: an older build would have thrown it.
+        var actions = record.Actions.ToList();
+        int i = actions.FindIndex(a => a is { Kind: TableActionKind.Discard, Who: 1 });
+        actions[i] = actions[i] with { Tile = (actions[i].Tile + 1) % 64 };
+        var changed = record with { Actions = actions };
+
+        var (replay, replayed, shown, _) = ReplayHand(changed, 5);
+
+        Assert.NotNull(replay.Divergence);
+        Assert.False(replay.Finished);
+        Assert.Equal(i + 1, replayed.Count);
+        Assert.Contains("differs from the hand as played", shown, StringComparison.Ordinal);
+        Assert.Contains(File.ReadAllLines(Path.Combine(_dir, Log.FileName)), l => l.Contains("Replay: diverged", StringComparison.Ordinal));
+    }
+}
