@@ -11,6 +11,9 @@ public sealed partial class PlayGame
 {
     private const float SwipeDistance = 1.5f;
 
+    // The mode the bar was last opened in, which closing a chooser returns to.
+    private int m_nBarMode;
+
     public void SelectIndex(int value)
     {
         if (value > 13)
@@ -134,39 +137,45 @@ public sealed partial class PlayGame
         {
             if (status != NavChoose)
             {
+                m_nBarMode = status;
                 LowerUserTiles();
             }
-            switch (status)
-            {
-                case NavDiscard:
-                    btnPeng.Enabled = false;
-                    btnChi.Enabled = false;
-                    btnZhuan.Enabled = false;
-                    SetButton(btnChu, true, false);
-                    SetButton(btnCancel, false, false);
-                    break;
-                case NavClaim:
-                    btnTing.Enabled = false;
-                    btnZhuan.Enabled = false;
-                    SetButton(btnChu, false, false);
-                    SetButton(btnCancel, true, true);
-                    break;
-                case NavDiscardAfterClaim:
-                    btnHu.Enabled = false;
-                    btnGang.Enabled = false;
-                    btnPeng.Enabled = false;
-                    btnChi.Enabled = false;
-                    btnZhuan.Enabled = false;
-                    SetButton(btnChu, true, false);
-                    SetButton(btnCancel, false, false);
-                    break;
-                case NavChoose:
-                    btnChu.SceneObject.SetShown(false);
-                    SetButton(btnCancel, true, true);
-                    break;
-            }
+            SetBarButtons(status);
         }
         navBottom.SetShown(bView);
+    }
+
+    private void SetBarButtons(int status)
+    {
+        switch (status)
+        {
+            case NavDiscard:
+                btnPeng.Enabled = false;
+                btnChi.Enabled = false;
+                btnZhuan.Enabled = false;
+                SetButton(btnChu, true, false);
+                SetButton(btnCancel, false, false);
+                break;
+            case NavClaim:
+                btnTing.Enabled = false;
+                btnZhuan.Enabled = false;
+                SetButton(btnChu, false, false);
+                SetButton(btnCancel, true, true);
+                break;
+            case NavDiscardAfterClaim:
+                btnHu.Enabled = false;
+                btnGang.Enabled = false;
+                btnPeng.Enabled = false;
+                btnChi.Enabled = false;
+                btnZhuan.Enabled = false;
+                SetButton(btnChu, true, false);
+                SetButton(btnCancel, false, false);
+                break;
+            case NavChoose:
+                btnChu.SceneObject.SetShown(false);
+                SetButton(btnCancel, true, true);
+                break;
+        }
     }
 
     private static void SetButton(ButtonWidget button, bool shown, bool enabled)
@@ -206,7 +215,7 @@ public sealed partial class PlayGame
 
     public void btnChu_onClick()
     {
-        if (!WaitsForUser)
+        if (!TakesAction())
         {
             return;
         }
@@ -222,7 +231,7 @@ public sealed partial class PlayGame
 
     public void btnZhuan_onClick()
     {
-        if (!WaitsForUser)
+        if (!TakesAction())
         {
             return;
         }
@@ -291,7 +300,7 @@ public sealed partial class PlayGame
 
     public void btnHu_onClick()
     {
-        if (!WaitsForUser)
+        if (!TakesAction())
         {
             return;
         }
@@ -301,7 +310,7 @@ public sealed partial class PlayGame
 
     public void btnPeng_onClick()
     {
-        if (!WaitsForUser)
+        if (!TakesAction())
         {
             return;
         }
@@ -311,7 +320,7 @@ public sealed partial class PlayGame
 
     public void btnChi_onClick()
     {
-        if (!WaitsForUser)
+        if (!TakesAction())
         {
             return;
         }
@@ -322,7 +331,7 @@ public sealed partial class PlayGame
 
     public void btnGang_onClick()
     {
-        if (!WaitsForUser)
+        if (!TakesAction())
         {
             return;
         }
@@ -338,7 +347,7 @@ public sealed partial class PlayGame
 
     public void btnTing_onClick()
     {
-        if (!WaitsForUser)
+        if (!TakesAction())
         {
             return;
         }
@@ -366,21 +375,46 @@ public sealed partial class PlayGame
         {
             case StatusChooseTing:
             case StatusChooseKong:
-                CancelKong();
-                ResumeButtonStatus();
-                m_nStatus = StatusIdle;
-                ShowNavBottom(true, NavDiscard);
-                return;
             case StatusChooseChow:
-                CloseChowChoose();
-                ResumeButtonStatus();
-                m_nStatus = StatusIdle;
-                PassOnClaim();
+                // Cancel only closes the chooser: a claim is passed with the bar's own Pass, so
+                // backing out of a chow keeps the win or pong that came with it.
+                CloseChooser();
                 return;
             case StatusIdle:
                 PassOnClaim();
                 return;
         }
+    }
+
+    private bool ChooserOpen => m_nStatus is StatusChooseKong or StatusChooseChow or StatusChooseTing;
+
+    // Back to the bar as it stood before the chooser opened; raised tiles stay up and the flip
+    // and discard buttons follow them.
+    private void CloseChooser()
+    {
+        if (m_nStatus == StatusChooseChow)
+        {
+            CloseChowChoose();
+        }
+        else
+        {
+            CancelKong();
+        }
+        ResumeButtonStatus();
+        m_nStatus = StatusIdle;
+        SetBarButtons(m_nBarMode);
+        CanFlip();
+    }
+
+    // A bar button pressed while a chooser is open closes the chooser first and then acts as on
+    // the bar before it: no button is shown enabled that does nothing.
+    private bool TakesAction()
+    {
+        if (ChooserOpen)
+        {
+            CloseChooser();
+        }
+        return WaitsForUser;
     }
 
     // Passing on the offered tile: the user draws, or the kong maker takes its replacement draw.

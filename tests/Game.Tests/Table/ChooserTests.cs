@@ -112,4 +112,132 @@ public sealed class ChooserTests
         int code = move.Value.Piece!.spriteNo;
         Assert.True(Tiles.IsSameKind(35, code) || Tiles.IsSameKind(20, code), $"the policy taps a {code}");
     }
+
+    // The computer throws back its draw 19 = (3, 4), which also lies as 50 = (7, 3). Held with
+    // it, the runs of row 3 (17, 18, 20, 21) and of row 7 (48, 49, 51, 52) make up to six chows.
+    public static TheoryData<int[], float[], int[]> ChowOptions => new()
+    {
+        { [17, 18], [0f, 0.5f], [17, 18, 19] },
+        { [17, 18, 49, 51], [-1.4f, 0.5f, 1.4f, 0.5f], [49, 50, 51] },
+        { [17, 18, 20, 49, 51], [-2.8f, 0.5f, 0f, 0.5f, 2.8f, 0.5f], [49, 50, 51] },
+        { [17, 18, 20, 48, 49, 51], [-1.4f, 0.5f, 1.4f, 0.5f, -1.4f, -1.0f, 1.4f, -1.0f], [49, 50, 51] },
+        { [17, 18, 20, 21, 48, 49, 51], [-2.8f, 0.5f, 0f, 0.5f, 2.8f, 0.5f, -2.8f, -1.0f, 0f, -1.0f], [49, 50, 51] },
+        { [17, 18, 20, 21, 48, 49, 51, 52], [-2.8f, 0.5f, 0f, 0.5f, 2.8f, 0.5f, -2.8f, -1.0f, 0f, -1.0f, 2.8f, -1.0f], [50, 51, 52] },
+    };
+
+    private static readonly int[] s_fillers = [4, 5, 7, 9, 14, 30, 37, 39, 60, 62, 15];
+
+    private static TableDriver UserIsOfferedThe19(int[] runTiles)
+    {
+        var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(
+            user: [.. runTiles, .. s_fillers.Take(13 - runTiles.Length)],
+            computer: s_computerReadyOn63,
+            head: [33, 19]);
+        driver.RunUntilUsersDecision();
+        driver.UserDiscards(33);
+        driver.RunUntilUsersDecision(3_000);
+        Assert.Equal(19, driver.Table.m_nSpriteNo);
+        Assert.True(driver.Table.btnChi.Enabled);
+        return driver;
+    }
+
+    [Theory]
+    [MemberData(nameof(ChowOptions))]
+    public void The_chow_chooser_lays_out_every_option_and_a_tap_on_the_last_makes_that_chow(int[] runTiles, float[] at, int[] lastChow)
+    {
+        using var driver = UserIsOfferedThe19(runTiles);
+        var t = driver.Table;
+        driver.Do(TableDriver.Click(t.btnChi));
+        Assert.Equal(PlayGame.StatusChooseChow, t.m_nStatus);
+        Assert.False(t.btnChi.Enabled);
+        Assert.True(t.btnCancel.Shown && t.btnCancel.Enabled);
+        var entries = t.m_chowList.ToList();
+        Assert.Equal(at.Length / 2, entries.Count);
+        for (int k = 0; k < entries.Count; k++)
+        {
+            var p = entries[k].SceneObject.Position;
+            Assert.True(entries[k].Shown);
+            Assert.Equal(at[2 * k], p.X, 4);
+            Assert.Equal(at[2 * k + 1], p.Y, 4);
+        }
+
+        driver.Do(TableDriver.TapAt(entries[^1].SceneObject));
+        Assert.Equal(PlayGame.StatusMakeChowPong, t.m_nStatus);
+        Assert.All(entries, e => Assert.False(e.Shown));
+        var meld = t.player[0].GetMeldInfo(0);
+        Assert.Equal(-1, meld.typeNo);
+        Assert.Equal(lastChow, meld.aryNo.Take(3));
+    }
+
+    /// <summary>The user waits on 43 or 46 by his 44 and 45; the computer throws back its draw 46.</summary>
+    private static TableDriver UserIsOfferedAWinAndAChow()
+    {
+        var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(
+            user: [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 63, 63],
+            computer: s_computerReadyOn63,
+            head: [33, 46]);
+        driver.RunUntilUsersDecision();
+        driver.UserDiscards(33);
+        driver.RunUntilUsersDecision(3_000);
+        var t = driver.Table;
+        Assert.Equal(46, t.m_nSpriteNo);
+        Assert.True(t.btnHu.Enabled && t.btnChi.Enabled);
+        return driver;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_the_chow_chooser_keeps_the_win_offered_with_the_chow(bool cancelFirst)
+    {
+        using var driver = UserIsOfferedAWinAndAChow();
+        var t = driver.Table;
+        driver.Do(TableDriver.Click(t.btnChi));
+        Assert.Equal(PlayGame.StatusChooseChow, t.m_nStatus);
+        var entry = Assert.Single(t.m_chowList);
+        int wall = t.m_aWalls.Count;
+        if (cancelFirst)
+        {
+            driver.Do(TableDriver.Click(t.btnCancel));
+            // Back to the offer as it stood: Win, Chow and Pass, and nothing drawn.
+            Assert.Equal(PlayGame.StatusIdle, t.m_nStatus);
+            Assert.True(t.navBottom.Shown);
+            Assert.True(t.btnHu.Enabled && t.btnChi.Enabled);
+            Assert.True(t.btnCancel.Shown && t.btnCancel.Enabled);
+            Assert.False(t.btnChu.Shown);
+            Assert.False(entry.Shown);
+            Assert.Equal(wall, t.m_aWalls.Count);
+        }
+        // Win pressed with the chooser still open closes it first.
+        driver.Do(TableDriver.Click(t.btnHu));
+        Assert.False(entry.Shown);
+        Assert.Equal(PlayGame.StatusGameOver, t.m_nStatus);
+        Assert.Equal(0, t.m_nWhoWin);
+        // Where the entry stood, a tap makes no chow.
+        driver.Do(TableDriver.TapAt(entry.SceneObject));
+        Assert.NotEqual(-1, t.player[0].GetMeldInfo(0).typeNo);
+    }
+
+    [Fact]
+    public void Flip_pressed_with_the_kong_chooser_open_closes_it_and_turns_the_raised_tile()
+    {
+        using var driver = UserCanGrowThePongOrKongThe20s();
+        var t = driver.Table;
+        int slot5 = SlotOf(t, 5);
+        driver.Do(TableDriver.TapPiece(t.m_card[slot5]));
+        driver.Do(TableDriver.Click(t.btnGang));
+        Assert.Equal(PlayGame.StatusChooseKong, t.m_nStatus);
+        Assert.True(t.btnZhuan.Enabled, "the raised tile can still be flipped");
+
+        driver.Do(TableDriver.Click(t.btnZhuan));
+        Assert.Equal(PlayGame.StatusIdle, t.m_nStatus);
+        Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(t, i)));
+        Assert.Equal(-1, SlotOf(t, 5));
+        Assert.True(SlotOf(t, Tiles.FlipCode(5)) >= 0);
+        Assert.True(t.btnChu.Shown);
+        Assert.False(t.btnCancel.Shown);
+        Assert.True(t.btnGang.Enabled, "the kongs are still there to take");
+    }
 }

@@ -446,6 +446,13 @@ public sealed class TableDriver : IDisposable
         return [Support.Frames.Press(at), Support.Frames.Release(at), InputFrame.Idle];
     }
 
+    /// <summary>A press and release on a world object, such as a chow chooser's entry.</summary>
+    public static InputFrame[] TapAt(SceneObject worldObject)
+    {
+        var at = TestGame.ScreenOf(worldObject);
+        return [Support.Frames.Press(at), Support.Frames.Release(at), InputFrame.Idle];
+    }
+
     /// <summary>An upward swipe on the empty middle of the table, away from every tile.</summary>
     public static InputFrame[] Swipe() =>
         [.. Support.Frames.Drag(new Vector2(640, 460), dy: -220, steps: 4), InputFrame.Idle];
@@ -469,8 +476,7 @@ public sealed class TableDriver : IDisposable
                 Enqueue(TapPiece(move.Piece!));
                 return;
             case UserMoveKind.ChooseChow:
-                var at = TestGame.ScreenOf(move.Entry!.SceneObject);
-                Enqueue([Support.Frames.Press(at), Support.Frames.Release(at), InputFrame.Idle]);
+                Enqueue(TapAt(move.Entry!.SceneObject));
                 return;
             case UserMoveKind.Flip:
                 if (!move.Piece!.up)
