@@ -12,6 +12,17 @@ public static class Program
             TableFrameProfile.Run(Console.Out);
             return;
         }
+        if (args is ["scene-loads", .. var rest])
+        {
+            SceneLoadProfile.Run(Console.Out, rest is [var n, ..] ? int.Parse(n, System.Globalization.CultureInfo.InvariantCulture) : 1000);
+            return;
+        }
+        // bench/run: every benchmark, one table of medians.
+        if (args is ["all", ..])
+        {
+            BenchTable.Run(Console.Out, Console.Error);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -36,7 +36,8 @@ public class TableBenchmarks
 /// </summary>
 public static class TableFrameProfile
 {
-    public static void Run(TextWriter output, int hands = 20)
+    /// <summary>Prints the figures; returns the median and the mean of a frame's update in microseconds.</summary>
+    public static (double Median, double Mean) Run(TextWriter output, int hands = 20)
     {
         TableHand.Prepare();
         var updates = new List<double>(100_000);
@@ -73,7 +74,7 @@ public static class TableFrameProfile
         updates.Sort();
         double Percentile(double p) => updates[(int)Math.Min(updates.Count - 1, Math.Round(p * (updates.Count - 1)))];
         output.WriteLine($"Table frame update, {hands} hands, {updates.Count} frames (no draw list built):");
-        output.WriteLine($"  median {Percentile(0.5):0.0} us, p90 {Percentile(0.9):0.0} us, p99 {Percentile(0.99):0.0} us, max {updates[^1]:0.0} us");
+        output.WriteLine($"  median {Percentile(0.5):0.0} us, mean {updates.Average():0.0} us, p90 {Percentile(0.9):0.0} us, p99 {Percentile(0.99):0.0} us, max {updates[^1]:0.0} us");
         output.WriteLine("  frames over 100 us, by the status before and after them: "
             + string.Join(", ", slowByStatus.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key}: {kv.Value}")));
         foreach (var group in steady.GroupBy(s => s.Where))
@@ -82,6 +83,7 @@ public static class TableFrameProfile
             output.WriteLine($"  steady state, {group.Key}: {group.Average(s => s.BytesPerFrame):0.0} bytes a frame "
                 + $"({w.Components} components, {w.Shown} shown)");
         }
+        return (Percentile(0.5), updates.Average());
     }
 }
 
