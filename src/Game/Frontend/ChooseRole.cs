@@ -7,6 +7,17 @@ public sealed class ChooseRole : Component
 {
     public const int PortraitCount = 8;
 
+    /// <summary>
+    /// The portrait number (1..8) the opponent <paramref name="npcNo"/> is shown with. Both seats
+    /// draw from the same eight, so the opponent who would wear the user's portrait wears the one
+    /// four places on; the record keeps only the two numbers.
+    /// </summary>
+    public static int OpponentPortrait(int headNo, int npcNo)
+    {
+        var portrait = npcNo == headNo ? (npcNo + PortraitCount / 2) % PortraitCount : npcNo;
+        return portrait + 1;
+    }
+
     /// <summary>The large portrait.</summary>
     public SceneObject? picRole;
 

@@ -34,6 +34,9 @@ public sealed class MainMenu : Component
     /// <summary>The day icons of the bonus panel, day 1 first.</summary>
     public DayIcon?[] dayIcon = new DayIcon?[DayCount];
 
+    /// <summary>The bonus panel's own close button, shown only once today's bonus is claimed.</summary>
+    public ButtonWidget? btnCloseDaily;
+
     public SceneObject? panelHelp;
     public SceneObject? panelSchool;
 
@@ -134,6 +137,8 @@ public sealed class MainMenu : Component
         {
             return;
         }
+        // While today waits for its claim the panel can only be left by claiming.
+        btnCloseDaily?.SceneObject.SetShown(!bShowToday);
         var loginDays = m_player?.loginDays ?? 0;
         for (var i = 0; i < DayCount; i++)
         {
@@ -220,6 +225,8 @@ public sealed class MainMenu : Component
         m_timeOut = Clock.Time + ClaimWaitSeconds;
         m_nStatus = StatusClaimWait;
     }
+
+    public void btnCloseDaily_onClick() => ShowDailyBonus(false, false);
 
     public void btnAchievement_onClick() => ShowAchievement(true);
 

@@ -14,27 +14,21 @@ public sealed class Achievement : Component
     public ImageWidget?[] imgBar = new ImageWidget?[GameTask.TaskCount];
     public LabelWidget?[] labBar = new LabelWidget?[GameTask.TaskCount];
 
-    private static readonly string[] s_tierLabels = ["200K", "500K", "1000K"];
-
+    /// <summary>Fills the rows from a record: each row's count toward its target, its bar, and its mark once done.</summary>
     public void CheckTask(PlayerInfo player)
     {
         for (var i = 0; i < GameTask.TaskCount; i++)
         {
             var done = i < player.task.Length && player.task[i] == 1;
+            var target = GameTask.GetTarget(i);
+            // Outside a hand no fans are counted: an open fan task shows none.
+            var progress = Math.Min(GameTask.GetProgress(i, done, player.npcNo, 0, GameTask.Thousands(player.money)), target);
             imgFinish[i]?.SceneObject.SetShown(done);
-            imgBar[i]?.SceneObject.SetShown(done);
-            if (labBar[i] is not { } label)
+            BarFill.Apply(imgBar[i], done ? target : progress, target);
+            if (labBar[i] is { } label)
             {
-                continue;
-            }
-            if (i < GameTask.FirstMoneyTask)
-            {
-                label.Text = done ? "1 / 1" : "0 / 1";
-            }
-            else
-            {
-                var tier = s_tierLabels[i - GameTask.FirstMoneyTask];
-                label.Text = done ? tier + " / " + tier : GameTask.Thousands(player.money).ToString(CultureInfo.InvariantCulture) + "K / " + tier;
+                var unit = GameTask.GetUnit(i);
+                label.Text = TaskInfo.ProgressText(progress.ToString(CultureInfo.InvariantCulture), target.ToString(CultureInfo.InvariantCulture), unit);
             }
         }
     }

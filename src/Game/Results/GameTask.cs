@@ -48,9 +48,37 @@ public static class GameTask
     /// <summary>The daily bonus of streak day index + 1 (index 0..6).</summary>
     public static long GetDailyBonus(int index) => DailyBonus[index];
 
-    /// <summary>Target of a task row: 1 for tasks 0..8, the tier in thousands for the money tasks.</summary>
-    public static int GetTarget(int index) =>
-        index < FirstMoneyTask ? 1 : (int)(MoneyTiers[index - FirstMoneyTask] / 1000);
+    /// <summary>
+    /// Target of a task row, in the measure its rule counts: opponents beaten (1, 3, 5, 8), the
+    /// relief grant (1), a hand's fans (2, 4, 8, 16), or the tier in thousands for the money tasks.
+    /// </summary>
+    public static int GetTarget(int index) => index switch
+    {
+        < ReliefTask => OpponentThresholds[index - FirstOpponentTask],
+        ReliefTask => 1,
+        < FirstMoneyTask => FanThresholds[index - FirstFanTask],
+        _ => (int)(MoneyTiers[index - FirstMoneyTask] / 1000),
+    };
+
+    /// <summary>
+    /// What a task row counts toward its target: the target once the task is done; else the
+    /// opponents beaten, 0 for the relief grant, the fans of the hand just won (0 when none), or
+    /// the money in thousands.
+    /// </summary>
+    public static int GetProgress(int index, bool done, int opponentsBeaten, int handFans, int moneyThousands)
+    {
+        if (done)
+        {
+            return GetTarget(index);
+        }
+        return index switch
+        {
+            < ReliefTask => opponentsBeaten,
+            ReliefTask => 0,
+            < FirstMoneyTask => handFans,
+            _ => moneyThousands,
+        };
+    }
 
     /// <summary>Unit written after both numbers of a task row: K (thousands) for the money tasks.</summary>
     public static string GetUnit(int index) => index < FirstMoneyTask ? "" : "K";

@@ -7,7 +7,8 @@ namespace HexMahjong.Results;
 /// <summary>What a settlement did that the result screen shows.</summary>
 /// <param name="TaskCompleted">a one-time task was completed (the task panel opens)</param>
 /// <param name="MoneyBarThousands">the money the money-task bars show, in thousands</param>
-public readonly record struct SettlementOutcome(bool TaskCompleted, int MoneyBarThousands);
+/// <param name="OpponentsBeaten">the opponents beaten so far, as the opponent milestones count them</param>
+public readonly record struct SettlementOutcome(bool TaskCompleted, int MoneyBarThousands, int OpponentsBeaten);
 
 /// <summary>
 /// Settles a won hand on the player record: the amount moves between the user and the opponent, a
@@ -74,7 +75,7 @@ public static class HandSettlement
             Complete(player, GameTask.ReliefTask);
             completed = true;
         }
-        return new SettlementOutcome(completed, GameTask.Thousands(player.money));
+        return new SettlementOutcome(completed, GameTask.Thousands(player.money), player.npcNo);
     }
 
     private static SettlementOutcome CheckWinTasks(PlayerInfo player, int fans, int replaced)
@@ -98,7 +99,7 @@ public static class HandSettlement
                 byMoney = true;
             }
         }
-        return new SettlementOutcome(byOpponent || byFans || byMoney, thousands);
+        return new SettlementOutcome(byOpponent || byFans || byMoney, thousands, opponent - 1);
     }
 
     private static bool CompleteReached(PlayerInfo player, int first, ReadOnlySpan<int> thresholds, Func<int, bool> reached)

@@ -35,19 +35,23 @@ public sealed partial class ScoreScene
         var before = HandHistory.MoneyOf(m_playerInfo);
         var outcome = HandSettlement.Settle(m_playerInfo, m_nWhoWin, m_aryWinType);
         HandHistory.Settled(m_nWhoWin, m_aryWinType, m_nFans, before, m_playerInfo);
-        ShowTaskBars(outcome.MoneyBarThousands);
+        ShowTaskBars(outcome);
         panel1.SetShown(outcome.TaskCompleted);
         m_bSettled = true;
+        ShowMoney();
         btnContinue.Enabled = true;
         // Saved at once, so the settlement outlives an end of the game before Continue.
         SavePlayer();
     }
 
-    private void ShowTaskBars(int moneyThousands)
+    /// <summary>Each row counts toward its target, or shows it reached once the task is done.</summary>
+    private void ShowTaskBars(SettlementOutcome outcome)
     {
+        // Fans count only toward a hand the user won.
+        var fans = m_nWhoWin == 0 ? m_nFans : 0;
         for (var k = 0; k < GameTask.TaskCount; k++)
         {
-            taskInfo[k].SetValue(k < GameTask.FirstMoneyTask ? m_playerInfo.task[k] : moneyThousands);
+            taskInfo[k].SetValue(GameTask.GetProgress(k, m_playerInfo.task[k] == 1, outcome.OpponentsBeaten, fans, outcome.MoneyBarThousands));
         }
     }
 

@@ -21,16 +21,19 @@ public sealed partial class ScoreScene : Component
     private const string TableScene = "PlayGame";
     private const string MenuScene = "MainMenu";
 
-    // Tile rows: the win list above, the loss list below; smaller tiles after a win.
-    private const float WinRowY = 0.8f;
+    // Tile rows after a drawn hand: the computer's above, the user's below, full size.
+    private const float DrawnTopRowY = 0.8f;
     private const float LossRowY = -1.1f;
-    private const float WinStartX = -3.5f;
     private const float DrawnStartX = -4.0f;
-    private const float WinScale = 0.65f;
     private const float DrawnScale = 1.0f;
-    private const float WinStep = 0.48f;
     private const float DrawnStep = 0.74f;
     private const float GroupGap = 0.1f;
+
+    // After a win the winner's hand fills the field in the middle of the table, as large as fits
+    // (up to full size) and centred, clear of the field's rim and of the patterns below it.
+    internal const float WinRowY = 1.85f;
+    internal const float FieldCenterX = 0.56f;
+    internal const float FieldInnerWidth = 9.4f;
 
     public Score score = null!;
     public TaskInfo[] taskInfo = new TaskInfo[GameTask.TaskCount];
@@ -115,12 +118,25 @@ public sealed partial class ScoreScene : Component
             m_aryWinType = data.GetWinType();
             CheckWinType();
             DisplayPage(0);
+            // Page arrows only when there is a page to turn to.
+            btnPrev.SceneObject.SetShown(m_nPageCX > 1);
+            btnNext.SceneObject.SetShown(m_nPageCX > 1);
             score.SetNumber(m_nBonus);
+            ShowAmountSign();
         }
+        ShowSum();
 
         m_aList1 = data.GetWinTiles();
         CreateTiles(1, m_aList1);
         SetWhoWin(m_nWhoWin);
+        if (IsWin)
+        {
+            labMoney?.SceneObject.SetShown(false);
+        }
+        else
+        {
+            ShowMoney();
+        }
         // After a win Continue waits for the settlement, so leaving early cannot skip it.
         btnContinue.Enabled = !IsWin;
         SavePlayer();
@@ -201,11 +217,17 @@ public sealed partial class ScoreScene : Component
         {
             return;
         }
-        var y = index == 1 ? WinRowY : LossRowY;
-        var drawn = m_nWhoWin < 0;
-        var scale = drawn ? DrawnScale : WinScale;
-        var x = drawn ? DrawnStartX : WinStartX;
-        var step = drawn ? DrawnStep : WinStep;
+        float y, scale, x;
+        if (m_nWhoWin < 0)
+        {
+            (y, scale, x) = (index == 1 ? DrawnTopRowY : LossRowY, DrawnScale, DrawnStartX);
+        }
+        else
+        {
+            (scale, x) = FitWinRow(aList);
+            y = index == 1 ? WinRowY : LossRowY;
+        }
+        var step = MyTool.CRound(DrawnStep * scale);
         // The last element is never a tile to draw: in the win list it names the winning tile.
         for (var i = 0; i < aList.Count - 1; i++)
         {
@@ -220,6 +242,30 @@ public sealed partial class ScoreScene : Component
                 x = MyTool.CRound(x + step);
             }
         }
+    }
+
+    /// <summary>The scale and first tile's x that centre the row in the field at the largest size that fits.</summary>
+    private static (float Scale, float X) FitWinRow(List<int> aList)
+    {
+        int tiles = 0, gaps = 0;
+        for (var i = 0; i < aList.Count - 1; i++)
+        {
+            if (aList[i] < 0)
+            {
+                gaps++;
+            }
+            else if (aList[i] < GameData.TileCount)
+            {
+                tiles++;
+            }
+        }
+        if (tiles == 0)
+        {
+            return (DrawnScale, FieldCenterX);
+        }
+        var scale = MyTool.CRound(Math.Min(DrawnScale, (FieldInnerWidth - gaps * GroupGap) / (tiles * DrawnStep)));
+        var width = tiles * MyTool.CRound(DrawnStep * scale) + gaps * GroupGap;
+        return (scale, MyTool.CRound(FieldCenterX - width / 2 + DrawnStep * scale / 2));
     }
 
     private void AddOneTile(int no, float scale, float x, float y)

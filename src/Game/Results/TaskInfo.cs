@@ -3,7 +3,7 @@ using HexMahjong.Platform;
 
 namespace HexMahjong.Results;
 
-/// <summary>One task row of the result screen: progress text, and a done mark and full bar once the target is reached.</summary>
+/// <summary>One task row of the result screen: progress text, a bar filled by the progress, and a done mark once the target is reached.</summary>
 public sealed class TaskInfo : Component
 {
     public ImageWidget? imgFinish;
@@ -16,7 +16,7 @@ public sealed class TaskInfo : Component
     {
         var reached = value >= maxValue;
         imgFinish?.SceneObject.SetShown(reached);
-        imgBar?.SceneObject.SetShown(reached);
+        BarFill.Apply(imgBar, value, maxValue);
         if (reached)
         {
             value = maxValue;

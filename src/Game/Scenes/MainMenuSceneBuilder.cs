@@ -49,7 +49,13 @@ public static class MainMenuSceneBuilder
         BuildAchievements(scene, menu);
         menu.panelHelp = TextPanel(scene, "Help", "說明 Help", s_helpLines, menu.btnCloseHelp_onClick);
         menu.panelSchool = TextPanel(scene, "School", "學堂 School", s_schoolLines, menu.btnCloseSchool_onClick);
+
+        // Built after every panel, so Exit stays above their shades and quits whatever is open.
+        Button(scene, "Exit", null, ResourcePaths.ButtonExit, ExitX, MenuRowY, MenuButtonWidth, MenuButtonHeight, menu.btnExit_onClick);
     }
+
+    private const float MenuRowY = 650, MenuButtonWidth = 180, MenuButtonHeight = 54, MenuButtonStep = 200, MenuRowLeft = 140;
+    private const float ExitX = MenuRowLeft + 5 * MenuButtonStep;
 
     private static void BuildMainScreen(Scene scene, MainMenu menu)
     {
@@ -65,7 +71,7 @@ public static class MainMenuSceneBuilder
         menu.swSound = Switch(scene, "Sound", ResourcePaths.ButtonSound, 40, menu.btnSound_onClick);
         menu.swMusic = Switch(scene, "Music", ResourcePaths.ButtonMusic, 110, menu.btnMusic_onClick);
 
-        const float y = 650, w = 180, h = 54, step = 200, left = 140;
+        const float y = MenuRowY, w = MenuButtonWidth, h = MenuButtonHeight, step = MenuButtonStep, left = MenuRowLeft;
         // No action belongs to the level button: it stands in the row, dimmed.
         menu.btnLevel = Button(scene, "Level", null, ResourcePaths.ButtonLevel, left, y, w, h, () => { });
         menu.btnLevel.Enabled = false;
@@ -73,7 +79,6 @@ public static class MainMenuSceneBuilder
         Button(scene, "AchievementButton", null, ResourcePaths.ButtonAchievement, left + 2 * step, y, w, h, menu.btnAchievement_onClick);
         menu.btnHelp = Button(scene, "HelpButton", null, ResourcePaths.ButtonHelp, left + 3 * step, y, w, h, menu.btnHelp_onClick);
         Button(scene, "SchoolButton", null, ResourcePaths.ButtonSchool, left + 4 * step, y, w, h, menu.btnSchool_onClick);
-        Button(scene, "Exit", null, ResourcePaths.ButtonExit, left + 5 * step, y, w, h, menu.btnExit_onClick);
     }
 
     /// <summary>A round icon and an on/off switch beside it; both invert the record's switch.</summary>
@@ -110,6 +115,7 @@ public static class MainMenuSceneBuilder
             menu.dayIcon[i] = icon;
         }
         menu.btnRewards = Button(scene, "Claim", panel, ResourcePaths.ButtonClaim, 0, 200, 216, 65, menu.btnRewards_onClick);
+        menu.btnCloseDaily = Button(scene, "CloseDaily", panel, ResourcePaths.ButtonClose, 335, -225, 64, 64, menu.btnCloseDaily_onClick);
     }
 
     /// <summary>

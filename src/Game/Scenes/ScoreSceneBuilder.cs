@@ -16,13 +16,20 @@ public static class ScoreSceneBuilder
 
     private static readonly Color s_gold = new(255, 214, 110);
 
-    // The pattern area, below the tile row: three plaques a line, two lines.
-    private static readonly Vector3 s_patternArea = new(0.2f, -0.95f, 0);
+    // The pattern area inside the table's field, under the winner's tiles: three plaques a line,
+    // two lines, the page arrows at its sides, all clear of the field's rim (y 2.71 .. -0.67).
+    private static readonly Vector3 s_patternArea = new(ScoreScene.FieldCenterX, 0.42f, 0);
     private static readonly float[] s_slotX = [-2.2f, 0f, 2.2f];
-    private static readonly float[] s_slotY = [0.38f, -0.38f];
+    private static readonly float[] s_slotY = [0.34f, -0.34f];
+    private const float ArrowOffset = 355;
 
-    // The counter, thousands place first, one digit cell (0.4 units) apart at scale 1.
-    private static readonly Vector3 s_counter = new(0.3f, -2.5f, 0);
+    // Under the field: the sum line, the counter with its sign, the seats' money.
+    private const float SumLineY = 452;
+    private const float MoneyLineY = 612;
+
+    // The counter, thousands place first, one digit cell (0.4 units) apart at scale 1; three
+    // digits (the usual amount) sit centred under the field.
+    private static readonly Vector3 s_counter = new(ScoreScene.FieldCenterX - 0.24f, -1.95f, 0);
     private const float CounterScale = 1.2f;
     private static readonly float[] s_placeX = [-0.6f, -0.2f, 0.2f, 0.6f];
 
@@ -52,8 +59,8 @@ public static class ScoreSceneBuilder
         {
             slots[s] = WorldSprite(scene, "HuType" + s, huTypeList, new Vector3(s_slotX[s % 3], s_slotY[s / 3], 0), null);
         }
-        var btnPrev = Button(scene, "BtnPrev", null, CanvasOf(s_patternArea) + new Vector2(-340, 0), new Vector2(72, 72), ResourcePaths.ButtonPrev);
-        var btnNext = Button(scene, "BtnNext", null, CanvasOf(s_patternArea) + new Vector2(340, 0), new Vector2(72, 72), ResourcePaths.ButtonNext);
+        var btnPrev = Button(scene, "BtnPrev", null, CanvasOf(s_patternArea) + new Vector2(-ArrowOffset, 0), new Vector2(72, 72), ResourcePaths.ButtonPrev);
+        var btnNext = Button(scene, "BtnNext", null, CanvasOf(s_patternArea) + new Vector2(ArrowOffset, 0), new Vector2(72, 72), ResourcePaths.ButtonNext);
 
         var score = BuildCounter(scene);
         var imgAdd = scene.Create("ImgAdd");
@@ -62,6 +69,9 @@ public static class ScoreSceneBuilder
         plus.Text = "+";
         plus.FontSize = 64;
         plus.Color = s_gold;
+        var fieldCenter = CanvasOf(s_patternArea).X;
+        var labSum = Label(scene, "LabSum", new Vector2(fieldCenter, SumLineY), 28, s_gold);
+        var labMoney = Label(scene, "LabMoney", new Vector2(fieldCenter, MoneyLineY), 26, Color.White);
 
         var btnContinue = Button(scene, "BtnContinue", null, new Vector2(1100, 664), new Vector2(240, 72), ResourcePaths.ButtonContinue);
 
@@ -100,6 +110,8 @@ public static class ScoreSceneBuilder
         controller.btnPrev = btnPrev;
         controller.btnNext = btnNext;
         controller.btnContinue = btnContinue;
+        controller.labSum = labSum;
+        controller.labMoney = labMoney;
 
         btnPrev.OnClick += controller.btnPrev_onClick;
         btnNext.OnClick += controller.btnNext_onClick;
@@ -130,6 +142,16 @@ public static class ScoreSceneBuilder
         o.LocalPosition = at;
         o.AddComponent<SpriteView>().Picture = picture is null ? null : Assets.LoadPicture(picture);
         return o;
+    }
+
+    private static LabelWidget Label(Scene scene, string name, Vector2 at, float size, Color color)
+    {
+        var holder = scene.Create(name);
+        holder.LocalPosition = new Vector3(at, 0);
+        var label = holder.AddComponent<LabelWidget>();
+        label.FontSize = size;
+        label.Color = color;
+        return label;
     }
 
     private static SoundSource Source(Scene scene, string name, string? clip)

@@ -57,6 +57,7 @@ public static class TaskPanelBuilder
             "+" + GameTask.GetBonus(index).ToString(CultureInfo.InvariantCulture);
         Image(scene, row, "ImgTrack", new Vector2(-66, 14), s_barSize, ResourcePaths.TaskBarTrack);
         var bar = Image(scene, row, "ImgBar", new Vector2(-66, 14), s_barSize, ResourcePaths.TaskBar);
+        bar.SceneObject.AddComponent<BarFill>();
         var progress = Label(scene, row, "LabBar", new Vector2(44, 14), 16, s_ink, TextAlign.Left);
         var finish = Image(scene, row, "ImgFinish", new Vector2(152, 12), new Vector2(30, 30), ResourcePaths.TaskMark);
         return new TaskRow(row, finish, bar, progress);

@@ -49,7 +49,7 @@ public sealed partial class PlayGame
         headIcon[0].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(m_playerInfo.headNo + 1));
         labInfo[0].Text = "玩家 Player";
         labInfo[2].Text = m_playerInfo.money.ToString();
-        headIcon[1].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(m_playerInfo.npcNo + 1));
+        headIcon[1].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(ChooseRole.OpponentPortrait(m_playerInfo.headNo, m_playerInfo.npcNo)));
         labInfo[1].Text = "對手 Opponent " + (m_playerInfo.npcNo + 1);
         labInfo[3].Text = m_playerInfo.npcMoney.ToString();
     }

@@ -242,6 +242,62 @@ public sealed class MainMenuTests
         Assert.False(AchievementsShown);
         Assert.Equal(10, run.Menu.Status);
         Assert.Equal(1000, run.Menu.Player!.money);
+
+        // Once claimed, the panel also closes by its own button.
+        Tap(game, "Login");
+        Assert.True(game.Find("CloseDaily").Shown);
+        Tap(game, "CloseDaily");
+        Assert.False(BonusPanelShown);
+        Assert.Equal(1000, run.Menu.Player!.money);
+    }
+
+    [Fact]
+    public void The_bonus_panel_waiting_for_its_claim_has_no_close_button()
+    {
+        using var run = new FrontEndRun();
+        var game = run.OpenMenu(s_today);
+
+        Assert.True(BonusPanelShown);
+        Assert.False(game.Find("CloseDaily").Shown);
+        Tap(game, "Claim");
+        Assert.False(game.Find("CloseDaily").Shown);
+    }
+
+    public static TheoryData<string> OpenPanels => new() { "bonus waiting", "claim's wait", "achievements after the tier bonus", "help", "school", "daily reopened" };
+
+    [Theory]
+    [MemberData(nameof(OpenPanels))]
+    public void Exit_quits_and_saves_whatever_panel_is_open(string open)
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record(open is "help" or "school" or "daily reopened" ? s_todayText : "", 1, 600000));
+        var game = run.OpenMenu(s_today);
+        switch (open)
+        {
+            case "claim's wait":
+                Tap(game, "Claim");
+                break;
+            case "achievements after the tier bonus":
+                Tap(game, "Claim");
+                game.Wait("the claim's wait", 62);
+                Assert.True(AchievementsShown);
+                break;
+            case "help":
+                Tap(game, "HelpButton");
+                break;
+            case "school":
+                Tap(game, "SchoolButton");
+                break;
+            case "daily reopened":
+                Tap(game, "Login");
+                break;
+        }
+
+        Tap(game, "Exit");
+
+        Assert.False(game.Engine.IsRunning, open);
+        var saved = run.Saved();
+        Assert.Equal(s_todayText, saved.loginDate);
     }
 
     public static TheoryData<int, long, string> StartCases => new()

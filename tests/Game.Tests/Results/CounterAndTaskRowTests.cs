@@ -90,19 +90,23 @@ public sealed class CounterAndTaskRowTests
         Assert.Equal(2, score.Status);
     }
 
-    public static TheoryData<int, int, string, bool, string> RowCases => new()
+    public static TheoryData<int, int, string, bool, string, float> RowCases => new()
     {
-        { 250, 200, "K", true, "200K / 200K" },
-        { 200, 200, "K", true, "200K / 200K" },
-        { 150, 200, "K", false, "150K / 200K" },
-        { 1, 1, "", true, "1 / 1" },
-        { 0, 1, "", false, "0 / 1" },
+        // value, target, unit -> done mark, text, bar width (of 200 pixels; 0: no bar)
+        { 250, 200, "K", true, "200K / 200K", 200 },
+        { 200, 200, "K", true, "200K / 200K", 200 },
+        { 150, 200, "K", false, "150K / 200K", 150 },
+        { 10, 200, "K", false, "10K / 200K", 10 },
+        { 1, 1000, "K", false, "1K / 1000K", 6 },
+        { 2, 3, "", false, "2 / 3", 133.33333f },
+        { 1, 1, "", true, "1 / 1", 200 },
+        { 0, 1, "", false, "0 / 1", 0 },
     };
 
     [Theory]
     [MemberData(nameof(RowCases))]
-    public void A_task_row_shows_its_progress_and_its_mark_and_bar_once_the_target_is_reached(
-        int value, int target, string unit, bool reached, string text)
+    public void A_task_row_shows_its_progress_its_bar_filled_by_it_and_its_mark_once_the_target_is_reached(
+        int value, int target, string unit, bool reached, string text, float barWidth)
     {
         TaskInfo row = null!;
         using var game = TestGame.StartWith(scene =>
@@ -115,12 +119,20 @@ public sealed class CounterAndTaskRowTests
             row.maxValue = target;
             row.unitName = unit;
         });
+        var trackLeft = game.Find("ImgTrack").GetComponent<ImageWidget>()!.CanvasPlacement;
 
         row.SetValue(value);
 
         Assert.Equal(reached, row.imgFinish!.Shown);
-        Assert.Equal(reached, row.imgBar!.Shown);
         Assert.Equal(text, row.labBar!.Text);
+        Assert.Equal(barWidth > 0, row.imgBar!.Shown);
+        if (barWidth > 0)
+        {
+            // Filled from the track's left end.
+            var (center, size, _) = row.imgBar.CanvasPlacement;
+            Assert.Equal(barWidth, size.X, 0.01f);
+            Assert.Equal(trackLeft.Center.X - trackLeft.Size.X / 2, center.X - size.X / 2, 0.01f);
+        }
     }
 
     [Fact]
@@ -132,19 +144,22 @@ public sealed class CounterAndTaskRowTests
         Assert.False(panel.Shown);
         var achievement = panel.GetComponent<Achievement>()!;
 
-        var record = new PlayerInfo { money = 150_999 };
+        var record = new PlayerInfo { money = 150_999, npcNo = 2 };
         record.task[0] = 1;
         record.task[10] = 1;
         achievement.CheckTask(record);
 
+        // Two opponents beaten, no fans counted outside a hand, 150K held.
         Assert.Equal(
-            ["1 / 1", "0 / 1", "0 / 1", "0 / 1", "0 / 1", "0 / 1", "0 / 1", "0 / 1", "0 / 1", "150K / 200K", "500K / 500K", "150K / 1000K"],
+            ["1 / 1", "2 / 3", "2 / 5", "2 / 8", "0 / 1", "0 / 2", "0 / 4", "0 / 8", "0 / 16", "150K / 200K", "500K / 500K", "150K / 1000K"],
             achievement.labBar.Select(l => l!.Text));
-        var done = Enumerable.Range(0, 12).Select(i => i is 0 or 10);
-        Assert.Equal(done, achievement.imgFinish.Select(i => i!.SceneObject.ShownSelf));
-        Assert.Equal(done, achievement.imgBar.Select(i => i!.SceneObject.ShownSelf));
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => i is 0 or 10), achievement.imgFinish.Select(i => i!.SceneObject.ShownSelf));
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => i is 0 or 1 or 2 or 3 or 9 or 10 or 11), achievement.imgBar.Select(i => i!.SceneObject.ShownSelf));
+        Assert.Equal(new float[] { 200, 133.33f, 80, 50 }, achievement.imgBar.Take(4).Select(i => MathF.Round(i!.Size.X, 2)));
+        Assert.Equal(new float[] { 150, 200, 30 }, achievement.imgBar.Skip(9).Select(i => MathF.Round(i!.Size.X, 2)));
 
         record.task[0] = 0;
+        record.npcNo = 0;
         record.task[9] = 1;
         achievement.CheckTask(record);
         Assert.Equal("0 / 1", achievement.labBar[0]!.Text);

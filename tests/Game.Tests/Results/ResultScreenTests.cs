@@ -21,10 +21,11 @@ public sealed class ResultScreenTests
         using var screen = UserWin(Record(50_000), Flags(0, 1, 19), [0, 1, 2, -1, 8, 9, 10, -1, -1, 20, 20]);
         var data = screen.Data;
 
-        // Every tile but the last element, small, with the computer-side faces, gaps between groups.
+        // Every tile but the last element, full size with the computer-side faces, gaps between
+        // groups, centred in the table's field (x 0.56): seven tiles and three gaps are 5.48 wide.
         var row = TileRow(screen);
-        Assert.Equal([-3.5f, -3.02f, -2.54f, -1.96f, -1.48f, -1.0f, -0.32f], row.Select(t => t.X));
-        Assert.All(row, t => Assert.Equal((0.8f, 0.65f), (t.Y, t.Scale)));
+        Assert.Equal([-1.81f, -1.07f, -0.33f, 0.51f, 1.25f, 1.99f, 2.93f], row.Select(t => t.X));
+        Assert.All(row, t => Assert.Equal((1.85f, 1.0f), (t.Y, t.Scale)));
         Assert.Equal(new[] { 0, 1, 2, 8, 9, 10, 20 }.Select(code => data.GetSprite(1, code)), row.Select(t => t.Face));
         Assert.False(Shown(screen, "OneTile"));
 
@@ -44,8 +45,14 @@ public sealed class ResultScreenTests
         var slots = Enumerable.Range(0, 6).Select(s => screen.Object("HuType" + s)).ToArray();
         Assert.Equal([true, true, true, false, false, false], slots.Select(s => s.Shown));
         Assert.Equal(screen.Controller.PatternPictures, slots.Take(3).Select(s => s.GetComponent<SpriteView>()!.Picture));
-        Assert.False(screen.Widget<ButtonWidget>("BtnPrev").Enabled);
-        Assert.False(screen.Widget<ButtonWidget>("BtnNext").Enabled);
+        // One page: no arrows to turn it.
+        Assert.False(Shown(screen, "BtnPrev"));
+        Assert.False(Shown(screen, "BtnNext"));
+        // The sum under the patterns, the amount signed as the user gains it.
+        Assert.Equal("22 fans: 200 + 22 x 50 = 1300", screen.Widget<LabelWidget>("LabSum").Text);
+        Assert.True(Shown(screen, "LabSum"));
+        Assert.Equal("+", screen.Widget<LabelWidget>("ImgAdd").Text);
+        Assert.False(Shown(screen, "LabMoney"), "the seats' money waits for the settlement");
 
         Assert.True(screen.Widget<SoundSource>("AudioMgr0").IsPlaying, "the winning tune plays");
         Assert.False(screen.Widget<SoundSource>("AudioMgr1").IsPlaying);
@@ -58,6 +65,66 @@ public sealed class ResultScreenTests
         Assert.Equal(
             new[] { 1, 3, 0, 0 }.Select(d => Assets.LoadSheet(ResourcePaths.NumBig)![d]),
             Enumerable.Range(0, 4).Select(i => screen.Widget<SpriteView>("Num" + i).Picture));
+        // 50000 + 1300, and the opponent's 5000 - 1300.
+        Assert.Equal("玩家 Player  51300        對手 Opponent 1  3700", screen.Widget<LabelWidget>("LabMoney").Text);
+        Assert.True(Shown(screen, "LabMoney"));
+    }
+
+    [Fact]
+    public void After_the_computers_win_the_amount_reads_as_the_users_loss_in_red_and_both_seats_money_follows()
+    {
+        using var screen = ComputerWin(Record(50_000, npcMoney: 6_000, npcNo: 3), Flags(0, 2, 4));
+
+        Assert.Equal("3 fans: 200 + 3 x 50 = 350", screen.Widget<LabelWidget>("LabSum").Text);
+        var sign = screen.Widget<LabelWidget>("ImgAdd");
+        Assert.Equal("-", sign.Text);
+        Assert.True(sign.Color.R > 200 && sign.Color.G < 100 && sign.Color.B < 100, $"the minus is red: {sign.Color}");
+        // The sign stands just left of the first digit shown (the hundreds).
+        var hundreds = Camera.WorldToScreen(screen.Object("Num1").Position);
+        Assert.InRange(hundreds.X - sign.CanvasPlacement.Center.X, 30, 60);
+        Assert.All(Enumerable.Range(0, 4), i =>
+        {
+            var tint = screen.Widget<SpriteView>("Num" + i).Tint;
+            Assert.True(tint.G < 100 && tint.B < 100, $"digit {i} is tinted red: {tint}");
+        });
+
+        screen.RunUntilSettled();
+        Assert.Equal("玩家 Player  49650        對手 Opponent 4  6350", screen.Widget<LabelWidget>("LabMoney").Text);
+    }
+
+    [Fact]
+    public void The_winners_hand_plaques_and_arrows_lie_inside_the_tables_field_clear_of_its_rim()
+    {
+        // Fourteen tiles in six groups, seven patterns: two pages.
+        using var screen = UserWin(Record(50_000), Flags(0, 1, 2, 3, 4, 5, 20), SampleWinList());
+        // The field's rim in world units: canvas (240, 116) .. (1140, 420) at 90 pixels a unit.
+        const float left = -4.444f, right = 5.556f, top = 2.711f, bottom = -0.667f;
+
+        var row = TileRow(screen);
+        Assert.Equal(14, row.Length);
+        Assert.All(row, t => Assert.InRange(t.Scale, 0.84f, 0.86f));
+        Assert.InRange(row[0].X - 0.37f * row[0].Scale, left + 0.2f, right);
+        Assert.InRange(row[^1].X + 0.37f * row[^1].Scale, left, right - 0.2f);
+        Assert.All(row, t => Assert.InRange(t.Y, bottom + 0.5f, top - 0.5f));
+
+        foreach (var slot in Enumerable.Range(0, 6).Select(s => screen.Object("HuType" + s)))
+        {
+            // A plaque is 2.0 x 0.6 units.
+            var p = slot.Position;
+            Assert.InRange(p.X - 1.0f, left + 0.2f, right);
+            Assert.InRange(p.X + 1.0f, left, right - 0.2f);
+            Assert.InRange(p.Y - 0.3f, bottom + 0.15f, top);
+            Assert.InRange(p.Y + 0.3f, bottom, row[0].Y - 0.42f * row[0].Scale);
+        }
+        foreach (var arrow in new[] { "BtnPrev", "BtnNext" })
+        {
+            Assert.True(Shown(screen, arrow), arrow + " shows with a second page");
+            var (center, size, _) = screen.Widget<ButtonWidget>(arrow).CanvasPlacement;
+            Assert.InRange(center.X - size.X / 2, 240 + 10, 1140);
+            Assert.InRange(center.X + size.X / 2, 240, 1140 - 10);
+            Assert.InRange(center.Y - size.Y / 2, 116 + 10, 420);
+            Assert.InRange(center.Y + size.Y / 2, 116, 420 - 10);
+        }
     }
 
     [Fact]
@@ -94,7 +161,9 @@ public sealed class ResultScreenTests
             row.Select(t => t.Face));
 
         Assert.True(Shown(screen, "BlankEnd"));
-        foreach (var hidden in new[] { "WhoWin0", "WhoWin1", "ImgInfo", "HuTypeList", "BtnPrev", "BtnNext", "ImgAdd", "Score", "Panel1" })
+        Assert.Equal("玩家 Player  50000        對手 Opponent 1  5000", screen.Widget<LabelWidget>("LabMoney").Text);
+        Assert.True(Shown(screen, "LabMoney"));
+        foreach (var hidden in new[] { "WhoWin0", "WhoWin1", "ImgInfo", "HuTypeList", "BtnPrev", "BtnNext", "ImgAdd", "Score", "Panel1", "LabSum" })
         {
             Assert.False(Shown(screen, hidden), hidden + " is hidden");
         }

@@ -41,48 +41,52 @@ public sealed class SettlementTests
         Assert.False(screen.Object("Panel1").Shown, "no task was open");
     }
 
+    // A done row shows its target: opponents 1, 3, 5, 8; relief 1; fans 2, 4, 8, 16; money 200K, 500K, 1000K.
+    private static readonly int[] s_allDone = [1, 3, 5, 8, 1, 2, 4, 8, 16, 200, 500, 1000];
+
     public static TheoryData<string, int, long, long, int, int[], int[], long, int[], int[]> TaskCases => new()
     {
-        // name, winner, money, npcMoney, npcNo, open tasks, flags -> money after, tasks done, bar values 0..11
+        // name, winner, money, npcMoney, npcNo, open tasks, flags -> money after, tasks done, row counts 0..11
+        // (an open row counts opponents beaten, the hand's fans, or the money in thousands before the tier bonuses)
         {
             "16 fans complete all four fan milestones", 0, 10_000, 50_000, 0, [5, 6, 7, 8], [15, 16],
-            10_000 + 1_000 + 45_000, [5, 6, 7, 8], [1, 1, 1, 1, 1, 1, 1, 1, 1, 56, 56, 56]
+            10_000 + 1_000 + 45_000, [5, 6, 7, 8], s_allDone
         },
         {
             "crossing 200K pays the tier; the bar shows the money before it", 0, 198_700, 50_000, 0, [9], s_amount1300,
-            200_000 + 10_000, [9], [1, 1, 1, 1, 1, 1, 1, 1, 1, 200, 200, 200]
+            200_000 + 10_000, [9], s_allDone
         },
         {
             "the 200K bonus lifts the money over 500K in the same check", 0, 493_700, 50_000, 0, [9, 10], s_amount1300,
-            495_000 + 10_000 + 20_000, [9, 10], [1, 1, 1, 1, 1, 1, 1, 1, 1, 495, 495, 495]
+            495_000 + 10_000 + 20_000, [9, 10], s_allDone
         },
         {
             "beating the first opponent", 0, 10_000, 1_000, 0, [0, 1], s_amount1300,
-            11_000 + 15_000, [0], [1, 0, 1, 1, 1, 1, 1, 1, 1, 26, 26, 26]
+            11_000 + 15_000, [0], [1, 1, 5, 8, 1, 2, 4, 8, 16, 200, 500, 1000]
         },
         {
             "beating the third opponent", 0, 10_000, 1_000, 2, [1, 2], s_amount1300,
-            11_000 + 30_000, [1], [1, 1, 0, 1, 1, 1, 1, 1, 1, 41, 41, 41]
+            11_000 + 30_000, [1], [1, 3, 3, 8, 1, 2, 4, 8, 16, 200, 500, 1000]
         },
         {
             "a win against an opponent not beaten yet completes no opponent milestone", 0, 10_000, 50_000, 2, [1, 2, 3], s_amount1300,
-            11_300, [], [1, 0, 0, 0, 1, 1, 1, 1, 1, 11, 11, 11]
+            11_300, [], [1, 2, 2, 2, 1, 2, 4, 8, 16, 200, 500, 1000]
         },
         {
             "beating the eighth opponent completes the last opponent milestone", 0, 10_000, 1_000, 7, [3], s_amount1300,
-            11_000 + 120_000, [3], [1, 1, 1, 1, 1, 1, 1, 1, 1, 131, 131, 131]
+            11_000 + 120_000, [3], s_allDone
         },
         {
             "going broke pays the relief grant", 1, 800, 5_000, 0, [4], s_amount1300,
-            30_000, [4], [1, 1, 1, 1, 1, 1, 1, 1, 1, 30, 30, 30]
+            30_000, [4], s_allDone
         },
         {
             "going broke again pays nothing", 1, 800, 5_000, 0, [], s_amount1300,
-            0, [], [1, 1, 1, 1, 1, 1, 1, 1, 1, 0, 0, 0]
+            0, [], s_allDone
         },
         {
             "a lost hand completes no other task", 1, 600_000, 5_000, 0, [0, 5, 9, 10], [15, 16],
-            599_000, [], [0, 1, 1, 1, 1, 0, 1, 1, 1, 599, 599, 599]
+            599_000, [], [0, 3, 5, 8, 1, 0, 4, 8, 16, 599, 599, 1000]
         },
     };
 
@@ -122,6 +126,7 @@ public sealed class SettlementTests
     {
         var record = Record(10_000, 50_000);
         record.task[5] = 0;
+        record.task[10] = 0;
         using var screen = UserWin(record, Flags(s_amount1300));
 
         screen.RunUntilSettled();
@@ -129,10 +134,11 @@ public sealed class SettlementTests
         var row5 = screen.Object("TaskRow5").GetComponent<TaskInfo>()!;
         Assert.True(row5.imgFinish!.Shown);
         Assert.True(row5.imgBar!.Shown);
-        Assert.Equal("1 / 1", row5.labBar!.Text);
+        Assert.Equal("2 / 2", row5.labBar!.Text);
         var row10 = screen.Object("TaskRow10").GetComponent<TaskInfo>()!;
         Assert.False(row10.imgFinish!.SceneObject.ShownSelf);
         Assert.Equal("14K / 500K", row10.labBar!.Text);
+        Assert.True(row10.imgBar!.Shown, "the bar shows what is held so far");
 
         screen.Tap("BtnClose");
         Assert.False(screen.Object("Panel1").Shown);
