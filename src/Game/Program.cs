@@ -125,7 +125,7 @@ public static class Program
             screenshotPath = null;
         }
         // Nothing looks at a headless process's frames: building the draw lists was most of its time.
-        Backend backend = isHeadless ? new HeadlessBackend { RecordFrames = false } : new RaylibBackend(result.GetValue(fullscreen));
+        Backend backend = isHeadless ? new HeadlessBackend { RecordFrames = false } : new RaylibBackend(result.GetValue(fullscreen), ResourcePaths.WindowIcon);
 
         Log.Debug($"HexMahjong started at {Clock.Now:yyyy-MM-dd HH:mm:ss}: scene {startScene}, {(isHeadless ? "headless" : "window")}, seed {(seedValue is { } v ? v.ToString(System.Globalization.CultureInfo.InvariantCulture) : "random")}, data folder {Storage.DataFolder}");
         try

@@ -21,6 +21,10 @@ internal sealed class RenderFrame
 
     public List<DrawItem> Canvas { get; } = [];
 
+    /// <summary>True when drawing this frame would put the same picture on screen as <paramref name="other"/>.</summary>
+    public bool LooksLike(RenderFrame other) =>
+        Background == other.Background && Viewport == other.Viewport && World.SequenceEqual(other.World) && Canvas.SequenceEqual(other.Canvas);
+
     public static RenderFrame Build(World world, Vector2 screen)
     {
         var viewport = Camera.ViewportFor(screen);

@@ -8,15 +8,17 @@ namespace HexMahjong.Platform;
 public sealed class WindowUnavailableException(string message) : Exception(message);
 
 /// <summary>
-/// A resizable window titled "HexMahjong" through Raylib: 60 frames a second, the 16:9 world and
-/// canvas letterboxed into it, PNG textures, a TTF font, sounds through miniaudio. Without a sound
+/// A resizable window titled "HexMahjong" through Raylib: the 16:9 world and canvas letterboxed into
+/// it, F11 or Alt+Enter for full screen at the screen's own size, frames paced by sleeping (see
+/// <see cref="FramePacer"/>), PNG textures, a TTF font, sounds through miniaudio. Without a sound
 /// device the game runs silently; clips still "play" for their length on the game clock.
 /// </summary>
 public sealed class RaylibBackend : Backend
 {
     public const string Title = "HexMahjong";
+    public const int MinWidth = 960;
+    public const int MinHeight = 540;
     private const int FontBaseSize = 64;
-    private const double TargetFrameSeconds = 1.0 / 60.0;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] s_keys =
     [
@@ -34,25 +36,32 @@ public sealed class RaylibBackend : Backend
         (Key.Down, KeyboardKey.Down),
     ];
 
-    private readonly bool _fullscreen;
+    private readonly bool _startFullscreen;
+    private readonly string? _iconPath;
     private readonly List<PictureFile> _textures = [];
     private readonly List<SoundClip> _sounds = [];
     private readonly List<GameFont> _fonts = [];
     private readonly List<SoundHandle> _playing = [];
     private readonly HashSet<Key> _keysSincePoll = [];
+    private readonly FramePacer _pacer = new(0);
     private bool _open;
     private bool _audio;
     private bool _closeRequested;
     private bool _pressedSincePoll;
     private bool _releasedSincePoll;
+    private bool _fullscreenAsked;
+    private (int Width, int Height, Vector2 Position) _windowed = (1280, 720, Vector2.Zero);
     private X11ButtonEvents? _buttonEvents;
     private RenderFrame? _lastFrame;
+    private RenderFrame? _drawnFrame;
     private double _lastTick;
-    private double _nextFrameAt;
 
-    public RaylibBackend(bool fullscreen = false)
+    /// <param name="fullscreen">Start full screen.</param>
+    /// <param name="iconPath">Resource path of the window's icon picture, if it has one.</param>
+    public RaylibBackend(bool fullscreen = false, string? iconPath = null)
     {
-        _fullscreen = fullscreen;
+        _startFullscreen = fullscreen;
+        _iconPath = iconPath;
     }
 
     public override bool IsHeadless => false;
@@ -73,7 +82,15 @@ public sealed class RaylibBackend : Backend
         {
             throw new WindowUnavailableException("No display to open a window on (DISPLAY is not set).");
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        NativeMessages.RouteTraceLog();
+        OpenWindow();
+        _buttonEvents = X11ButtonEvents.TryOpen();
+        OpenAudio();
+        _lastTick = Raylib.GetTime();
+    }
+
+    private void OpenWindow()
+    {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, Title);
         if (!Raylib.IsWindowReady())
@@ -81,24 +98,72 @@ public sealed class RaylibBackend : Backend
             throw new WindowUnavailableException("The window could not be opened.");
         }
         _open = true;
-        _buttonEvents = X11ButtonEvents.TryOpen();
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        SetWindowIcon();
         // Escape is the game's back key, not a quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here rather than inside EndDrawing, so input can be polled while waiting.
         Raylib.SetTargetFPS(0);
-        if (_fullscreen)
+        _pacer.SetDisplayRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        if (_startFullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private void SetWindowIcon()
+    {
+        if (_iconPath is null)
+        {
+            return;
+        }
+        var file = Assets.FileFor(_iconPath, ".png");
+        var image = file is not null && File.Exists(file) ? Raylib.LoadImage(file) : default;
+        if (!Raylib.IsImageValid(image))
+        {
+            Log.Debug($"Window: no icon picture '{_iconPath}'");
+            return;
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// Full screen at the screen's own size (the library would keep the window's size and change the
+    /// screen's mode to fit it); back to the window as it was.
+    /// </summary>
+    private void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen())
         {
             Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+            Raylib.SetWindowPosition((int)_windowed.Position.X, (int)_windowed.Position.Y);
         }
-        Raylib.InitAudioDevice();
-        _audio = Raylib.IsAudioDeviceReady();
+        else
+        {
+            _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        _pacer.SetDisplayRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+    }
+
+    /// <summary>Opens the sound device; its probing goes to the debug log, a failure is one line on stderr.</summary>
+    private void OpenAudio()
+    {
+        _audio = NativeMessages.WithStderrToLog("Audio", () =>
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        });
         if (!_audio)
         {
+            Console.Error.WriteLine("No sound device could be opened: playing without sound.");
             Log.Debug("Audio: no sound device; playing silently");
         }
-        _lastTick = Raylib.GetTime();
-        _nextFrameAt = _lastTick;
     }
 
     internal override void Close()
@@ -151,11 +216,18 @@ public sealed class RaylibBackend : Backend
     {
         // The poll inside the last EndDrawing, plus the ones made while waiting for this frame.
         Accumulate();
+        if (_fullscreenAsked)
+        {
+            _fullscreenAsked = false;
+            ToggleFullscreen();
+        }
         var snapshot = Pointer.Next(_pressedSincePoll, _releasedSincePoll, Raylib.GetMousePosition(), new HashSet<Key>(_keysSincePoll));
         _pressedSincePoll = _releasedSincePoll = false;
         _keysSincePoll.Clear();
         return snapshot;
     }
+
+    private bool InputSincePoll => _pressedSincePoll || _releasedSincePoll || _keysSincePoll.Count > 0 || _fullscreenAsked || _closeRequested;
 
     /// <summary>Gathers what the last event poll saw; called after every poll, as each one forgets the last.</summary>
     private void Accumulate()
@@ -163,9 +235,12 @@ public sealed class RaylibBackend : Backend
         // Raylib resets its close flag on every poll, and polls many times a frame here.
         _closeRequested |= Raylib.WindowShouldClose();
         AccumulateClicks();
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        _fullscreenAsked |= Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
         foreach (var (key, raylib) in s_keys)
         {
-            if (Raylib.IsKeyPressed(raylib))
+            // Alt+Enter is the window's, not the game's Enter.
+            if (Raylib.IsKeyPressed(raylib) && !(alt && key == Key.Enter))
             {
                 _keysSincePoll.Add(key);
             }
@@ -195,11 +270,24 @@ public sealed class RaylibBackend : Backend
     {
         ReleaseFinishedSounds();
         PrepareFonts(frame);
-        Raylib.BeginDrawing();
-        DrawContents(frame);
-        Raylib.EndDrawing();
+        var now = Raylib.GetTime();
+        var unchanged = _drawnFrame is not null && frame.LooksLike(_drawnFrame);
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised || _pacer.MaySkipDraw(unchanged, now))
+        {
+            // Nothing to show: only the poll that EndDrawing would make.
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            DrawContents(frame);
+            Raylib.EndDrawing();
+            _drawnFrame = frame;
+            _pacer.Drawn(now);
+        }
         _lastFrame = frame;
-        WaitForNextFrame();
+        WaitForNextFrame(minimised, Raylib.IsWindowFocused(), unchanged);
     }
 
     private void DrawContents(RenderFrame frame)
@@ -220,15 +308,23 @@ public sealed class RaylibBackend : Backend
         Raylib.EndScissorMode();
     }
 
-    private void WaitForNextFrame()
+    /// <summary>Sleeps until the next frame is due, polling input; an idle wait ends early when anything happens.</summary>
+    private void WaitForNextFrame(bool minimised, bool focused, bool unchanged)
     {
-        _nextFrameAt = Math.Max(_nextFrameAt + TargetFrameSeconds, Raylib.GetTime() - TargetFrameSeconds);
+        var idle = FramePacer.IsIdle(minimised, focused, unchanged);
+        var due = _pacer.ScheduleNext(Raylib.GetTime(), idle);
         Accumulate();
-        while (Raylib.GetTime() < _nextFrameAt)
+        var pointer = Raylib.GetMousePosition();
+        while (Raylib.GetTime() < due)
         {
-            Thread.Sleep(1);
+            Thread.Sleep(idle ? 5 : 1);
             Raylib.PollInputEvents();
             Accumulate();
+            if (idle && (InputSincePoll || Raylib.GetMousePosition() != pointer
+                || Raylib.IsWindowMinimized() != minimised || Raylib.IsWindowFocused() != focused))
+            {
+                return;
+            }
         }
     }
 
@@ -415,11 +511,13 @@ public sealed class RaylibBackend : Backend
         }
         // The back buffer is undefined once swapped (a resized window gets a fresh one), so the last
         // frame is drawn again and read before the swap.
+        PrepareFonts(_lastFrame);
         Raylib.BeginDrawing();
         DrawContents(_lastFrame);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
+        _drawnFrame = _lastFrame;
         try
         {
             return Raylib.ExportImage(image, full);
