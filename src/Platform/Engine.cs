@@ -10,6 +10,7 @@ public sealed class Engine
     private static Engine? s_current;
     private readonly List<string> _errors = [];
     private ButtonWidget? _pressedButton;
+    private ButtonWidget? _hoveredButton;
 
     private Engine(Backend backend)
     {
@@ -122,6 +123,7 @@ public sealed class Engine
 
         if (IsRunning && Backend.WantsFrames)
         {
+            MarkHoveredButton();
             Backend.Draw(RenderFrame.Build(World, Backend.ScreenSize));
         }
     }
@@ -140,6 +142,25 @@ public sealed class Engine
     private void HitTestCanvas(InputSnapshot input)
     {
         _pressedButton = null;
+        if (TopmostTargetAt(input.PointerPosition, press: true) is not { } widget)
+        {
+            return;
+        }
+        input.PressTaken = true;
+        Backend.Pointer.MarkTaken();
+        if (widget is ButtonWidget { Enabled: true } button)
+        {
+            _pressedButton = button;
+        }
+    }
+
+    /// <summary>
+    /// The visible widget a press at this window point would land on, topmost first, or null. Only
+    /// a real press asks the widgets' own hit tests (which may act on it, as the round portrait
+    /// does); a look without a press takes their rectangles.
+    /// </summary>
+    internal Widget? TopmostTargetAt(System.Numerics.Vector2 screenPosition, bool press = false)
+    {
         var targets = new List<Widget>();
         foreach (var o in World.DepthFirst())
         {
@@ -159,18 +180,39 @@ public sealed class Engine
         {
             var widget = targets[i];
             var hit = false;
-            SafeCall(widget, () => hit = widget.HitTest(input.PointerPosition), "HitTest");
+            if (press)
+            {
+                SafeCall(widget, () => hit = widget.HitTest(screenPosition), "HitTest");
+            }
+            else
+            {
+                hit = widget.ContainsCanvasPoint(Canvas.ScreenToCanvas(screenPosition));
+            }
             if (hit)
             {
-                input.PressTaken = true;
-                Backend.Pointer.MarkTaken();
-                if (widget is ButtonWidget { Enabled: true } button)
-                {
-                    _pressedButton = button;
-                }
-                return;
+                return widget;
             }
         }
+        return null;
+    }
+
+    // The enabled button under the pointer is drawn highlighted; a disabled one never is.
+    private void MarkHoveredButton()
+    {
+        var now = TopmostTargetAt(InputState.PointerPosition) as ButtonWidget;
+        if (now is { Enabled: false })
+        {
+            now = null;
+        }
+        if (_hoveredButton is { } was && was != now)
+        {
+            was.Hovered = false;
+        }
+        if (now is not null)
+        {
+            now.Hovered = true;
+        }
+        _hoveredButton = now;
     }
 
     private void Clicks(InputSnapshot input)

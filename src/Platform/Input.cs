@@ -13,7 +13,7 @@ public enum TouchPhase
 /// <summary>One touch: screen position in window pixels (origin top left, y down) and its phase.</summary>
 public readonly record struct Touch(Vector2 Position, TouchPhase Phase, int FingerId = 0);
 
-/// <summary>The keys the game reads. Escape is the back key.</summary>
+/// <summary>The keys the game reads. Escape is the back key; the letters and digits play the table.</summary>
 public enum Key
 {
     Escape,
@@ -28,6 +28,23 @@ public enum Key
     Right,
     Up,
     Down,
+    H,
+    R,
+    K,
+    P,
+    C,
+    F,
+    Y,
+    N,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
 }
 
 /// <summary>
@@ -76,6 +93,12 @@ public static class Input
     /// World pieces that test their collider skip such a press, so one click never does two things.
     /// </summary>
     public static bool PressTaken => Snapshot.PressTaken;
+
+    /// <summary>
+    /// True when a press at the pointer's place now would land on a visible image or button widget
+    /// rather than on the world beneath. Asked on demand: it walks the canvas.
+    /// </summary>
+    public static bool PointerOverWidget => Engine.Current.TopmostTargetAt(Snapshot.PointerPosition) is not null;
 
     /// <summary>1 from the press frame through the release frame, else 0.</summary>
     public static int TouchCount => Snapshot.Touch is null ? 0 : 1;

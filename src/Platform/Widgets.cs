@@ -98,9 +98,13 @@ public class ImageWidget : Widget
 
     private protected virtual Color DrawTint => Tint;
 
+    /// <summary>Drawn size over laid-out size (the hit area keeps the laid-out size).</summary>
+    private protected virtual Vector2 DrawScale => Vector2.One;
+
     internal override void AddDrawItems(List<DrawItem> items, ScreenRect viewport, float canvasScale)
     {
         var (center, size, rotation) = CanvasPlacement;
+        size *= DrawScale;
         if (Picture is not null)
         {
             items.Add(new QuadItem(this, Picture, ToScreen(center, viewport, canvasScale), size * canvasScale, rotation, DrawTint));
@@ -131,6 +135,12 @@ public class ButtonWidget : ImageWidget
 
     public Color CaptionColor { get; set; } = Color.White;
 
+    /// <summary>The key that presses this button, drawn small in its top right corner ("H", "Esc").</summary>
+    public string? KeyHint { get; set; }
+
+    /// <summary>True while the pointer rests on the button and a press would act on it (set before each draw).</summary>
+    public bool Hovered { get; internal set; }
+
     public event Action? OnClick;
 
     /// <summary>Runs the click handlers, as a completed press would.</summary>
@@ -140,6 +150,11 @@ public class ButtonWidget : ImageWidget
 
     private protected override Color DrawTint => Enabled ? Tint : Tint.Times(s_dim);
 
+    private protected override Vector2 DrawScale => Hovered && Enabled ? new Vector2(HoverGrowth) : Vector2.One;
+
+    /// <summary>How much larger a hovered button is drawn.</summary>
+    public const float HoverGrowth = 1.08f;
+
     private protected override void AddOverlay(List<DrawItem> items, ScreenRect viewport, float canvasScale, Vector2 center, Vector2 size, float rotation)
     {
         if (!string.IsNullOrEmpty(Caption))
@@ -148,6 +163,28 @@ public class ButtonWidget : ImageWidget
             items.Add(new TextItem(this, Caption, Assets.GameFont, CaptionSize * canvasScale, color,
                 ToScreen(center, viewport, canvasScale), size * canvasScale, TextAlign.Center, rotation));
         }
+        if (!string.IsNullOrEmpty(KeyHint))
+        {
+            AddKeyHint(items, viewport, canvasScale, center, size, rotation);
+        }
+    }
+
+    private static readonly Color s_hintBack = new(20, 14, 8, 190);
+    private static readonly Color s_hintText = new(255, 236, 180);
+    private static Picture? s_hintPicture;
+
+    // A dark tag in the top right corner with the key's name on it; its width follows the name.
+    private void AddKeyHint(List<DrawItem> items, ScreenRect viewport, float canvasScale, Vector2 center, Vector2 size, float rotation)
+    {
+        const float textSize = 15, pad = 3;
+        var tag = new Vector2(textSize * 0.62f * KeyHint!.Length + 2 * pad + 2, textSize + 2 * pad);
+        var offset = new Vector2(MathF.Abs(size.X) / 2 - tag.X / 2 - 2, -MathF.Abs(size.Y) / 2 + tag.Y / 2 + 2);
+        var at = ToScreen(center + RotateOnScreen(offset, rotation), viewport, canvasScale);
+        s_hintPicture ??= Picture.Blank(2, 2);
+        var alpha = Enabled ? 1f : 0.55f;
+        items.Add(new QuadItem(this, s_hintPicture, at, tag * canvasScale, rotation, s_hintBack with { A = (byte)(s_hintBack.A * alpha) }));
+        items.Add(new TextItem(this, KeyHint, Assets.GameFont, textSize * canvasScale, s_hintText with { A = (byte)(255 * alpha) },
+            at, tag * canvasScale, TextAlign.Center, rotation));
     }
 }
 

@@ -37,6 +37,23 @@ public sealed class ChooseRole : Component
         m_aRender = picRole?.GetComponent<ImageWidget>();
     }
 
+    // Left and Right step through the portraits, Enter confirms, as the buttons do.
+    protected override void Update()
+    {
+        if (Input.KeyPressed(Key.Left))
+        {
+            btnPrev?.Click();
+        }
+        else if (Input.KeyPressed(Key.Right))
+        {
+            btnNext?.Click();
+        }
+        else if (Input.KeyPressed(Key.Enter))
+        {
+            btnOK?.Click();
+        }
+    }
+
     public void btnPrev_onClick()
     {
         if (m_player is null)

@@ -8,7 +8,7 @@ namespace HexMahjong.Frontend;
 /// The main menu: the daily login streak and its bonus panel, the tier bonus after the claim, the
 /// achievements, help and school panels, the sound and music switches, exit and Start.
 /// </summary>
-public sealed class MainMenu : Component
+public sealed partial class MainMenu : Component
 {
     public const string AchievementTag = Achievement.Tag;
     public const string DailyBonusTag = "DailyBonus";
@@ -93,13 +93,8 @@ public sealed class MainMenu : Component
             case StatusBonusWaiting:
                 ShowDailyBonus(true, true);
                 break;
-            default:
-                if (Input.KeyPressed(Key.Escape))
-                {
-                    App.Quit();
-                }
-                break;
         }
+        ReadKeys();
         ShowMoney();
     }
 

@@ -40,7 +40,7 @@ public sealed class Banker : Component
 
     protected override void Update()
     {
-        if (m_nStatus != 1)
+        if (m_nStatus != 1 || TablePause.Holds(controller))
         {
             return;
         }

@@ -23,7 +23,7 @@ public sealed class Chow : Component
 
     protected override void Update()
     {
-        if (PieceInput.TappedThisFrame(m_aCollider))
+        if (!TablePause.Holds(controller) && PieceInput.TappedThisFrame(m_aCollider))
         {
             controller?.SelectChowIndex(m_id);
         }

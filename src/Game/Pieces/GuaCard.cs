@@ -81,6 +81,10 @@ public sealed class GuaCard : Component
 
     protected override void Update()
     {
+        if (TablePause.Holds(controller))
+        {
+            return;
+        }
         if (m_nStatus == StatusMoving)
         {
             Step();

@@ -80,6 +80,10 @@ public sealed class Notices : Component
 
     protected override void Update()
     {
+        if (TablePause.Holds(controller))
+        {
+            return;
+        }
         if (m_nStatus == 1)
         {
             if (m_nCX > 0)

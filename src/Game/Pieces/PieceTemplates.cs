@@ -117,6 +117,29 @@ public static class PieceTemplates
         return o.AddComponent<Shock>();
     }
 
+    /// <summary>
+    /// A hidden mark for tappable pieces in <paramref name="color"/>: a cover, or with a
+    /// <paramref name="border"/> a frame of four bars.
+    /// </summary>
+    public static TileHighlight CreateTileHighlight(string name, Color color, float border, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name, parent);
+        var mark = o.AddComponent<TileHighlight>();
+        mark.border = border;
+        var unit = Picture.Blank(100, 100);
+        mark.parts = new SpriteView[border > 0 ? 4 : 1];
+        for (var i = 0; i < mark.parts.Length; i++)
+        {
+            var view = new SceneObject(name + "Part" + i, o).AddComponent<SpriteView>();
+            view.Picture = unit;
+            view.PixelsPerUnit = 100;
+            view.Tint = color;
+            mark.parts[i] = view;
+        }
+        o.SetShown(false);
+        return mark;
+    }
+
     /// <summary>A seat's ready icon and its sound.</summary>
     public static TingPaiIcon CreateTingPaiIcon(PlayGame? controller, Vector3 at, string name, SceneObject? parent = null)
     {

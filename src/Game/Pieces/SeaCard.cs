@@ -84,6 +84,10 @@ public sealed class SeaCard : Component
 
     protected override void Update()
     {
+        if (TablePause.Holds(controller))
+        {
+            return;
+        }
         switch (m_nStatus)
         {
             case StatusVertical:
@@ -138,7 +142,7 @@ public sealed class SeaCard : Component
             StepAndScale(ScaleStep);
             return;
         }
-        var now = Clock.TimeExact;
+        var now = TablePause.Now(controller);
         if (m_timeOut == 0)
         {
             m_timeOut = now + CentrePauseSeconds;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HexMahjong.Platform;
+using HexMahjong.Table;
 
 namespace HexMahjong.Pieces;
 
@@ -7,6 +8,8 @@ namespace HexMahjong.Pieces;
 public sealed class Shock : Component
 {
     private const float FlashZ = -1f;
+
+    public PlayGame? controller;
 
     private Picture?[] m_arySprite = [];
     private int m_nLength;
@@ -33,7 +36,7 @@ public sealed class Shock : Component
     {
         if (m_spriteRender is not null)
         {
-            m_spriteRender.Picture = m_arySprite[FrameAt(Clock.TimeExact)];
+            m_spriteRender.Picture = m_arySprite[FrameAt(TablePause.Now(controller))];
         }
     }
 

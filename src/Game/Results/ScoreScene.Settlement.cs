@@ -19,6 +19,22 @@ public sealed partial class ScoreScene
             score.Status = 2;
             Settle();
         }
+        ReadKeys();
+    }
+
+    // Enter presses the default button: the task panel's close while it is open, else Continue
+    // once it can be pressed; Escape closes the task panel.
+    private void ReadKeys()
+    {
+        bool enter = Input.KeyPressed(Key.Enter), escape = Input.KeyPressed(Key.Escape);
+        if (panel1.ShownSelf && (enter || escape))
+        {
+            btnClose_onClick();
+        }
+        else if (enter && btnContinue.Shown && btnContinue.Enabled)
+        {
+            btnContinue.Click();
+        }
     }
 
     protected override void OnDestroy()

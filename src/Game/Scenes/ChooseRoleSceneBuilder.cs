@@ -22,5 +22,6 @@ public static class ChooseRoleSceneBuilder
         controller.btnPrev = Button(scene, "Prev", null, ResourcePaths.ButtonPrev, 400, 330, 96, 96, controller.btnPrev_onClick);
         controller.btnNext = Button(scene, "Next", null, ResourcePaths.ButtonNext, 880, 330, 96, 96, controller.btnNext_onClick);
         controller.btnOK = Button(scene, "OK", null, ResourcePaths.ButtonOk, Canvas.Width / 2, 600, 240, 72, controller.btnOK_onClick);
+        controller.btnOK.KeyHint = "Enter";
     }
 }

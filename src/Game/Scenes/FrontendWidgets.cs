@@ -1,4 +1,5 @@
 using System.Numerics;
+using HexMahjong.Frontend;
 using HexMahjong.Platform;
 
 namespace HexMahjong.SceneBuilders;
@@ -84,6 +85,27 @@ internal static class FrontendWidgets
         shade.Size = new Vector2(Canvas.Width, Canvas.Height);
         shade.Tint = new Color(0, 0, 0, 150);
         return shade;
+    }
+
+    /// <summary>
+    /// A hidden Yes/No question over the whole screen; build it after everything it must cover.
+    /// Enter answers Yes and Escape No, as the buttons' key tags say.
+    /// </summary>
+    public static ConfirmPanel Question(Scene scene, string name)
+    {
+        var panel = Node(scene, name, null, Canvas.Width / 2, Canvas.Height / 2);
+        Shade(scene, panel, 0, 0);
+        Image(scene, "Back", panel, ResourcePaths.PanelSmall, 0, 0, 480, 260);
+        var question = panel.AddComponent<ConfirmPanel>();
+        question.labQuestion = Label(scene, "Question", panel, "", 0, -44, 34, Ink);
+        question.btnYes = Button(scene, "Yes", panel, ResourcePaths.ButtonBlank, -110, 56, 180, 60, question.btnYes_onClick);
+        question.btnNo = Button(scene, "No", panel, ResourcePaths.ButtonBlank, 110, 56, 180, 60, question.btnNo_onClick);
+        question.btnYes.Caption = "Yes";
+        question.btnYes.KeyHint = "Enter";
+        question.btnNo.Caption = "No";
+        question.btnNo.KeyHint = "Esc";
+        panel.SetShown(false);
+        return question;
     }
 
     /// <summary>The round close button in the panel's top right corner.</summary>

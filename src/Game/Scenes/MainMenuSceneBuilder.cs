@@ -52,6 +52,8 @@ public static class MainMenuSceneBuilder
 
         // Built after every panel, so Exit stays above their shades and quits whatever is open.
         Button(scene, "Exit", null, ResourcePaths.ButtonExit, ExitX, MenuRowY, MenuButtonWidth, MenuButtonHeight, menu.btnExit_onClick);
+        // The quit question covers everything, Exit too.
+        menu.quitQuestion = Question(scene, "QuitQuestion");
     }
 
     private const float MenuRowY = 650, MenuButtonWidth = 180, MenuButtonHeight = 54, MenuButtonStep = 200, MenuRowLeft = 140;
@@ -67,6 +69,7 @@ public static class MainMenuSceneBuilder
         mascot.AddComponent<Head>().Size = new Vector2(160, 160);
 
         menu.btnStart = Button(scene, "Start", null, ResourcePaths.ButtonStart, Canvas.Width / 2, 470, 300, 90, menu.btnStart_onClick);
+        menu.btnStart.KeyHint = "Enter";
 
         menu.swSound = Switch(scene, "Sound", ResourcePaths.ButtonSound, 40, menu.btnSound_onClick);
         menu.swMusic = Switch(scene, "Music", ResourcePaths.ButtonMusic, 110, menu.btnMusic_onClick);
@@ -115,6 +118,7 @@ public static class MainMenuSceneBuilder
             menu.dayIcon[i] = icon;
         }
         menu.btnRewards = Button(scene, "Claim", panel, ResourcePaths.ButtonClaim, 0, 200, 216, 65, menu.btnRewards_onClick);
+        menu.btnRewards.KeyHint = "Enter";
         menu.btnCloseDaily = Button(scene, "CloseDaily", panel, ResourcePaths.ButtonClose, 335, -225, 64, 64, menu.btnCloseDaily_onClick);
     }
 

@@ -60,6 +60,7 @@ public static class PlayGameScene
         wallLabel.Alignment = TextAlign.Right;
 
         var setup = Button(scene, "BtnSetup", null, new Vector2(1234, 44), new Vector2(72, 72), ResourcePaths.ButtonSetup);
+        setup.KeyHint = "Esc";
 
         var navBottom = scene.Create("NavBottom");
         var bar = new ButtonWidget[8];
@@ -75,6 +76,9 @@ public static class PlayGameScene
         }
 
         var (planeSetup, btnSound, btnMusic, btnResume, btnExit) = BuildSetupPanel(scene);
+        var leaveQuestion = FrontendWidgets.Question(scene, "LeaveQuestion");
+        var keyCursor = PieceTemplates.CreateTileHighlight("KeyCursor", new Color(255, 214, 90), 0.07f);
+        var hoverMark = PieceTemplates.CreateTileHighlight("HoverMark", new Color(255, 255, 255, 70), 0);
 
         var controller = scene.Create(Name).AddComponent<PlayGame>();
         controller.btnMusic = btnMusic;
@@ -88,6 +92,9 @@ public static class PlayGameScene
         controller.audioMgr = audio;
         controller.navBottom = navBottom;
         controller.planeSetup = planeSetup;
+        controller.leaveQuestion = leaveQuestion;
+        controller.keyCursor = keyCursor;
+        controller.hoverMark = hoverMark;
         controller.headIcon = [headUser, headComputer];
         controller.iconTingPai = [iconUser, iconComputer];
         controller.labInfo = labels;
@@ -106,6 +113,7 @@ public static class PlayGameScene
         chow.controller = controller;
         banker.controller = controller;
         notices.controller = controller;
+        shock.controller = controller;
         iconUser.controller = controller;
         iconComputer.controller = controller;
 
@@ -134,9 +142,11 @@ public static class PlayGameScene
     private static (SceneObject Panel, OnOffButton Sound, OnOffButton Music, ButtonWidget Resume, ButtonWidget Exit)
         BuildSetupPanel(Scene scene)
     {
+        // Modal: the shade takes every press meant for the table, which stands still meanwhile.
         var panel = scene.Create("PlaneSetup");
         panel.LocalPosition = new Vector3(640, 360, 0);
-        var back = panel.AddComponent<ImageWidget>();
+        FrontendWidgets.Shade(scene, panel, 0, 0);
+        var back = scene.Create("Back", panel).AddComponent<ImageWidget>();
         back.Picture = Assets.LoadPicture(ResourcePaths.PanelSmall);
         back.Size = new Vector2(480, 340);
 
@@ -146,6 +156,7 @@ public static class PlayGameScene
         var music = Switch(scene, panel, "BtnMusic", new Vector2(60, 4));
         // Inside the panel's rim, with a margin on every side.
         var resume = Button(scene, "BtnResume", panel, new Vector2(-102, 98), new Vector2(188, 57), ResourcePaths.ButtonResume);
+        resume.KeyHint = "Esc";
         var exit = Button(scene, "BtnExit", panel, new Vector2(102, 98), new Vector2(188, 57), ResourcePaths.ButtonExit);
         return (panel, sound, music, resume, exit);
     }

@@ -74,6 +74,7 @@ public static class ScoreSceneBuilder
         var labMoney = Label(scene, "LabMoney", new Vector2(fieldCenter, MoneyLineY), 26, Color.White);
 
         var btnContinue = Button(scene, "BtnContinue", null, new Vector2(1100, 664), new Vector2(240, 72), ResourcePaths.ButtonContinue);
+        btnContinue.KeyHint = "Enter";
 
         var audio = new[]
         {

@@ -109,13 +109,13 @@ public sealed partial class PlayGame
         {
             PlayButtonVoice("liuju");
         }
-        m_timeOut = (float)Clock.Time + EndPauseSeconds;
+        m_timeOut = (float)TableTime + EndPauseSeconds;
         m_nStatus = StatusGameOverWaiting;
     }
 
     private void GameOver_IsWaitingTimeOut()
     {
-        if (Clock.Time <= m_timeOut)
+        if ((float)TableTime <= m_timeOut)
         {
             return;
         }

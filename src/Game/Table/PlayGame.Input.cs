@@ -438,7 +438,11 @@ public sealed partial class PlayGame
     // open chooser or a running animation.
     private bool WaitsForUser => m_nStatus == StatusIdle && navBottom.Shown;
 
-    public void btnSetup_onClick() => planeSetup.SetShown(true);
+    public void btnSetup_onClick()
+    {
+        planeSetup.SetShown(true);
+        HoldTable(true);
+    }
 
     public void btnResume_onClick()
     {
@@ -446,10 +450,23 @@ public sealed partial class PlayGame
         m_playerInfo.soundOn = btnSound.IsOn;
         audioMgr.Mute = !m_playerInfo.soundOn;
         notices.SetSoundOn(m_playerInfo.soundOn);
+        leaveQuestion?.btnNo_onClick();
         planeSetup.SetShown(false);
+        HoldTable(false);
     }
 
+    /// <summary>Exit asks first; Yes leaves for the menu, and the table's teardown saves.</summary>
     public void btnExit_onClick()
+    {
+        if (leaveQuestion is null)
+        {
+            LeaveTable();
+            return;
+        }
+        leaveQuestion.Ask(LeaveQuestionText, LeaveTable);
+    }
+
+    private void LeaveTable()
     {
         // The result screen asked for this frame takes the hand; leaving now would lose it.
         if (!m_bHandedOver)

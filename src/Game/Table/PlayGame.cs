@@ -132,11 +132,17 @@ public sealed partial class PlayGame : Component
         planeSetup.SetShown(false);
 
         ShowPlayerInfo();
+        ShowKeyHints();
         ShowBanker(m_nBanker);
     }
 
     protected override void Update()
     {
+        if (Paused)
+        {
+            ReadPausedKeys();
+            return;
+        }
         if (replay is { Holds: true })
         {
             return;
@@ -177,6 +183,9 @@ public sealed partial class PlayGame : Component
                 CheckFinger();
                 break;
         }
+        ReadKeys();
+        ShowKeyCursor();
+        ShowHover();
     }
 
     // The teardown every way of leaving the table runs through; a replay leaves the saved record

@@ -330,27 +330,96 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_back_key_quits_from_the_idle_menu_only_and_the_record_is_saved()
+    public void The_back_key_closes_what_is_open_and_asks_before_it_quits_and_the_record_is_saved()
     {
         using var run = new FrontEndRun();
         run.Save(Record("", 0, 600000));
         var game = run.OpenMenu(s_today);
+        var question = game.Find<ConfirmPanel>("QuitQuestion");
 
         game.Step("back while the bonus waits", Frames.Keys(Key.Escape));
         Assert.True(game.Engine.IsRunning);
+        Assert.True(BonusPanelShown, "the bonus waits for its claim");
         Tap(game, "Claim");
         game.Step("back during the claim's wait", Frames.Keys(Key.Escape));
         Assert.True(game.Engine.IsRunning);
         game.Wait("the claim's wait", 62);
         Assert.Equal(4, run.Menu.Status);
         game.Step("back with the achievements open", Frames.Keys(Key.Escape));
-        Assert.True(game.Engine.IsRunning);
-        Tap(game, AchievementsClose);
+        Assert.False(AchievementsShown);
+        Assert.False(question.IsOpen);
+        Assert.Equal(10, run.Menu.Status);
 
         game.Step("back on the idle menu", Frames.Keys(Key.Escape));
+        Assert.True(game.Engine.IsRunning);
+        Assert.True(question.SceneObject.Shown);
+        Assert.Equal("Quit?", question.Question);
+        // The question is modal: Start beneath it takes no press.
+        Tap(game, "Start");
+        Assert.Equal("MainMenu", Scenes.Current);
+        game.Step("no, by the back key", Frames.Keys(Key.Escape));
+        Assert.False(question.SceneObject.Shown);
+        Assert.True(game.Engine.IsRunning);
+        game.Step("back again", Frames.Keys(Key.Escape));
+        Tap(game, question.btnNo!.SceneObject);
+        Assert.False(question.SceneObject.Shown);
+        Assert.True(game.Engine.IsRunning);
+
+        game.Step("back again", Frames.Keys(Key.Escape));
+        game.Step("yes, by Enter", Frames.Keys(Key.Enter));
         Assert.False(game.Engine.IsRunning);
         Assert.Equal(600000 + 5000 + 20000, run.Saved().money);
         Assert.Equal(1, run.Saved().task[10]);
+    }
+
+    [Fact]
+    public void Quit_answered_yes_with_the_button_quits_and_the_exit_button_quits_without_asking()
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record(s_todayText, 1));
+        var game = run.OpenMenu(s_today);
+        game.Step("back on the idle menu", Frames.Keys(Key.Escape));
+        var question = game.Find<ConfirmPanel>("QuitQuestion");
+        Tap(game, question.btnYes!.SceneObject);
+        Assert.False(game.Engine.IsRunning);
+
+        game = run.OpenMenu(s_today);
+        Tap(game, "Exit");
+        Assert.False(game.Engine.IsRunning);
+    }
+
+    [Fact]
+    public void Enter_presses_the_default_button_of_what_is_on_top_and_escape_closes_a_panel()
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record("", 0, 150000));
+        var game = run.OpenMenu(s_today);
+
+        game.Step("enter claims the bonus", Frames.Keys(Key.Enter));
+        Assert.Equal(3, run.Menu.Status);
+        game.Wait("the claim's wait", 62);
+        Assert.False(BonusPanelShown);
+        Assert.Equal(10, run.Menu.Status);
+
+        foreach (var (button, panel) in new[] { ("HelpButton", "Help"), ("SchoolButton", "School"), ("AchievementButton", "Achievements") })
+        {
+            Tap(game, button);
+            Assert.True(game.Find(panel).Shown, panel);
+            game.Step("escape closes " + panel, Frames.Keys(Key.Escape));
+            Assert.False(game.Find(panel).Shown, panel);
+            Assert.False(game.Find("QuitQuestion").Shown, "a panel closes before anything is asked");
+            Tap(game, button);
+            game.Step("enter closes " + panel, Frames.Keys(Key.Enter));
+            Assert.False(game.Find(panel).Shown, panel);
+            Assert.Equal("MainMenu", Scenes.Current);
+        }
+
+        game.Step("enter on the bare menu starts", Frames.Keys(Key.Enter));
+        Assert.Equal("ChooseRole", Scenes.Current);
+        game.Step("right shows the next portrait", Frames.Keys(Key.Right));
+        game.Step("enter confirms it", Frames.Keys(Key.Enter));
+        Assert.Equal("PlayGame", Scenes.Current);
+        Assert.Equal(1, run.Saved().headNo);
     }
 
     [Fact]

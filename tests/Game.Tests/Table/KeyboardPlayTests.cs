@@ -1,0 +1,147 @@
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.Pieces;
+using HexMahjong.Platform;
+using HexMahjong.Rules;
+using HexMahjong.Table;
+
+namespace HexMahjong.Game.Tests.Table;
+
+public sealed class KeyboardPlayTests
+{
+    // The computer's hand waits on 63 from the start, so it throws back each tile it draws; the
+    // user's hand pongs its 30, chows its 10 onto 8 9, passes its 33, draws 20 to be ready on
+    // 59 or 62, and wins on its 62.
+    private static readonly int[] s_user = [30, 30, 8, 9, 16, 17, 18, 33, 33, 5, 40, 50, 60];
+    private static readonly int[] s_computer = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63];
+    private static readonly int[] s_head = [61, 30, 10, 33, 20, 62];
+
+    private static void Press(TableDriver driver, Key key) => driver.Do([Frames.Keys(key), InputFrame.Idle]);
+
+    /// <summary>Left and Right until the cursor frames the user's tile of this kind.</summary>
+    private static void CursorTo(TableDriver driver, int code)
+    {
+        var table = driver.Table;
+        for (int i = 0; i < 16; i++)
+        {
+            var at = table.keyCursor!.Target;
+            if (at is not null && Tiles.IsSameKind(at.GetComponent<GuaCard>()!.spriteNo, code))
+            {
+                return;
+            }
+            int slot = driver.UserSlotOf(code);
+            Assert.True(slot >= 0, $"the user holds no tile {code}");
+            bool left = at is not null && table.m_card[slot].SceneObject.Position.X < at.Position.X;
+            Press(driver, left ? Key.Left : Key.Right);
+        }
+        Assert.Fail($"the cursor never reached tile {code}");
+    }
+
+    /// <summary>Moves the cursor to the tile, raises it with Up and throws it with the given key.</summary>
+    private static void Discard(TableDriver driver, int code, Key key)
+    {
+        CursorTo(driver, code);
+        Press(driver, Key.Up);
+        Assert.True(driver.Table.btnChu.Enabled, "the raised tile enables Discard");
+        int discards = driver.Table.discardTiles.Pieces.Count;
+        Press(driver, key);
+        Assert.Equal(discards + 1, driver.Table.discardTiles.Pieces.Count);
+    }
+
+    [Fact]
+    public void A_whole_hand_is_played_with_the_keyboard_alone()
+    {
+        using var driver = new TableDriver(seed: 5, userPlays: false);
+        driver.RigDeal(s_user, s_computer, s_head);
+        var table = driver.Table;
+
+        driver.RunUntilUsersDecision();
+        Assert.Null(table.keyCursor!.Target);
+        Discard(driver, 5, Key.Enter);
+
+        driver.RunUntilUsersDecision(3_000);
+        Assert.Equal(30, table.m_nSpriteNo);
+        // While a claim is offered Discard is hidden: Enter leaves a raised tile where it is.
+        int thrown = table.discardTiles.Pieces.Count;
+        CursorTo(driver, 16);
+        Press(driver, Key.Up);
+        Press(driver, Key.Enter);
+        Assert.True(table.keyCursor.Target!.GetComponent<GuaCard>()!.up);
+        Assert.Equal(thrown, table.discardTiles.Pieces.Count);
+        Assert.True(table.navBottom.Shown);
+        Press(driver, Key.Up);
+        Press(driver, Key.P);
+        driver.RunUntilUsersDecision();
+        Assert.True(driver.Events.HasFlag(TableEvent.UserPong));
+        // F turns the raised 40 over (into the 5 of the same kind), and it goes out with Down.
+        CursorTo(driver, 40);
+        Press(driver, Key.Up);
+        Press(driver, Key.F);
+        Assert.True(driver.UserSlotOf(5) >= 0, "the 40 was turned over");
+        Discard(driver, 5, Key.Down);
+
+        driver.RunUntilUsersDecision(3_000);
+        Assert.Equal(10, table.m_nSpriteNo);
+        Press(driver, Key.C);
+        Assert.Equal(PlayGame.StatusChooseChow, table.m_nStatus);
+        Press(driver, Key.Digit1);
+        driver.RunUntilUsersDecision();
+        Assert.True(driver.Events.HasFlag(TableEvent.UserChow));
+        Discard(driver, 50, Key.Enter);
+
+        driver.RunUntilUsersDecision(3_000);
+        Assert.Equal(33, table.m_nSpriteNo);
+        Assert.True(table.btnPeng.Enabled, "the 33 could be ponged");
+        Press(driver, Key.Space);
+        driver.RunUntilUsersDecision(3_000);
+        Assert.True(table.btnTing.Enabled, "throwing the drawn 20 leaves a ready hand");
+        // Not declared: a declared hand would take its win without asking.
+        Discard(driver, 20, Key.Enter);
+
+        driver.RunUntilUsersDecision(3_000);
+        Assert.Equal(62, table.m_nSpriteNo);
+        Press(driver, Key.H);
+        driver.PlayToEnd();
+        Assert.Equal(0, driver.Winner);
+        Assert.Equal("ScoreScene", Scenes.Current);
+    }
+
+    [Fact]
+    public void Keys_of_hidden_or_disabled_buttons_do_nothing_and_enabled_ones_act()
+    {
+        // The user deals and draws a fourth 18: only the kong is offered. The
+        // kong's replacement draw, a 40 beside its 41 42, leaves the hand ready again once the 50 is thrown.
+        using var driver = new TableDriver(seed: 5, userPlays: false);
+        driver.RigDeal(
+            user: [18, 18, 18, 8, 9, 33, 33, 4, 5, 6, 41, 42, 50],
+            computer: s_computer,
+            head: [18],
+            tail: [40]);
+        var table = driver.Table;
+        driver.RunUntilUsersDecision();
+        Assert.True(table.btnGang.Enabled);
+        Assert.False(table.btnTing.Enabled || table.btnHu.Enabled || table.btnPeng.Enabled || table.btnChi.Enabled || table.btnZhuan.Enabled || table.btnChu.Enabled);
+        Assert.False(table.btnCancel.Shown);
+
+        var hand = Hand(table);
+        foreach (var key in new[] { Key.Enter, Key.Down, Key.Space, Key.P, Key.C, Key.F, Key.H, Key.R, Key.Digit1, Key.Up })
+        {
+            Press(driver, key);
+            Assert.True(table.m_nStatus == PlayGame.StatusIdle && table.navBottom.Shown, $"{key} started something");
+            Assert.Equal(hand, Hand(table));
+            Assert.Empty(table.discardTiles.Pieces);
+            Assert.DoesNotContain(table.m_card.Take(14), piece => piece.up);
+        }
+
+        Press(driver, Key.K);
+        Assert.Equal(PlayGame.StatusMakeKong, table.m_nStatus);
+        driver.RunUntilUsersDecision();
+        Assert.True(driver.Events.HasFlag(TableEvent.UserConcealedKong));
+        Assert.True(table.btnTing.Enabled);
+        Press(driver, Key.R);
+        Assert.True(table.m_bTing[0]);
+        Assert.Equal(PlayGame.StatusDiscardOneTile, table.m_nStatus);
+        Assert.Equal(50, table.m_nSpriteNo);
+    }
+
+    private static int[] Hand(PlayGame table) => Enumerable.Range(0, 14).Select(i => table.player[0].GetSpriteNo(i)).ToArray();
+}
