@@ -141,6 +141,7 @@ public sealed partial class PlayGame : Component
         if (Paused)
         {
             ReadPausedKeys();
+            ShowHover();
             return;
         }
         if (replay is { Holds: true })
