@@ -1,4 +1,5 @@
 using HexMahjong.History;
+using HexMahjong.Platform;
 
 namespace HexMahjong.Results;
 

@@ -36,7 +36,8 @@ public sealed class LeavingTheTableTests
         if (how == Leaving.SetupExit)
         {
             driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnSetup")));
-            driver.Game.Step("Exit", TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnExit")));
+            driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnExit")));
+            driver.Game.Step("Yes, leave the hand", TableDriver.Click(driver.Game.Find<ConfirmPanel>("LeaveQuestion").btnYes!));
             Assert.Equal("MainMenu", Scenes.Current);
             driver.Game.Wait("the menu runs on", 10);
         }
@@ -61,7 +62,9 @@ public sealed class LeavingTheTableTests
         driver.RunUntil("the end-of-hand pause", t => t.m_nStatus == PlayGame.StatusGameOverWaiting, 20_000);
         Assert.Equal(-1, driver.Table.m_nWhoWin);
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnSetup")));
-        driver.Game.Step("Exit", TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnExit")));
+        driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnExit")));
+        driver.Game.Step("Yes, leave the hand", TableDriver.Click(driver.Game.Find<ConfirmPanel>("LeaveQuestion").btnYes!));
+        Assert.Equal("MainMenu", Scenes.Current);
 
         var saved = new SaveFile(Path.Combine(driver.Game.DataDir, GameData.SaveFileName), _ => { }).Load();
         Assert.Equal(5000, saved.money);
