@@ -1,6 +1,7 @@
 using System.CommandLine;
 using HexMahjong.Autoplay;
 using HexMahjong.History;
+using HexMahjong.Frontend;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
 using HexMahjong.SceneBuilders;
@@ -12,6 +13,8 @@ public static class Program
     public const int ExitUsage = 2;
     public const int ExitNoWindow = 1;
     public const int ExitSummaryUnwritten = 3;
+    public const int ExitAlreadyRunning = 4;
+    public const int ExitSaveFailed = 5;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -71,6 +74,10 @@ public static class Program
             {
                 errors.Add("--replay plays the hand by its record; it cannot be combined with --autoplay.");
             }
+            if (result.GetValue(screenshot) is { } shot && ScreenshotPathProblem(shot) is { } problem)
+            {
+                errors.Add(problem);
+            }
             startScene = result.GetValue(scene) ?? SceneRegistry.FirstScene;
             if (!Scenes.IsRegistered(startScene))
             {
@@ -104,6 +111,17 @@ public static class Program
         LaunchOptions.NoHistory = result.GetValue(noHistory);
         Log.Verbose = result.GetValue(verbose);
         Storage.SetDataFolder(result.GetValue(dataDir));
+        var isHeadless = result.GetValue(headless);
+        // Before anything is logged: a second game must not even rotate the first one's log.
+        if (!DataFolderLock.TryAcquire(Storage.DataFolder, out var lockProblem))
+        {
+            stderr.WriteLine(lockProblem);
+            return isHeadless ? ExitAlreadyRunning : ShowAlreadyRunning(lockProblem!, result.GetValue(fullscreen), result.GetValue(frames), stderr);
+        }
+        if (lockProblem is not null)
+        {
+            Log.Debug(lockProblem);
+        }
         WireRulesLog();
         if (result.GetValue(replay) is { } handNumber)
         {
@@ -117,7 +135,6 @@ public static class Program
             startScene = PlayGameScene.Name;
         }
 
-        var isHeadless = result.GetValue(headless);
         var screenshotPath = result.GetValue(screenshot);
         if (isHeadless && screenshotPath is not null)
         {
@@ -141,6 +158,11 @@ public static class Program
             {
                 return ExitSummaryUnwritten;
             }
+            if (autoplayer is not null && LaunchOptions.Hands is not null && GameData.Instance.LastSaveFailed)
+            {
+                stderr.WriteLine("The last save failed: the record on disk does not hold the last hands.");
+                return ExitSaveFailed;
+            }
             return 0;
         }
         catch (WindowUnavailableException e)
@@ -154,6 +176,46 @@ public static class Program
             stderr.WriteLine($"The window library could not be loaded ({e.Message}). Run with --headless to play without a window.");
             return ExitNoWindow;
         }
+        finally
+        {
+            Log.Close();
+            DataFolderLock.Release();
+        }
+    }
+
+    private static string? ScreenshotPathProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return "--screenshot needs a file name.";
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            return Directory.Exists(full) || Path.EndsInDirectorySeparator(path) ? $"--screenshot {path}: that is a folder; give a file name." : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot {path}: not a usable file name ({e.Message}).";
+        }
+    }
+
+    /// <summary>The second game on a data folder says so in a window of its own, until it is closed.</summary>
+    private static int ShowAlreadyRunning(string message, bool fullscreen, int? frames, TextWriter stderr)
+    {
+        try
+        {
+            MessageSceneBuilder.Show(new RaylibBackend(fullscreen), message, frames);
+        }
+        catch (WindowUnavailableException e)
+        {
+            stderr.WriteLine(e.Message);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            stderr.WriteLine($"The window library could not be loaded ({e.Message}).");
+        }
+        return ExitAlreadyRunning;
     }
 
     /// <summary>The rules write their hand dumps through their own seam; it goes to our debug log and clock.</summary>

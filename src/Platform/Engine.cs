@@ -75,7 +75,7 @@ public sealed class Engine
             }
             if (screenshotPath is not null && !Backend.SaveScreenshot(screenshotPath))
             {
-                Log.Debug($"Screenshot: nothing written to '{screenshotPath}'");
+                Log.Problem("screenshot", $"Screenshot: nothing could be written to '{screenshotPath}'.");
             }
         }
         finally

@@ -1,14 +1,26 @@
 namespace HexMahjong.Platform;
 
 /// <summary>
-/// The debug log: a file debug.log in the data folder (the previous run's is kept as
-/// debug.prev.log), and stderr with --verbose. Logging never fails the game.
+/// The debug log: a file debug.log in the data folder, and stderr with --verbose. It never takes
+/// more than <see cref="MaxBytes"/> of the disk: when debug.log reaches half of it, it becomes
+/// debug.prev.log (replacing the older one) and a new debug.log starts; a start does the same.
+/// Logging never fails the game.
 /// </summary>
 public static class Log
 {
     public const string FileName = "debug.log";
+    public const string PreviousFileName = "debug.prev.log";
+    public const long MaxBytes = 1 << 20;
 
     private static readonly object s_gate = new();
+    private static readonly ProblemReporter s_problems = new(Debug, line =>
+    {
+        if (!Verbose)
+        {
+            Console.Error.WriteLine(line);
+        }
+    });
+
     private static StreamWriter? s_writer;
     private static bool s_fileFailed;
 
@@ -20,6 +32,9 @@ public static class Log
 
     /// <summary>The log file in use, if one could be opened.</summary>
     public static string? FilePath { get; private set; }
+
+    /// <summary>Bytes one log file may reach before it is rotated.</summary>
+    internal static long FileLimit { get; set; } = MaxBytes / 2;
 
     public static void Debug(string message)
     {
@@ -36,8 +51,12 @@ public static class Log
                 {
                     writer.WriteLine(message);
                     writer.Flush();
+                    if (writer.BaseStream.Length >= FileLimit)
+                    {
+                        Rotate();
+                    }
                 }
-                catch (IOException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     s_fileFailed = true;
                 }
@@ -45,6 +64,12 @@ public static class Log
         }
         LineWritten?.Invoke(message);
     }
+
+    /// <summary>
+    /// A failure the player should hear of: logged, and on stderr the first time this kind
+    /// (<paramref name="key"/>) is met; repeats are counted rather than written again.
+    /// </summary>
+    public static void Problem(string key, string message) => s_problems.Report(key, message);
 
     private static StreamWriter? Writer()
     {
@@ -55,14 +80,12 @@ public static class Log
         s_fileFailed = true; // also guards against re-entry while the folder is being resolved
         try
         {
-            var folder = Storage.DataFolder;
-            var path = Path.Combine(folder, FileName);
+            var path = Path.Combine(Storage.DataFolder, FileName);
             if (File.Exists(path))
             {
-                File.Move(path, Path.Combine(folder, "debug.prev.log"), overwrite: true);
+                KeepAsPrevious(path);
             }
-            s_writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
-            FilePath = path;
+            Open(path);
             s_fileFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -72,15 +95,86 @@ public static class Log
         return s_writer;
     }
 
-    /// <summary>The data folder moved: the next line opens a log there.</summary>
-    internal static void DataFolderChanged() => Close();
+    private static void Open(string path)
+    {
+        s_writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
+        FilePath = path;
+    }
 
-    internal static void Close()
+    private static void KeepAsPrevious(string path) =>
+        File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName), overwrite: true);
+
+    private static void Rotate()
+    {
+        var path = FilePath!;
+        DropWriter();
+        KeepAsPrevious(path);
+        Open(path);
+    }
+
+    // Forgotten before it is disposed: disposing flushes, which fails on a full disk.
+    private static void DropWriter()
+    {
+        var writer = s_writer;
+        s_writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What was still buffered is lost; the log goes on in a new file.
+        }
+    }
+
+    /// <summary>
+    /// The disk is full and something worth more than the log needs the room: the previous log is
+    /// removed and the current one emptied. True when that freed anything.
+    /// </summary>
+    public static bool MakeRoom()
     {
         lock (s_gate)
         {
-            s_writer?.Dispose();
-            s_writer = null;
+            if (FilePath is not { } path)
+            {
+                return false;
+            }
+            var freed = false;
+            try
+            {
+                var previous = Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName);
+                if (File.Exists(previous))
+                {
+                    File.Delete(previous);
+                    freed = true;
+                }
+                if (s_writer is not null && s_writer.BaseStream.Length > 0)
+                {
+                    DropWriter();
+                    Open(path);
+                    s_writer!.WriteLine("(the log was emptied to make room for a save)");
+                    freed = true;
+                }
+                s_fileFailed = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // As much room as could be had.
+            }
+            return freed;
+        }
+    }
+
+    /// <summary>The data folder moved: the next line opens a log there.</summary>
+    internal static void DataFolderChanged() => Close();
+
+    /// <summary>Writes the counts of repeated problems and closes the file.</summary>
+    public static void Close()
+    {
+        s_problems.Summarize();
+        lock (s_gate)
+        {
+            DropWriter();
             s_fileFailed = false;
             FilePath = null;
         }

@@ -11,15 +11,14 @@ public static class Storage
 
     private static string? s_override;
     private static string? s_resolved;
-    private static readonly HashSet<string> s_reported = [];
 
     /// <summary>Pins the data folder (the --data-dir option); null goes back to the default lookup.</summary>
     public static void SetDataFolder(string? folder)
     {
+        // The log of the old folder is closed first, so what it still has to say goes there.
+        Log.DataFolderChanged();
         s_override = string.IsNullOrWhiteSpace(folder) ? null : Path.GetFullPath(folder);
         s_resolved = null;
-        s_reported.Clear();
-        Log.DataFolderChanged();
     }
 
     /// <summary>The data folder, created on first use. Still returned (and the failure logged) if it cannot be made.</summary>
@@ -86,12 +85,16 @@ public static class Storage
 
     public static bool Exists(string fileName) => File.Exists(PathOf(fileName));
 
-    /// <summary>Opens a file of the data folder for reading; null (and a log line) when it cannot.</summary>
+    /// <summary>
+    /// Opens a file of the data folder for reading; null (and a log line) when it cannot. Only a
+    /// plain file is opened (<see cref="SafeFile.IsPlainFile"/>): a FIFO would wait forever.
+    /// </summary>
     public static Stream? OpenRead(string fileName)
     {
         try
         {
-            return File.OpenRead(PathOf(fileName));
+            var path = PathOf(fileName);
+            return SafeFile.IsPlainFile(path) ? File.OpenRead(path) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -114,13 +117,13 @@ public static class Storage
         }
     }
 
-    /// <summary>The whole file, or null when it is absent or unreadable.</summary>
+    /// <summary>The whole file, or null when it is absent, unreadable or not a plain file.</summary>
     public static byte[]? ReadAllBytes(string fileName)
     {
         try
         {
             var path = PathOf(fileName);
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+            return SafeFile.IsPlainFile(path) ? File.ReadAllBytes(path) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -135,19 +138,14 @@ public static class Storage
     /// </summary>
     public static bool WriteAllBytes(string fileName, byte[] data)
     {
-        string? temp = null;
         try
         {
-            var path = PathOf(fileName);
-            temp = path + ".tmp";
-            File.WriteAllBytes(temp, data);
-            File.Move(temp, path, overwrite: true);
+            SafeFile.ReplaceWhole(PathOf(fileName), data);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ReportFailure("write " + fileName, $"Storage: cannot write '{fileName}': {e.Message}");
-            TryDelete(temp);
             return false;
         }
     }
@@ -168,36 +166,9 @@ public static class Storage
         }
     }
 
-    private static void TryDelete(string? path)
-    {
-        try
-        {
-            if (path is not null && File.Exists(path))
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do; the write already failed and was reported.
-        }
-    }
-
     /// <summary>
     /// Storage failures go to the debug log and, as the user would otherwise never know, to stderr
     /// (once for each kind, so a failing save every frame does not flood it).
     /// </summary>
-    private static void ReportFailure(string kind, string message)
-    {
-        Log.Debug(message);
-        bool first;
-        lock (s_reported)
-        {
-            first = s_reported.Add(kind);
-        }
-        if (first && !Log.Verbose)
-        {
-            Console.Error.WriteLine(message);
-        }
-    }
+    private static void ReportFailure(string kind, string message) => Log.Problem("storage " + kind, message);
 }

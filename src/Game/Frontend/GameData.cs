@@ -15,6 +15,9 @@ public class GameData : Component
 
     private static GameData? s_instance;
     private static Engine? s_instanceEngine;
+    private static SaveFile? s_saveFile;
+
+    private LabelWidget? m_saveProblem;
 
     /// <summary>The record most recently loaded, or handed back by a scene before it saves.</summary>
     public PlayerInfo playerInfo = new();
@@ -89,16 +92,73 @@ public class GameData : Component
     }
 
     /// <summary>Re-reads the save file; a new record when there is none or it cannot be read.</summary>
-    public void LoadPlayerInfo() => playerInfo = OpenSaveFile().Load();
+    public void LoadPlayerInfo()
+    {
+        var file = OpenSaveFile();
+        playerInfo = file.Load();
+        if (file.KeptAsidePath is { } kept)
+        {
+            SaveNotice = $"The save could not be read: a copy was kept as {Path.GetFileName(kept)} and a new record was started.";
+        }
+    }
 
-    /// <summary>Writes <see cref="playerInfo"/> whole. A failure is logged and the previous file stays; false then.</summary>
-    public bool SavePlayerInfo() => OpenSaveFile().Save(playerInfo);
+    /// <summary>Writes <see cref="playerInfo"/> whole. A failure is logged and shown, and the previous file stays; false then.</summary>
+    public bool SavePlayerInfo()
+    {
+        var saved = OpenSaveFile().Save(playerInfo);
+        LastSaveFailed = !saved;
+        ShowSaveProblem(saved ? null : "The game could not be saved. It tries again at the next save.");
+        return saved;
+    }
+
+    /// <summary>The line the next menu shows about a save file kept aside, until it is taken.</summary>
+    public string? SaveNotice { get; private set; }
+
+    /// <summary>The latest save failed (none has succeeded since).</summary>
+    public bool LastSaveFailed { get; private set; }
+
+    public string? TakeSaveNotice()
+    {
+        var notice = SaveNotice;
+        SaveNotice = null;
+        return notice;
+    }
 
     private static string GetFileName() => Storage.PathOf(SaveFileName);
 
-    private static SaveFile OpenSaveFile() =>
-        // With --verbose the log already goes to stderr; a failure is reported there once.
-        new(GetFileName(), Log.Debug, Log.Verbose ? TextWriter.Null : Console.Error);
+    // One per path for the whole run, so a problem is reported once and a file that could not be
+    // read stays protected from the saves after it.
+    private static SaveFile OpenSaveFile()
+    {
+        var path = GetFileName();
+        if (s_saveFile?.FilePath != path)
+        {
+            // With --verbose the log already goes to stderr; a failure is reported there once.
+            s_saveFile = new SaveFile(path, Log.Debug, Log.Verbose ? TextWriter.Null : Console.Error) { MakeRoom = Log.MakeRoom };
+            // Under the data-folder lock nothing else is saving here: what is left is from a crash.
+            s_saveFile.RemoveStaleTemporaries();
+        }
+        return s_saveFile;
+    }
+
+    /// <summary>One line at the foot of every scene while saves fail.</summary>
+    private void ShowSaveProblem(string? text)
+    {
+        if (text is null && m_saveProblem is null)
+        {
+            return;
+        }
+        if (m_saveProblem is null)
+        {
+            var line = new SceneObject("SaveProblem");
+            line.SetParent(SceneObject);
+            line.LocalPosition = new System.Numerics.Vector3(Canvas.Width / 2, Canvas.Height - 14, 0);
+            m_saveProblem = line.AddComponent<LabelWidget>();
+            m_saveProblem.FontSize = 20;
+            m_saveProblem.Color = new Color(255, 120, 110);
+        }
+        m_saveProblem.Text = text ?? "";
+    }
 
     /// <summary>Loads both tile sheets on the first call; later calls do nothing.</summary>
     public void LoadSprite()

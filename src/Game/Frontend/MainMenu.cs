@@ -121,7 +121,7 @@ public sealed partial class MainMenu : Component
             player.loginDays = 1;
         }
         player.loginDate = today;
-        player.money += GetDailyBonus(player.loginDays - 1);
+        player.money = Money.Add(player.money, GetDailyBonus(player.loginDays - 1));
         m_nStatus = StatusBonusWaiting;
     }
 
@@ -172,7 +172,7 @@ public sealed partial class MainMenu : Component
         if (k >= 0)
         {
             player.task[9 + k] = 1;
-            player.money += GetBonus(9 + k);
+            player.money = Money.Add(player.money, GetBonus(9 + k));
             m_nStatus = StatusAchievement;
         }
         else

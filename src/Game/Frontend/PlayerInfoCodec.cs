@@ -476,6 +476,18 @@ public static class PlayerInfoCodec
             Note(ref repairs, $"loginDays {info.loginDays} -> 0");
             info.loginDays = 0;
         }
+        if (!Money.InRange(info.money))
+        {
+            var bounded = Money.Add(info.money, 0);
+            Note(ref repairs, $"money {info.money} -> {bounded}");
+            info.money = bounded;
+        }
+        if (!Money.InRange(info.npcMoney))
+        {
+            var bounded = Money.Add(info.npcMoney, 0);
+            Note(ref repairs, $"npcMoney {info.npcMoney} -> {bounded}");
+            info.npcMoney = bounded;
+        }
         if (info.npcNo is < 0 or > 7)
         {
             var wrapped = ((info.npcNo % 8) + 8) % 8;

@@ -35,8 +35,8 @@ public static class HandSettlement
     {
         if (whoWin == 1)
         {
-            player.money -= amount;
-            player.npcMoney += amount;
+            player.money = Money.Add(player.money, -amount);
+            player.npcMoney = Money.Add(player.npcMoney, amount);
             if (player.money < 0)
             {
                 player.money = 0;
@@ -49,13 +49,13 @@ public static class HandSettlement
         }
         if (player.npcMoney < amount)
         {
-            player.money += player.npcMoney;
+            player.money = Money.Add(player.money, player.npcMoney);
             player.npcMoney = 0;
         }
         else
         {
-            player.money += amount;
-            player.npcMoney -= amount;
+            player.money = Money.Add(player.money, amount);
+            player.npcMoney = Money.Add(player.npcMoney, -amount);
         }
         if (player.npcMoney > 0)
         {
@@ -119,7 +119,7 @@ public static class HandSettlement
 
     private static void Complete(PlayerInfo player, int index)
     {
-        player.money += GameTask.GetBonus(index);
+        player.money = Money.Add(player.money, GameTask.GetBonus(index));
         player.task[index] = 1;
         Log.Debug($"Settlement: task {index} done, bonus {GameTask.GetBonus(index)}, money {player.money}");
     }

@@ -46,7 +46,7 @@ public class LongRunTests
         Assert.Equal(hands, watch.HandsSettled);
         var saveFile = new SaveFile(Path.Combine(game.DataDir, GameData.SaveFileName), _ => { });
         var saved = saveFile.Load();
-        Assert.False(File.Exists(saveFile.DamagedPath), "the save file was not readable");
+        Assert.True(saveFile.KeptAsidePath is null, "the save file was not readable");
         Assert.Equal(watch.Last, Ledger.Of(saved));
         Assert.Empty(game.Engine.Errors);
         var log = File.ReadAllText(Path.Combine(game.DataDir, Log.FileName));

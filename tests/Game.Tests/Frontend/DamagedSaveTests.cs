@@ -92,8 +92,8 @@ public class DamagedSaveTests
             {
                 PlayerInfoAssert.Equal(new PlayerInfo(), record);
                 Assert.False(File.Exists(file.FilePath));
-                Assert.Equal(damaged, File.ReadAllBytes(file.DamagedPath));
-                Assert.Single(lines);
+                Assert.Equal(damaged, File.ReadAllBytes(file.KeptAsidePath!));
+                Assert.Single(lines, line => line.Contains("kept aside"));
                 keptAside++;
             }
         }

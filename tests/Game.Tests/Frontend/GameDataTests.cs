@@ -100,7 +100,7 @@ public sealed class GameDataTests
     }
 
     [Fact]
-    public void A_damaged_save_file_is_kept_aside_with_one_log_line()
+    public void A_damaged_save_file_is_kept_aside_with_one_log_line_and_a_notice_for_the_menu()
     {
         using var game = TestGame.StartWith(CarryGameData);
         var file = Storage.PathOf(GameData.SaveFileName);
@@ -119,8 +119,11 @@ public sealed class GameDataTests
         }
 
         PlayerInfoAssert.Equal(new PlayerInfo(), GameData.Instance.playerInfo);
-        Assert.Equal(damaged, File.ReadAllBytes(file + ".damaged"));
+        var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, "player.dat.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
         Assert.Single(lines, line => line.Contains("player.dat"));
+        Assert.Equal($"The save could not be read: a copy was kept as {Path.GetFileName(kept)} and a new record was started.", GameData.Instance.TakeSaveNotice());
+        Assert.Null(GameData.Instance.TakeSaveNotice());
     }
 
     [Fact]

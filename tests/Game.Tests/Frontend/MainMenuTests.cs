@@ -307,7 +307,7 @@ public sealed class MainMenuTests
         { 8, 1000, "ChooseRole" },
         { 0, 1000, "PlayGame" },
         { 7, 0, "PlayGame" },
-        { 3, -50000, "PlayGame" },
+        { 3, 123_456, "PlayGame" },
     };
 
     [Theory]

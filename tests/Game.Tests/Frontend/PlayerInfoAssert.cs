@@ -15,7 +15,7 @@ internal static class PlayerInfoAssert
         Assert.Equal(expected.task, actual.task);
     }
 
-    /// <summary>What later scenes rely on: twelve flags, a date text, a streak day and an opponent they can index with.</summary>
+    /// <summary>What later scenes rely on: twelve flags, a date text, a streak day, an opponent they can index with and money in its bounds.</summary>
     public static void InRange(PlayerInfo info)
     {
         Assert.NotNull(info.task);
@@ -23,6 +23,8 @@ internal static class PlayerInfoAssert
         Assert.NotNull(info.loginDate);
         Assert.InRange(info.loginDays, 0, 7);
         Assert.InRange(info.npcNo, 0, 7);
+        Assert.InRange(info.money, 0, Money.Max);
+        Assert.InRange(info.npcMoney, 0, Money.Max);
     }
 
     public static PlayerInfo Sample() => new()
@@ -31,7 +33,7 @@ internal static class PlayerInfoAssert
         loginDays = 6,
         headNo = 3,
         npcNo = 7,
-        npcMoney = -1250,
+        npcMoney = 1250,
         money = 3_000_000_000L,
         soundOn = false,
         musicOn = true,

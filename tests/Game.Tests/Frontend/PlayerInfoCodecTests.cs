@@ -62,7 +62,7 @@ public class PlayerInfoCodecTests
         { "extremes", new PlayerInfo
             {
                 beginner = int.MinValue, loginDays = 7, headNo = int.MaxValue, npcNo = 0,
-                npcMoney = long.MaxValue, money = long.MinValue, soundOn = true, musicOn = false,
+                npcMoney = 1_000_000_000_000_000, money = 0, soundOn = true, musicOn = false,
                 task = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1], loginDate = "9999-12-31",
             } },
         { "non-ASCII date", new PlayerInfo { loginDate = "2024年3月5日 – ünï" } },

@@ -17,6 +17,9 @@ public sealed class SaveFileTests : IDisposable
 
     private SaveFile Open(string? path = null) => new(path ?? m_folder.PathOf("player.dat"), m_log.Add, m_errors);
 
+    private string[] KeptCopies() =>
+        Directory.GetFileSystemEntries(m_folder.Path, "player.dat" + SaveFile.DamagedSuffix + "*").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
     [Fact]
     public void No_file_gives_a_new_record_and_writes_nothing()
     {
@@ -64,23 +67,35 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.False(saved);
         PlayerInfoAssert.Equal(old, Open().Load());
-        Assert.False(File.Exists(file.DamagedPath));
+        Assert.Empty(KeptCopies());
         Assert.Contains(m_log, line => line.Contains("save failed") && line.Contains("power lost"));
         Assert.Contains("save failed", m_errors.ToString());
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_crash_is_ignored_and_overwritten()
+    public void Temporary_files_left_by_a_crash_are_removed_at_start_and_a_planted_one_is_never_written_through()
     {
         var file = Open();
         var old = PlayerInfoAssert.Sample();
         file.Save(old);
-        File.WriteAllBytes(file.FilePath + SaveFile.TempSuffix, PlayerInfoCodec.Encode(new PlayerInfo())[..100]);
+        var target = m_folder.PathOf("someone-elses-file");
+        File.WriteAllText(target, "precious");
+        var legacy = file.FilePath + SaveFile.TempSuffix;
+        File.CreateSymbolicLink(legacy, target);
+        var crashed = file.FilePath + ".0123456789abcdef0123456789abcdef" + SaveFile.TempSuffix;
+        File.WriteAllBytes(crashed, PlayerInfoCodec.Encode(new PlayerInfo())[..100]);
 
         PlayerInfoAssert.Equal(old, file.Load());
         Assert.True(file.Save(new PlayerInfo { money = 77 }));
         Assert.Equal(77, file.Load().money);
-        Assert.False(File.Exists(file.FilePath + SaveFile.TempSuffix));
+        Assert.Equal("precious", File.ReadAllText(target));
+
+        file.RemoveStaleTemporaries();
+
+        Assert.False(File.Exists(crashed));
+        Assert.Null(new FileInfo(legacy).LinkTarget);
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.Equal(["player.dat", "someone-elses-file"], Directory.GetFileSystemEntries(m_folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -98,27 +113,47 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_file_is_kept_aside_once_with_one_log_line_and_the_latest_one_wins()
+    public void Each_unreadable_file_is_kept_aside_under_its_own_name_and_none_is_overwritten()
     {
         var file = Open();
         var first = PlayerInfoCodec.Encode(PlayerInfoAssert.Sample())[..200];
         File.WriteAllBytes(file.FilePath, first);
 
         PlayerInfoAssert.Equal(new PlayerInfo(), file.Load());
-        Assert.Equal(first, File.ReadAllBytes(file.DamagedPath));
+        var firstCopy = file.KeptAsidePath!;
+        Assert.Equal(first, File.ReadAllBytes(firstCopy));
         Assert.False(File.Exists(file.FilePath));
-        Assert.Single(m_log);
-        Assert.Contains(file.DamagedPath, m_log[0]);
+        Assert.Contains(firstCopy, Assert.Single(m_log));
 
         // The next load finds no file: a new record, nothing more kept aside or logged.
         PlayerInfoAssert.Equal(new PlayerInfo(), file.Load());
+        Assert.Null(file.KeptAsidePath);
         Assert.Single(m_log);
 
+        // Damaged again within the same second: a second name, and the first copy is still whole.
         var second = "not a save file at all"u8.ToArray();
         File.WriteAllBytes(file.FilePath, second);
         file.Load();
-        Assert.Equal(second, File.ReadAllBytes(file.DamagedPath));
+        Assert.NotEqual(firstCopy, file.KeptAsidePath);
+        Assert.Equal(second, File.ReadAllBytes(file.KeptAsidePath!));
+        Assert.Equal(first, File.ReadAllBytes(firstCopy));
         Assert.Equal(2, m_log.Count);
+    }
+
+    [Fact]
+    public void Only_the_last_five_kept_aside_copies_are_kept()
+    {
+        var file = Open();
+        var names = new List<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            File.WriteAllBytes(file.FilePath, [(byte)i]);
+            file.Load();
+            names.Add(Path.GetFileName(file.KeptAsidePath!));
+        }
+
+        Assert.Equal(names[7..].Order(StringComparer.Ordinal), KeptCopies());
+        Assert.Equal([11], File.ReadAllBytes(file.KeptAsidePath!));
     }
 
     [Fact]
@@ -131,18 +166,49 @@ public sealed class SaveFileTests : IDisposable
 
         PlayerInfoAssert.Equal(new PlayerInfo(), file.Load());
 
-        Assert.Equal(huge.Length, new FileInfo(file.DamagedPath).Length);
+        Assert.Equal(huge.Length, new FileInfo(file.KeptAsidePath!).Length);
         Assert.Contains("larger than", Assert.Single(m_log));
     }
 
     [Fact]
-    public void A_file_that_cannot_be_opened_gives_a_new_record_without_throwing()
+    public async Task A_folder_or_a_fifo_named_like_the_save_is_moved_aside_unread_and_a_new_record_saves()
     {
         var file = Open();
-        Directory.CreateDirectory(file.FilePath);
+        foreach (var make in new Action[] { () => Directory.CreateDirectory(file.FilePath), () => MakeFifo(file.FilePath) })
+        {
+            make();
 
-        PlayerInfoAssert.Equal(new PlayerInfo(), file.Load());
-        Assert.False(file.Save(new PlayerInfo()));
+            // A load that waits on the file ends the test with a timeout.
+            var loaded = await Task.Run(file.Load).WaitAsync(TimeSpan.FromSeconds(10));
+            PlayerInfoAssert.Equal(new PlayerInfo(), loaded);
+            Assert.NotNull(file.KeptAsidePath);
+            Assert.True(file.Save(new PlayerInfo { money = 42 }));
+            Assert.Equal(42, file.Load().money);
+            File.Delete(file.FilePath);
+        }
+        Assert.Equal(2, KeptCopies().Length);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [Fact]
+    public void Money_outside_its_bounds_is_brought_into_them_on_load_with_one_log_line()
+    {
+        var file = Open();
+        File.WriteAllBytes(file.FilePath, Standard(PlayerInfoAssert.Sample()).Without("money").Int64("money", long.MaxValue - 100)
+            .Without("npcMoney").Int64("npcMoney", -1_000_000).Build());
+
+        var record = file.Load();
+
+        Assert.Equal((1_000_000_000_000_000, 0), (record.money, record.npcMoney));
+        var line = Assert.Single(m_log);
+        Assert.Contains("money 9223372036854775707 -> 1000000000000000", line);
+        Assert.Contains("npcMoney -1000000 -> 0", line);
     }
 
     [Fact]

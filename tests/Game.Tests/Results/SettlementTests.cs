@@ -20,6 +20,9 @@ public sealed class SettlementTests
         { "the last opponent is followed by the first", 0, 10_000, 500, 7, 10_500, 5_000, 0 },
         { "computer wins", 1, 10_000, 5_000, 3, 8_700, 6_300, 3 },
         { "computer wins more than the user holds: user at 0, opponent gains it all", 1, 800, 5_000, 3, 0, 6_300, 3 },
+        { "the user's win at the bound saturates", 0, 1_000_000_000_000_000 - 100, 8_000, 2, 1_000_000_000_000_000, 6_700, 2 },
+        { "a saved negative opponent purse is read as empty: the win costs the winner nothing", 0, 50_000, -1_000_000, 2, 50_000, 8_000, 3 },
+        { "the computer's win at the bound saturates", 1, 10_000, 1_000_000_000_000_000 - 100, 3, 8_700, 1_000_000_000_000_000, 3 },
     };
 
     [Theory]
@@ -39,6 +42,17 @@ public sealed class SettlementTests
             $"{name}: saved {saved.money}, {saved.npcMoney}, {saved.npcNo}");
         Assert.Equal(2, screen.Widget<Score>("Score").Status);
         Assert.False(screen.Object("Panel1").Shown, "no task was open");
+    }
+
+    [Fact]
+    public void A_saved_fortune_beyond_the_bound_is_read_as_the_bound_and_a_win_keeps_it_there()
+    {
+        using var screen = Open(Record(long.MaxValue - 100, 8_000, 2), 0, SampleWinList(), Flags(s_amount1300), null);
+
+        screen.RunUntilSettled();
+
+        Assert.Equal(1_000_000_000_000_000, screen.Saved().money);
+        Assert.Equal(6_700, screen.Saved().npcMoney);
     }
 
     // A done row shows its target: opponents 1, 3, 5, 8; relief 1; fans 2, 4, 8, 16; money 200K, 500K, 1000K.

@@ -1,0 +1,261 @@
+using System.Diagnostics;
+using HexMahjong.Frontend;
+using HexMahjong.Game.Tests.Support;
+
+namespace HexMahjong.Game.Tests.Frontend;
+
+/// <summary>
+/// The built game run as a player runs it, over data folders a real machine or a hostile user can
+/// produce: what the player keeps afterwards, and that the game goes on or stops with a clear
+/// message within a time bound.
+/// </summary>
+public sealed class HostileDataFolderTests : IDisposable
+{
+    private static readonly TimeSpan s_bound = TimeSpan.FromSeconds(60);
+    private static readonly string s_game = Path.Combine(AppContext.BaseDirectory, "HexMahjong.dll");
+
+    private readonly TempFolder m_folder = new();
+
+    public void Dispose() => m_folder.Dispose();
+
+    private string SavePath => m_folder.PathOf(GameData.SaveFileName);
+
+    /// <summary>A record far into a game, as the player would hate to lose it.</summary>
+    private static PlayerInfo Progress() => new()
+    {
+        money = 144_306, npcMoney = 9_000, npcNo = 4, headNo = 3, loginDays = 5, loginDate = "2026-12-23",
+        task = [1, 1, 1, 0, 0, 1, 0, 0, 0, 1, 0, 0],
+    };
+
+    private void SaveProgress() => Assert.True(new SaveFile(SavePath, _ => { }, TextWriter.Null).Save(Progress()));
+
+    private PlayerInfo Saved() => new SaveFile(SavePath, _ => { }, TextWriter.Null).Load();
+
+    private string[] KeptCopies() => Directory.GetFileSystemEntries(m_folder.Path, GameData.SaveFileName + SaveFile.DamagedSuffix + "-*");
+
+    private static Process Start(string dataDir, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(s_game);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDir);
+        return Process.Start(start)!;
+    }
+
+    private static async Task<(int Code, string Err)> Finish(Process process)
+    {
+        var (code, _, err) = await FinishWithOutput(process);
+        return (code, err);
+    }
+
+    private static async Task<(int Code, string Out, string Err)> FinishWithOutput(Process process)
+    {
+        using (process)
+        {
+            var err = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(s_bound);
+            try
+            {
+                await process.WaitForExitAsync(timeout.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"the game did not end within {s_bound.TotalSeconds} s");
+            }
+            return (process.ExitCode, await output, await err);
+        }
+    }
+
+    private static Task<(int Code, string Err)> Autoplay(string dataDir, int hands = 2, int seed = 5) =>
+        Finish(Start(dataDir, "--headless", "--autoplay", "--hands", hands.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    [Fact]
+    public async Task A_second_game_on_the_same_data_folder_says_so_and_leaves_the_record_alone()
+    {
+        SaveProgress();
+        var first = Start(m_folder.Path, "--headless", "--autoplay", "--hands", "200", "--seed", "11");
+        // The lock is taken before the first log line.
+        var log = m_folder.PathOf("debug.log");
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists(log) && waited.Elapsed < s_bound)
+        {
+            await Task.Delay(20);
+        }
+
+        var (code, err) = await Finish(Start(m_folder.Path, "--headless", "--autoplay", "--hands", "15", "--seed", "22"));
+        var (firstCode, firstErr) = await Finish(first);
+
+        Assert.True(code == 4, $"second game: exit {code}: {err}");
+        Assert.Contains($"already running with the data folder {m_folder.Path}", err);
+        Assert.True(firstCode == 0, $"first game: exit {firstCode}: {firstErr}");
+        var saved = Saved();
+        // The first game's record, never a new one: its portrait, its done tasks, its money moved by its hands.
+        Assert.Equal(3, saved.headNo);
+        Assert.Equal([1, 1, 1], saved.task[..3]);
+        Assert.NotEqual(new PlayerInfo().money, saved.money);
+        Assert.Empty(KeptCopies());
+    }
+
+    [Fact]
+    public async Task Planted_links_are_never_written_through()
+    {
+        SaveProgress();
+        var target = m_folder.PathOf("not-the-game's");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(SavePath + SaveFile.TempSuffix, target);
+
+        var (code, err) = await Autoplay(m_folder.Path);
+
+        Assert.True(code == 0, err);
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Equal(3, Saved().headNo);
+    }
+
+    public static TheoryData<string> NotAFile => new() { "fifo", "folder" };
+
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public async Task A_save_that_is_no_file_is_moved_aside_and_the_game_plays_on(string kind)
+    {
+        if (kind == "fifo")
+        {
+            using var mkfifo = Process.Start("mkfifo", [SavePath]);
+            await mkfifo.WaitForExitAsync();
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(SavePath, "inside"));
+        }
+
+        var (code, err) = await Autoplay(m_folder.Path);
+
+        Assert.True(code == 0, err);
+        Assert.Single(KeptCopies());
+        Assert.True(File.Exists(SavePath), "no new record was saved");
+        Assert.NotEqual(new PlayerInfo().money, Saved().money);
+    }
+
+    [Fact]
+    public async Task Damage_twice_keeps_both_copies()
+    {
+        var first = new byte[] { 1, 2, 3 };
+        var second = new byte[] { 4, 5, 6 };
+
+        File.WriteAllBytes(SavePath, first);
+        var (code1, err1) = await Autoplay(m_folder.Path);
+        File.WriteAllBytes(SavePath, second);
+        var (code2, err2) = await Autoplay(m_folder.Path);
+
+        Assert.True(code1 == 0 && code2 == 0, err1 + err2);
+        var kept = KeptCopies().Select(File.ReadAllBytes).ToList();
+        Assert.Equal(2, kept.Count);
+        Assert.Contains(first, kept);
+        Assert.Contains(second, kept);
+    }
+
+    [Fact]
+    public async Task Money_at_the_bounds_is_kept_in_them()
+    {
+        var rich = Progress();
+        rich.money = long.MaxValue - 100;
+        rich.npcMoney = -1_000_000;
+        Assert.True(new SaveFile(SavePath, _ => { }, TextWriter.Null).Save(rich));
+
+        var (code, err) = await Autoplay(m_folder.Path, hands: 4);
+
+        Assert.True(code == 0, err);
+        // As stored, not as a load would bring it into range.
+        var stored = PlayerInfoCodec.Decode(File.ReadAllBytes(SavePath));
+        Assert.Null(stored.Repairs);
+        Assert.InRange(stored.Record!.money, 900_000_000_000_000, Money.Max);
+    }
+
+    [SmallDiskFact]
+    public async Task On_a_full_small_disk_the_log_gives_its_room_to_the_save()
+    {
+        using var disk = SmallDisk.Mount(m_folder.PathOf("disk"), kilobytes: 256);
+        var save = Path.Combine(disk.Path, GameData.SaveFileName);
+        Assert.True(new SaveFile(save, _ => { }, TextWriter.Null).Save(Progress()));
+        // A long log of an earlier run, then the disk full to the last byte.
+        File.WriteAllText(Path.Combine(disk.Path, "debug.log"), new string('x', 120 * 1024));
+        disk.Fill(leaveFree: 0);
+
+        var (code, output, err) = await FinishWithOutput(Start(disk.Path, "--headless", "--autoplay", "--hands", "3", "--seed", "3"));
+
+        Assert.True(code == 0, $"exit {code}: {err}");
+        var money = long.Parse(System.Text.RegularExpressions.Regex.Match(output, @"Your money at the end: (\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var saved = new SaveFile(save, _ => { }, TextWriter.Null).Load();
+        Assert.Equal(money, saved.money);
+        Assert.Equal(3, saved.headNo);
+    }
+
+    [SmallDiskFact]
+    public async Task On_a_full_disk_the_old_record_stays_and_the_failure_is_said_once_and_in_the_exit_code()
+    {
+        using var disk = SmallDisk.Mount(m_folder.PathOf("disk"), kilobytes: 128);
+        var save = Path.Combine(disk.Path, GameData.SaveFileName);
+        Assert.True(new SaveFile(save, _ => { }, TextWriter.Null).Save(Progress()));
+        disk.Fill(leaveFree: 0);
+
+        var (code, err) = await Finish(Start(disk.Path, "--headless", "--autoplay", "--hands", "5", "--seed", "3"));
+
+        Assert.True(code == 5, $"exit {code}: {err}");
+        Assert.Single(err.Split('\n'), line => line.Contains(": save failed"));
+        PlayerInfoAssert.Equal(Progress(), new SaveFile(save, _ => { }, TextWriter.Null).Load());
+        Assert.Empty(Directory.GetFiles(disk.Path, "*" + SaveFile.TempSuffix));
+    }
+
+    /// <summary>A tmpfs of a given size, unmounted at the end.</summary>
+    private sealed class SmallDisk : IDisposable
+    {
+        private SmallDisk(string path) => Path = path;
+
+        public string Path { get; }
+
+        public static SmallDisk Mount(string path, int kilobytes)
+        {
+            Directory.CreateDirectory(path);
+            Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", path);
+            return new SmallDisk(path);
+        }
+
+        /// <summary>Another file takes all the room but <paramref name="leaveFree"/> bytes.</summary>
+        public void Fill(long leaveFree)
+        {
+            var filler = System.IO.Path.Combine(Path, "filler");
+            var free = new DriveInfo(Path).AvailableFreeSpace;
+            using (var stream = File.Create(filler))
+            {
+                var chunk = new byte[4096];
+                try
+                {
+                    for (long left = free - leaveFree; left > 0; left -= chunk.Length)
+                    {
+                        stream.Write(chunk);
+                    }
+                    stream.Flush();
+                }
+                catch (IOException)
+                {
+                    // Full already.
+                }
+            }
+        }
+
+        public void Dispose() => Run("umount", Path);
+
+        private static void Run(string tool, params string[] args)
+        {
+            using var process = Process.Start(tool, args);
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, $"{tool} {string.Join(' ', args)}: exit {process.ExitCode}");
+        }
+    }
+}
