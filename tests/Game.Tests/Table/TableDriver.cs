@@ -197,9 +197,14 @@ public sealed class TableDriver : IDisposable
     /// </summary>
     public void RigDeal(int[] user, int[] computer, int[] head, int[]? tail = null)
     {
-        tail ??= [];
         RunUntil("the deal starts", t => t.m_nStatus == PlayGame.StatusFaPai, 200);
-        var table = Table;
+        RigDeal(Table, user, computer, head, tail);
+    }
+
+    /// <summary>The same on a table whose deal has just started (status <see cref="PlayGame.StatusFaPai"/>).</summary>
+    public static void RigDeal(PlayGame table, int[] user, int[] computer, int[] head, int[]? tail = null)
+    {
+        tail ??= [];
         var pool = new List<int>(new Walls().m_arySpriteNo);
         void Take(int[] codes)
         {
