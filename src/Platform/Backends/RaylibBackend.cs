@@ -392,7 +392,7 @@ public sealed class RaylibBackend : Backend
                 Log.Debug($"Assets: texture '{q.Picture.Path}' could not be loaded");
                 return;
             }
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            SmoothWhenShrunk(ref texture);
             file.Native = texture;
             _textures.Add(file);
         }
@@ -404,6 +404,13 @@ public sealed class RaylibBackend : Backend
         var tint = new RColor(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
         // Raylib turns clockwise on screen; ours is counter-clockwise.
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(w / 2, h / 2), -q.Rotation, tint);
+    }
+
+    /// <summary>Mipmaps, so pictures stay smooth in a small window (the art is drawn at twice the 1280 x 720 size).</summary>
+    private static void SmoothWhenShrunk(ref Texture2D texture)
+    {
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
     }
 
     private void DrawText(TextItem t)

@@ -123,4 +123,57 @@ public class WindowInputTests
             engine.Shutdown();
         }
     }
+
+    [WindowFact(RequiresTool = "openbox")]
+    public void F11_and_Alt_Enter_toggle_full_screen_at_the_screens_size_and_back_and_the_window_keeps_its_minimum_size()
+    {
+        var enters = 0;
+        Scenes.Register("window-keys", s => s.Create("watch").AddComponent<Probe>().onUpdate = _ => enters += Input.KeyPressed(Key.Enter) ? 1 : 0);
+        using var manager = WindowManager.Start();
+        var backend = new RaylibBackend();
+        var engine = Engine.Boot(backend, "window-keys");
+        try
+        {
+            var window = X11Session.FindWindow(RaylibBackend.Title, TimeSpan.FromSeconds(10)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var screen = new Vector2(Raylib_cs.Raylib.GetMonitorWidth(0), Raylib_cs.Raylib.GetMonitorHeight(0));
+            var windowed = backend.ScreenSize;
+            foreach (var (keys, size) in new[] { ("F11", screen), ("F11", windowed), ("alt+Return", screen), ("alt+Return", windowed) })
+            {
+                Xdotool(engine, "windowactivate", "--sync", window, "key", "--clearmodifiers", keys);
+                RunUntil(engine, () => backend.ScreenSize == size, $"{keys} to {size}: the window is {backend.ScreenSize}");
+            }
+            Assert.Equal(0, enters);
+
+            Xdotool(engine, "windowsize", "--sync", window, "400", "300");
+            for (var i = 0; i < 10; i++)
+            {
+                engine.RunFrame();
+            }
+            Assert.True(backend.ScreenSize is { X: >= RaylibBackend.MinWidth, Y: >= RaylibBackend.MinHeight }, $"the window shrank to {backend.ScreenSize}");
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+
+    private static void Xdotool(Engine engine, params string[] args)
+    {
+        using var tool = Process.Start("xdotool", args);
+        while (!tool.HasExited)
+        {
+            engine.RunFrame();
+        }
+        Assert.Equal(0, tool.ExitCode);
+    }
+
+    private static void RunUntil(Engine engine, Func<bool> done, string failure)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            engine.RunFrame();
+        }
+        Assert.True(done(), failure);
+    }
 }
