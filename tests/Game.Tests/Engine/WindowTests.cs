@@ -141,6 +141,29 @@ public class WindowTests
         }
     }
 
+    [WindowFact(RequiresTool = "xprop")]
+    public void The_window_shows_the_games_icon()
+    {
+        Scenes.Register("window-icon", _ => { });
+        var engine = Engine.Boot(new RaylibBackend(iconPath: "icon/app"), "window-icon");
+        try
+        {
+            engine.RunFrame();
+            var window = X11Session.FindWindow(RaylibBackend.Title, TimeSpan.FromSeconds(10)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            using var xprop = Process.Start(new ProcessStartInfo("xprop") { ArgumentList = { "-id", window, "-notype", "32c", "_NET_WM_ICON" }, RedirectStandardOutput = true })!;
+            var head = new char[64];
+            var read = xprop.StandardOutput.ReadBlock(head);
+            xprop.StandardOutput.ReadToEnd();
+            xprop.WaitForExit();
+            // The icon's width and height lead its pixels.
+            Assert.StartsWith("_NET_WM_ICON = 256, 256,", new string(head, 0, read), StringComparison.Ordinal);
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+
     [WindowFact]
     public void Frames_come_at_most_sixty_a_second_and_the_clock_keeps_real_time()
     {

@@ -12,8 +12,6 @@ internal sealed class WindowManager : IDisposable
 
     private WindowManager(Process? openbox) => _openbox = openbox;
 
-    public static bool Installed => File.Exists("/usr/bin/openbox");
-
     public static WindowManager Start()
     {
         var openbox = Process.Start(new ProcessStartInfo("openbox") { RedirectStandardError = true, RedirectStandardOutput = true })!;
