@@ -263,7 +263,7 @@ public sealed class RaylibBackend : Backend
         _closeRequested |= Raylib.WindowShouldClose();
         AccumulateClicks();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        _fullscreenAsked |= Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        _fullscreenAsked |= Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
         foreach (var (key, raylib) in s_keys)
         {
             // Alt+Enter is the window's, not the game's Enter.

@@ -44,8 +44,6 @@ public class WindowInputTests
                 engine.RunFrame();
             }
             // Clicks of 10 ms fall within one frame: each must come out as a press, then a release.
-            // (Raylib merges a press and release that reach the same poll; the backend polls about
-            // every millisecond while it waits for the next frame, so that needs a busy machine.)
             var script = "xdotool search --sync --name '^HexMahjong$' windowfocus --sync mousemove --window %1 640 360 sleep 0.2"
                 + string.Concat(Enumerable.Repeat(" mousedown 1 sleep 0.01 mouseup 1 sleep 0.2", 3)) + " key Escape";
             using var tool = Process.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", script }, RedirectStandardError = true })!;
