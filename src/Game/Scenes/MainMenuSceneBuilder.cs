@@ -49,6 +49,7 @@ public static class MainMenuSceneBuilder
         BuildAchievements(scene, menu);
         menu.panelHelp = TextPanel(scene, "Help", "說明 Help", s_helpLines, menu.btnCloseHelp_onClick);
         menu.panelSchool = TextPanel(scene, "School", "學堂 School", s_schoolLines, menu.btnCloseSchool_onClick);
+        HistoryPanelsBuilder.Build(scene);
 
         // Built after every panel, so Exit stays above their shades and quits whatever is open.
         Button(scene, "Exit", null, ResourcePaths.ButtonExit, ExitX, MenuRowY, MenuButtonWidth, MenuButtonHeight, menu.btnExit_onClick);

@@ -30,38 +30,39 @@ public static class ReplayBarBuilder
         table.replay = replay;
 
         var bar = scene.Create("ReplayBar", layer);
-        bar.LocalPosition = new Vector3(0, Canvas.Height / 2f - 48, 0);
+        // Between the discard area and the user's row, clear of both, so the action bar stays in view.
+        bar.LocalPosition = new Vector3(60, 106, 0);
         var back = bar.AddComponent<ImageWidget>();
         back.Picture = Picture.Blank(2, 2);
-        back.Size = new Vector2(Canvas.Width, 96);
+        back.Size = new Vector2(760, 78);
         back.Tint = s_barColor;
 
         var status = scene.Create("ReplayStatus", bar);
-        status.LocalPosition = new Vector3(-610, -22, 0);
+        status.LocalPosition = new Vector3(0, -20, 0);
         replay.labStatus = status.AddComponent<LabelWidget>();
-        replay.labStatus.FontSize = 22;
+        replay.labStatus.FontSize = 18;
         replay.labStatus.Color = s_text;
-        replay.labStatus.Alignment = TextAlign.Left;
-        replay.labStatus.Size = new Vector2(1220, 30);
+        replay.labStatus.Alignment = TextAlign.Center;
+        replay.labStatus.Size = new Vector2(740, 24);
 
-        replay.btnPause = Button(scene, bar, "ReplayPause", "Pause", -400, replay.btnPause_onClick);
-        Button(scene, bar, "ReplayStep", "Step", -200, replay.btnStep_onClick);
+        replay.btnPause = Button(scene, bar, "ReplayPause", "Pause", -280, replay.btnPause_onClick);
+        Button(scene, bar, "ReplayStep", "Step", -140, replay.btnStep_onClick);
         Button(scene, bar, "ReplaySlower", "Slower", 0, replay.btnSlower_onClick);
-        Button(scene, bar, "ReplayFaster", "Faster", 200, replay.btnFaster_onClick);
-        Button(scene, bar, "ReplayLeave", "Leave", 400, replay.btnLeave_onClick);
+        Button(scene, bar, "ReplayFaster", "Faster", 140, replay.btnFaster_onClick);
+        Button(scene, bar, "ReplayLeave", "Leave", 280, replay.btnLeave_onClick);
         return replay;
     }
 
     private static ButtonWidget Button(Scene scene, SceneObject bar, string name, string caption, float x, Action onClick)
     {
         var holder = scene.Create(name, bar);
-        holder.LocalPosition = new Vector3(x, 20, 0);
+        holder.LocalPosition = new Vector3(x, 15, 0);
         var button = holder.AddComponent<ButtonWidget>();
         button.Picture = Picture.Blank(2, 2);
         button.Tint = s_buttonColor;
-        button.Size = new Vector2(170, 40);
+        button.Size = new Vector2(124, 30);
         button.Caption = caption;
-        button.CaptionSize = 22;
+        button.CaptionSize = 18;
         button.CaptionColor = s_text;
         button.OnClick += onClick;
         return button;

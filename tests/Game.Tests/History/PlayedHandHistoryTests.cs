@@ -59,6 +59,12 @@ public sealed class PlayedHandHistoryTests
             }
             Assert.Equal(saved.money, hands[^1].After.Money);
             Assert.Equal(saved.npcMoney, hands[^1].After.OpponentMoney);
+
+            // The second last hand, watched again from the command line, ends as it was played.
+            var historyBefore = File.ReadAllBytes(Path.Combine(with, HistoryFile.FileName));
+            Assert.Equal(0, Run("--headless", "--replay", "2", "--data-dir", with, "--frames", "30000"));
+            Assert.Contains(File.ReadAllLines(Path.Combine(with, "debug.log")), l => l.Contains("as played", StringComparison.Ordinal));
+            Assert.Equal(historyBefore, File.ReadAllBytes(Path.Combine(with, HistoryFile.FileName)));
         }
         finally
         {
@@ -69,6 +75,31 @@ public sealed class PlayedHandHistoryTests
                 {
                     Directory.Delete(dir, recursive: true);
                 }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("--replay 3", "There is no hand 3 to replay: the history holds 0 hands.")]
+    [InlineData("--replay 0", "--replay must be 1 or more.")]
+    [InlineData("--replay 1 --autoplay", "--replay plays the hand by its record; it cannot be combined with --autoplay.")]
+    public void A_replay_that_cannot_be_made_is_a_usage_error(string args, string message)
+    {
+        var dir = NewFolder();
+        var stderr = new StringWriter();
+        try
+        {
+            int code = Program.Run([.. args.Split(' '), "--headless", "--data-dir", dir], TextWriter.Null, stderr);
+            Assert.Equal(Program.ExitUsage, code);
+            Assert.Contains(message, stderr.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Storage.SetDataFolder(TestRun.DataFolder);
+            LaunchOptions.Reset();
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
             }
         }
     }

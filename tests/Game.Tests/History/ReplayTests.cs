@@ -66,13 +66,13 @@ public sealed class ReplayTests : IDisposable
         return (hands[0], frames.Frames);
     }
 
-    private (HandReplay Replay, List<string> Frames, string Shown, byte[]? SaveAtEnd) ReplayHand(HandRecord record, int seed)
+    private (HandReplay Replay, List<string> Frames, string Shown, byte[] SaveAtStart, byte[]? SaveAtEnd) ReplayHand(HandRecord record, int seed)
     {
-        HandHistory.ReplayRequest = record;
-        using var game = TestGame.Start("PlayGame", seed + 1000, _dir);
-        HandHistory.ReplayRequest = record;
-        Scenes.Load("PlayGame");
+        // The game starts afresh, as after a restart, and the hand is asked for from the menu.
+        using var game = TestGame.Start("MainMenu", seed + 1000, _dir);
+        HandHistory.Replay(record);
         game.Step("load the replay", InputFrame.Idle);
+        var saveAtStart = File.ReadAllBytes(Path.Combine(_dir, GameData.SaveFileName));
         var table = game.Find<PlayGame>("PlayGame");
         var replay = game.Find<HandReplay>("Replay");
         var frames = new TableFrames(null);
@@ -91,7 +91,7 @@ public sealed class ReplayTests : IDisposable
             }
             return Scenes.Current == "MainMenu";
         }, 60_000);
-        return (replay, frames.Frames, shown, saveAtEnd);
+        return (replay, frames.Frames, shown, saveAtStart, saveAtEnd);
     }
 
     [Theory]
@@ -101,10 +101,9 @@ public sealed class ReplayTests : IDisposable
     public void A_hand_replayed_from_its_record_shows_the_same_table_at_every_action_and_ends_as_played(int seed)
     {
         var (record, played) = PlayOneHand(seed);
-        var saveBefore = File.ReadAllBytes(Path.Combine(_dir, GameData.SaveFileName));
         var historyBefore = File.ReadAllBytes(Path.Combine(_dir, HistoryFile.FileName));
 
-        var (replay, replayed, shown, saveAtEnd) = ReplayHand(record, seed);
+        var (replay, replayed, shown, saveAtStart, saveAtEnd) = ReplayHand(record, seed);
 
         Assert.Null(replay.Divergence);
         Assert.True(replay.Finished);
@@ -112,9 +111,9 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(played, replayed);
         Assert.Contains("as played", shown, StringComparison.Ordinal);
         Assert.Contains($"Money {record.Before.Money} → {record.After.Money}", shown, StringComparison.Ordinal);
-        // A replay settles nothing, saves nothing and adds no hand (the menu it goes back to
-        // then records the day's login, as it always does).
-        Assert.Equal(saveBefore, saveAtEnd);
+        // A replay settles nothing, saves nothing and adds no hand (the menus around it record
+        // the day's login, as they always do).
+        Assert.Equal(saveAtStart, saveAtEnd);
         Assert.Equal(historyBefore, File.ReadAllBytes(Path.Combine(_dir, HistoryFile.FileName)));
     }
 
@@ -128,12 +127,50 @@ public sealed class ReplayTests : IDisposable
         actions[i] = actions[i] with { Tile = (actions[i].Tile + 1) % 64 };
         var changed = record with { Actions = actions };
 
-        var (replay, replayed, shown, _) = ReplayHand(changed, 5);
+        var (replay, replayed, shown, _, _) = ReplayHand(changed, 5);
 
         Assert.NotNull(replay.Divergence);
         Assert.False(replay.Finished);
         Assert.Equal(i + 1, replayed.Count);
         Assert.Contains("differs from the hand as played", shown, StringComparison.Ordinal);
         Assert.Contains(File.ReadAllLines(Path.Combine(_dir, Log.FileName)), l => l.Contains("Replay: diverged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Pause_holds_the_table_step_lets_one_action_through_faster_and_slower_change_the_pace_and_leave_goes_back()
+    {
+        var (record, _) = PlayOneHand(12);
+        using var game = TestGame.Start("MainMenu", 99, _dir);
+        HandHistory.Replay(record);
+        game.Step("load the replay", InputFrame.Idle);
+        var replay = game.Find<HandReplay>("Replay");
+        void Press(string name) => game.Step("press " + name, Frames.Tap(TestGame.ScreenOf(game.Find<ButtonWidget>(name))));
+        game.RunUntil("ten actions", () => replay.ActionsDone >= 10, 10_000);
+
+        Press("ReplayPause");
+        int held = replay.ActionsDone;
+        game.Wait("paused", 600);
+        Assert.Equal(held, replay.ActionsDone);
+        Assert.Contains("paused", replay.labStatus!.Text, StringComparison.Ordinal);
+        Assert.Equal("Resume", game.Find<ButtonWidget>("ReplayPause").Caption);
+
+        Press("ReplayStep");
+        game.RunUntil("one more action", () => replay.ActionsDone == held + 1, 2_000);
+        game.Wait("paused again", 600);
+        Assert.Equal(held + 1, replay.ActionsDone);
+
+        Press("ReplayFaster");
+        Assert.Equal(2f, replay.Speed);
+        Press("ReplaySlower");
+        Press("ReplaySlower");
+        Assert.Equal(0.5f, replay.Speed);
+        Assert.Contains("speed ×0.5", replay.labStatus.Text, StringComparison.Ordinal);
+
+        Press("ReplayPause");
+        game.RunUntil("the replay goes on", () => replay.ActionsDone > held + 1, 2_000);
+        Press("ReplayLeave");
+        game.Wait("back", 1);
+        Assert.Equal("MainMenu", Scenes.Current);
+        Assert.Null(replay.Divergence);
     }
 }

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Text;
+using HexMahjong.Platform;
+using HexMahjong.Rules;
+
+namespace HexMahjong.History;
+
+/// <summary>The main menu's History panel: the last hands, newest first, a page at a time; a row replays its hand.</summary>
+public sealed class HistoryPanel : Component
+{
+    /// <summary>Hands the panel lists.</summary>
+    public const int Listed = 50;
+
+    public SceneObject panel = null!;
+    public ButtonWidget[] rows = [];
+
+    /// <summary>Each row's date, result, fans and money change.</summary>
+    public LabelWidget[][] cells = [];
+    public LabelWidget labPage = null!;
+    public LabelWidget labEmpty = null!;
+    public ButtonWidget btnPrev = null!;
+    public ButtonWidget btnNext = null!;
+
+    private List<HandRecord> _hands = [];
+    private int _page;
+
+    /// <summary>The hands listed, newest first.</summary>
+    internal IReadOnlyList<HandRecord> Hands => _hands;
+
+    internal int PageCount => Math.Max(1, (_hands.Count + rows.Length - 1) / rows.Length);
+
+    protected override void Start() => panel.SetShown(false);
+
+    public void btnOpen_onClick()
+    {
+        var kept = HistoryFile.Load();
+        kept.Reverse();
+        _hands = kept.Take(Listed).ToList();
+        _page = 0;
+        ShowPage();
+        panel.SetShown(true);
+    }
+
+    public void btnClose_onClick() => panel.SetShown(false);
+
+    public void btnPrev_onClick()
+    {
+        _page = Math.Max(0, _page - 1);
+        ShowPage();
+    }
+
+    public void btnNext_onClick()
+    {
+        _page = Math.Min(PageCount - 1, _page + 1);
+        ShowPage();
+    }
+
+    /// <summary>Row <paramref name="row"/> of the page shown was pressed: its hand is replayed.</summary>
+    public void Row_onClick(int row)
+    {
+        int index = _page * rows.Length + row;
+        if (index < _hands.Count)
+        {
+            HandHistory.Replay(_hands[index]);
+        }
+    }
+
+    private void ShowPage()
+    {
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int index = _page * rows.Length + i;
+            rows[i].SceneObject.SetShown(index < _hands.Count);
+            var text = index < _hands.Count ? RowText(_hands[index]) : ["", "", "", ""];
+            for (int c = 0; c < cells[i].Length; c++)
+            {
+                cells[i][c].Text = text[c];
+            }
+        }
+        labEmpty.SceneObject.SetShown(_hands.Count == 0);
+        labPage.Text = string.Create(CultureInfo.InvariantCulture, $"{_page + 1} / {PageCount}");
+        btnPrev.Enabled = _page > 0;
+        btnNext.Enabled = _page < PageCount - 1;
+    }
+
+    /// <summary>Date, result, fans and money change of one hand, as a row reads them.</summary>
+    public static string[] RowText(HandRecord hand)
+    {
+        var result = hand.Winner switch
+        {
+            0 => hand.SelfDrawn ? "Won, self-drawn" : "Won on a discard",
+            1 => "Lost",
+            _ => "Drawn hand",
+        };
+        var fans = hand.Winner >= 0 ? string.Create(CultureInfo.InvariantCulture, $"{hand.Fans} {(hand.Fans == 1 ? "fan" : "fans")}") : "";
+        var change = hand.MoneyChange.ToString("+#,0;-#,0;0", CultureInfo.InvariantCulture);
+        return [hand.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), result, fans, change];
+    }
+}
+
+/// <summary>The main menu's Statistics panel: the user's figures over the kept hands.</summary>
+public sealed class StatisticsPanel : Component
+{
+    public SceneObject panel = null!;
+
+    /// <summary>One label a line: the figures, then every win pattern with its count.</summary>
+    public LabelWidget[] figureLines = [];
+    public LabelWidget[] patternLines = [];
+
+    /// <summary>The figures last shown.</summary>
+    internal PlayerStatistics? Figures { get; private set; }
+
+    protected override void Start() => panel.SetShown(false);
+
+    public void btnOpen_onClick()
+    {
+        Figures = StatisticsCache.Load();
+        Fill(figureLines, FiguresText(Figures));
+        Fill(patternLines, PatternsText(Figures));
+        panel.SetShown(true);
+    }
+
+    public void btnClose_onClick() => panel.SetShown(false);
+
+    private static void Fill(LabelWidget[] labels, string[] lines)
+    {
+        for (int i = 0; i < labels.Length; i++)
+        {
+            labels[i].Text = i < lines.Length ? lines[i] : "";
+        }
+    }
+
+    public static string[] FiguresText(PlayerStatistics s) =>
+    [
+        Text($"Hands played: {s.Hands}"),
+        Text($"Won: {s.Won} (self-drawn {s.WonSelfDrawn}, on a discard {s.WonOnDiscard})"),
+        Text($"Lost: {s.Lost}"),
+        Text($"Drawn: {s.Drawn}"),
+        Text($"Win rate: {s.WinRate:0.0} %"),
+        Text($"Average fans a win: {s.AverageFans:0.0}"),
+        Text($"Biggest win: {s.BiggestWin:#,0}"),
+        Text($"Longest run of wins: {s.LongestWinRun}"),
+        Text($"Opponents beaten: {s.OpponentsBeaten}"),
+    ];
+
+    /// <summary>Every win pattern with how often it came, in flag order.</summary>
+    public static string[] PatternsText(PlayerStatistics s) =>
+        WinPatterns.All.Select(p => Text($"{Words(p.Name)}: {s.PatternCounts[p.Index]}")).ToArray();
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    // "AllOneSuit" reads "All one suit".
+    private static string Words(string name)
+    {
+        var text = new StringBuilder();
+        foreach (var c in name)
+        {
+            if (char.IsUpper(c) && text.Length > 0)
+            {
+                text.Append(' ').Append(char.ToLowerInvariant(c));
+            }
+            else
+            {
+                text.Append(c);
+            }
+        }
+        return text.ToString();
+    }
+}

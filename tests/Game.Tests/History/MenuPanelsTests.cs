@@ -1,0 +1,138 @@
+using HexMahjong.Frontend;
+using HexMahjong.Game.Tests.Frontend;
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.History;
+using HexMahjong.Platform;
+using HexMahjong.Table;
+
+namespace HexMahjong.Game.Tests.History;
+
+public sealed class MenuPanelsTests
+{
+    private static void Tap(TestGame game, string buttonName) =>
+        game.Step("tap " + buttonName, Frames.Tap(TestGame.ScreenOf(game.Find<ButtonWidget>(buttonName))));
+
+    private static FrontEndRun MenuWithHistory(params HandRecord[] hands)
+    {
+        var run = new FrontEndRun();
+        // Logged in today already, so no bonus panel covers the menu.
+        run.Save(new PlayerInfo { loginDate = "2025-03-14", loginDays = 1, headNo = 2 });
+        var lines = hands.Select(h => System.Text.Json.JsonSerializer.Serialize(h, HistoryJson.Default.HandRecord));
+        File.WriteAllLines(Path.Combine(Path.GetDirectoryName(run.SavePath)!, HistoryFile.FileName), lines);
+        HistoryFile.Forget();
+        run.OpenMenu(FrontEndRun.Day);
+        return run;
+    }
+
+    private static HandRecord Hand(int minute, int winner, bool selfDrawn = false, int fans = 0, int[]? patterns = null,
+        long before = 0, long after = 0, int opponentBefore = 0, int opponentAfter = 0) => new()
+    {
+        Time = new DateTime(2025, 3, 13, 20, 0, 0).AddMinutes(minute),
+        Wall = new int[144],
+        Actions = [new TableAction(winner < 0 ? TableActionKind.DrawnHand : TableActionKind.Win, winner)],
+        Winner = winner,
+        SelfDrawn = selfDrawn,
+        Fans = fans,
+        Patterns = patterns ?? [],
+        Before = new MoneyState(before, opponentBefore, 5000),
+        After = new MoneyState(after, opponentAfter, 4000),
+    };
+
+    private static readonly HandRecord[] s_sixHands =
+    [
+        Hand(1, 0, selfDrawn: true, fans: 4, patterns: [1, 3], before: 5000, after: 5400),
+        Hand(2, 0, fans: 2, patterns: [12], before: 5400, after: 5700),
+        Hand(3, 1, fans: 3, patterns: [0, 1], before: 5700, after: 5350),
+        Hand(4, -1, before: 5350, after: 5350),
+        Hand(5, 0, fans: 9, patterns: [0, 12, 18], before: 5350, after: 10650, opponentAfter: 1),
+        Hand(6, 0, selfDrawn: true, fans: 3, patterns: [1], before: 10650, after: 11000, opponentBefore: 1, opponentAfter: 1),
+    ];
+
+    private static string[] Shown(LabelWidget[] labels) => labels.Select(l => l.Text).ToArray();
+
+    [Fact]
+    public void Statistics_of_a_history_written_by_hand_are_the_figures_the_panel_shows()
+    {
+        using var run = MenuWithHistory(s_sixHands);
+        var game = run.Game;
+        var panel = game.Find<StatisticsPanel>("StatisticsPanel");
+        Assert.False(panel.panel.Shown);
+
+        Tap(game, "StatisticsButton");
+
+        Assert.True(panel.panel.Shown);
+        Assert.Equal(
+        [
+            "Hands played: 6",
+            "Won: 4 (self-drawn 2, on a discard 2)",
+            "Lost: 1",
+            "Drawn: 1",
+            "Win rate: 66.7 %",
+            "Average fans a win: 4.5",
+            "Biggest win: 5,300",
+            "Longest run of wins: 2",
+            "Opponents beaten: 1",
+        ], Shown(panel.figureLines));
+        var patterns = Shown(panel.patternLines);
+        Assert.Equal(21, patterns.Length);
+        // The computer's win counts for none of the user's patterns.
+        Assert.Equal("Banker win: 1", patterns[0]);
+        Assert.Equal("Self drawn: 2", patterns[1]);
+        Assert.Equal("Concealed self drawn: 1", patterns[3]);
+        Assert.Equal("All chows: 2", patterns[12]);
+        Assert.Equal("All one suit: 1", patterns[18]);
+        Assert.Equal("Ready declared: 0", patterns[20]);
+        Assert.True(File.Exists(Path.Combine(game.DataDir, StatisticsCache.FileName)));
+    }
+
+    [Fact]
+    public void Statistics_follow_a_new_hand_and_are_rebuilt_from_the_history_when_their_cache_is_damaged()
+    {
+        using var run = MenuWithHistory(s_sixHands);
+        var game = run.Game;
+        var panel = game.Find<StatisticsPanel>("StatisticsPanel");
+        Tap(game, "StatisticsButton");
+        Tap(game, "Close");
+        Assert.False(panel.panel.Shown);
+
+        HistoryFile.Append(Hand(7, 1, before: 11000, after: 10500, opponentBefore: 1, opponentAfter: 1));
+        Tap(game, "StatisticsButton");
+        Assert.Equal("Hands played: 7", panel.figureLines[0].Text);
+        Assert.Equal("Lost: 2", panel.figureLines[2].Text);
+
+        File.WriteAllText(Path.Combine(game.DataDir, StatisticsCache.FileName), "{\"historyLength\": 1, \"statist");
+        panel.btnOpen_onClick();
+        Assert.Equal("Hands played: 7", panel.figureLines[0].Text);
+    }
+
+    [Fact]
+    public void History_lists_the_last_50_hands_newest_first_and_a_pressed_row_replays_its_hand()
+    {
+        var hands = Enumerable.Range(1, 55).Select(i => Hand(i, i % 3 - 1, selfDrawn: i % 2 == 0, fans: i % 7, before: 5000, after: 5000 + 10 * i)).ToArray();
+        using var run = MenuWithHistory(hands);
+        var game = run.Game;
+        var history = game.Find<HistoryPanel>("HistoryPanel");
+
+        Tap(game, "HistoryButton");
+
+        Assert.True(history.panel.Shown);
+        Assert.Equal(50, history.Hands.Count);
+        Assert.Equal(["2025-03-13 20:55", "Won on a discard", "6 fans", "+550"], Shown(history.cells[0]));
+        Assert.Equal(["2025-03-13 20:54", "Drawn hand", "", "+540"], Shown(history.cells[1]));
+        Assert.Equal(["2025-03-13 20:53", "Lost", "4 fans", "+530"], Shown(history.cells[2]));
+        Assert.Equal(["2025-03-13 20:52", "Won, self-drawn", "3 fans", "+520"], Shown(history.cells[3]));
+        Assert.Equal("1 / 5", history.labPage.Text);
+        Assert.False(history.btnPrev.Enabled);
+
+        Tap(game, "Next");
+        Assert.Equal("2 / 5", history.labPage.Text);
+        Assert.Equal("2025-03-13 20:45", history.cells[0][0].Text);
+
+        game.Step("press the third row", Frames.Tap(TestGame.ScreenOf(history.rows[2])));
+        game.Wait("the table opens", 2);
+
+        Assert.Equal("PlayGame", Scenes.Current);
+        var replay = game.Find<HandReplay>("Replay");
+        Assert.Equal(hands[42].Time, replay.record.Time);
+    }
+}
