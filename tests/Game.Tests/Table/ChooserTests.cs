@@ -240,4 +240,32 @@ public sealed class ChooserTests
         Assert.False(t.btnCancel.Shown);
         Assert.True(t.btnGang.Enabled, "the kongs are still there to take");
     }
+
+    [Fact]
+    public void Cancel_in_the_ready_chooser_returns_to_the_discard_decision_as_it_was()
+    {
+        // The drawn 3 completes the hand, so every tile is a ready discard.
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(
+            user: [3, 11, 12, 13, 24, 25, 26, 44, 45, 46, 56, 57, 58],
+            computer: s_computerReadyOn63,
+            head: [3]);
+        driver.RunUntilUsersDecision();
+        var t = driver.Table;
+        driver.Do(TableDriver.Click(t.btnTing));
+        Assert.Equal(PlayGame.StatusChooseTing, t.m_nStatus);
+        Assert.False(t.btnChu.Shown);
+        Assert.True(t.btnCancel.Shown && t.btnCancel.Enabled);
+
+        driver.Do(TableDriver.Click(t.btnCancel));
+        Assert.Equal(PlayGame.StatusIdle, t.m_nStatus);
+        Assert.True(t.btnHu.Enabled && t.btnTing.Enabled);
+        Assert.True(t.btnChu.Shown);
+        Assert.False(t.btnCancel.Shown);
+        Assert.False(t.iconTingPai[0].pic!.Shown);
+        Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(t, i)));
+        // The hand goes on: the drawn tile can still be thrown.
+        driver.UserDiscards(3);
+        Assert.Equal(PlayGame.StatusDiscardOneTile, t.m_nStatus);
+    }
 }

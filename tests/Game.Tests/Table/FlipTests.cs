@@ -101,7 +101,7 @@ public sealed class FlipTests
         driver.Do(TableDriver.Click(t.btnTing));
         Assert.Equal(PlayGame.StatusDiscardOneTile, t.m_nStatus);
         Assert.Equal(9, t.m_nSpriteNo);
-        Assert.True(t.iconTingPai[0].Shown);
+        Assert.True(t.iconTingPai[0].pic!.Shown);
         driver.RunUntil("the discard lands", p => p.m_nStatus != PlayGame.StatusDiscardOneTile);
         Assert.True(t.player[0].CheckTingPai(), "the hand is left ready");
     }

@@ -72,6 +72,28 @@ public sealed class LeavingTheTableTests
         Assert.Equal(0, GameData.Instance.Banker);
     }
 
+    [Fact]
+    public void Exit_in_the_middle_of_a_hand_goes_to_the_menu_saving_the_switches_and_no_money()
+    {
+        using var driver = new TableDriver(seed: 9, userPlays: false);
+        driver.RunUntilUsersDecision();
+        var table = driver.Table;
+        driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnSetup")));
+        driver.Do(TableDriver.Click(table.btnMusic.aButton!));
+        Assert.True(table.planeSetup.Shown, "the panel is open");
+        Assert.False(table.btnMusic.IsOn);
+        driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnExit")));
+        driver.Game.Step("Yes, leave the hand", TableDriver.Click(driver.Game.Find<ConfirmPanel>("LeaveQuestion").btnYes!));
+        Assert.Equal("MainMenu", Scenes.Current);
+
+        var saved = new SaveFile(Path.Combine(driver.Game.DataDir, GameData.SaveFileName), _ => { }).Load();
+        Assert.False(saved.musicOn);
+        Assert.True(saved.soundOn);
+        Assert.Equal(5000, saved.money);
+        Assert.Equal(5000, saved.npcMoney);
+        Assert.Equal(0, GameData.Instance.Banker);
+    }
+
     private static void PlayToTheWinPause(TableDriver driver, int winner)
     {
         if (winner == 1)

@@ -1,0 +1,143 @@
+using HexMahjong.Table;
+
+namespace HexMahjong.Game.Tests.Table;
+
+/// <summary>A win the user lets go by leaves a hand that claims, kongs and wins later as usual.</summary>
+public sealed class DeclinedWinTests
+{
+    // The computer is ready on 63 from the start and throws back what it draws.
+    private static readonly int[] s_computerReadyOn63 = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63];
+
+    public enum Instead
+    {
+        PassOnTheDiscard,
+        PongTheDiscard,
+        ChowTheDiscard,
+        DiscardTheDraw,
+        DeclareReady,
+        ConcealedKong,
+    }
+
+    public static TheoryData<Instead> Declines => [.. Enum.GetValues<Instead>()];
+
+    [Theory]
+    [MemberData(nameof(Declines))]
+    public void A_declined_win_leaves_the_hand_to_win_later(Instead instead)
+    {
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        var t = driver.Table;
+        switch (instead)
+        {
+            case Instead.PassOnTheDiscard:
+                // Two pairs, 33 and 18: the computer's 33 is passed, its 18 two turns later taken.
+                OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 33, 33, 18, 18], [4, 33, 5, 18]);
+                Press(driver, t.btnCancel);
+                ThrowTheDrawnTile(driver);
+                break;
+            case Instead.PongTheDiscard:
+                // Pong the 33 and throw the 0: the 1, 2 wait on 3, which the computer throws.
+                OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 33, 33, 18, 18], [4, 33, 3]);
+                Press(driver, t.btnPeng);
+                driver.RunUntilUsersDecision();
+                Assert.Equal(-2, t.player[0].GetMeldInfo(0).typeNo);
+                driver.UserDiscards(0);
+                break;
+            case Instead.ChowTheDiscard:
+                // Chow the 46 (44, 45) and throw the 0: the 1, 2 wait on 3 again.
+                OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 63, 63], [33, 46, 3]);
+                Press(driver, t.btnChi);
+                driver.Do(TableDriver.TapAt(Assert.Single(t.m_chowList).SceneObject));
+                driver.RunUntilUsersDecision();
+                Assert.Equal(-1, t.player[0].GetMeldInfo(0).typeNo);
+                driver.UserDiscards(0);
+                break;
+            case Instead.DiscardTheDraw:
+                // The drawn 3 completes the hand; throwing the 56 leaves 57, 58 waiting on 59.
+                DrawTheWinning3(driver);
+                driver.UserDiscards(56);
+                break;
+            case Instead.DeclareReady:
+                // A complete hand may declare ready on any discard: the 56, waiting on 59.
+                DrawTheWinning3(driver);
+                Press(driver, t.btnTing);
+                Assert.Equal(PlayGame.StatusChooseTing, t.m_nStatus);
+                driver.Do(TableDriver.TapPiece(t.m_card[driver.UserSlotOf(56)]));
+                Assert.True(t.iconTingPai[0].pic!.Shown);
+                break;
+            case Instead.ConcealedKong:
+                // The fourth 0 completes the hand (0, 0, 0 and 0, 1, 2); kong it instead, throw the
+                // replacement 33, and the 1, 2 wait on 3.
+                driver.RigDeal(
+                    user: [0, 0, 0, 1, 2, 11, 12, 13, 24, 25, 26, 63, 63],
+                    computer: s_computerReadyOn63.Select(c => c is 0 or 1 or 2 ? c + 3 : c).ToArray(),
+                    head: [0, 3],
+                    tail: [33]);
+                driver.RunUntilUsersDecision();
+                Assert.True(t.btnHu.Enabled && t.btnGang.Enabled);
+                Press(driver, t.btnGang);
+                driver.RunUntilUsersDecision();
+                Assert.Equal(-4, t.player[0].GetMeldInfo(0).typeNo);
+                Assert.Equal(33, t.m_nSpriteNo);
+                driver.UserDiscards(33);
+                break;
+        }
+
+        // Pass on anything else; take the first win offered.
+        for (int turn = 0; turn < 8 && t.m_nStatus is not (PlayGame.StatusGameOver or PlayGame.StatusGameOverWaiting); turn++)
+        {
+            driver.RunUntil("the user's decision or a win", p => p.m_nStatus == PlayGame.StatusGameOver
+                || p.m_nStatus == PlayGame.StatusIdle && p.navBottom.Shown, 3_000);
+            if (t.m_nStatus == PlayGame.StatusGameOver)
+            {
+                break;
+            }
+            if (t.btnHu.Enabled)
+            {
+                Press(driver, t.btnHu);
+            }
+            else if (t.btnCancel.Shown)
+            {
+                Press(driver, t.btnCancel);
+            }
+            else
+            {
+                ThrowTheDrawnTile(driver);
+            }
+        }
+        driver.RunUntil("the win banner", p => p.m_nStatus == PlayGame.StatusGameOver, 3_000);
+        Assert.Equal(0, t.m_nWhoWin);
+    }
+
+    private static void Press(TableDriver driver, Platform.ButtonWidget button)
+    {
+        Assert.True(button.Shown && button.Enabled, button.SceneObject.Name + " can be pressed");
+        driver.Do(TableDriver.Click(button));
+    }
+
+    private static void ThrowTheDrawnTile(TableDriver driver)
+    {
+        driver.RunUntilUsersDecision();
+        driver.UserDiscards(driver.Table.m_card[13].spriteNo);
+    }
+
+    // The user throws back his first draw; the computer throws back its own.
+    private static void OfferTheComputersDraw(TableDriver driver, int[] user, int[] head)
+    {
+        driver.RigDeal(user: user, computer: s_computerReadyOn63, head: head);
+        driver.RunUntilUsersDecision();
+        driver.UserDiscards(head[0]);
+        driver.RunUntilUsersDecision(3_000);
+        Assert.Equal(head[1], driver.Table.m_nSpriteNo);
+        Assert.True(driver.Table.btnHu.Enabled, "the computer's discard wins");
+    }
+
+    private static void DrawTheWinning3(TableDriver driver)
+    {
+        driver.RigDeal(
+            user: [3, 11, 12, 13, 24, 25, 26, 44, 45, 46, 56, 57, 58],
+            computer: s_computerReadyOn63,
+            head: [3, 5, 59]);
+        driver.RunUntilUsersDecision();
+        Assert.True(driver.Table.btnHu.Enabled);
+    }
+}
