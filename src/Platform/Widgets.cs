@@ -176,7 +176,7 @@ public class ButtonWidget : ImageWidget
     // A dark tag in the top right corner with the key's name on it; its width follows the name.
     private void AddKeyHint(List<DrawItem> items, ScreenRect viewport, float canvasScale, Vector2 center, Vector2 size, float rotation)
     {
-        const float textSize = 15, pad = 3;
+        const float textSize = 18, pad = 3;
         var tag = new Vector2(textSize * 0.62f * KeyHint!.Length + 2 * pad + 2, textSize + 2 * pad);
         var offset = new Vector2(MathF.Abs(size.X) / 2 - tag.X / 2 - 2, -MathF.Abs(size.Y) / 2 + tag.Y / 2 + 2);
         var at = ToScreen(center + RotateOnScreen(offset, rotation), viewport, canvasScale);

@@ -95,7 +95,8 @@ internal static class FrontendWidgets
     {
         var panel = Node(scene, name, null, Canvas.Width / 2, Canvas.Height / 2);
         Shade(scene, panel, 0, 0);
-        Image(scene, "Back", panel, ResourcePaths.PanelSmall, 0, 0, 480, 260);
+        // As large as the table's setup panel, which it covers when Exit asks.
+        Image(scene, "Back", panel, ResourcePaths.PanelSmall, 0, 0, 480, 340);
         var question = panel.AddComponent<ConfirmPanel>();
         question.labQuestion = Label(scene, "Question", panel, "", 0, -44, 34, Ink);
         question.btnYes = Button(scene, "Yes", panel, ResourcePaths.ButtonBlank, -110, 56, 180, 60, question.btnYes_onClick);

@@ -75,6 +75,7 @@ public static class PlayGameScene
             face.off = Assets.LoadPicture(ResourcePaths.ActionButton(id, false));
         }
 
+        var chowKeyTags = ChowKeyTags(scene);
         var (planeSetup, btnSound, btnMusic, btnResume, btnExit) = BuildSetupPanel(scene);
         var leaveQuestion = FrontendWidgets.Question(scene, "LeaveQuestion");
         var keyCursor = PieceTemplates.CreateTileHighlight("KeyCursor", new Color(255, 214, 90), 0.07f);
@@ -94,6 +95,7 @@ public static class PlayGameScene
         controller.planeSetup = planeSetup;
         controller.leaveQuestion = leaveQuestion;
         controller.keyCursor = keyCursor;
+        controller.chowKeyTags = chowKeyTags;
         controller.hoverMark = hoverMark;
         controller.headIcon = [headUser, headComputer];
         controller.iconTingPai = [iconUser, iconComputer];
@@ -159,6 +161,28 @@ public static class PlayGameScene
         resume.KeyHint = "Esc";
         var exit = Button(scene, "BtnExit", panel, new Vector2(102, 98), new Vector2(188, 57), ResourcePaths.ButtonExit);
         return (panel, sound, music, resume, exit);
+    }
+
+    // "1" to "6": the digit that picks each chow entry; the controller places and shows them.
+    private static SceneObject[] ChowKeyTags(Scene scene)
+    {
+        var tags = new SceneObject[6];
+        for (int i = 0; i < tags.Length; i++)
+        {
+            var tag = scene.Create("ChowKey" + (i + 1));
+            var back = tag.AddComponent<ImageWidget>();
+            back.Picture = Picture.Blank(2, 2);
+            back.Size = new Vector2(30, 30);
+            back.Tint = new Color(20, 14, 8, 200);
+            back.BlocksPointer = false;
+            var digit = tag.AddComponent<LabelWidget>();
+            digit.Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            digit.FontSize = 24;
+            digit.Color = new Color(255, 236, 180);
+            tag.SetShown(false);
+            tags[i] = tag;
+        }
+        return tags;
     }
 
     private static OnOffButton Switch(Scene scene, SceneObject panel, string name, Vector2 at)

@@ -16,6 +16,9 @@ public sealed partial class PlayGame
     /// <summary>The keyboard's cursor over the user's tiles.</summary>
     public TileHighlight? keyCursor;
 
+    /// <summary>The digit tags laid on the chow chooser's entries, one per digit key.</summary>
+    public SceneObject[] chowKeyTags = [];
+
     public const string LeaveQuestionText = "Leave this hand?";
 
     // The user's slot under the cursor, or -1 before the first arrow key.
@@ -143,5 +146,22 @@ public sealed partial class PlayGame
         m_nKeySlot = standing[Math.Clamp(at + step, 0, standing.Count - 1)];
     }
 
-    private void ShowKeyCursor() => keyCursor?.Follow(KeyCursorPiece?.SceneObject);
+    private void ShowKeyCursor()
+    {
+        keyCursor?.Follow(KeyCursorPiece?.SceneObject);
+        for (int i = 0; i < chowKeyTags.Length; i++)
+        {
+            var entry = m_nStatus == StatusChooseChow && i < m_chowList.Count && m_chowList[i].Shown ? m_chowList[i] : null;
+            chowKeyTags[i].SetShown(entry is not null);
+            if (entry is not null)
+            {
+                // Just left of the entry, clear of its tiles; the canvas has 90 pixels a world unit, y down.
+                var p = entry.SceneObject.Position;
+                chowKeyTags[i].LocalPosition = new System.Numerics.Vector3(640 + (p.X - ChowTagOffset) * 90, 360 - p.Y * 90, 0);
+            }
+        }
+    }
+
+    // Half the entry's three tiles (1.11) and half a tag.
+    private const float ChowTagOffset = 1.3f;
 }

@@ -83,6 +83,9 @@ public sealed class KeyboardPlayTests
         Assert.Equal(10, table.m_nSpriteNo);
         Press(driver, Key.C);
         Assert.Equal(PlayGame.StatusChooseChow, table.m_nStatus);
+        // Each entry wears its digit, counted in the order they are laid out.
+        int entries = table.m_chowList.Count;
+        Assert.Equal(Enumerable.Range(1, 6).Select(d => d <= entries), Enumerable.Range(1, 6).Select(d => driver.Game.Find("ChowKey" + d).Shown));
         Press(driver, Key.Digit1);
         driver.RunUntilUsersDecision();
         Assert.True(driver.Events.HasFlag(TableEvent.UserChow));
