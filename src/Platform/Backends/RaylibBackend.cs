@@ -18,7 +18,7 @@ public sealed class RaylibBackend : Backend
     public const string Title = "HexMahjong";
     public const int MinWidth = 960;
     public const int MinHeight = 540;
-    private const int FontBaseSize = 64;
+    private const int FontBaseSize = 96;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] s_keys =
     [
@@ -468,7 +468,9 @@ public sealed class RaylibBackend : Backend
             var loaded = Raylib.LoadFontEx(font.FilePath, FontBaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(loaded) && loaded.GlyphCount > 0)
             {
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+                var atlas = loaded.Texture;
+                SmoothWhenShrunk(ref atlas);
+                loaded.Texture = atlas;
                 font.Native = loaded;
                 return;
             }
