@@ -15,11 +15,7 @@ public class WindowInputTests
         var seen = new List<string>();
         Scenes.Register("window-input", s =>
         {
-            var b = s.Create("button");
-            b.LocalPosition = new Vector3(640, 360, 0);
-            var button = b.AddComponent<ButtonWidget>();
-            button.Picture = Picture.Blank(400, 400);
-            button.OnClick += () => clicks++;
+            AddCentredButton(s, () => clicks++);
             s.Create("watch").AddComponent<Probe>().onUpdate = _ =>
             {
                 if (Input.KeyPressed(Key.Escape))
@@ -85,11 +81,7 @@ public class WindowInputTests
         var clicks = 0;
         Scenes.Register("window-click", s =>
         {
-            var b = s.Create("button");
-            b.LocalPosition = new Vector3(640, 360, 0);
-            var button = b.AddComponent<ButtonWidget>();
-            button.Picture = Picture.Blank(400, 400);
-            button.OnClick += () => clicks++;
+            AddCentredButton(s, () => clicks++);
             // Slow frames, as on a loaded machine: each click's press and release reach one poll.
             s.Create("slow").AddComponent<Probe>().onUpdate = _ => Thread.Sleep(30);
         });
@@ -153,6 +145,16 @@ public class WindowInputTests
         {
             engine.Shutdown();
         }
+    }
+
+    /// <summary>A 200 x 200 button in the middle of the 1280 x 720 window.</summary>
+    private static void AddCentredButton(Scene scene, Action onClick)
+    {
+        var b = scene.Create("button");
+        b.LocalPosition = new Vector3(640, 360, 0);
+        var button = b.AddComponent<ButtonWidget>();
+        button.Picture = Picture.Blank(400, 400);
+        button.OnClick += onClick;
     }
 
     private static void Xdotool(Engine engine, params string[] args)
