@@ -36,6 +36,8 @@ public static class ResourcePaths
     public const string RedFrame = "icon/red_rect";
     /// <summary>148 x 168 red mark laid over the claimed tile of a chow entry.</summary>
     public const string ChowMark = "icon/chow_mark";
+    /// <summary>148 x 168 white frame laid over a tile and tinted: its kind marked, a flipped or thrown tile shown.</summary>
+    public const string TileMark = "icon/tile_mark";
     /// <summary>64 x 72 arrow pointing down at the newest discard.</summary>
     public const string DiscardPointer = "icon/pointer";
     /// <summary>120 x 120 dealer marker (shown at scale 5, shrinking to 1).</summary>
@@ -174,7 +176,7 @@ public static class ResourcePaths
         };
         string[] pictures =
         [
-            BackUser, BackPc, CardDisabled, RedFrame, ChowMark, DiscardPointer, DealerMarker, ReadyIcon, WindowIcon,
+            BackUser, BackPc, CardDisabled, RedFrame, ChowMark, TileMark, DiscardPointer, DealerMarker, ReadyIcon, WindowIcon,
             SwitchOn, SwitchOff,
             ButtonStart, ButtonContinue, ButtonOk, ButtonResume, ButtonExit, ButtonHelp, ButtonSchool,
             ButtonAchievement, ButtonLogin, ButtonClaim, ButtonLevel, ButtonBlank,

@@ -107,6 +107,23 @@ public sealed partial class MeldList
 
     public MeldInfo GetMeldInfo(int index) => m_aryMeld[index];
 
+    /// <summary>Writes this list's records, counters and flags into another list.</summary>
+    internal void CopyTo(MeldList target)
+    {
+        for (var k = 0; k < m_aryMeld.Length; k++)
+        {
+            var from = m_aryMeld[k];
+            var to = target.m_aryMeld[k];
+            to.typeNo = from.typeNo;
+            to.topGua = from.topGua;
+            to.bomGua = from.bomGua;
+            Array.Copy(from.aryNo, to.aryNo, from.aryNo.Length);
+        }
+        Array.Copy(m_nCX, target.m_nCX, m_nCX.Length);
+        Array.Copy(m_nWinType, target.m_nWinType, m_nWinType.Length);
+        target.m_nIndex = m_nIndex;
+    }
+
     /// <summary>
     /// Drops the tentative records if any are in use: the same as <see cref="ResetMeldArray"/>,
     /// whose work is otherwise already done.

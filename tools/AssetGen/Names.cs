@@ -4,9 +4,9 @@ namespace HexMahjong.AssetGen;
 internal static class Names
 {
     /// <summary>Trigram t (1..8) is the 3-bit value t - 1, yang = 1, bottom line the most significant bit.</summary>
-    public static readonly string[] TrigramHan = ["", "坤", "艮", "坎", "巽", "震", "離", "兌", "乾"];
+    public static readonly string[] TrigramHan = TrigramNames.Han;
     public static readonly string[] TrigramPinyin = ["", "Kun", "Gen", "Kan", "Xun", "Zhen", "Li", "Dui", "Qian"];
-    public static readonly string[] TrigramImage = ["", "Earth", "Mountain", "Water", "Wind", "Thunder", "Fire", "Lake", "Heaven"];
+    public static readonly string[] TrigramImage = TrigramNames.Image;
     public static readonly string[] TrigramImageHan = ["", "地", "山", "水", "風", "雷", "火", "澤", "天"];
 
     /// <summary>Turning a trigram over reverses its three bits.</summary>

@@ -45,6 +45,7 @@ public sealed class DiscardTiles : Component
         var slot = GetFinalPos(who);
         var piece = Component.Copy(seaCard);
         piece.m_area = this;
+        piece.spriteNo = spriteNo;
         m_aList.Add(piece);
         // Discards of both seats show the computer-side faces.
         piece.SetID(who == 0 ? SeaCard.StatusVertical : SeaCard.StatusToCentre, curPos, slot, ComputerFace(spriteNo));
@@ -66,7 +67,14 @@ public sealed class DiscardTiles : Component
 
     public SeaCard? GetLastOne() => m_aList.Count == 0 ? null : m_aList[^1];
 
-    public void FlipLastOne(int spriteNo) => GetLastOne()?.SetSprite(ComputerFace(spriteNo));
+    public void FlipLastOne(int spriteNo)
+    {
+        if (GetLastOne() is { } last)
+        {
+            last.spriteNo = spriteNo;
+            last.SetSprite(ComputerFace(spriteNo));
+        }
+    }
 
     private static Picture? ComputerFace(int spriteNo) => GameData.Instance.GetSprite(1, spriteNo);
 

@@ -33,6 +33,7 @@ public static class PieceTemplates
         piece.controller = controller;
         piece.cardBack = back;
         piece.cardDisabled = disabled;
+        AddMark(o);
         return piece;
     }
 
@@ -64,6 +65,7 @@ public static class PieceTemplates
         piece.controller = controller;
         piece.cardImage = image;
         piece.redRect = red;
+        AddMark(o);
         return piece;
     }
 
@@ -149,6 +151,14 @@ public static class PieceTemplates
         icon.pic = Sprite("pic", o, Assets.LoadPicture(ResourcePaths.ReadyIcon));
         icon.sound = Sound(o, ResourcePaths.ReadySound);
         return icon;
+    }
+
+    /// <summary>The tinted frame a tile shows when it is marked; hidden until then.</summary>
+    private static void AddMark(SceneObject tile)
+    {
+        var frame = Sprite("mark", tile, Assets.LoadPicture(ResourcePaths.TileMark), new Vector3(0, 0, -0.01f));
+        frame.SetShown(false);
+        tile.AddComponent<TileMark>().frame = frame;
     }
 
     private static SceneObject Sprite(string name, SceneObject parent, Picture? picture, Vector3 at = default)

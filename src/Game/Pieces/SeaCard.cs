@@ -44,6 +44,9 @@ public sealed class SeaCard : Component
 
     public int Status => m_nStatus;
 
+    /// <summary>The tile code the discard shows.</summary>
+    public int spriteNo { get; internal set; } = -1;
+
     public Picture? Picture => cardImage?.GetComponent<SpriteView>()?.Picture;
 
     public bool RedRectShown => redRect?.ShownSelf ?? false;

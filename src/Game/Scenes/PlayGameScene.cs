@@ -76,10 +76,16 @@ public static class PlayGameScene
         }
 
         var chowKeyTags = ChowKeyTags(scene);
+        // Between the discard field and the hand: the table's own moves said, and the waits beside the ready icon.
+        var autoLine = Label(scene, "LabAuto", new Vector2(640, 408), 22, new Color(255, 236, 170));
+        autoLine.Alignment = TextAlign.Center;
+        var waitsPanel = WaitsPanel.Create(new Vector2(98, 462));
+
         var (planeSetup, btnSound, btnMusic, btnResume, btnExit) = BuildSetupPanel(scene);
         var leaveQuestion = FrontendWidgets.Question(scene, "LeaveQuestion");
         var keyCursor = PieceTemplates.CreateTileHighlight("KeyCursor", new Color(255, 214, 90), 0.07f);
         var hoverMark = PieceTemplates.CreateTileHighlight("HoverMark", new Color(255, 255, 255, 70), 0);
+        var tileLens = TileLens.Create();
 
         var controller = scene.Create(Name).AddComponent<PlayGame>();
         controller.btnMusic = btnMusic;
@@ -101,6 +107,9 @@ public static class PlayGameScene
         controller.iconTingPai = [iconUser, iconComputer];
         controller.labInfo = labels;
         controller.labWallCX = wallLabel;
+        controller.labAuto = autoLine;
+        controller.waitsPanel = waitsPanel;
+        controller.tileLens = tileLens;
         controller.btnTing = bar[0];
         controller.btnHu = bar[1];
         controller.btnGang = bar[2];

@@ -236,11 +236,13 @@ public sealed partial class PlayGame
             return;
         }
         ObserveFlip();
+        var flipped = new List<int>(14);
         for (int i = 0; i < 14; i++)
         {
             if (m_card[i].up)
             {
                 player[0].MakeFlip(i);
+                flipped.Add(player[0].GetSpriteNo(i));
                 m_card[i].SetOff();
             }
         }
@@ -253,6 +255,7 @@ public sealed partial class PlayGame
         }
         SetCardImage(0);
         RetestAfterFlip();
+        MarkFlipped(flipped);
         btnZhuan.Enabled = false;
         btnChu.Enabled = false;
     }

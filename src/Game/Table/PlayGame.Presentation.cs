@@ -128,6 +128,7 @@ public sealed partial class PlayGame
         piece.Scale = who == 0 ? UserMeldScale : ComputerMeldScale;
         piece.Reveal(!(who == 1 && status == -4));
         piece.SceneObject.SetShown(true);
+        m_kong4Pieces.Add(piece);
     }
 
     internal void PlayVoice(int spriteNo)

@@ -152,6 +152,7 @@ public sealed partial class PlayGame
             {
                 if (a)
                 {
+                    NoteAutoWin();
                     MakeHuPai(0);
                 }
                 else
@@ -183,11 +184,14 @@ public sealed partial class PlayGame
         {
             if (a)
             {
+                NoteAutoWin();
                 MakeHuPai(0);
             }
             else
             {
+                NoteDrawAndThrow();
                 DiscardOneTile(0, 13);
+                MarkThrown();
             }
             return;
         }
@@ -326,10 +330,18 @@ public sealed partial class PlayGame
     internal void MakeTingPai(int who, int index)
     {
         Observe(new TableAction(TableActionKind.Ready, who, player[who].GetSpriteNo(index), index));
+        if (who == 0)
+        {
+            NoteReadyThrow(index);
+        }
         m_bTing[who] = true;
         iconTingPai[who].Show();
         navBottom.SetShown(false);
         DiscardOneTile(who, index);
+        if (who == 0)
+        {
+            MarkThrown();
+        }
     }
 
     private void MakeChowPong_IsOver()

@@ -187,6 +187,7 @@ public sealed partial class PlayGame : Component
         ReadKeys();
         ShowKeyCursor();
         ShowHover();
+        UpdateReading();
     }
 
     // The teardown every way of leaving the table runs through; a replay leaves the saved record

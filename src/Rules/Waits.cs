@@ -1,0 +1,59 @@
+namespace HexMahjong.Rules;
+
+/// <summary>
+/// The tiles a hand waits for once one of its tiles is thrown: every kind whose tile would make
+/// it complete by the hand's own winning test, in the orientation the completed hand uses it.
+/// All of it is asked of a copy.
+/// </summary>
+public static class Waits
+{
+    /// <summary>
+    /// The kinds (in kind order, each as the completed hand would hold it) that would complete the hand after the
+    /// live tile in <paramref name="slot"/> is thrown; empty when that leaves no ready hand, when
+    /// the slot holds no live tile, or when the hand is not one tile over (nothing to throw).
+    /// A kind of which the hand holds all four is not a wait: no fifth tile exists.
+    /// </summary>
+    public static List<int> AfterDiscard(HandTiles hand, int slot)
+    {
+        var waits = new List<int>();
+        if (slot is < 0 or > 13 || !Tiles.IsLive(hand.GetSpriteNo(slot)) || hand.GetSpriteNo(13) == Tiles.Empty)
+        {
+            return waits;
+        }
+        var copy = hand.Copy();
+        copy.SetSpriteNo(slot, Tiles.Empty);
+        copy.Sort();
+        return Of(copy, waits);
+    }
+
+    /// <summary>The kinds that would complete a hand that is waiting for its next tile (slot 13 empty).</summary>
+    public static List<int> OfWaitingHand(HandTiles hand)
+    {
+        var waits = new List<int>();
+        if (hand.GetSpriteNo(13) != Tiles.Empty)
+        {
+            return waits;
+        }
+        return Of(hand.Copy(), waits);
+    }
+
+    private static List<int> Of(HandTiles copy, List<int> waits)
+    {
+        for (var code = 0; code < 64; code++)
+        {
+            if (Tiles.KindOf(code) != code || copy.GetSpriteCount(code) >= 4)
+            {
+                continue;
+            }
+            // The test with the tile standing in slot 13, so the win list can say how it was used.
+            copy.SetSpriteNo(13, code);
+            if (copy.CheckWin(Tiles.Empty))
+            {
+                var used = copy.GetWinList()[^1];
+                waits.Add(Tiles.IsLive(used) ? used : code);
+            }
+            copy.SetSpriteNo(13, Tiles.Empty);
+        }
+        return waits;
+    }
+}
