@@ -14,6 +14,8 @@ public sealed class TileLens : Component
     private static readonly Vector2 s_size = new(500, 196);
     private static readonly Vector2 s_tileSize = new(148, 168);
     private const float Gap = 24;
+    // Dark ink on the panel's light parchment.
+    private static readonly Color s_ink = new(58, 36, 20);
 
     public ImageWidget? back;
     public ImageWidget? tile;
@@ -36,7 +38,7 @@ public sealed class TileLens : Component
         var textX = tileX + s_tileSize.X / 2 + 18;
         lens.upper = Label(o, "upper", new Vector2(textX, -46), 26);
         lens.lower = Label(o, "lower", new Vector2(textX, 0), 26);
-        lens.kind = Label(o, "kind", new Vector2(textX, 46), 17);
+        lens.kind = Label(o, "kind", new Vector2(textX, 46), 18);
         o.SetShown(false);
         return lens;
     }
@@ -98,7 +100,7 @@ public sealed class TileLens : Component
         var o = new SceneObject(name, parent) { LocalPosition = new Vector3(at, 0) };
         var label = o.AddComponent<LabelWidget>();
         label.FontSize = size;
-        label.Color = Color.White;
+        label.Color = s_ink;
         label.Alignment = TextAlign.Left;
         return label;
     }

@@ -11,7 +11,7 @@ namespace HexMahjong.Pieces;
 public sealed class WaitsPanel : Component
 {
     public const int MaxEntries = 12;
-    private const float FirstX = 92;
+    private const float FirstX = 124;
     private const float StepX = 86;
     private static readonly Vector2 s_tileSize = new(52, 59);
     private static readonly string[] s_counts = ["×0", "×1", "×2", "×3", "×4"];

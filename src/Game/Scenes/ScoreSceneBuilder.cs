@@ -1,5 +1,6 @@
 using System.Numerics;
 using HexMahjong.Frontend;
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Results;
 
@@ -102,6 +103,10 @@ public static class ScoreSceneBuilder
         controller.audioMgr = audio;
         controller.blankEnd = blankEnd;
         controller.oneTile = oneTile;
+        // A closer look at the row's tiles under the pointer.
+        var lensHover = scene.Create("TileLensHover").AddComponent<TileLensHover>();
+        lensHover.lens = TileLens.Create();
+        lensHover.tiles = () => controller.Tiles;
         controller.imgAdd = imgAdd;
         controller.huTypeList = huTypeList;
         controller.aryHuType = slots;

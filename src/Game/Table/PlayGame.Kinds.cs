@@ -44,14 +44,14 @@ public sealed partial class PlayGame
         var discards = discardTiles.Pieces;
         for (int i = discards.Count - 1; i >= 0; i--)
         {
-            if (discards[i].Shown && Covers(discards[i].SceneObject, world))
+            if (discards[i].Shown && TileBounds.Covers(discards[i].SceneObject, world))
             {
                 return discards[i].spriteNo;
             }
         }
         foreach (var piece in m_kong4Pieces)
         {
-            if (IsFaceUp(piece) && Covers(piece.SceneObject, world))
+            if (IsFaceUp(piece) && TileBounds.Covers(piece.SceneObject, world))
             {
                 return piece.spriteNo;
             }
@@ -59,7 +59,7 @@ public sealed partial class PlayGame
         for (int k = 0; k < m_card.Length; k++)
         {
             var piece = m_card[k];
-            if (IsFaceUp(piece) && Covers(piece.SceneObject, world))
+            if (IsFaceUp(piece) && TileBounds.Covers(piece.SceneObject, world))
             {
                 inHand = k < 14 && piece.Status >= 0;
                 return piece.spriteNo;
@@ -110,12 +110,4 @@ public sealed partial class PlayGame
 
     private static bool IsFaceUp(GuaCard? piece) =>
         piece is not null && piece.Shown && !(piece.cardBack?.ShownSelf ?? false) && Tiles.IsLive(piece.spriteNo);
-
-    private static bool Covers(SceneObject tile, Vector2 world)
-    {
-        var at = tile.Position;
-        var scale = tile.WorldScale;
-        return MathF.Abs(world.X - at.X) <= PieceTemplates.TileSize.X * scale.X / 2
-            && MathF.Abs(world.Y - at.Y) <= PieceTemplates.TileSize.Y * scale.Y / 2;
-    }
 }
