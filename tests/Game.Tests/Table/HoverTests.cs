@@ -1,14 +1,12 @@
 using System.Numerics;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using static HexMahjong.Game.Tests.Table.WaitingComputerDeal;
 
 namespace HexMahjong.Game.Tests.Table;
 
 public sealed class HoverTests
 {
-    private static readonly int[] s_user = [30, 30, 8, 9, 16, 17, 18, 33, 33, 5, 40, 50, 60];
-    private static readonly int[] s_computer = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63];
-
     private static void PointAt(TableDriver driver, Vector2 at) =>
         driver.Do([new InputFrame(PointerAction.None, at), InputFrame.Idle]);
 
@@ -18,7 +16,7 @@ public sealed class HoverTests
     private static TableDriver AtTheFirstDecision()
     {
         var driver = new TableDriver(seed: 4, userPlays: false);
-        driver.RigDeal(s_user, s_computer, head: [61]);
+        driver.RigDeal(User, Computer, head: [61]);
         driver.RunUntilUsersDecision();
         return driver;
     }

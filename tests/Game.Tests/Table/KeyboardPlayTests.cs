@@ -3,19 +3,15 @@ using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
 using HexMahjong.Table;
+using static HexMahjong.Game.Tests.Table.WaitingComputerDeal;
 
 namespace HexMahjong.Game.Tests.Table;
 
 public sealed class KeyboardPlayTests
 {
-    // The computer's hand waits on 63 from the start, so it throws back each tile it draws; the
-    // user's hand pongs its 30, chows its 10 onto 8 9, passes its 33, draws 20 to be ready on
-    // 59 or 62, and wins on its 62.
-    private static readonly int[] s_user = [30, 30, 8, 9, 16, 17, 18, 33, 33, 5, 40, 50, 60];
-    private static readonly int[] s_computer = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63];
+    // The waiting computer throws back each tile it draws; the user pongs its 30, chows its 10,
+    // passes its 33, draws and throws a 20 to be ready on 59 or 62, and wins on its 62.
     private static readonly int[] s_head = [61, 30, 10, 33, 20, 62];
-
-    private static void Press(TableDriver driver, Key key) => driver.Do([Frames.Keys(key), InputFrame.Idle]);
 
     /// <summary>Left and Right until the cursor frames the user's tile of this kind.</summary>
     private static void CursorTo(TableDriver driver, int code)
@@ -51,7 +47,7 @@ public sealed class KeyboardPlayTests
     public void A_whole_hand_is_played_with_the_keyboard_alone()
     {
         using var driver = new TableDriver(seed: 5, userPlays: false);
-        driver.RigDeal(s_user, s_computer, s_head);
+        driver.RigDeal(User, Computer, s_head);
         var table = driver.Table;
 
         driver.RunUntilUsersDecision();
@@ -111,12 +107,12 @@ public sealed class KeyboardPlayTests
     [Fact]
     public void Keys_of_hidden_or_disabled_buttons_do_nothing_and_enabled_ones_act()
     {
-        // The user deals and draws a fourth 18: only the kong is offered. The
-        // kong's replacement draw, a 40 beside its 41 42, leaves the hand ready again once the 50 is thrown.
+        // The user deals and draws a fourth 18: only the kong is offered. The kong's replacement
+        // draw, a 40 beside its 41 42, leaves the hand ready once the 50 is thrown.
         using var driver = new TableDriver(seed: 5, userPlays: false);
         driver.RigDeal(
             user: [18, 18, 18, 8, 9, 33, 33, 4, 5, 6, 41, 42, 50],
-            computer: s_computer,
+            computer: Computer,
             head: [18],
             tail: [40]);
         var table = driver.Table;

@@ -3,17 +3,12 @@ using HexMahjong.Game.Tests.Support;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Table;
+using static HexMahjong.Game.Tests.Table.WaitingComputerDeal;
 
 namespace HexMahjong.Game.Tests.Table;
 
 public sealed class PauseAndLeaveTests
 {
-    // The computer's hand waits on 63: it throws back the 30 it draws, and wins on the 63 when it draws that.
-    private static readonly int[] s_user = [30, 30, 8, 9, 16, 17, 18, 33, 33, 5, 40, 50, 60];
-    private static readonly int[] s_computer = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63];
-
-    private static void Press(TableDriver driver, Key key) => driver.Do([Frames.Keys(key), InputFrame.Idle]);
-
     private static (List<object> World, List<object> Canvas) Drawn(TableDriver driver)
     {
         var frame = driver.Game.Backend.LastFrame!;
@@ -24,7 +19,7 @@ public sealed class PauseAndLeaveTests
     public void The_setup_panel_holds_the_table_still_and_the_discards_rest_at_the_centre_goes_on_where_it_stood()
     {
         using var driver = new TableDriver(seed: 3, userPlays: false);
-        driver.RigDeal(s_user, s_computer, head: [61, 30]);
+        driver.RigDeal(User, Computer, head: [61, 30]);
         var table = driver.Table;
         driver.RunUntilUsersDecision();
         driver.UserDiscards(5);
@@ -61,7 +56,7 @@ public sealed class PauseAndLeaveTests
     public void The_end_of_hand_pause_stands_still_behind_the_setup_panel_and_then_runs_its_remaining_time()
     {
         using var driver = new TableDriver(seed: 3, userPlays: false);
-        driver.RigDeal(s_user, s_computer, head: [61, 63]);
+        driver.RigDeal(User, Computer, head: [61, 63]);
         var table = driver.Table;
         driver.RunUntilUsersDecision();
         driver.UserDiscards(5);
