@@ -115,8 +115,9 @@ public static class Program
         // Before anything is logged: a second game must not even rotate the first one's log.
         if (!DataFolderLock.TryAcquire(Storage.DataFolder, out var lockProblem))
         {
+            Log.KeepOffDisk();
             stderr.WriteLine(lockProblem);
-            return isHeadless ? ExitAlreadyRunning : ShowAlreadyRunning(lockProblem!, result.GetValue(fullscreen), result.GetValue(frames), stderr);
+            return isHeadless ? ExitAlreadyRunning : ShowAlreadyRunning(lockProblem!, result.GetValue(fullscreen), result.GetValue(frames), result.GetValue(screenshot), stderr);
         }
         if (lockProblem is not null)
         {
@@ -201,11 +202,11 @@ public static class Program
     }
 
     /// <summary>The second game on a data folder says so in a window of its own, until it is closed.</summary>
-    private static int ShowAlreadyRunning(string message, bool fullscreen, int? frames, TextWriter stderr)
+    private static int ShowAlreadyRunning(string message, bool fullscreen, int? frames, string? screenshotPath, TextWriter stderr)
     {
         try
         {
-            MessageSceneBuilder.Show(new RaylibBackend(fullscreen), message, frames);
+            MessageSceneBuilder.Show(new RaylibBackend(fullscreen), message, frames, screenshotPath);
         }
         catch (WindowUnavailableException e)
         {

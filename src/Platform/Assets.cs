@@ -11,6 +11,12 @@ public static class Assets
 {
     public const string GameFontPath = "font/game";
 
+    /// <summary>Nothing waits for a clip longer than this; a clip that claims more is not played.</summary>
+    public const double MaxClipSeconds = 10;
+
+    /// <summary>The largest picture side handed to the decoder.</summary>
+    public const int MaxPictureSide = 4096;
+
     // System fonts with the Chinese characters the screens use, tried when the game font is absent.
     private static readonly string[] s_fallbackFonts =
     [
@@ -122,7 +128,12 @@ public static class Assets
                     var length = ClipLength.Read(file);
                     if (length is null)
                     {
-                        Log.Debug($"Assets: clip '{path}' is not a readable {ext[1..]} file");
+                        Log.Debug($"Assets: clip '{path}' is not a readable {ext[1..]} file; silence instead");
+                        return null;
+                    }
+                    if (length > MaxClipSeconds)
+                    {
+                        Log.Debug($"Assets: clip '{path}' claims {length:0.#} s, more than {MaxClipSeconds} s; silence instead");
                         return null;
                     }
                     return new SoundClip(path, file, length.Value);
@@ -132,14 +143,14 @@ public static class Assets
             return null;
         });
 
-    /// <summary>A TTF font by resource path (assets/path.ttf), or null when absent.</summary>
+    /// <summary>A TTF font by resource path (assets/path.ttf), or null when absent or not a usable font.</summary>
     public static GameFont? LoadFont(string path) =>
         Cache.Get(("font", path), () =>
         {
             var file = FileFor(path, ".ttf");
             if (file is not null && File.Exists(file))
             {
-                return new GameFont(file);
+                return UsableFont(file) ? new GameFont(file) : null;
             }
             Log.Debug($"Assets: font '{path}' not found");
             return null;
@@ -150,7 +161,7 @@ public static class Assets
         Cache.Get(("gamefont", ""), () =>
         {
             var file = FileFor(GameFontPath, ".ttf");
-            if (file is not null && File.Exists(file))
+            if (file is not null && File.Exists(file) && UsableFont(file))
             {
                 var font = new GameFont(file);
                 font.Require(ReadCodepointList(Path.Combine(Path.GetDirectoryName(file)!, "codepoints.txt")));
@@ -158,13 +169,23 @@ public static class Assets
             }
             foreach (var fallback in s_fallbackFonts)
             {
-                if (File.Exists(fallback))
+                if (File.Exists(fallback) && UsableFont(fallback))
                 {
                     return new GameFont(fallback);
                 }
             }
             return new GameFont(null);
         })!;
+
+    private static bool UsableFont(string file)
+    {
+        if (FontCheck.IsUsable(file))
+        {
+            return true;
+        }
+        Log.Debug($"Assets: font '{file}' is not a usable TrueType font; trying the next one");
+        return false;
+    }
 
     /// <summary>
     /// The characters a font was cut with, from its list (one "U+hex" a line, '#' starts a comment),
@@ -209,7 +230,7 @@ public static class Assets
             var size = ReadPngSize(file);
             if (size is not var (w, h))
             {
-                Log.Debug($"Assets: picture '{path}' is not a readable PNG");
+                Log.Debug($"Assets: picture '{path}' is not a readable PNG of at most {MaxPictureSide} pixels a side; nothing is shown");
                 return null;
             }
             return new PictureFile(file, w, h);
@@ -233,7 +254,7 @@ public static class Assets
             }
             var w = BinaryPrimitives.ReadInt32BigEndian(head[16..20]);
             var h = BinaryPrimitives.ReadInt32BigEndian(head[20..24]);
-            return w > 0 && h > 0 && w <= 16384 && h <= 16384 ? (w, h) : null;
+            return w > 0 && h > 0 && w <= MaxPictureSide && h <= MaxPictureSide ? (w, h) : null;
         }
         catch (IOException)
         {

@@ -165,6 +165,17 @@ public static class Log
         }
     }
 
+    /// <summary>Until the data folder changes, no log file is opened (another game owns the folder's log).</summary>
+    public static void KeepOffDisk()
+    {
+        lock (s_gate)
+        {
+            DropWriter();
+            FilePath = null;
+            s_fileFailed = true;
+        }
+    }
+
     /// <summary>The data folder moved: the next line opens a log there.</summary>
     internal static void DataFolderChanged() => Close();
 

@@ -47,6 +47,9 @@ public sealed partial class MainMenu : Component
     /// <summary>The user's money, so a bonus can be seen arriving.</summary>
     public LabelWidget? labMoney;
 
+    /// <summary>One line about a save file that could not be read and was kept aside; empty otherwise.</summary>
+    public LabelWidget? labSaveNotice;
+
     private SceneObject? m_achievement;
     private SceneObject? m_dailyBonus;
 
@@ -64,6 +67,10 @@ public sealed partial class MainMenu : Component
         var data = GameData.Instance;
         data.LoadPlayerInfo();
         m_player = data.playerInfo;
+        if (labSaveNotice is not null)
+        {
+            labSaveNotice.Text = data.TakeSaveNotice() ?? "";
+        }
         m_achievement = Scenes.FindByTag(AchievementTag);
         m_dailyBonus = Scenes.FindByTag(DailyBonusTag);
         ShowAchievement(false);

@@ -63,6 +63,7 @@ public static class MainMenuSceneBuilder
     private static void BuildMainScreen(Scene scene, MainMenu menu)
     {
         menu.labMoney = Label(scene, "Money", null, "", 240, 40, 30, Gold, TextAlign.Left, 400);
+        menu.labSaveNotice = Label(scene, "SaveNotice", null, "", Canvas.Width / 2, 570, 20, Gold, TextAlign.Center, Canvas.Width - 80);
 
         // The mascot in the middle of the trigram ring; a tap shows the next animal.
         var mascot = Node(scene, "Mascot", null, Canvas.Width / 2, 300);

@@ -12,10 +12,10 @@ public static class MessageSceneBuilder
     public const string Name = "Message";
 
     /// <summary>Opens the window on <paramref name="backend"/> with the message and runs it to its close.</summary>
-    public static void Show(Backend backend, string message, int? frames = null)
+    public static void Show(Backend backend, string message, int? frames = null, string? screenshotPath = null)
     {
         Scenes.Register(Name, scene => Build(scene, message));
-        Engine.Boot(backend, Name).Run(frames);
+        Engine.Boot(backend, Name).Run(frames, screenshotPath);
     }
 
     private static void Build(Scene scene, string message)

@@ -95,19 +95,16 @@ public sealed class RaylibBackend : Backend
 
     public override Vector2 ScreenSize => _open ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : new Vector2(1280, 720);
 
-    /// <summary>True when a display seems to be there for a window (X11 or Wayland, or not Linux).</summary>
-    public static bool DisplayAvailable =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>True when a window can be tried: a display that answers (X11), Wayland, or not Linux.</summary>
+    public static bool DisplayAvailable => DisplayProbe.Problem() is null;
 
     internal override bool CloseRequested => _closeRequested;
 
     internal override void Open()
     {
-        if (!DisplayAvailable)
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            throw new WindowUnavailableException("No display to open a window on (DISPLAY is not set).");
+            throw new WindowUnavailableException(noDisplay);
         }
         NativeMessages.RouteTraceLog();
         OpenWindow();

@@ -96,8 +96,24 @@ internal sealed class AssetFixture : IDisposable
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(14), 0x1234);
         header[26] = 1;
         header[27] = (byte)packet.Length;
-        s.Write(header);
-        s.Write(packet);
+        var page = header.Concat(packet).ToArray();
+        BinaryPrimitives.WriteUInt32LittleEndian(page.AsSpan(22), OggCrc(page));
+        s.Write(page);
+    }
+
+    /// <summary>The page checksum a decoder verifies: CRC-32, polynomial 0x04C11DB7, unreflected, over the page with a zero checksum field.</summary>
+    public static uint OggCrc(byte[] page)
+    {
+        var crc = 0u;
+        foreach (var b in page)
+        {
+            crc ^= (uint)b << 24;
+            for (var k = 0; k < 8; k++)
+            {
+                crc = (crc & 0x80000000) != 0 ? (crc << 1) ^ 0x04C11DB7 : crc << 1;
+            }
+        }
+        return crc;
     }
 
     public void Dispose()

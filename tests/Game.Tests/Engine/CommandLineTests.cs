@@ -29,6 +29,8 @@ public class CommandLineTests
         { "no hands", ["--autoplay", "--hands", "0"] },
         { "unknown scene", ["--scene", "Nowhere"] },
         { "stray argument", ["play"] },
+        { "empty screenshot path", ["--screenshot", ""] },
+        { "screenshot path that is a folder", ["--screenshot", Path.GetTempPath()] },
     };
 
     [Theory]

@@ -481,3 +481,23 @@ public sealed class MainMenuTests
         Assert.False(AchievementsShown);
     }
 }
+
+public class MenuSaveNoticeTests
+{
+    [Fact]
+    public void The_first_menu_after_a_damaged_save_names_the_kept_copy_once()
+    {
+        using var run = new FrontEndRun();
+        File.WriteAllBytes(run.SavePath, [0, 1, 2, 3]);
+
+        var game = run.OpenMenu(FrontEndRun.Day);
+
+        var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(run.SavePath)!, "player.dat.damaged-*"));
+        Assert.Equal($"The save could not be read: a copy was kept as {Path.GetFileName(kept)} and a new record was started.",
+            game.Find<LabelWidget>("SaveNotice").Text);
+
+        Scenes.Load("MainMenu");
+        game.Wait("the menu again", 1);
+        Assert.Equal("", game.Find<LabelWidget>("SaveNotice").Text);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.Platform;
+
+namespace HexMahjong.Game.Tests.EngineLayer;
+
+/// <summary>What the built game says and does when it cannot start its window or its data folder is taken.</summary>
+public sealed class StartCheckTests : IDisposable
+{
+    private readonly string m_data = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_data))
+        {
+            Directory.Delete(m_data, recursive: true);
+        }
+    }
+
+    private (int Code, string Err) RunGame(IDictionary<string, string>? environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HexMahjong.dll"));
+        foreach (var a in args.Concat(["--data-dir", m_data]))
+        {
+            start.ArgumentList.Add(a);
+        }
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[key] = value;
+        }
+        using var process = Process.Start(start)!;
+        var err = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not end within a minute");
+        }
+        return (process.ExitCode, err.Result);
+    }
+
+    [Fact]
+    public void A_display_that_does_not_answer_gives_the_message_and_exit_1()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var (code, err) = RunGame(new Dictionary<string, string> { ["DISPLAY"] = ":999" }, "--frames", "10");
+
+        Assert.True(code == 1, $"exit {code}: {err}");
+        Assert.Contains("cannot connect to DISPLAY :999", err);
+        Assert.Contains("--headless", err);
+    }
+
+    [WindowFact]
+    public void A_second_game_in_the_window_says_the_data_folder_is_taken_and_touches_nothing()
+    {
+        Directory.CreateDirectory(m_data);
+        var shot = Path.Combine(m_data, "..", $"taken-{Guid.NewGuid():N}.png");
+        // Held as the first game holds it.
+        using (new FileStream(Path.Combine(m_data, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var (code, err) = RunGame(null, "--frames", "20", "--screenshot", shot);
+
+            Assert.True(code == 4, $"exit {code}: {err}");
+            Assert.Contains($"already running with the data folder {m_data}", err);
+        }
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(m_data).Select(Path.GetFileName));
+        Assert.True(File.Exists(shot), "the message window drew nothing");
+        File.Delete(shot);
+    }
+}
