@@ -201,6 +201,33 @@ public partial class AutoplayTests
         driver.Game.RunUntil("the result screen counted the hand", () => player.Tally.HandsPlayed == 1, maxFrames: 5);
     }
 
+    [Fact]
+    public void Autoplay_leaves_a_pong_that_would_break_two_overlapping_runs()
+    {
+        using var driver = new TableDriver(seed: 1, userPlays: false);
+        // The user holds the pair 12 inside the runs 11 12 13 and 12 13 14 of row 2, where a pong
+        // would break both; the computer holds symmetric pairs and throws its lone 12 at once.
+        driver.RigDeal(
+            user: [11, 12, 12, 13, 14, 40, 41, 42, 56, 57, 58, 24, 25],
+            computer: [0, 0, 18, 18, 30, 30, 33, 33, 45, 45, 51, 51, 12],
+            head: [47, 0]);
+        var player = Autoplayer.Attach(handsToPlay: null);
+        (string Move, bool PongOffered)? offer = null;
+        player.Acting += (scene, what) =>
+        {
+            var t = driver.Table;
+            if (offer is null && t.m_nStatus == PlayGame.StatusIdle && t.btnCancel.SceneObject.ShownSelf)
+            {
+                offer = (what, UserSeatPolicy.Usable(t.btnPeng));
+            }
+        };
+        driver.RunUntil("the user's answer to the computer's 12", _ => offer is not null, 3_000);
+
+        Assert.Equal(12, driver.Table.discardTiles.GetLastOneSpriteNo(1));
+        Assert.True(offer!.Value.PongOffered, "the claim bar offers the pong");
+        Assert.NotEqual("press " + driver.Table.btnPeng.SceneObject.Name, offer.Value.Move);
+    }
+
     private static readonly string[] ScoreMenuOrder =
     [
         "ScoreScene: press Continue", "MainMenu: claim the daily bonus", "MainMenu: press Start",
