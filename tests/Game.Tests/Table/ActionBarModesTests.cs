@@ -6,9 +6,6 @@ namespace HexMahjong.Game.Tests.Table;
 /// <summary>Which buttons of the action bar a player sees, and which can be pressed, in each situation.</summary>
 public sealed class ActionBarModesTests
 {
-    // The computer is ready on 63 from the start and throws back what it draws.
-    private static readonly int[] s_computerReadyOn63 = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63];
-
     public enum Situation
     {
         AfterADrawThatWins,
@@ -80,22 +77,18 @@ public sealed class ActionBarModesTests
             switch (situation)
             {
                 case Situation.AfterADrawThatWins:
-                    driver.RigDeal(
-                        user: [3, 11, 12, 13, 24, 25, 26, 44, 45, 46, 56, 57, 58],
-                        computer: [5, 6, 9, 14, 17, 21, 27, 30, 31, 33, 37, 51, 60],
-                        head: [3]);
-                    driver.RunUntilUsersDecision();
+                    RiggedDeals.UserDrawsTheWinning3(driver, RiggedDeals.ComputerFarFromReady);
                     break;
                 case Situation.DiscardOffersWinAndPong:
                     // Two pairs, 33 and 18: the computer throws back its draw 33.
-                    OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 33, 33, 18, 18], 33);
+                    RiggedDeals.OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 33, 33, 18, 18], [4, 33]);
                     break;
                 case Situation.DiscardOffersWinAndChow:
                     // Waiting on 43 or 46 by 44 and 45: the computer throws back its draw 46.
-                    OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 63, 63], 46);
+                    RiggedDeals.OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 63, 63], [4, 46]);
                     break;
                 case Situation.AfterAPong:
-                    OfferTheComputersDraw(driver, [1, 30, 30, 5, 9, 14, 17, 21, 27, 33, 37, 51, 60], 30);
+                    RiggedDeals.OfferTheComputersDraw(driver, [1, 30, 30, 5, 9, 14, 17, 21, 27, 33, 37, 51, 60], [4, 30]);
                     driver.Do(TableDriver.Click(driver.Table.btnPeng));
                     driver.RunUntilUsersDecision();
                     break;
@@ -107,15 +100,5 @@ public sealed class ActionBarModesTests
             driver.Dispose();
             throw;
         }
-    }
-
-    // The user throws back his first draw, a 4; the computer throws back its own draw.
-    private static void OfferTheComputersDraw(TableDriver driver, int[] user, int computersDraw)
-    {
-        driver.RigDeal(user: user, computer: s_computerReadyOn63, head: [4, computersDraw]);
-        driver.RunUntilUsersDecision();
-        driver.UserDiscards(4);
-        driver.RunUntilUsersDecision(3_000);
-        Assert.Equal(computersDraw, driver.Table.m_nSpriteNo);
     }
 }

@@ -8,9 +8,6 @@ namespace HexMahjong.Game.Tests.Table;
 /// <summary>The kong, chow and ready choosers, opened and answered by pressing on the screen.</summary>
 public sealed class ChooserTests
 {
-    // The computer is ready on 63 from the start and throws back what it draws.
-    private static readonly int[] s_computerReadyOn63 = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63];
-
     private static bool ShowsDisabled(PlayGame t, int slot) => t.m_card[slot].cardDisabled!.Shown;
 
     private static int SlotOf(PlayGame t, int code)
@@ -37,7 +34,7 @@ public sealed class ChooserTests
         var driver = new TableDriver(seed: 2, userPlays: false);
         driver.RigDeal(
             user: [35, 49, 20, 20, 10, 10, 5, 9, 14, 17, 21, 27, 60],
-            computer: s_computerReadyOn63,
+            computer: RiggedDeals.ComputerReadyOn63,
             head: [33, 35, 33, 49]);
         driver.RunUntilUsersDecision();
         driver.UserDiscards(33);
@@ -130,14 +127,7 @@ public sealed class ChooserTests
     private static TableDriver UserIsOfferedThe19(int[] runTiles)
     {
         var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal(
-            user: [.. runTiles, .. s_fillers.Take(13 - runTiles.Length)],
-            computer: s_computerReadyOn63,
-            head: [33, 19]);
-        driver.RunUntilUsersDecision();
-        driver.UserDiscards(33);
-        driver.RunUntilUsersDecision(3_000);
-        Assert.Equal(19, driver.Table.m_nSpriteNo);
+        RiggedDeals.OfferTheComputersDraw(driver, [.. runTiles, .. s_fillers.Take(13 - runTiles.Length)], [33, 19]);
         Assert.True(driver.Table.btnChi.Enabled);
         return driver;
     }
@@ -174,15 +164,8 @@ public sealed class ChooserTests
     private static TableDriver UserIsOfferedAWinAndAChow()
     {
         var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal(
-            user: [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 63, 63],
-            computer: s_computerReadyOn63,
-            head: [33, 46]);
-        driver.RunUntilUsersDecision();
-        driver.UserDiscards(33);
-        driver.RunUntilUsersDecision(3_000);
+        RiggedDeals.OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 63, 63], [33, 46]);
         var t = driver.Table;
-        Assert.Equal(46, t.m_nSpriteNo);
         Assert.True(t.btnHu.Enabled && t.btnChi.Enabled);
         return driver;
     }
@@ -246,11 +229,7 @@ public sealed class ChooserTests
     {
         // The drawn 3 completes the hand, so every tile is a ready discard.
         using var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal(
-            user: [3, 11, 12, 13, 24, 25, 26, 44, 45, 46, 56, 57, 58],
-            computer: s_computerReadyOn63,
-            head: [3]);
-        driver.RunUntilUsersDecision();
+        RiggedDeals.UserDrawsTheWinning3(driver, RiggedDeals.ComputerReadyOn63);
         var t = driver.Table;
         driver.Do(TableDriver.Click(t.btnTing));
         Assert.Equal(PlayGame.StatusChooseTing, t.m_nStatus);

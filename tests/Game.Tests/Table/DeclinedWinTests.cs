@@ -5,9 +5,6 @@ namespace HexMahjong.Game.Tests.Table;
 /// <summary>A win the user lets go by leaves a hand that claims, kongs and wins later as usual.</summary>
 public sealed class DeclinedWinTests
 {
-    // The computer is ready on 63 from the start and throws back what it draws.
-    private static readonly int[] s_computerReadyOn63 = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63];
-
     public enum Instead
     {
         PassOnTheDiscard,
@@ -69,7 +66,7 @@ public sealed class DeclinedWinTests
                 // replacement 33, and the 1, 2 wait on 3.
                 driver.RigDeal(
                     user: [0, 0, 0, 1, 2, 11, 12, 13, 24, 25, 26, 63, 63],
-                    computer: s_computerReadyOn63.Select(c => c is 0 or 1 or 2 ? c + 3 : c).ToArray(),
+                    computer: RiggedDeals.ComputerReadyOn63.Select(c => c is 0 or 1 or 2 ? c + 3 : c).ToArray(),
                     head: [0, 3],
                     tail: [33]);
                 driver.RunUntilUsersDecision();
@@ -120,24 +117,12 @@ public sealed class DeclinedWinTests
         driver.UserDiscards(driver.Table.m_card[13].spriteNo);
     }
 
-    // The user throws back his first draw; the computer throws back its own.
     private static void OfferTheComputersDraw(TableDriver driver, int[] user, int[] head)
     {
-        driver.RigDeal(user: user, computer: s_computerReadyOn63, head: head);
-        driver.RunUntilUsersDecision();
-        driver.UserDiscards(head[0]);
-        driver.RunUntilUsersDecision(3_000);
-        Assert.Equal(head[1], driver.Table.m_nSpriteNo);
+        RiggedDeals.OfferTheComputersDraw(driver, user, head);
         Assert.True(driver.Table.btnHu.Enabled, "the computer's discard wins");
     }
 
-    private static void DrawTheWinning3(TableDriver driver)
-    {
-        driver.RigDeal(
-            user: [3, 11, 12, 13, 24, 25, 26, 44, 45, 46, 56, 57, 58],
-            computer: s_computerReadyOn63,
-            head: [3, 5, 59]);
-        driver.RunUntilUsersDecision();
-        Assert.True(driver.Table.btnHu.Enabled);
-    }
+    private static void DrawTheWinning3(TableDriver driver) =>
+        RiggedDeals.UserDrawsTheWinning3(driver, RiggedDeals.ComputerReadyOn63, 5, 59);
 }

@@ -8,19 +8,11 @@ namespace HexMahjong.Game.Tests.Table;
 /// <summary>Turning raised tiles over with the flip button, on the user's own turn.</summary>
 public sealed class FlipTests
 {
-    // The computer is ready on 63 from the start and throws back what it draws.
-    private static readonly int[] s_computerReadyOn63 = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63];
-
     /// <summary>The user deals and draws the 3 that pairs his lone 3: a self-drawn win waiting on one tile.</summary>
     private static TableDriver UserDrawsTheWinning3()
     {
         var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal(
-            user: [3, 11, 12, 13, 24, 25, 26, 44, 45, 46, 56, 57, 58],
-            computer: [5, 6, 9, 14, 17, 21, 27, 30, 31, 33, 37, 51, 60],
-            head: [3]);
-        driver.RunUntilUsersDecision();
-        Assert.True(driver.Table.btnHu.Enabled);
+        RiggedDeals.UserDrawsTheWinning3(driver, RiggedDeals.ComputerFarFromReady);
         return driver;
     }
 

@@ -10,9 +10,6 @@ namespace HexMahjong.Game.Tests.Table;
 /// </summary>
 public sealed class WinHandOverTests
 {
-    // The computer is ready on 63 from the start and throws back what it draws.
-    private static readonly int[] s_computerReadyOn63 = [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 46, 63];
-
     public enum Win
     {
         UserSelfDrawn,
@@ -112,28 +109,18 @@ public sealed class WinHandOverTests
             {
                 case Win.UserSelfDrawn:
                     // The user draws the 3 that pairs his lone 3.
-                    driver.RigDeal(
-                        user: [3, 11, 12, 13, 24, 25, 26, 44, 45, 46, 56, 57, 58],
-                        computer: [5, 6, 9, 14, 17, 21, 27, 30, 31, 33, 37, 51, 60],
-                        head: [3]);
-                    driver.RunUntilUsersDecision();
+                    RiggedDeals.UserDrawsTheWinning3(driver, RiggedDeals.ComputerFarFromReady);
                     driver.Do(TableDriver.Click(driver.Table.btnHu));
                     break;
                 case Win.UserOnDiscard:
                     // The user waits on 43 or 46; the computer throws back its draw 46.
-                    driver.RigDeal(
-                        user: [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 63, 63],
-                        computer: s_computerReadyOn63,
-                        head: [33, 46]);
-                    driver.RunUntilUsersDecision();
-                    driver.UserDiscards(33);
-                    driver.RunUntilUsersDecision(3_000);
+                    RiggedDeals.OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 63, 63], [33, 46]);
                     driver.Do(TableDriver.Click(driver.Table.btnHu));
                     break;
                 case Win.ComputerSelfDrawn:
                     driver.RigDeal(
                         user: [3, 4, 7, 9, 14, 17, 18, 21, 23, 27, 30, 31, 33],
-                        computer: s_computerReadyOn63,
+                        computer: RiggedDeals.ComputerReadyOn63,
                         head: [33, 63]);
                     driver.RunUntilUsersDecision();
                     driver.UserDiscards(33);
@@ -141,7 +128,7 @@ public sealed class WinHandOverTests
                 case Win.ComputerOnDiscard:
                     driver.RigDeal(
                         user: [63, 3, 4, 7, 9, 14, 17, 18, 21, 23, 27, 30, 31],
-                        computer: s_computerReadyOn63,
+                        computer: RiggedDeals.ComputerReadyOn63,
                         head: [33]);
                     driver.RunUntilUsersDecision();
                     driver.UserDiscards(63);
