@@ -4,13 +4,14 @@ namespace HexMahjong.Platform;
 /// When the window's next frame is due. Frames come at the display's rate (at most 60 a second);
 /// while the window is minimised, or unfocused with nothing moving, only a few a second. The game
 /// clock reads real time, so it stays right at any rate. An unchanged picture is drawn again now
-/// and then only, for window systems that lose an uncovered window's contents.
+/// and then only (less often when idle), for window systems that lose an uncovered window's contents.
 /// </summary>
 internal sealed class FramePacer
 {
     public const int MaxFramesPerSecond = 60;
     public const double IdleFrameSeconds = 0.2;
     public const double RedrawUnchangedSeconds = 0.5;
+    public const double IdleRedrawUnchangedSeconds = 2;
 
     private double _nextFrameAt;
     private double _drawnAt = double.NegativeInfinity;
@@ -24,7 +25,8 @@ internal sealed class FramePacer
         ActiveFrameSeconds = 1.0 / (framesPerSecond is > 0 and < MaxFramesPerSecond ? framesPerSecond : MaxFramesPerSecond);
 
     /// <summary>True when a frame that looks like the last drawn one need not be drawn.</summary>
-    public bool MaySkipDraw(bool unchanged, double now) => unchanged && now - _drawnAt < RedrawUnchangedSeconds;
+    public bool MaySkipDraw(bool unchanged, bool idle, double now) =>
+        unchanged && now - _drawnAt < (idle ? IdleRedrawUnchangedSeconds : RedrawUnchangedSeconds);
 
     public void Drawn(double now) => _drawnAt = now;
 

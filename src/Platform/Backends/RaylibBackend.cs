@@ -297,7 +297,9 @@ public sealed class RaylibBackend : Backend
         var now = Raylib.GetTime();
         var unchanged = _drawnFrame is not null && frame.LooksLike(_drawnFrame);
         var minimised = Raylib.IsWindowMinimized();
-        if (minimised || _pacer.MaySkipDraw(unchanged, now))
+        var focused = Raylib.IsWindowFocused();
+        var idle = FramePacer.IsIdle(minimised, focused, unchanged);
+        if (minimised || _pacer.MaySkipDraw(unchanged, idle, now))
         {
             // Nothing to show: only the poll that EndDrawing would make.
             Raylib.PollInputEvents();
@@ -311,7 +313,7 @@ public sealed class RaylibBackend : Backend
             _pacer.Drawn(now);
         }
         _lastFrame = frame;
-        WaitForNextFrame(minimised, Raylib.IsWindowFocused(), unchanged);
+        WaitForNextFrame(idle, minimised, focused);
     }
 
     private void DrawContents(RenderFrame frame)
@@ -333,15 +335,15 @@ public sealed class RaylibBackend : Backend
     }
 
     /// <summary>Sleeps until the next frame is due, polling input; an idle wait ends early when anything happens.</summary>
-    private void WaitForNextFrame(bool minimised, bool focused, bool unchanged)
+    private void WaitForNextFrame(bool idle, bool minimised, bool focused)
     {
-        var idle = FramePacer.IsIdle(minimised, focused, unchanged);
         var due = _pacer.ScheduleNext(Raylib.GetTime(), idle);
         Accumulate();
         var pointer = Raylib.GetMousePosition();
         while (Raylib.GetTime() < due)
         {
-            Thread.Sleep(idle ? 5 : 1);
+            // Short sleeps keep input latency low; clicks are never merged by the wait (raw events).
+            Thread.Sleep(idle ? 5 : 2);
             Raylib.PollInputEvents();
             Accumulate();
             if (idle && (InputSincePoll || Raylib.GetMousePosition() != pointer

@@ -40,12 +40,15 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void An_unchanged_picture_is_drawn_again_only_twice_a_second()
+    public void An_unchanged_picture_is_drawn_again_only_twice_a_second_and_every_two_seconds_when_idle()
     {
         var pacer = new FramePacer(60);
         pacer.Drawn(1.0);
-        Assert.True(pacer.MaySkipDraw(unchanged: true, 1.4));
-        Assert.False(pacer.MaySkipDraw(unchanged: false, 1.1));
-        Assert.False(pacer.MaySkipDraw(unchanged: true, 1.5));
+        Assert.True(pacer.MaySkipDraw(unchanged: true, idle: false, 1.4));
+        Assert.False(pacer.MaySkipDraw(unchanged: false, idle: false, 1.1));
+        Assert.False(pacer.MaySkipDraw(unchanged: false, idle: true, 1.1));
+        Assert.False(pacer.MaySkipDraw(unchanged: true, idle: false, 1.5));
+        Assert.True(pacer.MaySkipDraw(unchanged: true, idle: true, 2.9));
+        Assert.False(pacer.MaySkipDraw(unchanged: true, idle: true, 3.0));
     }
 }
