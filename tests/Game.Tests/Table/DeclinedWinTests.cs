@@ -10,6 +10,7 @@ public sealed class DeclinedWinTests
         PassOnTheDiscard,
         PongTheDiscard,
         ChowTheDiscard,
+        KongTheDiscard,
         DiscardTheDraw,
         DeclareReady,
         ConcealedKong,
@@ -47,6 +48,23 @@ public sealed class DeclinedWinTests
                 driver.RunUntilUsersDecision();
                 Assert.Equal(-1, t.player[0].GetMeldInfo(0).typeNo);
                 driver.UserDiscards(0);
+                break;
+            case Instead.KongTheDiscard:
+                // The fourth 33 wins (33, 33 and 33, 34, 35); kong it instead, throw the
+                // replacement 4, and the 34, 35 wait on 36.
+                driver.RigDeal(
+                    user: [0, 1, 2, 11, 12, 13, 33, 33, 33, 34, 35, 18, 18],
+                    computer: RiggedDeals.ComputerReadyOn63,
+                    head: [5, 33, 36],
+                    tail: [4]);
+                driver.RunUntilUsersDecision();
+                driver.UserDiscards(5);
+                driver.RunUntilUsersDecision(3_000);
+                Assert.True(t.btnHu.Enabled && t.btnGang.Enabled);
+                Press(driver, t.btnGang);
+                driver.RunUntilUsersDecision();
+                Assert.Equal(-3, t.player[0].GetMeldInfo(0).typeNo);
+                driver.UserDiscards(4);
                 break;
             case Instead.DiscardTheDraw:
                 // The drawn 3 completes the hand; throwing the 56 leaves 57, 58 waiting on 59.
