@@ -1,7 +1,10 @@
 namespace HexMahjong.Rules;
 
-/// <summary>One win pattern: its index in the win-type flags, its name and its fans.</summary>
-public sealed record WinPattern(int Index, string Name, int Fans)
+/// <summary>
+/// One win pattern: its index in the win-type flags, its name, its fans, the title a player reads
+/// and one line saying when it is set.
+/// </summary>
+public sealed record WinPattern(int Index, string Name, int Fans, string Title, string When)
 {
     /// <summary>Resource path of the pattern's picture.</summary>
     public string PicturePath { get; } = "hu/hu_type_" + Index.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -46,27 +49,27 @@ public static class WinPatterns
 
     private static readonly WinPattern[] s_patterns =
     [
-        new(BankerWin, nameof(BankerWin), FansOf(BankerWin)),
-        new(SelfDrawn, nameof(SelfDrawn), FansOf(SelfDrawn)),
-        new(ConcealedHand, nameof(ConcealedHand), FansOf(ConcealedHand)),
-        new(ConcealedSelfDrawn, nameof(ConcealedSelfDrawn), FansOf(ConcealedSelfDrawn)),
-        new(WaitingOneTile, nameof(WaitingOneTile), FansOf(WaitingOneTile)),
-        new(SameChow, nameof(SameChow), FansOf(SameChow)),
-        new(RobbingKong, nameof(RobbingKong), FansOf(RobbingKong)),
-        new(LastDiscard, nameof(LastDiscard), FansOf(LastDiscard)),
-        new(LastWallTile, nameof(LastWallTile), FansOf(LastWallTile)),
-        new(KongReplacement, nameof(KongReplacement), FansOf(KongReplacement)),
-        new(AllDeclaredSelfDrawn, nameof(AllDeclaredSelfDrawn), FansOf(AllDeclaredSelfDrawn)),
-        new(ThreeConcealedTriplets, nameof(ThreeConcealedTriplets), FansOf(ThreeConcealedTriplets)),
-        new(AllChows, nameof(AllChows), FansOf(AllChows)),
-        new(NoChow, nameof(NoChow), FansOf(NoChow)),
-        new(AllDeclaredOnDiscard, nameof(AllDeclaredOnDiscard), FansOf(AllDeclaredOnDiscard)),
-        new(ThreeKongs, nameof(ThreeKongs), FansOf(ThreeKongs)),
-        new(FourConcealedTriplets, nameof(FourConcealedTriplets), FansOf(FourConcealedTriplets)),
-        new(EarthlyHand, nameof(EarthlyHand), FansOf(EarthlyHand)),
-        new(AllOneSuit, nameof(AllOneSuit), FansOf(AllOneSuit)),
-        new(HeavenlyHand, nameof(HeavenlyHand), FansOf(HeavenlyHand)),
-        new(ReadyDeclared, nameof(ReadyDeclared), FansOf(ReadyDeclared)),
+        new(BankerWin, nameof(BankerWin), FansOf(BankerWin), "Dealer Win", "The winner is the dealer of the hand."),
+        new(SelfDrawn, nameof(SelfDrawn), FansOf(SelfDrawn), "Self Drawn", "The winning tile is the winner's own draw."),
+        new(ConcealedHand, nameof(ConcealedHand), FansOf(ConcealedHand), "Concealed Hand", "No meld was claimed or declared."),
+        new(ConcealedSelfDrawn, nameof(ConcealedSelfDrawn), FansOf(ConcealedSelfDrawn), "Concealed Self Drawn", "Concealed, and won on the winner's own draw."),
+        new(WaitingOneTile, nameof(WaitingOneTile), FansOf(WaitingOneTile), "One Tile Wait", "Only the winning tile could finish the hand."),
+        new(SameChow, nameof(SameChow), FansOf(SameChow), "Twin Chows", "Two chows share the same lower trigram."),
+        new(RobbingKong, nameof(RobbingKong), FansOf(RobbingKong), "Robbing the Kong", "Won on the tile added to a pong as a kong."),
+        new(LastDiscard, nameof(LastDiscard), FansOf(LastDiscard), "Last Discard", "Won on a discard once the wall is used up."),
+        new(LastWallTile, nameof(LastWallTile), FansOf(LastWallTile), "Last Wall Tile", "Self-drawn once the wall is used up."),
+        new(KongReplacement, nameof(KongReplacement), FansOf(KongReplacement), "Kong Replacement", "Self-drawn on the draw that follows a kong."),
+        new(AllDeclaredSelfDrawn, nameof(AllDeclaredSelfDrawn), FansOf(AllDeclaredSelfDrawn), "All Declared Self Drawn", "Four melds laid down, the last tile drawn."),
+        new(ThreeConcealedTriplets, nameof(ThreeConcealedTriplets), FansOf(ThreeConcealedTriplets), "Three Concealed Triplets", "Three triplets (or kongs) kept in hand."),
+        new(AllChows, nameof(AllChows), FansOf(AllChows), "All Chows", "Four chows, won on a discard, a two-way wait."),
+        new(NoChow, nameof(NoChow), FansOf(NoChow), "No Chow", "Four triplets or kongs and no chow."),
+        new(AllDeclaredOnDiscard, nameof(AllDeclaredOnDiscard), FansOf(AllDeclaredOnDiscard), "All Declared on Discard", "Four melds laid down, won on a discard."),
+        new(ThreeKongs, nameof(ThreeKongs), FansOf(ThreeKongs), "Three Kongs", "Three kongs or more."),
+        new(FourConcealedTriplets, nameof(FourConcealedTriplets), FansOf(FourConcealedTriplets), "Four Concealed Triplets", "Four triplets (or kongs) kept in hand."),
+        new(EarthlyHand, nameof(EarthlyHand), FansOf(EarthlyHand), "Earthly Hand", "Won after the first or second discard."),
+        new(AllOneSuit, nameof(AllOneSuit), FansOf(AllOneSuit), "All One Suit", "Every meld agrees with the pair's upper trigram."),
+        new(HeavenlyHand, nameof(HeavenlyHand), FansOf(HeavenlyHand), "Heavenly Hand", "Won before any tile is discarded."),
+        new(ReadyDeclared, nameof(ReadyDeclared), FansOf(ReadyDeclared), "Ready Declared", "The winner had declared a ready hand."),
     ];
 
     /// <summary>All patterns, entry i being pattern i.</summary>

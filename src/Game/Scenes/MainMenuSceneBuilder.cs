@@ -14,30 +14,6 @@ public static class MainMenuSceneBuilder
 {
     public const string Name = "MainMenu";
 
-    private static readonly string[] s_helpLines =
-    [
-        "You sit at the bottom, the computer at the top.",
-        "Every tile is one of the 64 hexagrams. A tile turned upside down",
-        "is the same tile as its upside-down partner: 36 kinds, 144 tiles.",
-        "Draw, then discard: tap a tile to raise it, swipe up to throw it.",
-        "Claim the other seat's discard for a chow, pong or kong,",
-        "declare a ready hand, and win with four melds and a pair.",
-        "A win is worth 200 plus 50 for every fan of its patterns,",
-        "paid in game money. Win all of an opponent's money to meet the next.",
-    ];
-
-    private static readonly string[] s_schoolLines =
-    [
-        "A hexagram is two trigrams: the lower one and the upper one.",
-        "The eight trigrams in their order:",
-        "1 坤 Earth   2 艮 Mountain   3 坎 Water   4 巽 Wind",
-        "5 震 Thunder   6 離 Fire   7 兌 Lake   8 乾 Heaven",
-        "A chow: three tiles with the same lower trigram whose upper",
-        "trigrams follow in order, as 1 2 3, ... 6 7 8, or 7 8 1.",
-        "Turned over, 艮 and 震 change places, so do 巽 and 兌;",
-        "坤, 坎, 離 and 乾 read the same either way up.",
-    ];
-
     public static void Build(Scene scene)
     {
         GameData.CreateIn(scene);
@@ -47,8 +23,8 @@ public static class MainMenuSceneBuilder
         BuildMainScreen(scene, menu);
         BuildDailyBonus(scene, menu);
         BuildAchievements(scene, menu);
-        menu.panelHelp = TextPanel(scene, "Help", "說明 Help", s_helpLines, menu.btnCloseHelp_onClick);
-        menu.panelSchool = TextPanel(scene, "School", "學堂 School", s_schoolLines, menu.btnCloseSchool_onClick);
+        menu.panelHelp = HelpPanelBuilder.Build(scene, menu.btnCloseHelp_onClick);
+        menu.panelSchool = SchoolPanelBuilder.Build(scene, menu.btnCloseSchool_onClick);
         HistoryPanelsBuilder.Build(scene);
 
         // Built after every panel, so Exit stays above their shades and quits whatever is open.
@@ -139,16 +115,5 @@ public static class MainMenuSceneBuilder
         rows.SceneObject.SetParent(layer);
         close.OnClick += menu.btnClose_onClick;
         menu.aScript = rows;
-    }
-
-    private static SceneObject TextPanel(Scene scene, string name, string title, string[] lines, Action onClose)
-    {
-        var panel = Panel(scene, name, title);
-        CloseButton(scene, panel, onClose);
-        for (var i = 0; i < lines.Length; i++)
-        {
-            Label(scene, "Line" + i, panel, lines[i], 0, -130 + 42 * i, 22, Ink, TextAlign.Left, 660);
-        }
-        return panel;
     }
 }

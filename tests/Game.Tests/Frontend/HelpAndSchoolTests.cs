@@ -1,0 +1,199 @@
+using HexMahjong.Frontend;
+using HexMahjong.Game.Tests.Support;
+using HexMahjong.Platform;
+using HexMahjong.Rules;
+using SkiaSharp;
+
+namespace HexMahjong.Game.Tests.Frontend;
+
+/// <summary>The menu's help and school panels, opened and read through the menu as a player does.</summary>
+public sealed class HelpAndSchoolTests
+{
+    // The panel picture is 760 x 500 around the canvas centre; its painted rim takes about 20 pixels.
+    private const float InnerLeft = 640 - 360, InnerRight = 640 + 360, InnerTop = 360 - 240, InnerBottom = 360 + 240;
+
+    private static void Tap(TestGame game, SceneObject button) =>
+        game.Step("tap " + button.Name, Frames.Tap(TestGame.ScreenOf(button.GetComponent<ButtonWidget>()!)));
+
+    private static TestGame OpenPanel(FrontEndRun run, string menuButton, string panelName, out PanelPages pages)
+    {
+        run.Save(new PlayerInfo { loginDate = "2025-03-14", loginDays = 1, headNo = 0 });
+        var game = run.OpenMenu(FrontEndRun.Day);
+        Tap(game, game.Find(menuButton));
+        var panel = game.Find(panelName);
+        Assert.True(panel.Shown);
+        pages = panel.GetComponent<PanelPages>()!;
+        return game;
+    }
+
+    private static IEnumerable<T> ShownIn<T>(SceneObject root) where T : Component
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.Shown)
+            {
+                continue;
+            }
+            if (child.GetComponent<T>() is { } found)
+            {
+                yield return found;
+            }
+            foreach (var below in ShownIn<T>(child))
+            {
+                yield return below;
+            }
+        }
+    }
+
+    private static string Subtitle(PanelPages pages) =>
+        pages.pages[pages.CurrentPage].FindChild("Subtitle")!.GetComponent<LabelWidget>()!.Text;
+
+    [Fact]
+    public void Help_turns_through_the_topics_the_controls_and_every_win_pattern_with_its_plaque_and_fans()
+    {
+        using var run = new FrontEndRun();
+        var game = OpenPanel(run, "HelpButton", "Help", out var pages);
+        var panel = game.Find("Help");
+        var prev = panel.FindChild("PagePrev")!;
+        var next = panel.FindChild("PageNext")!;
+
+        Assert.Equal("The tiles", Subtitle(pages));
+        Assert.Equal("1 / 18", panel.FindChild("PageNo")!.GetComponent<LabelWidget>()!.Text);
+        Assert.False(prev.GetComponent<ButtonWidget>()!.Enabled);
+
+        var subtitles = new List<string>();
+        var patternTexts = new List<string>();
+        var plaques = new List<string?>();
+        var allText = new List<string>();
+        for (var i = 0; i < 18; i++)
+        {
+            subtitles.Add(Subtitle(pages));
+            var page = pages.pages[pages.CurrentPage];
+            allText.AddRange(ShownIn<LabelWidget>(page).Select(l => l.Text));
+            patternTexts.AddRange(ShownIn<LabelWidget>(page).Where(l => l.SceneObject.Name.StartsWith("Name", StringComparison.Ordinal)).Select(l => l.Text));
+            plaques.AddRange(ShownIn<ImageWidget>(page).Where(w => w.SceneObject.Name.StartsWith("Plaque", StringComparison.Ordinal)).Select(w => w.Picture?.Path));
+            Assert.Single(pages.pages, p => p.Shown);
+            if (i < 17)
+            {
+                Tap(game, next);
+            }
+        }
+        Assert.False(next.GetComponent<ButtonWidget>()!.Enabled);
+        Assert.Equal("18 / 18", panel.FindChild("PageNo")!.GetComponent<LabelWidget>()!.Text);
+
+        Assert.Equal(
+            ["The tiles", "Two ways up", "Melds", "Claiming", "Flip", "Ready", "Winning", "The drawn hand", "Money", "Opponents", "Tasks", "Mouse and keys",
+             "Win patterns 1 to 4 of 21", "Win patterns 5 to 8 of 21", "Win patterns 9 to 12 of 21", "Win patterns 13 to 16 of 21",
+             "Win patterns 17 to 20 of 21", "Win patterns 21 to 21 of 21"],
+            subtitles);
+        // Every pattern of the one table, in its order, with its plaque and its fans.
+        Assert.Equal(Enumerable.Range(0, 21).Select(i => $"hu/hu_type_{i}"), plaques);
+        Assert.Equal("Dealer Win, 1 fan", patternTexts[0]);
+        Assert.Equal("All Chows, 2 fans", patternTexts[12]);
+        Assert.Equal("Heavenly Hand, 20 fans", patternTexts[19]);
+        Assert.Equal(WinPatterns.All.Select(p => $"{p.Title}, {(p.Fans == 1 ? "1 fan" : $"{p.Fans} fans")}"), patternTexts);
+        Assert.Contains(WinPatterns.All[WinPatterns.HeavenlyHand].When, allText);
+
+        // The sum as the result screen writes it, and the keys.
+        Assert.Contains(allText, t => t.Contains("5 fans: 200 + 5 x 50 = 450", StringComparison.Ordinal));
+        foreach (var key in new[] { "Left / Right", "Up", "Down or Enter", "H win", "R ready", "K kong", "P pong", "C chow", "F flip", "Space", "1, 2, 3", "Escape", "F11 or Alt+Enter" })
+        {
+            Assert.Contains(allText, t => t.Contains(key, StringComparison.Ordinal));
+        }
+
+        Tap(game, prev);
+        Assert.Equal(16, pages.CurrentPage);
+        Tap(game, panel.FindChild("Close")!);
+        Assert.False(panel.Shown);
+    }
+
+    [Fact]
+    public void School_shows_every_tile_once_beside_its_partner_and_a_pressed_tile_large_with_its_name_and_voice()
+    {
+        using var run = new FrontEndRun();
+        var game = OpenPanel(run, "SchoolButton", "School", out var pages);
+        var panel = game.Find("School");
+        Assert.Equal(4, pages.PageCount);
+        Assert.Equal("The eight trigrams", Subtitle(pages));
+
+        var tilesByPage = pages.pages.Select(p => ShownInAll(p).ToList()).ToList();
+        var all = tilesByPage.SelectMany(t => t).Select(t => int.Parse(t.SceneObject.Name["Tile".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(Enumerable.Range(0, 64), all.Order());
+        // The eight that read the same either way up stand on a page of their own.
+        Assert.Equal([0, 12, 18, 30, 33, 45, 51, 63], tilesByPage[3].Select(t => int.Parse(t.SceneObject.Name[4..], System.Globalization.CultureInfo.InvariantCulture)));
+        foreach (var page in tilesByPage.Take(3))
+        {
+            foreach (var tile in page)
+            {
+                var code = int.Parse(tile.SceneObject.Name[4..], System.Globalization.CultureInfo.InvariantCulture);
+                var partner = page.Single(t => t.SceneObject.Name == "Tile" + Tiles.FlipCode(code));
+                Assert.Equal(tile.SceneObject.LocalPosition.Y, partner.SceneObject.LocalPosition.Y);
+                Assert.InRange(MathF.Abs(tile.SceneObject.LocalPosition.X - partner.SceneObject.LocalPosition.X), 55, 70);
+            }
+        }
+        Assert.Equal("Mountain/Earth", panel.FindChild("Pairs0/Names1")!.GetComponent<LabelWidget>()!.Text);
+
+        Tap(game, panel.FindChild("PageNext")!);
+        var tile10 = pages.pages[1].FindChild("Tile10");
+        Assert.NotNull(tile10);
+        Tap(game, tile10);
+        var viewer = panel.FindChild("TileViewer")!;
+        Assert.True(viewer.Shown);
+        Assert.Equal("explanation/gj_2_3", viewer.FindChild("Large")!.GetComponent<ImageWidget>()!.Picture?.Path);
+        Assert.Equal("坎 Water over 艮 Mountain", viewer.FindChild("LargeName")!.GetComponent<LabelWidget>()!.Text);
+        var voice = viewer.GetComponent<SoundSource>()!;
+        Assert.True(voice.IsPlaying, "the tile's name is spoken");
+
+        // A press on the large view puts it away; the gallery is back.
+        Tap(game, viewer.FindChild("ViewerShade")!);
+        Assert.False(viewer.Shown);
+        Assert.True(panel.Shown);
+    }
+
+    private static IEnumerable<ButtonWidget> ShownInAll(SceneObject page)
+    {
+        foreach (var child in page.Children)
+        {
+            if (child.GetComponent<ButtonWidget>() is { } button && child.Name.StartsWith("Tile", StringComparison.Ordinal))
+            {
+                yield return button;
+            }
+        }
+    }
+
+    public static TheoryData<string, string> Panels => new() { { "HelpButton", "Help" }, { "SchoolButton", "School" } };
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void Every_line_of_every_page_fits_inside_the_panel(string menuButton, string panelName)
+    {
+        using var run = new FrontEndRun();
+        var game = OpenPanel(run, menuButton, panelName, out var pages);
+        using var face = SKTypeface.FromFile(Path.Combine(AssetFiles.AssetFiles.Root, "font", "game.ttf"));
+        var tooWide = new List<string>();
+        for (var i = 0; i < pages.PageCount; i++)
+        {
+            pages.ShowPage(i);
+            game.Wait("draw the page", 1);
+            foreach (var label in ShownIn<LabelWidget>(game.Find(panelName)))
+            {
+                using var font = new SKFont(face, label.FontSize);
+                var width = font.MeasureText(label.Text);
+                var (center, box, _) = label.CanvasPlacement;
+                var left = label.Alignment switch
+                {
+                    TextAlign.Left => center.X - box.X / 2,
+                    TextAlign.Right => center.X + box.X / 2 - width,
+                    _ => center.X - width / 2,
+                };
+                var fits = left >= InnerLeft && left + width <= InnerRight && center.Y >= InnerTop && center.Y <= InnerBottom
+                    && (box.X == 0 || width <= box.X);
+                if (!fits)
+                {
+                    tooWide.Add($"page {i + 1}: \"{label.Text}\" spans {left:0}..{left + width:0} at y {center.Y:0}");
+                }
+            }
+        }
+        Assert.True(tooWide.Count == 0, string.Join("\n", tooWide));
+    }
+}
