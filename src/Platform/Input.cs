@@ -106,6 +106,9 @@ public static class Input
     public static Touch GetTouch(int index) =>
         index == 0 && Snapshot.Touch is { } t ? t : throw new ArgumentOutOfRangeException(nameof(index), "No such touch this frame.");
 
+    /// <summary>True when any key went down this frame.</summary>
+    public static bool AnyKeyPressed => Snapshot.Keys.Count > 0;
+
     /// <summary>True on the frame the key went down.</summary>
     public static bool KeyPressed(Key key) => Snapshot.Keys.Contains(key);
 }

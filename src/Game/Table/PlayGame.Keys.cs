@@ -58,6 +58,10 @@ public sealed partial class PlayGame
     /// <summary>The keys of a frame in which the table runs.</summary>
     private void ReadKeys()
     {
+        if (!Input.AnyKeyPressed)
+        {
+            return;
+        }
         if (Input.KeyPressed(Key.Escape))
         {
             btnSetup_onClick();
