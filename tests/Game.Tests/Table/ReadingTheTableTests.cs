@@ -147,6 +147,22 @@ public sealed class ReadingTheTableTests
         Assert.Null(Mark(piece).Colour);
     }
 
+    [Fact]
+    public void Unseen_counts_take_a_claimed_discard_once_and_leave_the_computers_hidden_tiles_unseen()
+    {
+        // The computer pongs the user's 35 with its 35 and 49, and later draws the fourth, 49.
+        using var driver = PongGrownIntoKongDeal.PlayUntilTheComputerHoldsItsFourthTile([0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 34, 36]);
+        var table = driver.Table;
+        Assert.True(table.discardTiles.Pieces.Single(d => d.spriteNo == 35).RedRectShown);
+        Assert.Equal(1, table.UnseenOf(35));
+        Assert.Equal(1, table.UnseenOf(49));
+        Assert.Equal(0, table.UnseenOf(0)); // the user holds three 0s and has drawn the fourth
+
+        PongGrownIntoKongDeal.ThrowTheDrawnTile(driver);
+        driver.RunUntil("the pong grows into a kong", t => t.player[1].GetMeldInfo(0).typeNo == -3, 3_000);
+        Assert.Equal(0, table.UnseenOf(49));
+    }
+
     private static TileMark Mark(Component tile) => tile.SceneObject.GetComponent<TileMark>()!;
 
     private static int SlotHolding(PlayGame table, int code) => Array.IndexOf(Slots(table), code);
