@@ -14,6 +14,7 @@ public sealed partial class PlayGame
 
     // The fourth tiles of kongs: display copies outside the 28 hand pieces.
     internal readonly List<GuaCard> m_kong4Pieces = [];
+    private int m_nMarksKey;
 
     private void UpdateHover()
     {
@@ -34,7 +35,13 @@ public sealed partial class PlayGame
         {
             code = m_card[m_nFingerPos].spriteNo;
         }
-        MarkKind(code);
+        // The marks change only with the kind looked at or with what lies on the table.
+        int key = HashCode.Combine(code, m_nWaitsKey, m_nStatus, m_kong4Pieces.Count);
+        if (key != m_nMarksKey)
+        {
+            m_nMarksKey = key;
+            MarkKind(code);
+        }
     }
 
     /// <summary>The code of the face-up tile under a world point, newest discards first, or -1.</summary>
