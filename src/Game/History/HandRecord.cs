@@ -50,6 +50,20 @@ public sealed record HandRecord
     [JsonIgnore]
     public long MoneyChange => After.Money - Before.Money;
 
+    /// <summary>The indices of the win patterns set in a hand's win-type flags.</summary>
+    public static int[] PatternsOf(int[]? flags)
+    {
+        var patterns = new List<int>();
+        for (int i = 0; flags is not null && i < Math.Min(flags.Length, Rules.WinPatterns.Count); i++)
+        {
+            if (flags[i] == 1)
+            {
+                patterns.Add(i);
+            }
+        }
+        return [.. patterns];
+    }
+
     [JsonIgnore]
     public bool IsOurs => Kind == Format && Wall.Length == 144 && Winner is >= -1 and <= 1;
 }

@@ -41,14 +41,6 @@ public sealed class HandRecorder : ITableObserver
     /// <summary>The record of the hand as settled.</summary>
     public HandRecord ToRecord(DateTime time, int winner, int[]? flags, int fans, MoneyState before, MoneyState after)
     {
-        var patterns = new List<int>();
-        for (int i = 0; flags is not null && i < Math.Min(flags.Length, Rules.WinPatterns.Count); i++)
-        {
-            if (flags[i] == 1)
-            {
-                patterns.Add(i);
-            }
-        }
         var win = winner >= 0 ? _actions.FindLast(a => a.Kind == TableActionKind.Win) : null;
         return new HandRecord
         {
@@ -61,7 +53,7 @@ public sealed class HandRecorder : ITableObserver
             Actions = [.. _actions],
             Winner = winner,
             SelfDrawn = win is { Slot: 0 },
-            Patterns = [.. patterns],
+            Patterns = HandRecord.PatternsOf(flags),
             Fans = winner >= 0 ? fans : 0,
             Before = before,
             After = after,

@@ -125,14 +125,7 @@ public sealed class HandReplay : Component, ITableReplay
         {
             return;
         }
-        var patterns = new List<int>();
-        for (int i = 0; flags is not null && i < Math.Min(flags.Length, Rules.WinPatterns.Count); i++)
-        {
-            if (flags[i] == 1)
-            {
-                patterns.Add(i);
-            }
-        }
+        var patterns = HandRecord.PatternsOf(flags);
         if (whoWin != record.Winner || !patterns.SequenceEqual(record.Patterns) || _next != record.Actions.Count)
         {
             Diverge($"the hand ended {ResultText(whoWin)} with patterns [{string.Join(' ', patterns)}], the record {ResultText(record.Winner)} with [{string.Join(' ', record.Patterns)}]");
@@ -184,6 +177,7 @@ public sealed class HandReplay : Component, ITableReplay
 
     protected override void Update()
     {
+        ReadKeys();
         if (_leaveAt >= 0)
         {
             if (Clock.Time >= _leaveAt)
@@ -231,6 +225,31 @@ public sealed class HandReplay : Component, ITableReplay
         if (++_movesSinceAction > MovesPerAction || !MakeMove(expected))
         {
             Diverge($"the table does not take the recorded {expected}");
+        }
+    }
+
+    // Escape leaves, Space pauses and resumes, Right steps, Up and Down change the pace.
+    private void ReadKeys()
+    {
+        if (Input.KeyPressed(Key.Escape))
+        {
+            btnLeave_onClick();
+        }
+        else if (Input.KeyPressed(Key.Space))
+        {
+            btnPause_onClick();
+        }
+        else if (Input.KeyPressed(Key.Right))
+        {
+            btnStep_onClick();
+        }
+        else if (Input.KeyPressed(Key.Up))
+        {
+            btnFaster_onClick();
+        }
+        else if (Input.KeyPressed(Key.Down))
+        {
+            btnSlower_onClick();
         }
     }
 

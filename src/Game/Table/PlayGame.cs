@@ -184,8 +184,12 @@ public sealed partial class PlayGame : Component
                 CheckFinger();
                 break;
         }
-        ReadKeys();
-        ShowKeyCursor();
+        // A replay is played by its record: the keys go to the replay's own controls.
+        if (replay is null)
+        {
+            ReadKeys();
+            ShowKeyCursor();
+        }
         ShowHover();
         UpdateReading();
     }

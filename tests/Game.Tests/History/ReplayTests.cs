@@ -147,7 +147,7 @@ public sealed class ReplayTests : IDisposable
         void Press(string name) => game.Step("press " + name, Frames.Tap(TestGame.ScreenOf(game.Find<ButtonWidget>(name))));
         game.RunUntil("ten actions", () => replay.ActionsDone >= 10, 10_000);
 
-        Press("ReplayPause");
+        game.Step("Space pauses", Frames.Keys(Key.Space));
         int held = replay.ActionsDone;
         game.Wait("paused", 600);
         Assert.Equal(held, replay.ActionsDone);
