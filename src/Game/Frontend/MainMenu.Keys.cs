@@ -12,6 +12,9 @@ public sealed partial class MainMenu
     /// <summary>The question the back key asks before quitting.</summary>
     public ConfirmPanel? quitQuestion;
 
+    /// <summary>Panels of their own builders (history, statistics) that the keys close like the menu's own.</summary>
+    public List<(SceneObject Panel, Action Close)> otherPanels = [];
+
     private void ReadKeys()
     {
         if (quitQuestion is not null && quitQuestion.ReadKeys())
@@ -50,6 +53,10 @@ public sealed partial class MainMenu
         else if (m_dailyBonus is { ShownSelf: true })
         {
             btnRewards_onClick();
+        }
+        else if (otherPanels.Find(p => p.Panel.ShownSelf).Close is { } close)
+        {
+            close();
         }
         else if (enter)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HexMahjong.Frontend;
 using HexMahjong.History;
 using HexMahjong.Platform;
 using static HexMahjong.SceneBuilders.FrontendWidgets;
@@ -16,10 +17,12 @@ public static class HistoryPanelsBuilder
     private static readonly Color s_rowOther = new(236, 214, 172);
     private static readonly Color s_menuButton = new(255, 236, 190);
 
-    public static (HistoryPanel History, StatisticsPanel Statistics) Build(Scene scene)
+    public static (HistoryPanel History, StatisticsPanel Statistics) Build(Scene scene, MainMenu menu)
     {
         var history = BuildHistory(scene);
         var statistics = BuildStatistics(scene);
+        menu.otherPanels.Add((history.panel, history.btnClose_onClick));
+        menu.otherPanels.Add((statistics.panel, statistics.btnClose_onClick));
         MenuButton(scene, "HistoryButton", "History", 300, history.btnOpen_onClick);
         MenuButton(scene, "StatisticsButton", "Statistics", 370, statistics.btnOpen_onClick);
         return (history, statistics);

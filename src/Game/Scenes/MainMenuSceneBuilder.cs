@@ -25,7 +25,7 @@ public static class MainMenuSceneBuilder
         BuildAchievements(scene, menu);
         menu.panelHelp = HelpPanelBuilder.Build(scene, menu.btnCloseHelp_onClick);
         menu.panelSchool = SchoolPanelBuilder.Build(scene, menu.btnCloseSchool_onClick);
-        HistoryPanelsBuilder.Build(scene);
+        HistoryPanelsBuilder.Build(scene, menu);
 
         // Built after every panel, so Exit stays above their shades and quits whatever is open.
         Button(scene, "Exit", null, ResourcePaths.ButtonExit, ExitX, MenuRowY, MenuButtonWidth, MenuButtonHeight, menu.btnExit_onClick);

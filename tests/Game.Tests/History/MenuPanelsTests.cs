@@ -92,8 +92,10 @@ public sealed class MenuPanelsTests
         var game = run.Game;
         var panel = game.Find<StatisticsPanel>("StatisticsPanel");
         Tap(game, "StatisticsButton");
-        Tap(game, "Close");
+        game.Step("Escape closes the panel", Frames.Keys(Key.Escape));
         Assert.False(panel.panel.Shown);
+        Assert.Equal("MainMenu", Scenes.Current);
+        Assert.False(game.Find<ConfirmPanel>("QuitQuestion").SceneObject.Shown);
 
         HistoryFile.Append(Hand(7, 1, before: 11000, after: 10500, opponentBefore: 1, opponentAfter: 1));
         Tap(game, "StatisticsButton");
