@@ -150,12 +150,22 @@ public static class Storage
         }
     }
 
-    /// <summary>Adds to the end of a file, creating it if need be. False (logged, and on stderr) when it cannot.</summary>
+    /// <summary>
+    /// Adds to the end of a plain file. Anything else by that name (nothing, an empty file, a link,
+    /// a FIFO) is replaced whole by a new file holding just the bytes, so no link is followed and
+    /// nothing waits. False (logged, and on stderr) when it cannot be written.
+    /// </summary>
     public static bool AppendAllBytes(string fileName, byte[] data)
     {
         try
         {
-            using var stream = new FileStream(PathOf(fileName), FileMode.Append, FileAccess.Write, FileShare.Read);
+            var path = PathOf(fileName);
+            if (!SafeFile.IsPlainFile(path))
+            {
+                SafeFile.ReplaceWhole(path, data);
+                return true;
+            }
+            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             stream.Write(data);
             return true;
         }

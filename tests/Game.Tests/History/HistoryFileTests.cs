@@ -143,4 +143,19 @@ public sealed class HistoryFileTests : IDisposable
         Assert.All(hands, h => Assert.Equal(9, h.Seed));
         Assert.Equal(1, LogLinesAbout("History: skipped 2 unreadable lines"));
     }
+
+    [Fact]
+    public void A_history_planted_as_a_link_is_replaced_rather_than_written_through()
+    {
+        Directory.CreateDirectory(_dir);
+        var target = Path.Combine(_dir, "elsewhere.txt");
+        File.WriteAllText(target, "not ours\n");
+        File.CreateSymbolicLink(HistoryPath, target);
+
+        Assert.True(HistoryFile.Append(Hand(1)));
+
+        Assert.Equal("not ours\n", File.ReadAllText(target));
+        Assert.Null(new FileInfo(HistoryPath).LinkTarget);
+        Assert.Equal([1], HistoryFile.Load().Select(h => h.Seed));
+    }
 }
