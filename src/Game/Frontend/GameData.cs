@@ -141,7 +141,7 @@ public class GameData : Component
         return s_saveFile;
     }
 
-    /// <summary>One line at the foot of every scene while saves fail.</summary>
+    /// <summary>One line at the top of every scene while saves fail (drawn under each scene's own widgets).</summary>
     private void ShowSaveProblem(string? text)
     {
         if (text is null && m_saveProblem is null)
@@ -152,7 +152,7 @@ public class GameData : Component
         {
             var line = new SceneObject("SaveProblem");
             line.SetParent(SceneObject);
-            line.LocalPosition = new System.Numerics.Vector3(Canvas.Width / 2, Canvas.Height - 14, 0);
+            line.LocalPosition = new System.Numerics.Vector3(Canvas.Width / 2, 16, 0);
             m_saveProblem = line.AddComponent<LabelWidget>();
             m_saveProblem.FontSize = 20;
             m_saveProblem.Color = new Color(255, 120, 110);

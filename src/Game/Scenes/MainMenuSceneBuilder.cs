@@ -29,6 +29,8 @@ public static class MainMenuSceneBuilder
 
         // Built after every panel, so Exit stays above their shades and quits whatever is open.
         Button(scene, "Exit", null, ResourcePaths.ButtonExit, ExitX, MenuRowY, MenuButtonWidth, MenuButtonHeight, menu.btnExit_onClick);
+        // Below the button row and above the shades, so the daily bonus a new record opens does not hide it.
+        menu.labSaveNotice = Label(scene, "SaveNotice", null, "", Canvas.Width / 2, 700, 18, Gold, TextAlign.Center, Canvas.Width - 80);
         // The quit question covers everything, Exit too.
         menu.quitQuestion = Question(scene, "QuitQuestion");
     }
@@ -39,7 +41,6 @@ public static class MainMenuSceneBuilder
     private static void BuildMainScreen(Scene scene, MainMenu menu)
     {
         menu.labMoney = Label(scene, "Money", null, "", 240, 40, 30, Gold, TextAlign.Left, 400);
-        menu.labSaveNotice = Label(scene, "SaveNotice", null, "", Canvas.Width / 2, 570, 20, Gold, TextAlign.Center, Canvas.Width - 80);
 
         // The mascot in the middle of the trigram ring; a tap shows the next animal.
         var mascot = Node(scene, "Mascot", null, Canvas.Width / 2, 300);

@@ -127,6 +127,29 @@ public sealed class GameDataTests
     }
 
     [Fact]
+    public void A_failed_save_shows_one_line_in_every_scene_until_a_save_succeeds()
+    {
+        const string line = "The game could not be saved. It tries again at the next save.";
+        using var blocked = new TempFolder();
+        File.WriteAllText(blocked.PathOf("file"), "a file where the data folder should be");
+        using var game = TestGame.StartWith(CarryGameData, dataDir: blocked.PathOf(Path.Combine("file", "data")));
+        Scenes.Register(SecondScene, Bare);
+        bool Shown() => game.Backend.LastFrame!.Canvas.OfType<TextItem>().Count(t => t.Text == line) == 1;
+
+        Assert.False(GameData.Instance.SavePlayerInfo());
+        game.Wait("a frame", 1);
+        Assert.True(Shown());
+        Scenes.Load(SecondScene);
+        game.Wait("another scene", 2);
+        Assert.True(Shown());
+
+        Storage.SetDataFolder(blocked.PathOf("good"));
+        Assert.True(GameData.Instance.SavePlayerInfo());
+        game.Wait("a frame", 1);
+        Assert.DoesNotContain(game.Backend.LastFrame!.Canvas.OfType<TextItem>(), t => t.Text == line);
+    }
+
+    [Fact]
     public void Each_seat_gets_its_own_face_of_a_tile_loaded_once()
     {
         using var game = TestGame.StartWith(CarryGameData);
