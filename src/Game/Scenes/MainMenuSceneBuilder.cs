@@ -21,11 +21,13 @@ public static class MainMenuSceneBuilder
         var menu = scene.Create("MainMenu").AddComponent<MainMenu>();
 
         BuildMainScreen(scene, menu);
+        // Right after the menu's own buttons, so every other panel's shade covers the History and
+        // Statistics buttons too.
+        HistoryPanelsBuilder.Build(scene, menu);
         BuildDailyBonus(scene, menu);
         BuildAchievements(scene, menu);
         menu.panelHelp = HelpPanelBuilder.Build(scene, menu.btnCloseHelp_onClick);
         menu.panelSchool = SchoolPanelBuilder.Build(scene, menu.btnCloseSchool_onClick);
-        HistoryPanelsBuilder.Build(scene, menu);
 
         // Built after every panel, so Exit stays above their shades and quits whatever is open.
         Button(scene, "Exit", null, ResourcePaths.ButtonExit, ExitX, MenuRowY, MenuButtonWidth, MenuButtonHeight, menu.btnExit_onClick);

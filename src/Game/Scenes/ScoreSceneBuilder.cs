@@ -71,8 +71,8 @@ public static class ScoreSceneBuilder
         plus.FontSize = 64;
         plus.Color = s_gold;
         var fieldCenter = CanvasOf(s_patternArea).X;
-        var labSum = Label(scene, "LabSum", new Vector2(fieldCenter, SumLineY), 28, s_gold);
-        var labMoney = Label(scene, "LabMoney", new Vector2(fieldCenter, MoneyLineY), 26, Color.White);
+        var labSum = FrontendWidgets.Label(scene, "LabSum", null, "", fieldCenter, SumLineY, 28, s_gold);
+        var labMoney = FrontendWidgets.Label(scene, "LabMoney", null, "", fieldCenter, MoneyLineY, 26, Color.White);
 
         var btnContinue = Button(scene, "BtnContinue", null, new Vector2(1100, 664), new Vector2(240, 72), ResourcePaths.ButtonContinue);
         btnContinue.KeyHint = "Enter";
@@ -148,16 +148,6 @@ public static class ScoreSceneBuilder
         o.LocalPosition = at;
         o.AddComponent<SpriteView>().Picture = picture is null ? null : Assets.LoadPicture(picture);
         return o;
-    }
-
-    private static LabelWidget Label(Scene scene, string name, Vector2 at, float size, Color color)
-    {
-        var holder = scene.Create(name);
-        holder.LocalPosition = new Vector3(at, 0);
-        var label = holder.AddComponent<LabelWidget>();
-        label.FontSize = size;
-        label.Color = color;
-        return label;
     }
 
     private static SoundSource Source(Scene scene, string name, string? clip)

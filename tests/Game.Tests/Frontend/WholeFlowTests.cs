@@ -127,6 +127,20 @@ public sealed class WholeFlowTests
         return screen;
     }
 
+    /// <summary>
+    /// A new day on which the menu pays its bonus and the user, dealing, wins a heavenly hand of
+    /// 1950 from the opponent; the save file is checked after Start and after the settlement.
+    /// </summary>
+    private static TestGame WinOnBonusDay(FrontEndRun run, int d, int streakDay, long moneyAfterBonus, long npcMoney)
+    {
+        var game = OpenMenu(run, d, bonusDay: true, streakDay);
+        Tap(game, "Start");
+        ExpectSaved(run, $"day {d}'s bonus", moneyAfterBonus, npcMoney, 0, streakDay, DateText(d));
+        PlayHand(game, Hand.UserHeavenly);
+        ExpectSaved(run, $"day {d}'s win", moneyAfterBonus + HeavenlyAmount, npcMoney - HeavenlyAmount, 0, streakDay, DateText(d));
+        return game;
+    }
+
     private static void Continue(TestGame game, string next)
     {
         Tap(game, "BtnContinue");
@@ -179,12 +193,9 @@ public sealed class WholeFlowTests
         ExpectSaved(run, "the window closed at the table: the hand in play is dropped", 55000, 12500, 0, 2, DateText(2));
 
         // Day 3: 10000; a win, then the window closes on the settled result screen.
-        game = OpenMenu(run, 3, bonusDay: true, streakDay: 3);
-        Tap(game, "Start");
-        ExpectSaved(run, "day 3's bonus", 65000, 12500, 0, 3, DateText(3));
-        PlayHand(game, Hand.UserHeavenly);
+        WinOnBonusDay(run, 3, 3, 55000 + 10000, 12500);
         run.Close();
-        ExpectSaved(run, "the window closed on the result screen", 55000 + 10000 + 1950, 10550, 0, 3, DateText(3));
+        ExpectSaved(run, "the window closed on the result screen", 66950, 10550, 0, 3, DateText(3));
 
         // Day 3 again: the same day pays nothing and shows no panel.
         game = OpenMenu(run, 3, bonusDay: false);
@@ -193,45 +204,24 @@ public sealed class WholeFlowTests
         ExpectSaved(run, "a second start on day 3", 66950, 10550, 0, 3, DateText(3));
 
         // Day 4: 12500 and a win.
-        game = OpenMenu(run, 4, bonusDay: true, streakDay: 4);
-        Tap(game, "Start");
-        ExpectSaved(run, "day 4's bonus", 79450, 10550, 0, 4, DateText(4));
-        PlayHand(game, Hand.UserHeavenly);
-        ExpectSaved(run, "day 4's win", 66950 + 12500 + 1950, 8600, 0, 4, DateText(4));
+        WinOnBonusDay(run, 4, 4, 66950 + 12500, 10550);
         run.Close();
 
         // Day 5: the window closes on the cover, which saves nothing; opened again the same day, 15000.
-        game = run.Open(CoverSceneBuilder.Name, Day(5));
+        run.Open(CoverSceneBuilder.Name, Day(5));
         run.Close();
         ExpectSaved(run, "the window closed on the cover", 81400, 8600, 0, 4, DateText(4));
-        game = OpenMenu(run, 5, bonusDay: true, streakDay: 5);
-        Tap(game, "Start");
-        ExpectSaved(run, "day 5's bonus", 96400, 8600, 0, 5, DateText(5));
-        PlayHand(game, Hand.UserHeavenly);
+        WinOnBonusDay(run, 5, 5, 81400 + 15000, 8600);
         run.Close();
-        ExpectSaved(run, "day 5", 81400 + 15000 + 1950, 6650, 0, 5, DateText(5));
 
-        // Days 6 and 7: 17500 and 30000, a win each.
-        game = OpenMenu(run, 6, bonusDay: true, streakDay: 6);
-        Tap(game, "Start");
-        ExpectSaved(run, "day 6's bonus", 115850, 6650, 0, 6, DateText(6));
-        PlayHand(game, Hand.UserHeavenly);
+        // Days 6 and 7: 17500 and 30000; day 8 starts the streak again at day 1 with 5000.
+        WinOnBonusDay(run, 6, 6, 98350 + 17500, 6650);
         run.Close();
-        ExpectSaved(run, "day 6", 98350 + 17500 + 1950, 4700, 0, 6, DateText(6));
-        game = OpenMenu(run, 7, bonusDay: true, streakDay: 7);
-        Tap(game, "Start");
-        ExpectSaved(run, "day 7's bonus", 147800, 4700, 0, 7, DateText(7));
-        PlayHand(game, Hand.UserHeavenly);
+        WinOnBonusDay(run, 7, 7, 117800 + 30000, 4700);
         run.Close();
-        ExpectSaved(run, "day 7, the last of the streak", 117800 + 30000 + 1950, 2750, 0, 7, DateText(7));
-
-        // Day 8: the streak starts again at day 1 with 5000.
-        game = OpenMenu(run, 8, bonusDay: true, streakDay: 1);
-        Tap(game, "Start");
-        ExpectSaved(run, "day 8's bonus", 154750, 2750, 0, 1, DateText(8));
-        PlayHand(game, Hand.UserHeavenly);
+        WinOnBonusDay(run, 8, 1, 149750 + 5000, 2750);
         run.Close();
-        ExpectSaved(run, "day 8, day 1 of a new streak", 149750 + 5000 + 1950, 800, 0, 1, DateText(8));
+        ExpectSaved(run, "day 8, day 1 of a new streak", 156700, 800, 0, 1, DateText(8));
 
         // 10 March after a missed day: day 1 again, 5000. The opponent holds 800 and can pay only
         // that; it is replaced by opponent 2 with 6000, and beating the first opponent pays 15000.
