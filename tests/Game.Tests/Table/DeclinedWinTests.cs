@@ -14,6 +14,8 @@ public sealed class DeclinedWinTests
         DiscardTheDraw,
         DeclareReady,
         ConcealedKong,
+        KongFromThePong,
+        PassOnRobbingTheKong,
     }
 
     public static TheoryData<Instead> Declines => [.. Enum.GetValues<Instead>()];
@@ -22,6 +24,18 @@ public sealed class DeclinedWinTests
     [MemberData(nameof(Declines))]
     public void A_declined_win_leaves_the_hand_to_win_later(Instead instead)
     {
+        if (instead == Instead.PassOnRobbingTheKong)
+        {
+            // The 36, 37 wait on 35 or 38: the computer's kong of 35 could be robbed; pass, and the
+            // 38 drawn later wins.
+            using var robbing = PongGrownIntoKongDeal.PlayUntilTheComputerHoldsItsFourthTile(
+                [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 36, 37], 38);
+            PongGrownIntoKongDeal.ThrowTheDrawnTile(robbing);
+            robbing.RunUntil("the robbing offer", p => p.m_nTurnCX < 0 && p.navBottom.Shown, 3_000);
+            Press(robbing, robbing.Table.btnCancel);
+            TakeTheNextWin(robbing);
+            return;
+        }
         using var driver = new TableDriver(seed: 2, userPlays: false);
         var t = driver.Table;
         switch (instead)
@@ -95,9 +109,30 @@ public sealed class DeclinedWinTests
                 Assert.Equal(33, t.m_nSpriteNo);
                 driver.UserDiscards(33);
                 break;
+            case Instead.KongFromThePong:
+                // The pong of 35 (with 35 and 49 held) leaves 34, 36 waiting on its kind; the drawn
+                // 49 then both wins and grows the pong. Grow it, draw an 18 to the pair, throw the 34: the
+                // 36 waits on its pair.
+                RiggedDeals.OfferTheComputersDraw(driver, [35, 49, 34, 36, 18, 18, 0, 1, 2, 11, 12, 13, 5], [33, 35, 60, 49, 36], [18]);
+                Press(driver, t.btnPeng);
+                driver.RunUntilUsersDecision();
+                driver.UserDiscards(5);
+                driver.RunUntil("the drawn 49", p => p.m_nStatus == PlayGame.StatusIdle && p.navBottom.Shown && p.m_nSelect == 13, 3_000);
+                Assert.True(t.btnHu.Enabled && t.btnGang.Enabled);
+                Press(driver, t.btnGang);
+                driver.RunUntilUsersDecision();
+                Assert.Equal(-3, t.player[0].GetMeldInfo(0).typeNo);
+                Assert.Equal(18, t.m_nSpriteNo);
+                driver.UserDiscards(34);
+                break;
         }
+        TakeTheNextWin(driver);
+    }
 
-        // Pass on anything else; take the first win offered.
+    // Pass on anything else; take the first win offered.
+    private static void TakeTheNextWin(TableDriver driver)
+    {
+        var t = driver.Table;
         for (int turn = 0; turn < 8 && t.m_nStatus is not (PlayGame.StatusGameOver or PlayGame.StatusGameOverWaiting); turn++)
         {
             driver.RunUntil("the user's decision or a win", p => p.m_nStatus == PlayGame.StatusGameOver

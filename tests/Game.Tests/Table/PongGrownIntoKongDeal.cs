@@ -10,7 +10,7 @@ internal static class PongGrownIntoKongDeal
     /// Plays up to the user's turn on which the 49 has just gone by: the user holds his drawn tile
     /// and has passed on whatever the computer threw after its pong.
     /// </summary>
-    public static TableDriver PlayUntilTheComputerHoldsItsFourthTile(int[] user)
+    public static TableDriver PlayUntilTheComputerHoldsItsFourthTile(int[] user, params int[] laterDraws)
     {
         var driver = new TableDriver(seed: 2, userPlays: false);
         try
@@ -18,7 +18,7 @@ internal static class PongGrownIntoKongDeal
             driver.RigDeal(
                 user: user,
                 computer: [35, 49, 2, 4, 5, 7, 10, 13, 14, 21, 23, 29, 31],
-                head: [35, 0, 49],
+                head: [35, 0, 49, .. laterDraws],
                 tail: [60, 61]);
             driver.RunUntilUsersDecision();
             ThrowTheDrawnTile(driver);

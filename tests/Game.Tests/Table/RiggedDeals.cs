@@ -27,9 +27,9 @@ internal static class RiggedDeals
     /// The user throws back his first draw (head[0]); the computer, ready on 63, throws back its
     /// own (head[1]), which is offered to the user.
     /// </summary>
-    public static void OfferTheComputersDraw(TableDriver driver, int[] user, int[] head)
+    public static void OfferTheComputersDraw(TableDriver driver, int[] user, int[] head, int[]? tail = null)
     {
-        driver.RigDeal(user: user, computer: ComputerReadyOn63, head: head);
+        driver.RigDeal(user: user, computer: ComputerReadyOn63, head: head, tail: tail);
         driver.RunUntilUsersDecision();
         driver.UserDiscards(head[0]);
         driver.RunUntilUsersDecision(3_000);
