@@ -84,7 +84,7 @@ public static class PlayGameScene
         var (planeSetup, btnSound, btnMusic, btnResume, btnExit) = BuildSetupPanel(scene);
         var leaveQuestion = FrontendWidgets.Question(scene, "LeaveQuestion");
         var keyCursor = PieceTemplates.CreateTileHighlight("KeyCursor", new Color(255, 214, 90), 0.07f);
-        var hoverMark = PieceTemplates.CreateTileHighlight("HoverMark", new Color(255, 255, 255, 70), 0);
+        var hoverMark = PieceTemplates.CreateTileHighlight("HoverMark", new Color(255, 255, 255, 55), 0);
         var tileLens = TileLens.Create();
 
         var controller = scene.Create(Name).AddComponent<PlayGame>();
