@@ -37,6 +37,21 @@ public class FlipTests
     }
 
     [Fact]
+    public void Moving_a_slot_to_the_last_closes_up_the_rest_and_changes_no_count()
+    {
+        var hand = HandBuilder.Live("1 9 40 12");
+        var grid = (int[,])hand.m_aTileCX.Clone();
+
+        hand.MoveToLastSlot(1);
+
+        Assert.Equal([1, 40, 12], hand.m_aHandTiles[..3]);
+        Assert.Equal(9, hand.m_aHandTiles[13]);
+        Assert.Equal(36, hand.m_aFlipTiles[13]);
+        Assert.Equal(5, hand.m_aFlipTiles[1]);
+        Assert.Equal(grid, hand.m_aTileCX);
+    }
+
+    [Fact]
     public void Turning_a_tile_over_twice_restores_both_arrays()
     {
         var hand = HandBuilder.Live("1 9 40 12");
