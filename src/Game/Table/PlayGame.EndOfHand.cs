@@ -15,12 +15,6 @@ public sealed partial class PlayGame
     private bool m_bDecided;
     private bool m_bHandedOver;
 
-    /// <summary>The hand has ended (win or drawn) and the result screen has not yet taken it over.</summary>
-    internal bool HandDecided => m_bDecided;
-
-    /// <summary>The result screen is being loaded with this hand.</summary>
-    internal bool HandedOver => m_bHandedOver;
-
     private bool WonFromWall => m_nSelect == m_nWhoWin * 14 + 13;
 
     internal void MakeHuPai(int who)
