@@ -73,15 +73,35 @@ public sealed class Engine
                 RunFrame();
                 frames++;
             }
-            if (screenshotPath is not null && !Backend.SaveScreenshot(screenshotPath))
+            if (screenshotPath is not null)
             {
-                Log.Problem("screenshot", $"Screenshot: nothing could be written to '{screenshotPath}'.");
+                WriteScreenshot(screenshotPath);
             }
         }
         finally
         {
             // Even when the backend fails, the scene is unloaded so controllers save.
             Shutdown();
+        }
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        string? problem = null;
+        try
+        {
+            if (!Backend.SaveScreenshot(path))
+            {
+                problem = "nothing was drawn or the file could not be written";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+        }
+        if (problem is not null)
+        {
+            Log.Problem("screenshot", $"Screenshot: nothing written to '{path}' ({problem}).");
         }
     }
 

@@ -1,14 +1,18 @@
-using System.Runtime.InteropServices;
+using System.Net.Sockets;
 
 namespace HexMahjong.Platform;
 
 /// <summary>
 /// Whether a window can be opened here, asked before the window library is: given a display it
-/// cannot reach, that library ends the process without a word. On Linux, an X display named by
-/// DISPLAY is connected to and closed again; WAYLAND_DISPLAY alone is taken as it stands.
+/// cannot reach, that library ends the process without a word. On Linux, the X server that
+/// DISPLAY names is connected to (its socket only: no X library state is touched before the
+/// window library sets it up) and the connection closed again; WAYLAND_DISPLAY alone is taken as
+/// it stands.
 /// </summary>
-internal static partial class DisplayProbe
+internal static class DisplayProbe
 {
+    private const int X11TcpPort = 6000;
+
     /// <summary>Null when a window can be tried, else why not.</summary>
     public static string? Problem()
     {
@@ -23,25 +27,51 @@ internal static partial class DisplayProbe
                 ? "No display to open a window on (DISPLAY is not set)."
                 : null;
         }
+        return Answers(display) ? null : $"No display to open a window on (cannot connect to DISPLAY {display}).";
+    }
+
+    /// <summary>"[host]:number[.screen]": a local display is a Unix socket (a file, or the abstract name), a remote one a TCP port.</summary>
+    internal static bool Answers(string display)
+    {
+        var colon = display.LastIndexOf(':');
+        if (colon < 0)
+        {
+            return false;
+        }
+        var host = display[..colon];
+        var rest = display[(colon + 1)..];
+        var dot = rest.IndexOf('.');
+        if (!int.TryParse(dot < 0 ? rest : rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
+        {
+            return false;
+        }
+        if (host is "" or "unix")
+        {
+            var socket = $"/tmp/.X11-unix/X{number}";
+            return Connects(new UnixDomainSocketEndPoint(socket)) || Connects(new UnixDomainSocketEndPoint("\0" + socket));
+        }
         try
         {
-            var connection = XOpenDisplay(null);
-            if (connection == IntPtr.Zero)
-            {
-                return $"No display to open a window on (cannot connect to DISPLAY {display}).";
-            }
-            _ = XCloseDisplay(connection);
-            return null;
+            using var client = new TcpClient();
+            return client.ConnectAsync(host, X11TcpPort + number).Wait(TimeSpan.FromSeconds(2)) && client.Connected;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
         {
-            return $"No display to open a window on (the X library is missing: {e.Message}).";
+            return false;
         }
     }
 
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    private static bool Connects(UnixDomainSocketEndPoint endPoint)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(endPoint);
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
 }

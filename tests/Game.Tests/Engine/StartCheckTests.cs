@@ -71,4 +71,23 @@ public sealed class StartCheckTests : IDisposable
         Assert.True(File.Exists(shot), "the message window drew nothing");
         File.Delete(shot);
     }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_said_on_stderr_without_a_crash()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", $"blocker-{Guid.NewGuid():N}");
+        File.WriteAllText(blocker, "a file where a folder should be");
+        try
+        {
+            var (code, err) = RunGame(null, "--frames", "5", "--scene", "Cover", "--screenshot", Path.Combine(blocker, "shot.png"));
+
+            Assert.True(code == 0, $"exit {code}: {err}");
+            Assert.Contains("Screenshot: nothing written to", err);
+            Assert.DoesNotContain("   at ", err);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
 }

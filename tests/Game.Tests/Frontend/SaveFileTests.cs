@@ -99,6 +99,40 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_read_that_fails_for_another_reason_than_the_content_is_retried_and_nothing_is_saved_over_the_file()
+    {
+        var file = Open();
+        var progress = PlayerInfoAssert.Sample();
+        file.Save(progress);
+        var bytes = File.ReadAllBytes(file.FilePath);
+
+        var failures = 2;
+        file.BeforeRead = () =>
+        {
+            if (failures-- > 0)
+            {
+                throw new IOException("sharing violation");
+            }
+        };
+        PlayerInfoAssert.Equal(progress, file.Load());
+        Assert.Empty(m_log);
+
+        file.BeforeRead = () => throw new IOException("input/output error");
+        PlayerInfoAssert.Equal(new PlayerInfo(), file.Load());
+        Assert.False(file.Save(new PlayerInfo()));
+        Assert.False(file.Save(new PlayerInfo()));
+        Assert.Equal(bytes, File.ReadAllBytes(file.FilePath));
+        Assert.Empty(KeptCopies());
+        Assert.Equal(2, m_log.Count);
+        Assert.Contains("could not be read (input/output error)", m_log[0]);
+        Assert.Contains("not saved", m_log[1]);
+
+        file.BeforeRead = null;
+        PlayerInfoAssert.Equal(progress, file.Load());
+        Assert.True(file.Save(new PlayerInfo { money = 9 }));
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_is_reported_and_the_game_goes_on()
     {
         var blocker = m_folder.PathOf("blocker");
