@@ -298,7 +298,7 @@ public sealed class HandReplay : Component, ITableReplay
             case TableActionKind.Ready:
                 if (t.m_nStatus == PlayGame.StatusChooseTing)
                 {
-                    return Tap(t.m_card[expected.Slot]);
+                    return expected.Slot is >= 0 and <= 13 && Tap(t.m_card[expected.Slot]);
                 }
                 return Press(t.btnTing);
             default:

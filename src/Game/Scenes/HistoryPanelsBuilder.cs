@@ -17,23 +17,30 @@ public static class HistoryPanelsBuilder
     private static readonly Color s_rowOther = new(236, 214, 172);
     private static readonly Color s_menuButton = new(255, 236, 190);
 
-    public static (HistoryPanel History, StatisticsPanel Statistics) Build(Scene scene, MainMenu menu)
+    /// <summary>The two menu buttons; made with the menu's own, so that every panel's shade covers them.</summary>
+    public static (ButtonWidget History, ButtonWidget Statistics) BuildButtons(Scene scene) =>
+        (MenuButton(scene, "HistoryButton", "History", 300), MenuButton(scene, "StatisticsButton", "Statistics", 370));
+
+    /// <summary>The two panels, opened by the buttons; made after the menu's other panels.</summary>
+    public static (HistoryPanel History, StatisticsPanel Statistics) BuildPanels(Scene scene, MainMenu menu,
+        (ButtonWidget History, ButtonWidget Statistics) buttons)
     {
         var history = BuildHistory(scene);
         var statistics = BuildStatistics(scene);
         menu.otherPanels.Add((history.panel, history.btnClose_onClick));
         menu.otherPanels.Add((statistics.panel, statistics.btnClose_onClick));
-        MenuButton(scene, "HistoryButton", "History", 300, history.btnOpen_onClick);
-        MenuButton(scene, "StatisticsButton", "Statistics", 370, statistics.btnOpen_onClick);
+        buttons.History.OnClick += history.btnOpen_onClick;
+        buttons.Statistics.OnClick += statistics.btnOpen_onClick;
         return (history, statistics);
     }
 
-    private static void MenuButton(Scene scene, string name, string caption, float y, Action onClick)
+    private static ButtonWidget MenuButton(Scene scene, string name, string caption, float y)
     {
-        var button = Button(scene, name, null, ResourcePaths.ButtonBlank, 130, y, 200, 56, onClick);
+        var button = Button(scene, name, null, ResourcePaths.ButtonBlank, 130, y, 200, 56, () => { });
         button.Caption = caption;
         button.CaptionSize = 26;
         button.CaptionColor = s_menuButton;
+        return button;
     }
 
     private static HistoryPanel BuildHistory(Scene scene)

@@ -21,13 +21,14 @@ public static class MainMenuSceneBuilder
         var menu = scene.Create("MainMenu").AddComponent<MainMenu>();
 
         BuildMainScreen(scene, menu);
-        // Right after the menu's own buttons, so every other panel's shade covers the History and
-        // Statistics buttons too.
-        HistoryPanelsBuilder.Build(scene, menu);
+        // The History and Statistics buttons right after the menu's own, so every other panel's
+        // shade covers them; their panels after the others.
+        var historyButtons = HistoryPanelsBuilder.BuildButtons(scene);
         BuildDailyBonus(scene, menu);
         BuildAchievements(scene, menu);
         menu.panelHelp = HelpPanelBuilder.Build(scene, menu.btnCloseHelp_onClick);
         menu.panelSchool = SchoolPanelBuilder.Build(scene, menu.btnCloseSchool_onClick);
+        HistoryPanelsBuilder.BuildPanels(scene, menu, historyButtons);
 
         // Built after every panel, so Exit stays above their shades and quits whatever is open.
         Button(scene, "Exit", null, ResourcePaths.ButtonExit, ExitX, MenuRowY, MenuButtonWidth, MenuButtonHeight, menu.btnExit_onClick);

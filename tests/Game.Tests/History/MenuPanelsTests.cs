@@ -58,6 +58,12 @@ public sealed class MenuPanelsTests
         var panel = game.Find<StatisticsPanel>("StatisticsPanel");
         Assert.False(panel.panel.Shown);
 
+        // Under another panel's shade the button takes no press.
+        Tap(game, "HelpButton");
+        Tap(game, "StatisticsButton");
+        Assert.False(panel.panel.Shown);
+        game.Step("Escape closes Help", Frames.Keys(Key.Escape));
+
         Tap(game, "StatisticsButton");
 
         Assert.True(panel.panel.Shown);
