@@ -5,10 +5,8 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 {
     public static Color White => new(255, 255, 255);
     public static Color Black => new(0, 0, 0);
-    public static Color Gray => new(128, 128, 128);
     public static Color Red => new(230, 41, 55);
     public static Color Green => new(0, 158, 47);
-    public static Color Yellow => new(253, 249, 0);
     public static Color Transparent => new(0, 0, 0, 0);
 
     /// <summary>Component-wise product, as a tint applies to a picture.</summary>

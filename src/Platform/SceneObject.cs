@@ -268,7 +268,5 @@ public sealed class SceneObject
         Parent = null;
     }
 
-    internal void RemoveComponentRecords() => _components.RemoveAll(c => c.Destroyed);
-
     public override string ToString() => $"SceneObject '{Name}'";
 }

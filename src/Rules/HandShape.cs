@@ -13,22 +13,11 @@ internal static class HandShape
     /// <summary>The kind (0..35) of each code.</summary>
     public static readonly int[] KindOfCode = BuildKinds();
 
-    /// <summary>Index of the kind's first cell in a flat [row * 10 + column] grid.</summary>
-    public static readonly int[] CellOfKind = BuildCellOfKind();
-
     /// <summary>Index of the code's cell in a flat [row * 10 + column] grid.</summary>
     public static readonly int[] CellOfCode = BuildCellOfCode(flip: false);
 
     /// <summary>Index of the flip code's cell, or -1 for a symmetric code.</summary>
     public static readonly int[] FlipCellOfCode = BuildCellOfCode(flip: true);
-
-    /// <summary>Index of the row total of the code's cell, and of its flip code's cell.</summary>
-    public static readonly int[] RowOfCode = [.. CellOfCode.Select(cell => cell - cell % 10)];
-
-    public static readonly int[] FlipRowOfCode = [.. FlipCellOfCode.Select(cell => cell < 0 ? -1 : cell - cell % 10)];
-
-    /// <summary>The lower trigram of the code's flip code, or 0 for a symmetric code.</summary>
-    public static readonly int[] FlipLowerOfCode = [.. FlipCellOfCode.Select(cell => cell < 0 ? 0 : cell / 10)];
 
     /// <summary>A 36-bit mask of each code's kind.</summary>
     public static readonly ulong[] BitOfCode = [.. KindOfCode.Select(k => 1UL << k)];
@@ -59,16 +48,6 @@ internal static class HandShape
             }
         }
         return kinds;
-    }
-
-    private static int[] BuildCellOfKind()
-    {
-        var cells = new int[KindCount];
-        for (var code = 63; code >= 0; code--)
-        {
-            cells[KindOfCode[code]] = Tiles.Lower(code) * 10 + Tiles.Upper(code);
-        }
-        return cells;
     }
 
     private static int[] BuildCellOfCode(bool flip)

@@ -60,8 +60,6 @@ public sealed class HeadlessBackend : Backend
         }
     }
 
-    public int QueuedFrames => _script.Count;
-
     internal override void Open()
     {
     }

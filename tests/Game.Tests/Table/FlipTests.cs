@@ -16,8 +16,6 @@ public sealed class FlipTests
         return driver;
     }
 
-    private static int[] Slots(PlayGame t) => [.. Enumerable.Range(0, 14).Select(i => t.player[0].GetSpriteNo(i))];
-
     private static int[] Faces(PlayGame t) => [.. Enumerable.Range(0, 14).Select(i => t.m_card[i].spriteNo)];
 
     [Fact]
