@@ -1,3 +1,4 @@
+using HexMahjong.Rules;
 namespace HexMahjong;
 
 /// <summary>What a resource path names: a PNG picture, a PNG sheet cut into cells, a sound clip, or the font.</summary>
@@ -100,7 +101,7 @@ public static class ResourcePaths
     public const string TaskBar = "menu/task_bar";
     public const string TaskBarTrack = "menu/task_bar_track";
 
-    // Backgrounds: 1280 x 720 world sprites; at 200 pixels per unit a scale of 2.2222 fills the 14.22 x 8 view.
+    // Backgrounds: 1280 x 720 world sprites filling the 14.22 x 8 view.
     public const string TableBackground = "bg/table";
     public const string CoverBackground = "bg/cover";
     public const string MenuBackground = "bg/menu";
@@ -132,7 +133,7 @@ public static class ResourcePaths
     public static string TileVoice(int b, int t) => $"voice/mj_{b}_{t}";
 
     /// <summary>Tile voice of a tile code 0..63.</summary>
-    public static string TileVoice(int spriteNo) => TileVoice(spriteNo / 8 + 1, spriteNo % 8 + 1);
+    public static string TileVoice(int spriteNo) => TileVoice(Tiles.Lower(spriteNo), Tiles.Upper(spriteNo));
 
     public static string ButtonVoice(string id) => "voice/voice_" + id;
 

@@ -1,3 +1,4 @@
+using HexMahjong.Rules;
 namespace HexMahjong;
 
 /// <summary>
@@ -20,8 +21,8 @@ public static class TrigramNames
         var names = new string[64];
         for (var code = 0; code < 64; code++)
         {
-            var lower = code / 8 + 1;
-            var upper = code % 8 + 1;
+            var lower = Tiles.Lower(code);
+            var upper = Tiles.Upper(code);
             names[code] = Han[upper] + "/" + Han[lower] + " " + Image[upper] + " over " + Image[lower];
         }
         return names;

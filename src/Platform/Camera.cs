@@ -83,6 +83,13 @@ public static class Canvas
         return new Vector2((screen.X - v.X) / s, (screen.Y - v.Y) / s);
     }
 
+    /// <summary>Canvas pixels of a world point, whatever the window's size (90 pixels a unit, y down).</summary>
+    public static Vector2 WorldToCanvas(Vector3 world)
+    {
+        const float pixelsPerUnit = Height / (2 * Camera.HalfHeight);
+        return new Vector2(Width / 2 + world.X * pixelsPerUnit, Height / 2 - world.Y * pixelsPerUnit);
+    }
+
     public static Vector2 CanvasToScreen(Vector2 canvas)
     {
         var v = Camera.Viewport;

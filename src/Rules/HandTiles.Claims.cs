@@ -132,8 +132,8 @@ public partial class HandTiles
 
         foreach (int k in m_aKongList)
         {
-            int bom = k / 8 + 1;
-            int top = k % 8 + 1;
+            int bom = Tiles.Lower(k);
+            int top = Tiles.Upper(k);
             if (needKong(bom, top))
             {
                 return m_aTileCX[bom, top] == 4 ? k + 100 : k;

@@ -21,7 +21,7 @@ public partial class HandTiles
                 if (power > 0 && power < best)
                 {
                     best = power;
-                    code = (B - 1) * 8 + (T - 1);
+                    code = Tiles.Code(B, T);
                 }
             }
         }

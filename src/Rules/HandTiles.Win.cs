@@ -302,7 +302,7 @@ public sealed partial class HandTiles
             {
                 if (tileCX == 3)
                 {
-                    m_aMeldList.Add(MeldInfo.MeldHandPong, code / 8 + 1, code % 8 + 1);
+                    m_aMeldList.Add(MeldInfo.MeldHandPong, Tiles.Lower(code), Tiles.Upper(code));
                     return true;
                 }
                 var left = counts[kind] -= 3;
@@ -311,7 +311,7 @@ public sealed partial class HandTiles
                 counts[kind] += 3;
                 if (ok)
                 {
-                    m_aMeldList.Add(MeldInfo.MeldHandPong, code / 8 + 1, code % 8 + 1);
+                    m_aMeldList.Add(MeldInfo.MeldHandPong, Tiles.Lower(code), Tiles.Upper(code));
                     return true;
                 }
             }
@@ -320,7 +320,7 @@ public sealed partial class HandTiles
                 var column = code & 7;
                 if (tileCX == 3)
                 {
-                    m_aMeldList.Add(MeldInfo.MeldHandChow, code / 8 + 1, column + 1);
+                    m_aMeldList.Add(MeldInfo.MeldHandChow, Tiles.Lower(code), column + 1);
                     return true;
                 }
                 int k1 = kind, k2 = kindOfCode[code + 1], k3 = kindOfCode[column == 6 ? code - 6 : code + 2];
@@ -335,7 +335,7 @@ public sealed partial class HandTiles
                 counts[k3]++;
                 if (ok)
                 {
-                    m_aMeldList.Add(MeldInfo.MeldHandChow, code / 8 + 1, column + 1);
+                    m_aMeldList.Add(MeldInfo.MeldHandChow, Tiles.Lower(code), column + 1);
                     return true;
                 }
             }
@@ -413,7 +413,7 @@ public sealed partial class HandTiles
 
     // Changes one kind in the check grid, in both orientations; column 9 is column 1.
     private static void addCheckCX(Span<int> cx, int B1, int T1, int d) =>
-        addCheckCode(cx, B1 * 8 + (T1 == 9 ? 1 : T1) - 9, d);
+        addCheckCode(cx, Tiles.Code(B1, T1), d);
 
     private static void addCheckCode(Span<int> cx, int code, int d)
     {
@@ -473,7 +473,7 @@ public sealed partial class HandTiles
             {
                 continue;
             }
-            var B = code / 8 + 1;
+            var B = Tiles.Lower(code);
             if (B != row)
             {
                 row = B;

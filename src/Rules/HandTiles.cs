@@ -184,10 +184,10 @@ public sealed partial class HandTiles
     internal static int getSpriteNo(int B, int T) => Tiles.Code(B, T);
 
     /// <summary>The upper trigram.</summary>
-    internal static int getTopGua(int spriteNo) => spriteNo % 8 + 1;
+    internal static int getTopGua(int spriteNo) => Tiles.Upper(spriteNo);
 
     /// <summary>The lower trigram.</summary>
-    internal static int getBomGua(int spriteNo) => spriteNo / 8 + 1;
+    internal static int getBomGua(int spriteNo) => Tiles.Lower(spriteNo);
 
     /// <summary>A cell of the tile-count grid, 0 outside rows 1..8 and columns 1..9.</summary>
     internal int getTileCX(int B, int T) => B is >= 1 and <= 8 && T is >= 1 and <= 9 ? m_aTileCX[B, T] : 0;

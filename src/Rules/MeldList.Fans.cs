@@ -6,9 +6,6 @@ namespace HexMahjong.Rules;
 // successful winning-hand test left, the winning tile and the facts the caller passes in.
 public sealed partial class MeldList
 {
-    // Index 0 is unused so a trigram 1..8 indexes directly.
-    private static readonly int[] s_aFlipGua = [0, 1, 5, 3, 7, 2, 6, 4, 8];
-
     /// <summary>
     /// Fills the win-type flags for a win on <paramref name="spriteNo"/>. The records must be
     /// those of the successful winning-hand test that decided the win.
@@ -210,8 +207,8 @@ public sealed partial class MeldList
     private void Check_Waiting_OneTile(int spriteNo)
     {
         int flipNo = FlipCode(spriteNo);
-        int top = spriteNo % 8 + 1;
-        int flipTop = flipNo % 8 + 1;
+        int top = Tiles.Upper(spriteNo);
+        int flipTop = Tiles.Upper(flipNo);
         bool oneTile =
             CheckSide(top, 0, spriteNo, flipNo)
             || CheckSide(flipTop, 0, flipNo, spriteNo)
@@ -328,11 +325,8 @@ public sealed partial class MeldList
     }
 
     // Values outside 1..8 are not trigrams and come back unchanged.
-    private static int GetFlipNo(int value) => value is >= 1 and <= 8 ? s_aFlipGua[value] : value;
+    private static int GetFlipNo(int value) => value is >= 1 and <= 8 ? Tiles.FlipTrigram(value) : value;
 
-    // Turned over, the lower trigram is the flipped upper one and the upper the flipped lower one.
-    private static int FlipCode(int spriteNo) =>
-        spriteNo is >= 0 and <= 63
-            ? GetFlipNo(spriteNo / 8 + 1) + GetFlipNo(spriteNo % 8 + 1) * 8 - 9
-            : spriteNo;
+    // Values that are not live codes also come back unchanged.
+    private static int FlipCode(int spriteNo) => Tiles.IsLive(spriteNo) ? Tiles.FlipCode(spriteNo) : spriteNo;
 }

@@ -54,8 +54,8 @@ public sealed class TileLens : Component
         if (code != m_nCode)
         {
             m_nCode = code;
-            var b = code / 8 + 1;
-            var t = code % 8 + 1;
+            var b = Tiles.Lower(code);
+            var t = Tiles.Upper(code);
             tile!.Picture = GameData.Instance?.GetSprite(0, code);
             upper!.Text = "上 " + TrigramNames.Han[t] + " " + TrigramNames.Image[t];
             lower!.Text = "下 " + TrigramNames.Han[b] + " " + TrigramNames.Image[b];

@@ -1,10 +1,12 @@
+using HexMahjong.Frontend;
+
 namespace HexMahjong.Results;
 
 /// <summary>The fixed reward tables: money tiers, task bonuses and the daily login bonus.</summary>
 public static class GameTask
 {
     /// <summary>Number of one-time tasks; the player record keeps one flag each.</summary>
-    public const int TaskCount = 12;
+    public const int TaskCount = PlayerInfo.TaskCount;
 
     /// <summary>The relief grant after going broke.</summary>
     public const int ReliefTask = 4;

@@ -68,7 +68,7 @@ public sealed partial class ScoreScene
         }
         if (first is not null)
         {
-            var at = CanvasOfWorld(first.Position);
+            var at = Canvas.WorldToCanvas(first.Position);
             imgAdd.LocalPosition = new Vector3(at.X - SignGap, at.Y, 0);
         }
     }
@@ -82,6 +82,4 @@ public sealed partial class ScoreScene
         labMoney.Text = MoneyText(m_playerInfo.money, m_playerInfo.npcNo, m_playerInfo.npcMoney);
         labMoney.SceneObject.SetShown(true);
     }
-
-    private static Vector2 CanvasOfWorld(Vector3 world) => Canvas.ScreenToCanvas(Camera.WorldToScreen(world));
 }

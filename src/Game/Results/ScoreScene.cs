@@ -307,7 +307,7 @@ public sealed partial class ScoreScene : Component
             return null;
         }
         var last = winList[^1];
-        return Assets.LoadPicture(ResourcePaths.Explanation(last / 8 + 1, last % 8 + 1));
+        return Assets.LoadPicture(ResourcePaths.Explanation(HexMahjong.Rules.Tiles.Lower(last), HexMahjong.Rules.Tiles.Upper(last)));
     }
 
     private void PlayTune(int who)

@@ -30,7 +30,7 @@ public static class PlayGameScene
 
         var background = scene.Create("Background");
         background.LocalPosition = new Vector3(0, 0, 10);
-        background.LocalScale = new Vector3(2.2222f, 2.2222f, 1);
+        background.LocalScale = new Vector3(FrontendWidgets.BackgroundScale, FrontendWidgets.BackgroundScale, 1);
         background.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.TableBackground);
 
         var audio = scene.Create("AudioMgr").AddComponent<SoundSource>();

@@ -39,7 +39,7 @@ public static class ScoreSceneBuilder
         GameData.CreateIn(scene);
 
         var background = WorldSprite(scene, "Background", null, new Vector3(0, 0, 10), ResourcePaths.TableBackground);
-        background.LocalScale = new Vector3(2.2222f, 2.2222f, 1);
+        background.LocalScale = new Vector3(FrontendWidgets.BackgroundScale, FrontendWidgets.BackgroundScale, 1);
 
         var blankEnd = WorldSprite(scene, "BlankEnd", null, new Vector3(0, 3.05f, 0), ResourcePaths.ResultDrawn);
         var whoWin = new[]
@@ -60,17 +60,17 @@ public static class ScoreSceneBuilder
         {
             slots[s] = WorldSprite(scene, "HuType" + s, huTypeList, new Vector3(s_slotX[s % 3], s_slotY[s / 3], 0), null);
         }
-        var btnPrev = Button(scene, "BtnPrev", null, CanvasOf(s_patternArea) + new Vector2(-ArrowOffset, 0), new Vector2(72, 72), ResourcePaths.ButtonPrev);
-        var btnNext = Button(scene, "BtnNext", null, CanvasOf(s_patternArea) + new Vector2(ArrowOffset, 0), new Vector2(72, 72), ResourcePaths.ButtonNext);
+        var btnPrev = Button(scene, "BtnPrev", null, Canvas.WorldToCanvas(s_patternArea) + new Vector2(-ArrowOffset, 0), new Vector2(72, 72), ResourcePaths.ButtonPrev);
+        var btnNext = Button(scene, "BtnNext", null, Canvas.WorldToCanvas(s_patternArea) + new Vector2(ArrowOffset, 0), new Vector2(72, 72), ResourcePaths.ButtonNext);
 
         var score = BuildCounter(scene);
         var imgAdd = scene.Create("ImgAdd");
-        imgAdd.LocalPosition = new Vector3(CanvasOf(s_counter) + new Vector2(-134, 0), 0);
+        imgAdd.LocalPosition = new Vector3(Canvas.WorldToCanvas(s_counter) + new Vector2(-134, 0), 0);
         var plus = imgAdd.AddComponent<LabelWidget>();
         plus.Text = "+";
         plus.FontSize = 64;
         plus.Color = s_gold;
-        var fieldCenter = CanvasOf(s_patternArea).X;
+        var fieldCenter = Canvas.WorldToCanvas(s_patternArea).X;
         var labSum = FrontendWidgets.Label(scene, "LabSum", null, "", fieldCenter, SumLineY, 28, s_gold);
         var labMoney = FrontendWidgets.Label(scene, "LabMoney", null, "", fieldCenter, MoneyLineY, 26, Color.White);
 
@@ -138,9 +138,6 @@ public static class ScoreSceneBuilder
         }
         return score;
     }
-
-    /// <summary>Canvas pixels of a world point at 1280 x 720 (90 pixels a unit, y down).</summary>
-    private static Vector2 CanvasOf(Vector3 world) => new(640 + world.X * 90, 360 - world.Y * 90);
 
     private static SceneObject WorldSprite(Scene scene, string name, SceneObject? parent, Vector3 at, string? picture)
     {

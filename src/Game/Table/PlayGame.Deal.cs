@@ -189,7 +189,7 @@ public sealed partial class PlayGame
 
     private float getStopX(int index) => s_stopX[index][m_nGroup[index]];
 
-    private static float getStopY(int who) => who == 0 ? UserRowY : ComputerRowY;
+    private static float getStopY(int who) => who == 0 ? GuaCard.UserRowY : GuaCard.ComputerRowY;
 
     private static float getSpeedX(float stopX, float cx) => MyTool.CRound(stopX / cx);
 

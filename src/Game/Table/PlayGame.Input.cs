@@ -499,10 +499,10 @@ public sealed partial class PlayGame
     private void ChooseOneKong()
     {
         var list = player[0].GetKongList();
-        Log.Debug("aList.Count=" + list.Count);
+        Log.Debug("kong choices: " + list.Count);
         if (list.Count == 1)
         {
-            Log.Debug("aList[0]=" + list[0]);
+            Log.Debug("the one kong choice: " + list[0]);
             SelectOneForKong(-1, list[0]);
             return;
         }
@@ -535,7 +535,7 @@ public sealed partial class PlayGame
     {
         int code = spriteNo >= 100 ? m_card[index].spriteNo : spriteNo;
         int n = player[0].GetSpriteCount(code);
-        Log.Debug("cx=" + n);
+        Log.Debug("tiles of the kong's kind held: " + n);
         if (n == 1)
         {
             navBottom.SetShown(false);
@@ -548,7 +548,7 @@ public sealed partial class PlayGame
         }
         else
         {
-            Log.Debug("SelectOneForKong: cx=" + n);
+            Log.Debug("SelectOneForKong: tiles of the kind held: " + n);
         }
     }
 

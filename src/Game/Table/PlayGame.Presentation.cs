@@ -7,8 +7,6 @@ namespace HexMahjong.Table;
 // Pictures of the hand pieces, melds on the table, names and money, and the voices.
 public sealed partial class PlayGame
 {
-    internal const float UserRowY = -2.2f;
-    internal const float ComputerRowY = 3.05f;
     internal const float UserHandScale = 1.2f;
     internal const float ComputerHandScale = 0.65f;
     private const float UserMeldScale = 1.0f;

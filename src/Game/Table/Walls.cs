@@ -1,4 +1,5 @@
 using HexMahjong.Platform;
+using HexMahjong.Rules;
 
 namespace HexMahjong.Table;
 
@@ -8,8 +9,6 @@ namespace HexMahjong.Table;
 /// </summary>
 public sealed class Walls
 {
-    private static readonly int[] s_symmetricCodes = [0, 12, 18, 30, 33, 45, 51, 63];
-
     internal readonly int[] m_arySpriteNo = new int[144];
     internal int m_nCount;
     internal int m_nHead;
@@ -23,7 +22,7 @@ public sealed class Walls
         }
         for (var i = 128; i < 144; i++)
         {
-            m_arySpriteNo[i] = s_symmetricCodes[(i - 128) % 8];
+            m_arySpriteNo[i] = Tiles.SymmetricCodes[(i - 128) % 8];
         }
         m_nHead = 0;
         m_nTail = 143;
