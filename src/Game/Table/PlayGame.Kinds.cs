@@ -14,12 +14,20 @@ public sealed partial class PlayGame
 
     // The fourth tiles of kongs: display copies outside the 28 hand pieces.
     internal readonly List<GuaCard> m_kong4Pieces = [];
-    private int m_nMarksKey;
+    private int m_nLookKey;
 
     private void UpdateHover()
     {
         bool looking = !planeSetup.Shown && m_card[0] is not null;
         var pointer = Input.PointerPosition;
+        bool raised = m_nFingerPos is >= 0 and <= 13 && m_card[m_nFingerPos] is { up: true };
+        // What is looked at changes only with the pointer, the raised tile or what lies on the table.
+        int key = HashCode.Combine(pointer, looking, raised, m_nFingerPos, m_nWaitsKey, m_nStatus, m_kong4Pieces.Count);
+        if (key == m_nLookKey)
+        {
+            return;
+        }
+        m_nLookKey = key;
         var world = Camera.ScreenToWorld(pointer);
         bool inHand = false;
         int code = looking ? FaceUpTileAt(new Vector2(world.X, world.Y), out inHand) : -1;
@@ -35,13 +43,7 @@ public sealed partial class PlayGame
         {
             code = m_card[m_nFingerPos].spriteNo;
         }
-        // The marks change only with the kind looked at or with what lies on the table.
-        int key = HashCode.Combine(code, m_nWaitsKey, m_nStatus, m_kong4Pieces.Count);
-        if (key != m_nMarksKey)
-        {
-            m_nMarksKey = key;
-            MarkKind(code);
-        }
+        MarkKind(code);
     }
 
     /// <summary>The code of the face-up tile under a world point, newest discards first, or -1.</summary>
