@@ -46,7 +46,7 @@ public sealed partial class PlayGame
         MarkKind(code);
     }
 
-    /// <summary>The code of the face-up tile under a world point, newest discards first, or -1.</summary>
+    /// <summary>The code of the face-up tile under a world point (a discard, newest first, a kong's fourth tile, a chow choice, a piece), or -1.</summary>
     internal int FaceUpTileAt(Vector2 world, out bool inHand)
     {
         inHand = false;
@@ -63,6 +63,16 @@ public sealed partial class PlayGame
             if (IsFaceUp(piece) && TileBounds.Covers(piece.SceneObject, world))
             {
                 return piece.spriteNo;
+            }
+        }
+        foreach (var entry in m_chowList)
+        {
+            for (int i = 0; i < entry.tiles.Length; i++)
+            {
+                if (entry.Shown && entry.tiles[i] is { } tile && TileBounds.Covers(tile, world))
+                {
+                    return player[0].GetChowSpriteNo(entry.ID)[i];
+                }
             }
         }
         for (int k = 0; k < m_card.Length; k++)

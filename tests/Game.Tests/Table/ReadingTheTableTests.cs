@@ -125,6 +125,19 @@ public sealed class ReadingTheTableTests
     }
 
     [Fact]
+    public void Pointing_at_a_tile_of_a_chow_choice_shows_it_enlarged()
+    {
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        RiggedDeals.OfferTheComputersDraw(driver, [17, 18, 4, 5, 7, 9, 14, 30, 37, 39, 60, 62, 15], [33, 19]);
+        var table = driver.Table;
+        driver.Do(TableDriver.Click(table.btnChi));
+        var entry = Assert.Single(table.m_chowList);
+        driver.Do([Frames.Move(TestGame.ScreenOf(entry.tiles[2]!)), InputFrame.Idle]);
+        Assert.True(table.tileLens.Shown);
+        Assert.Equal(19, table.tileLens.Code);
+    }
+
+    [Fact]
     public void A_flipped_tile_turns_back_upright_where_the_sort_puts_it_and_is_marked_there_a_moment()
     {
         using var driver = ReadyInOneThrow();
