@@ -18,6 +18,9 @@ public sealed class HandReplay : Component, ITableReplay
     /// <summary>Speeds the watcher can choose, slowest first.</summary>
     public static readonly float[] Speeds = [0.5f, 1f, 2f, 4f];
 
+    public const string PauseCaption = "Pause (Space)";
+    public const string ResumeCaption = "Resume (Space)";
+
     private const int DefaultSpeed = 1;
 
     // At speed 1: frames before each of the user's moves, and frames the table stands after each action.
@@ -144,7 +147,7 @@ public sealed class HandReplay : Component, ITableReplay
         _stepping = false;
         if (btnPause is not null)
         {
-            btnPause.Caption = _paused ? "Resume" : "Pause";
+            btnPause.Caption = _paused ? ResumeCaption : PauseCaption;
         }
         ShowStatus();
     }

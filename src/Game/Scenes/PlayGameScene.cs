@@ -143,6 +143,8 @@ public static class PlayGameScene
         if (HandHistory.TakeReplayRequest() is { } record)
         {
             ReplayBarBuilder.Build(scene, controller, record);
+            // Nothing to set up in a replay; Escape leaves it.
+            setup.SceneObject.SetShown(false);
         }
         else
         {

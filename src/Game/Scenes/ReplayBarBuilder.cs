@@ -45,11 +45,12 @@ public static class ReplayBarBuilder
         replay.labStatus.Alignment = TextAlign.Center;
         replay.labStatus.Size = new Vector2(740, 24);
 
-        replay.btnPause = Button(scene, bar, "ReplayPause", "Pause", -280, replay.btnPause_onClick);
-        Button(scene, bar, "ReplayStep", "Step", -140, replay.btnStep_onClick);
-        Button(scene, bar, "ReplaySlower", "Slower", 0, replay.btnSlower_onClick);
-        Button(scene, bar, "ReplayFaster", "Faster", 140, replay.btnFaster_onClick);
-        Button(scene, bar, "ReplayLeave", "Leave", 280, replay.btnLeave_onClick);
+        // The captions name their keys.
+        replay.btnPause = Button(scene, bar, "ReplayPause", HandReplay.PauseCaption, -284, replay.btnPause_onClick);
+        Button(scene, bar, "ReplayStep", "Step (Right)", -142, replay.btnStep_onClick);
+        Button(scene, bar, "ReplaySlower", "Slower (Down)", 0, replay.btnSlower_onClick);
+        Button(scene, bar, "ReplayFaster", "Faster (Up)", 142, replay.btnFaster_onClick);
+        Button(scene, bar, "ReplayLeave", "Leave (Esc)", 284, replay.btnLeave_onClick);
         return replay;
     }
 
@@ -60,9 +61,9 @@ public static class ReplayBarBuilder
         var button = holder.AddComponent<ButtonWidget>();
         button.Picture = Picture.Blank(2, 2);
         button.Tint = s_buttonColor;
-        button.Size = new Vector2(124, 30);
+        button.Size = new Vector2(136, 30);
         button.Caption = caption;
-        button.CaptionSize = 18;
+        button.CaptionSize = 16;
         button.CaptionColor = s_text;
         button.OnClick += onClick;
         return button;

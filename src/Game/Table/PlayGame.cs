@@ -132,7 +132,10 @@ public sealed partial class PlayGame : Component
         planeSetup.SetShown(false);
 
         ShowPlayerInfo();
-        ShowKeyHints();
+        if (replay is null)
+        {
+            ShowKeyHints();
+        }
         ShowBanker(m_nBanker);
     }
 
