@@ -83,6 +83,13 @@ public sealed class RaylibBackend : Backend
     private RenderFrame? _drawnFrame;
     private double _lastTick;
 
+    /// <summary>
+    /// For tests that look at the window rather than at its timing: the clock advances a fixed
+    /// 1/60 s a frame, as headless, and frames follow each other without waiting or drawing
+    /// (a screenshot draws the last one).
+    /// </summary>
+    internal bool Unpaced { get; init; }
+
     /// <param name="fullscreen">Start full screen.</param>
     /// <param name="iconPath">Resource path of the window's icon picture, if it has one.</param>
     public RaylibBackend(bool fullscreen = false, string? iconPath = null)
@@ -284,6 +291,10 @@ public sealed class RaylibBackend : Backend
 
     internal override (double Time, double FrameTime) Tick(long frame)
     {
+        if (Unpaced)
+        {
+            return (frame / 60.0, 1 / 60.0);
+        }
         var now = Raylib.GetTime();
         var frameTime = now - _lastTick;
         _lastTick = now;
@@ -299,7 +310,7 @@ public sealed class RaylibBackend : Backend
         var minimised = Raylib.IsWindowMinimized();
         var focused = Raylib.IsWindowFocused();
         var idle = FramePacer.IsIdle(minimised, focused, unchanged);
-        if (minimised || _pacer.MaySkipDraw(unchanged, idle, now))
+        if (minimised || Unpaced || _pacer.MaySkipDraw(unchanged, idle, now))
         {
             // Nothing to show: only the poll that EndDrawing would make.
             Raylib.PollInputEvents();
@@ -337,6 +348,11 @@ public sealed class RaylibBackend : Backend
     /// <summary>Sleeps until the next frame is due, polling input; an idle wait ends early when anything happens.</summary>
     private void WaitForNextFrame(bool idle, bool minimised, bool focused)
     {
+        if (Unpaced)
+        {
+            Accumulate();
+            return;
+        }
         var due = _pacer.ScheduleNext(Raylib.GetTime(), idle);
         Accumulate();
         var pointer = Raylib.GetMousePosition();

@@ -23,7 +23,7 @@ public sealed class ReadingTheTableScreenshotTests
         SceneRegistry.RegisterAll();
         Rng.Seed(4);
         Directory.CreateDirectory(ShotFolder);
-        var backend = new RaylibBackend();
+        var backend = new RaylibBackend { Unpaced = true };
         var engine = Engine.Boot(backend, PlayGameScene.Name);
         try
         {

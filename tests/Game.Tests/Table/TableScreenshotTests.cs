@@ -21,7 +21,7 @@ public sealed class TableScreenshotTests
             .Save(new PlayerInfo { headNo = 3, npcNo = 2, money = 12_400, npcMoney = 3_150 });
         SceneRegistry.RegisterAll();
         Rng.Seed(7);
-        var backend = new RaylibBackend();
+        var backend = new RaylibBackend { Unpaced = true };
         var engine = Engine.Boot(backend, PlayGameScene.Name);
         try
         {
