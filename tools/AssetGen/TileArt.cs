@@ -57,7 +57,7 @@ internal static class TileArt
         output.Picture(ResourcePaths.CardDisabled, Disabled());
         output.Picture(ResourcePaths.RedFrame, Frame(Paint.Hex(0xE02A22), 8, 0));
         output.Picture(ResourcePaths.ChowMark, Frame(Paint.Hex(0xE02A22), 5, 56));
-        output.Picture(ResourcePaths.TileMark, Frame(SKColors.White, 12, 40));
+        output.Picture(ResourcePaths.TileMark, Frame(SKColors.White, 12, 0));
         output.Picture(ResourcePaths.DiscardPointer, Pointer());
         Directory.CreateDirectory(docsDir);
         File.WriteAllBytes(Path.Combine(docsDir, "tiles.png"), ContactSheet(user, pc));
