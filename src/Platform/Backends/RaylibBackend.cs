@@ -81,6 +81,7 @@ public sealed class RaylibBackend : Backend
     private X11ButtonEvents? _buttonEvents;
     private RenderFrame? _lastFrame;
     private RenderFrame? _drawnFrame;
+    private (bool Minimised, bool Focused) _windowState;
     private double _lastTick;
 
     /// <summary>
@@ -306,9 +307,15 @@ public sealed class RaylibBackend : Backend
         ReleaseFinishedSounds();
         PrepareFonts(frame);
         var now = Raylib.GetTime();
-        var unchanged = _drawnFrame is not null && frame.LooksLike(_drawnFrame);
         var minimised = Raylib.IsWindowMinimized();
         var focused = Raylib.IsWindowFocused();
+        if ((minimised, focused) != _windowState)
+        {
+            // A window shown again (or brought to the front) may have lost its picture.
+            _windowState = (minimised, focused);
+            _drawnFrame = null;
+        }
+        var unchanged = _drawnFrame is not null && frame.LooksLike(_drawnFrame);
         var idle = FramePacer.IsIdle(minimised, focused, unchanged);
         if (minimised || Unpaced || _pacer.MaySkipDraw(unchanged, idle, now))
         {
