@@ -63,6 +63,8 @@ public sealed class RaylibBackend : Backend
         (Key.Digit9, KeyboardKey.Kp9),
     ];
 
+    private static readonly Dictionary<KeyboardKey, Key> s_gameKeys = s_keys.DistinctBy(k => k.Raylib).ToDictionary(k => k.Raylib, k => k.Key);
+
     private readonly bool _startFullscreen;
     private readonly string? _iconPath;
     private readonly List<PictureFile> _textures = [];
@@ -267,12 +269,25 @@ public sealed class RaylibBackend : Backend
         // Raylib resets its close flag on every poll, and polls many times a frame here.
         _closeRequested |= Raylib.WindowShouldClose();
         AccumulateClicks();
+        AccumulateKeys();
+    }
+
+    /// <summary>
+    /// Keys from the library's queue of presses, which also holds a press released within the same
+    /// poll (its key state would show nothing). F11 and Alt+Enter are the window's, not the game's.
+    /// </summary>
+    private void AccumulateKeys()
+    {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        _fullscreenAsked |= Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
-        foreach (var (key, raylib) in s_keys)
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            // Alt+Enter is the window's, not the game's Enter.
-            if (Raylib.IsKeyPressed(raylib) && !(alt && key == Key.Enter))
+            var pressed = (KeyboardKey)code;
+            alt |= pressed is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            if (pressed == KeyboardKey.F11 || (alt && pressed is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                _fullscreenAsked = true;
+            }
+            else if (s_gameKeys.TryGetValue(pressed, out var key))
             {
                 _keysSincePoll.Add(key);
             }

@@ -76,14 +76,18 @@ public class WindowInputTests
     }
 
     [WindowFact(RequiresTool = "xdotool")]
-    public void Every_xdotool_click_on_a_button_is_one_click_even_while_frames_are_slow()
+    public void Every_xdotool_click_and_key_is_one_press_even_while_frames_are_slow()
     {
-        var clicks = 0;
+        var (clicks, spaces) = (0, 0);
         Scenes.Register("window-click", s =>
         {
             AddCentredButton(s, () => clicks++);
-            // Slow frames, as on a loaded machine: each click's press and release reach one poll.
-            s.Create("slow").AddComponent<Probe>().onUpdate = _ => Thread.Sleep(30);
+            // Slow frames, as on a loaded machine: each press and its release reach one poll.
+            s.Create("slow").AddComponent<Probe>().onUpdate = _ =>
+            {
+                spaces += Input.KeyPressed(Key.Space) ? 1 : 0;
+                Thread.Sleep(30);
+            };
         });
         var engine = Engine.Boot(new RaylibBackend(), "window-click");
         try
@@ -94,10 +98,10 @@ public class WindowInputTests
             }
             const int Sent = 10;
             var script = "xdotool search --sync --name '^HexMahjong$' windowfocus --sync mousemove --window %1 640 360 sleep 0.2"
-                + string.Concat(Enumerable.Repeat(" click 1 sleep 0.15", Sent));
+                + string.Concat(Enumerable.Repeat(" click 1 sleep 0.15 key space sleep 0.15", Sent));
             using var tool = Process.Start(new ProcessStartInfo("sh") { ArgumentList = { "-c", script }, RedirectStandardError = true })!;
             var deadline = Stopwatch.StartNew();
-            while ((!tool.HasExited || clicks < Sent) && deadline.Elapsed < TimeSpan.FromSeconds(20))
+            while ((!tool.HasExited || clicks < Sent || spaces < Sent) && deadline.Elapsed < TimeSpan.FromSeconds(20))
             {
                 engine.RunFrame();
             }
@@ -106,7 +110,7 @@ public class WindowInputTests
                 engine.RunFrame();
             }
             Assert.True(tool.HasExited && tool.ExitCode == 0, "xdotool failed: " + tool.StandardError.ReadToEnd());
-            Assert.Equal(Sent, clicks);
+            Assert.Equal((Sent, Sent), (clicks, spaces));
         }
         finally
         {

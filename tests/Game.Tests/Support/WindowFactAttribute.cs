@@ -16,6 +16,10 @@ public sealed class WindowFactAttribute : FactAttribute
         {
             Skip = "No display (DISPLAY is not set): the window test needs one; run under xvfb-run.";
         }
+        else
+        {
+            X11Session.KeepServerRunning();
+        }
     }
 
     /// <summary>A program the test runs, looked up on PATH.</summary>

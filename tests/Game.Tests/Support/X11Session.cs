@@ -12,6 +12,8 @@ internal sealed partial class X11Session : IDisposable
     private const string LibX11 = "libX11.so.6";
     private const int ClientMessage = 33;
 
+    private static readonly Lazy<nint> s_keeper = new(() => XOpenDisplay(0));
+
     private readonly nint _display;
 
     public X11Session()
@@ -22,6 +24,13 @@ internal sealed partial class X11Session : IDisposable
             throw new InvalidOperationException("The X display could not be opened.");
         }
     }
+
+    /// <summary>
+    /// Holds one connection for the whole test run: a bare X server (Xvfb) resets when its last
+    /// client leaves, and a window or connection opened during the reset is cut off, which ends the
+    /// process. Window tests open and close windows one after another, so that would happen.
+    /// </summary>
+    public static void KeepServerRunning() => _ = s_keeper.Value;
 
     /// <summary>The window titled exactly <paramref name="title"/>, waiting up to the timeout for it to be mapped.</summary>
     public static long FindWindow(string title, TimeSpan timeout)
