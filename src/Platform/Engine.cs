@@ -10,6 +10,7 @@ public sealed class Engine
     private static Engine? s_current;
     private readonly List<string> _errors = [];
     private ButtonWidget? _pressedButton;
+    private int _startPassVersion = -1;
     private ButtonWidget? _hoveredButton;
 
     private Engine(Backend backend)
@@ -251,8 +252,14 @@ public sealed class Engine
     // Both passes walk the live list by index up to the count at the start of the pass: components
     // made during the pass wait for the next frame, removals only happen at frame end, and no
     // per-frame copy or delegate is allocated.
+    // Nothing new can start unless a component was made or an object shown or moved since the last pass.
     internal void StartPass()
     {
+        if (World.ShowVersion == _startPassVersion)
+        {
+            return;
+        }
+        _startPassVersion = World.ShowVersion;
         var components = World.Components;
         for (int i = 0, count = components.Count; i < count; i++)
         {

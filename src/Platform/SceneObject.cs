@@ -11,13 +11,18 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
+    private readonly World _world;
     private bool _shownSelf = true;
+    private bool _destroyed;
+    private bool _shown;
+    private int _shownAt = -1;
 
     /// <summary>Creates an object in the running scene, as the last child of <paramref name="parent"/> if given.</summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
         Name = name;
-        Engine.Current.World.Register(this);
+        _world = Engine.Current.World;
+        _world.Register(this);
         if (parent is not null)
         {
             SetParent(parent);
@@ -34,25 +39,45 @@ public sealed class SceneObject
     internal bool KeptAcrossScenes { get; set; }
 
     /// <summary>Destroyed, or marked to be destroyed at the end of this frame.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            _world.ShowChanged();
+        }
+    }
 
     /// <summary>The object's own shown flag, whatever its ancestors say.</summary>
     public bool ShownSelf => _shownSelf;
 
     /// <summary>True when the object and all its ancestors are shown (and it is not destroyed).</summary>
+    /// <remarks>Read for every component every frame, so it is kept until anything shown changes.</remarks>
     public bool Shown
     {
         get
         {
-            for (var o = this; o is not null; o = o.Parent)
+            var version = _world.ShowVersion;
+            if (_shownAt != version)
             {
-                if (!o._shownSelf || o.IsDestroyed)
-                {
-                    return false;
-                }
+                _shown = ShownThroughAncestors();
+                _shownAt = version;
             }
-            return true;
+            return _shown;
         }
+    }
+
+    private bool ShownThroughAncestors()
+    {
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            if (!o._shownSelf || o._destroyed)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Shows or hides the object. Hiding stops the sound sources on it and its descendants.</summary>
@@ -63,6 +88,7 @@ public sealed class SceneObject
             return;
         }
         _shownSelf = shown;
+        _world.ShowChanged();
         if (!shown)
         {
             NotifyHidden(this);
@@ -108,6 +134,7 @@ public sealed class SceneObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        _world.ShowChanged();
         if (keepWorldPosition)
         {
             Position = world;
@@ -260,12 +287,17 @@ public sealed class SceneObject
 
     internal List<Component> ComponentList => _components;
 
-    internal void SetShownSilently(bool shown) => _shownSelf = shown;
+    internal void SetShownSilently(bool shown)
+    {
+        _shownSelf = shown;
+        _world.ShowChanged();
+    }
 
     internal void DetachFromParent()
     {
         Parent?._children.Remove(this);
         Parent = null;
+        _world.ShowChanged();
     }
 
     public override string ToString() => $"SceneObject '{Name}'";

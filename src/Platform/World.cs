@@ -17,8 +17,17 @@ internal sealed class World
         Objects.Add(o);
     }
 
+    /// <summary>
+    /// Changes whenever what is shown may have changed (an object shown, hidden, moved or destroyed)
+    /// or a component was made: shown flags are cached against it, and the Start pass waits for it.
+    /// </summary>
+    public int ShowVersion { get; private set; }
+
+    public void ShowChanged() => ShowVersion++;
+
     public void Register(Component c)
     {
+        ShowVersion++;
         c.Serial = ++_nextSerial;
         c.Started = false;
         c.Destroyed = false;
