@@ -1,8 +1,8 @@
 using System.CommandLine;
 using HexMahjong.Autoplay;
 using HexMahjong.History;
-using HexMahjong.Frontend;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 using HexMahjong.SceneBuilders;
 

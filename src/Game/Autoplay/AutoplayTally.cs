@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 
 namespace HexMahjong.Autoplay;

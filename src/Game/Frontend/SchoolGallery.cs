@@ -1,4 +1,5 @@
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 
 namespace HexMahjong.Frontend;

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using HexMahjong.PlayerData;
 using HexMahjong.Table;
 
 namespace HexMahjong.History;

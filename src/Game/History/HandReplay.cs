@@ -2,6 +2,7 @@ using System.Globalization;
 using HexMahjong.Frontend;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Table;
 
 namespace HexMahjong.History;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using HexMahjong.Frontend;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Pieces;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using HexMahjong.Frontend;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Table;
 
 namespace HexMahjong.Pieces;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using HexMahjong.Frontend;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Results;
 

@@ -1,5 +1,5 @@
-using HexMahjong.Frontend;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Results;
 

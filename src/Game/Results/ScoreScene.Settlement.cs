@@ -1,5 +1,6 @@
 using HexMahjong.History;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Results;
 

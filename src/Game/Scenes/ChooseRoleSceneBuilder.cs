@@ -1,6 +1,7 @@
 using HexMahjong.Frontend;
 using HexMahjong.Platform;
 using static HexMahjong.SceneBuilders.FrontendWidgets;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.SceneBuilders;
 

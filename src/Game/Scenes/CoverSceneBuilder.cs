@@ -1,5 +1,6 @@
 using HexMahjong.Frontend;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.SceneBuilders;
 

@@ -3,6 +3,7 @@ using HexMahjong.Frontend;
 using HexMahjong.History;
 using HexMahjong.Platform;
 using static HexMahjong.SceneBuilders.FrontendWidgets;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.SceneBuilders;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HexMahjong.Frontend;
 using HexMahjong.Platform;
-using HexMahjong.Results;
+using HexMahjong.PlayerData;
 using static HexMahjong.SceneBuilders.FrontendWidgets;
 
 namespace HexMahjong.SceneBuilders;

@@ -3,6 +3,7 @@ using HexMahjong.Frontend;
 using HexMahjong.History;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Table;
 
 namespace HexMahjong.SceneBuilders;

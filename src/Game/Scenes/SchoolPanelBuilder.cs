@@ -1,6 +1,7 @@
 using System.Numerics;
 using HexMahjong.Frontend;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 using static HexMahjong.SceneBuilders.FrontendWidgets;
 

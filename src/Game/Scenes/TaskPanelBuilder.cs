@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Results;
 
 namespace HexMahjong.SceneBuilders;

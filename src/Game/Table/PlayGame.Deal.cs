@@ -1,5 +1,5 @@
-using HexMahjong.Frontend;
 using HexMahjong.Pieces;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Table;
 

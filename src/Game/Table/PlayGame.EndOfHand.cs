@@ -1,6 +1,6 @@
-using HexMahjong.Frontend;
 using HexMahjong.History;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Results;
 using HexMahjong.Rules;
 

@@ -1,6 +1,7 @@
 using HexMahjong.Frontend;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Table;
 

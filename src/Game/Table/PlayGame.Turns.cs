@@ -1,4 +1,4 @@
-using HexMahjong.Frontend;
+using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 
 namespace HexMahjong.Table;

@@ -2,6 +2,7 @@ using System.Numerics;
 using HexMahjong.Frontend;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 
 namespace HexMahjong.Table;

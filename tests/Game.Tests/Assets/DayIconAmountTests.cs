@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using HexMahjong.Results;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Game.Tests.AssetFiles;
 

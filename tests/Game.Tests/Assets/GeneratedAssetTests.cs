@@ -1,5 +1,6 @@
 using NVorbis;
 using SkiaSharp;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Game.Tests.AssetFiles;
 

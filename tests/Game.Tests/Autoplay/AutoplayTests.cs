@@ -4,6 +4,7 @@ using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Game.Tests.Table;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Table;
 
 namespace HexMahjong.Game.Tests.AutoplayRuns;

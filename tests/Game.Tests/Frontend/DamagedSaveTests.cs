@@ -1,5 +1,5 @@
-using HexMahjong.Frontend;
 using static HexMahjong.Game.Tests.Frontend.RecordStreamBuilder;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

@@ -1,6 +1,7 @@
 using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 using SkiaSharp;
 

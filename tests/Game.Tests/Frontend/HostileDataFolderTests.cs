@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Support;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

@@ -1,4 +1,4 @@
-using HexMahjong.Frontend;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

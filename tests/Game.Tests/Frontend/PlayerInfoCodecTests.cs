@@ -1,6 +1,6 @@
 using System.Text;
-using HexMahjong.Frontend;
 using static HexMahjong.Game.Tests.Frontend.RecordStreamBuilder;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

@@ -1,5 +1,6 @@
 using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Table;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

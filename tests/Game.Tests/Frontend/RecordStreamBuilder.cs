@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
-using HexMahjong.Frontend;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

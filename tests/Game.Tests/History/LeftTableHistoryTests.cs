@@ -2,6 +2,7 @@ using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Table;
 using HexMahjong.History;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Table;
 
 namespace HexMahjong.Game.Tests.History;

@@ -3,6 +3,7 @@ using HexMahjong.Game.Tests.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.History;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Table;
 
 namespace HexMahjong.Game.Tests.History;

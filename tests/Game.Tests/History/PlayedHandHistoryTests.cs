@@ -1,7 +1,7 @@
-using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.History;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Table;
 
 namespace HexMahjong.Game.Tests.History;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using HexMahjong.Frontend;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Game.Tests.Pieces;
 

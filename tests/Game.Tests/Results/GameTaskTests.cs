@@ -1,4 +1,4 @@
-using HexMahjong.Results;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Game.Tests.Results;
 

@@ -1,5 +1,6 @@
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Results;
 using static HexMahjong.Game.Tests.Results.ResultScreen;
 

@@ -2,6 +2,7 @@ using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Game.Tests.Table;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Results;
 using HexMahjong.Rules;
 

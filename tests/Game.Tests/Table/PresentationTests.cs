@@ -1,5 +1,5 @@
-using HexMahjong.Frontend;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 using HexMahjong.Table;
 

@@ -1,6 +1,6 @@
-using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.SceneBuilders;
 using HexMahjong.Table;
 

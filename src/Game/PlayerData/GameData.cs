@@ -1,6 +1,6 @@
 using HexMahjong.Platform;
 
-namespace HexMahjong.Frontend;
+namespace HexMahjong.PlayerData;
 
 /// <summary>
 /// The application-wide data object: the player record slot, both seats' tile pictures, the dealer

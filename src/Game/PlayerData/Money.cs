@@ -1,4 +1,4 @@
-namespace HexMahjong.Frontend;
+namespace HexMahjong.PlayerData;
 
 /// <summary>
 /// Amounts of game money stay within 0..<see cref="Max"/>: a sum saturates at the bounds instead

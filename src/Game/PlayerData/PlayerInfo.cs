@@ -1,4 +1,4 @@
-namespace HexMahjong.Frontend;
+namespace HexMahjong.PlayerData;
 
 /// <summary>
 /// The persisted player record. The field order is also the member order of the save file.

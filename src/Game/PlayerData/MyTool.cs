@@ -1,7 +1,7 @@
 using System.Globalization;
 using HexMahjong.Platform;
 
-namespace HexMahjong.Frontend;
+namespace HexMahjong.PlayerData;
 
 /// <summary>Small helpers shared by every scene.</summary>
 public static class MyTool

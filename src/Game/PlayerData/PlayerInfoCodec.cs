@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
 
-namespace HexMahjong.Frontend;
+namespace HexMahjong.PlayerData;
 
 /// <summary>
 /// Writes one <see cref="PlayerInfo"/> as an MS-NRBF record stream and reads it back.

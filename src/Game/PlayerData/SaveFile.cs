@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using HexMahjong.Platform;
 
-namespace HexMahjong.Frontend;
+namespace HexMahjong.PlayerData;
 
 /// <summary>
 /// The save file on disk. A save goes to a new temporary file beside it, is flushed to the disk and

@@ -1,6 +1,5 @@
-using HexMahjong.Frontend;
 
-namespace HexMahjong.Results;
+namespace HexMahjong.PlayerData;
 
 /// <summary>The fixed reward tables: money tiers, task bonuses and the daily login bonus.</summary>
 public static class GameTask
