@@ -6,6 +6,7 @@ using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Loggers;
 using BenchmarkDotNet.Running;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Bench;
 
@@ -25,7 +26,7 @@ public static class BenchTable
             .AddDiagnoser(MemoryDiagnoser.Default)
             .AddLogger(NullLogger.Instance)
             .WithOptions(ConfigOptions.DisableLogFile | ConfigOptions.JoinSummary);
-        Type[] classes = [typeof(RulesBenchmarks), typeof(DiscardBenchmarks), typeof(FansBenchmarks), typeof(SaveBenchmarks), typeof(TableBenchmarks), typeof(SceneLoadBenchmarks)];
+        Type[] classes = [typeof(RulesBenchmarks), typeof(RealPlayWinBenchmarks), typeof(DiscardBenchmarks), typeof(FansBenchmarks), typeof(SaveBenchmarks), typeof(TableBenchmarks), typeof(SceneLoadBenchmarks)];
         progress.WriteLine($"bench: {classes.Length} BenchmarkDotNet classes (short runs)...");
         var reports = BenchmarkRunner.Run(classes, config).SelectMany(s => s.Reports).ToList();
         foreach (var type in classes)

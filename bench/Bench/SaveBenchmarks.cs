@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using HexMahjong.Frontend;
+using HexMahjong.PlayerData;
 
 namespace HexMahjong.Bench;
 
