@@ -1,7 +1,6 @@
 using System.Numerics;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
-using HexMahjong.Table;
 
 namespace HexMahjong.Pieces;
 
@@ -15,7 +14,7 @@ public sealed class Banker : Component
     private const float UserY = -0.3f;
     private const float ComputerY = 2.75f;
 
-    public PlayGame? controller;
+    public IPieceTable? controller;
 
     private int m_nID;
     private int m_nStatus;

@@ -1,13 +1,12 @@
 using System.Numerics;
 using HexMahjong.Platform;
-using HexMahjong.Table;
 
 namespace HexMahjong.Pieces;
 
 /// <summary>One chow the user may make from the offered discard; a tap chooses it.</summary>
 public sealed class Chow : Component
 {
-    public PlayGame? controller;
+    public IPieceTable? controller;
     /// <summary>The chow's three tiles, left to right.</summary>
     public SceneObject?[] tiles = new SceneObject?[3];
     /// <summary>Red marks, one over each tile; only the claimed discard's is shown.</summary>

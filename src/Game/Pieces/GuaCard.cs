@@ -1,7 +1,6 @@
 using System.Numerics;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
-using HexMahjong.Table;
 
 namespace HexMahjong.Pieces;
 
@@ -23,7 +22,7 @@ public sealed class GuaCard : Component
     /// <summary>Pieces with an id below this one are the user's and answer taps.</summary>
     private const int FirstComputerId = 14;
 
-    public PlayGame? controller;
+    public IPieceTable? controller;
     public SceneObject? cardBack;
     public SceneObject? cardDisabled;
 

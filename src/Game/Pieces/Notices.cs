@@ -1,7 +1,6 @@
 using System.Numerics;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
-using HexMahjong.Table;
 
 namespace HexMahjong.Pieces;
 
@@ -21,7 +20,7 @@ public sealed class Notices : Component
     private const float StartScale = 5f;
     private const float ScaleStep = -0.2f;
 
-    public PlayGame? controller;
+    public IPieceTable? controller;
     /// <summary>The five banner pictures, by banner number.</summary>
     public SceneObject?[] pic = new SceneObject?[5];
     /// <summary>0: the win and drawn-hand sound; 1: the claim sound.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HexMahjong.Platform;
-using HexMahjong.Table;
 
 namespace HexMahjong.Pieces;
 
@@ -20,7 +19,7 @@ public static class PieceTemplates
     public const float ChowTileStep = 0.74f;
 
     /// <summary>The template hand tile: face sprite, card back shown, overlay, collider.</summary>
-    public static GuaCard CreateGuaCard(PlayGame? controller, SceneObject? parent = null)
+    public static GuaCard CreateGuaCard(IPieceTable? controller, SceneObject? parent = null)
     {
         var o = new SceneObject("GuaCard", parent);
         o.AddComponent<SpriteView>();
@@ -38,7 +37,7 @@ public static class PieceTemplates
     }
 
     /// <summary>The discard area with its hidden discard template and pointer.</summary>
-    public static DiscardTiles CreateDiscardTiles(PlayGame? controller, SceneObject? parent = null)
+    public static DiscardTiles CreateDiscardTiles(IPieceTable? controller, SceneObject? parent = null)
     {
         var o = new SceneObject("DiscardTiles", parent);
         var area = o.AddComponent<DiscardTiles>();
@@ -55,7 +54,7 @@ public static class PieceTemplates
     public static readonly Vector3 PointerArrowOffset = new(0.48f, -0.55f, 0);
 
     /// <summary>A discard piece: its tile picture and the red frame over it.</summary>
-    public static SeaCard CreateSeaCard(PlayGame? controller, SceneObject? parent = null)
+    public static SeaCard CreateSeaCard(IPieceTable? controller, SceneObject? parent = null)
     {
         var o = new SceneObject("SeaCard", parent) { LocalScale = new Vector3(DiscardScale) };
         var image = Sprite("cardImage", o, null);
@@ -70,7 +69,7 @@ public static class PieceTemplates
     }
 
     /// <summary>The template chow entry: three tiles side by side, a red mark over each, one collider over all.</summary>
-    public static Chow CreateChow(PlayGame? controller, float z, SceneObject? parent = null)
+    public static Chow CreateChow(IPieceTable? controller, float z, SceneObject? parent = null)
     {
         var o = new SceneObject("Chow", parent) { LocalPosition = new Vector3(0, 0, z) };
         o.AddComponent<BoxCollider>().Size = new Vector2(ChowTileStep * 2 + TileSize.X, TileSize.Y);
@@ -87,7 +86,7 @@ public static class PieceTemplates
     }
 
     /// <summary>The dealer marker; it slides 1.0 to the left of <paramref name="x"/> as it shrinks.</summary>
-    public static Banker CreateBanker(PlayGame? controller, float x, float z, SceneObject? parent = null)
+    public static Banker CreateBanker(IPieceTable? controller, float x, float z, SceneObject? parent = null)
     {
         var o = new SceneObject("Banker", parent) { LocalPosition = new Vector3(x, 0, z) };
         o.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.DealerMarker);
@@ -97,7 +96,7 @@ public static class PieceTemplates
     }
 
     /// <summary>The action banner: five pictures and the two banner sounds.</summary>
-    public static Notices CreateNotices(PlayGame? controller, Vector3 at, SceneObject? parent = null)
+    public static Notices CreateNotices(IPieceTable? controller, Vector3 at, SceneObject? parent = null)
     {
         var o = new SceneObject("Notices", parent) { LocalPosition = at };
         var notices = o.AddComponent<Notices>();
@@ -143,7 +142,7 @@ public static class PieceTemplates
     }
 
     /// <summary>A seat's ready icon and its sound.</summary>
-    public static TingPaiIcon CreateTingPaiIcon(PlayGame? controller, Vector3 at, string name, SceneObject? parent = null)
+    public static TingPaiIcon CreateTingPaiIcon(IPieceTable? controller, Vector3 at, string name, SceneObject? parent = null)
     {
         var o = new SceneObject(name, parent) { LocalPosition = at };
         var icon = o.AddComponent<TingPaiIcon>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
-using HexMahjong.Table;
 
 namespace HexMahjong.Pieces;
 
@@ -26,7 +25,7 @@ public sealed class SeaCard : Component
     private const double CentrePauseSeconds = 1.0;
     private const float FlightZ = -0.8f;
 
-    public PlayGame? controller;
+    public IPieceTable? controller;
     public SceneObject? cardImage;
     public SceneObject? redRect;
 

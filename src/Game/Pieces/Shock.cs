@@ -1,6 +1,5 @@
 using System.Numerics;
 using HexMahjong.Platform;
-using HexMahjong.Table;
 
 namespace HexMahjong.Pieces;
 
@@ -9,7 +8,7 @@ public sealed class Shock : Component
 {
     private const float FlashZ = -1f;
 
-    public PlayGame? controller;
+    public IPieceTable? controller;
 
     private Picture?[] m_arySprite = [];
     private int m_nLength;

@@ -1,12 +1,11 @@
 using HexMahjong.Platform;
-using HexMahjong.Table;
 
 namespace HexMahjong.Pieces;
 
 /// <summary>A seat's ready-hand icon: shown once, with a sound, and kept for the rest of the hand.</summary>
 public sealed class TingPaiIcon : Component
 {
-    public PlayGame? controller;
+    public IPieceTable? controller;
     public SceneObject? pic;
     public SoundSource? sound;
 
@@ -31,7 +30,7 @@ public sealed class TingPaiIcon : Component
         }
         pic?.SetShown(true);
         // The table mutes its other sounds by the sound switch; the ready sound follows it too.
-        if (sound is not null && controller?.m_playerInfo is { } record)
+        if (sound is not null && controller?.PlayerRecord is { } record)
         {
             sound.Mute = !record.soundOn;
         }

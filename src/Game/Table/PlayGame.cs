@@ -12,7 +12,7 @@ namespace HexMahjong.Table;
 /// (seat 1). Long actions are started by setting a status and a running-animation count; the
 /// pieces count down and the status handler moves on once the count is zero.
 /// </summary>
-public sealed partial class PlayGame : Component
+public sealed partial class PlayGame : Component, IPieceTable
 {
     public const int StatusIdle = 0;
     public const int StatusShowBanker = 10;
@@ -70,6 +70,8 @@ public sealed partial class PlayGame : Component
     // Hand state. Internal so the whole-hand tests can watch it frame by frame.
     internal int[] m_nPlayerRole = new int[2];
     internal PlayerInfo m_playerInfo = null!;
+
+    PlayerInfo? IPieceTable.PlayerRecord => m_playerInfo;
     internal Walls m_aWalls = new();
     internal GuaCard[] m_card = new GuaCard[28];
     internal List<Chow> m_chowList = [];
