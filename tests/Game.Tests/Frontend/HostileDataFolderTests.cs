@@ -9,6 +9,7 @@ namespace HexMahjong.Game.Tests.Frontend;
 /// produce: what the player keeps afterwards, and that the game goes on or stops with a clear
 /// message within a time bound.
 /// </summary>
+[Collection(SeparateProcesses.Name)]
 public sealed class HostileDataFolderTests : IDisposable
 {
     private static readonly TimeSpan s_bound = TimeSpan.FromSeconds(60);

@@ -2,8 +2,9 @@ using System.Runtime.CompilerServices;
 using HexMahjong.Platform;
 
 // The engine layer is one process-wide game loop (as the game has one window), so tests that run
-// scenes take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// scenes take turns: they share one collection. Only tests that play in game processes of their
+// own, headless, run beside them (SeparateProcesses).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
 
 namespace HexMahjong.Game.Tests.Support;
 
@@ -16,4 +17,11 @@ internal static class TestRun
     [ModuleInitializer]
 #pragma warning restore CA2255
     internal static void Initialize() => Storage.SetDataFolder(DataFolder);
+}
+
+/// <summary>Tests that touch no scene, engine or shared folder in the test process: they run game processes.</summary>
+[CollectionDefinition(Name)]
+public sealed class SeparateProcesses
+{
+    public const string Name = "Game processes of their own";
 }
