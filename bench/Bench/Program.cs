@@ -17,6 +17,11 @@ public static class Program
             SceneLoadProfile.Run(Console.Out, rest is [var n, ..] ? int.Parse(n, System.Globalization.CultureInfo.InvariantCulture) : 1000);
             return;
         }
+        if (args is ["real-wins", .. var wins])
+        {
+            RealPlayWinBenchmarks.WinsFromPlay(wins is [var w, ..] ? int.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : RealPlayWinBenchmarks.Hands, Console.Out);
+            return;
+        }
         // bench/run: every benchmark, one table of medians.
         if (args is ["all", ..])
         {

@@ -33,7 +33,10 @@ public class RealPlayWinBenchmarks
         return wins;
     }
 
-    /// <summary>Plays until <paramref name="count"/> winning hands are copied; says how many hold declared melds and kongs.</summary>
+    /// <summary>
+    /// Plays until <paramref name="count"/> winning hands are copied, each as it stands when the
+    /// hand is decided; says how many hold declared melds and kongs.
+    /// </summary>
     public static HandTiles[] WinsFromPlay(int count, TextWriter output)
     {
         TableHand.Prepare();
@@ -46,12 +49,13 @@ public class RealPlayWinBenchmarks
         {
             engine.RunFrame();
             var table = Scenes.Current == PlayGameScene.Name ? Scenes.Find(PlayGameScene.Name)?.GetComponent<PlayGame>() : null;
-            if (table is null || table.m_nWhoWin < 0)
+            var decided = table is { m_nStatus: PlayGame.StatusGameOver or PlayGame.StatusGameOverWaiting };
+            if (table is null || !decided)
             {
                 copiedThisHand = false;
                 continue;
             }
-            if (!copiedThisHand)
+            if (!copiedThisHand && table.m_nWhoWin >= 0)
             {
                 copiedThisHand = true;
                 var hand = table.player[table.m_nWhoWin].Copy();
