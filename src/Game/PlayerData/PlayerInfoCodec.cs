@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
 
@@ -41,18 +40,12 @@ public static class PlayerInfoCodec
     // Header, library and class record: the same for every record.
     private static readonly byte[] s_prefix = BuildPrefix();
 
-    // Member values before task: four Int32, two Int64, two Boolean.
-    private const int PrimitiveValueBytes = (4 * 4) + (2 * 8) + 2;
-
     /// <summary>The exact number of bytes <see cref="Encode(PlayerInfo, Span{byte})"/> writes.</summary>
     public static int GetEncodedLength(PlayerInfo info)
     {
-        var dateBytes = Encoding.UTF8.GetByteCount(info.loginDate ?? "");
-        var length = s_prefix.Length + PrimitiveValueBytes;
-        length += 1 + 4 + VarIntSize(dateBytes) + dateBytes;
-        // A missing task array is written as a null; the reader pads it back to twelve flags.
-        length += info.task is { } task ? 5 + 1 + 4 + 4 + 1 + (4 * task.Length) : 1;
-        return length + 1;
+        var counter = new RecordWriter(default, countOnly: true);
+        Write(info, ref counter);
+        return counter.Position;
     }
 
     public static byte[] Encode(PlayerInfo info)
@@ -70,47 +63,52 @@ public static class PlayerInfoCodec
         {
             throw new ArgumentException($"The record needs {length} bytes.", nameof(destination));
         }
+        var writer = new RecordWriter(destination, countOnly: false);
+        Write(info, ref writer);
+        return writer.Position;
+    }
 
-        s_prefix.CopyTo(destination);
-        var pos = s_prefix.Length;
-        pos = PutInt32(destination, pos, info.beginner);
-        pos = PutInt32(destination, pos, info.loginDays);
-        pos = PutInt32(destination, pos, info.headNo);
-        pos = PutInt32(destination, pos, info.npcNo);
-        pos = PutInt64(destination, pos, info.npcMoney);
-        pos = PutInt64(destination, pos, info.money);
-        destination[pos++] = info.soundOn ? (byte)1 : (byte)0;
-        destination[pos++] = info.musicOn ? (byte)1 : (byte)0;
+    private static void Write(PlayerInfo info, ref RecordWriter w)
+    {
+        w.PutBytes(s_prefix);
+        w.PutInt32(info.beginner);
+        w.PutInt32(info.loginDays);
+        w.PutInt32(info.headNo);
+        w.PutInt32(info.npcNo);
+        w.PutInt64(info.npcMoney);
+        w.PutInt64(info.money);
+        w.PutByte(info.soundOn ? (byte)1 : (byte)0);
+        w.PutByte(info.musicOn ? (byte)1 : (byte)0);
 
+        // A missing task array is written as a null; the reader pads it back to twelve flags.
         var task = info.task;
         if (task is null)
         {
-            destination[pos++] = RecordType.ObjectNull;
+            w.PutByte(RecordType.ObjectNull);
         }
         else
         {
-            destination[pos++] = RecordType.MemberReference;
-            pos = PutInt32(destination, pos, TaskId);
+            w.PutByte(RecordType.MemberReference);
+            w.PutInt32(TaskId);
         }
 
-        destination[pos++] = RecordType.BinaryObjectString;
-        pos = PutInt32(destination, pos, LoginDateId);
-        pos = PutString(destination, pos, info.loginDate ?? "");
+        w.PutByte(RecordType.BinaryObjectString);
+        w.PutInt32(LoginDateId);
+        w.PutString(info.loginDate ?? "");
 
         if (task is not null)
         {
-            destination[pos++] = RecordType.ArraySinglePrimitive;
-            pos = PutInt32(destination, pos, TaskId);
-            pos = PutInt32(destination, pos, task.Length);
-            destination[pos++] = PrimitiveType.Int32;
+            w.PutByte(RecordType.ArraySinglePrimitive);
+            w.PutInt32(TaskId);
+            w.PutInt32(task.Length);
+            w.PutByte(PrimitiveType.Int32);
             foreach (var flag in task)
             {
-                pos = PutInt32(destination, pos, flag);
+                w.PutInt32(flag);
             }
         }
 
-        destination[pos++] = RecordType.MessageEnd;
-        return pos;
+        w.PutByte(RecordType.MessageEnd);
     }
 
     /// <summary>
@@ -587,83 +585,104 @@ public static class PlayerInfoCodec
 
     private static byte[] BuildPrefix()
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        void Put(ReadOnlySpan<byte> bytes) => buffer.Write(bytes);
-        void PutByte(byte value) => Put([value]);
-        void PutInt(int value)
-        {
-            Span<byte> bytes = stackalloc byte[4];
-            BinaryPrimitives.WriteInt32LittleEndian(bytes, value);
-            Put(bytes);
-        }
-        void PutText(string text)
-        {
-            var bytes = new byte[VarIntSize(Encoding.UTF8.GetByteCount(text)) + Encoding.UTF8.GetByteCount(text)];
-            PutString(bytes, 0, text);
-            Put(bytes);
-        }
+        var counter = new RecordWriter(default, countOnly: true);
+        WritePrefix(ref counter);
+        var prefix = new byte[counter.Position];
+        var writer = new RecordWriter(prefix, countOnly: false);
+        WritePrefix(ref writer);
+        return prefix;
+    }
 
-        PutByte(RecordType.SerializedStreamHeader);
-        PutInt(RootId);
-        PutInt(-1);
-        PutInt(1);
-        PutInt(0);
+    // Header, library and class record with every member's name and type.
+    private static void WritePrefix(ref RecordWriter w)
+    {
+        w.PutByte(RecordType.SerializedStreamHeader);
+        w.PutInt32(RootId);
+        w.PutInt32(-1);
+        w.PutInt32(1);
+        w.PutInt32(0);
 
-        PutByte(RecordType.BinaryLibrary);
-        PutInt(LibraryId);
-        PutText(LibraryName);
+        w.PutByte(RecordType.BinaryLibrary);
+        w.PutInt32(LibraryId);
+        w.PutString(LibraryName);
 
-        PutByte(RecordType.ClassWithMembersAndTypes);
-        PutInt(RootId);
-        PutText(ClassName);
-        PutInt(s_memberNames.Length);
+        w.PutByte(RecordType.ClassWithMembersAndTypes);
+        w.PutInt32(RootId);
+        w.PutString(ClassName);
+        w.PutInt32(s_memberNames.Length);
         foreach (var name in s_memberNames)
         {
-            PutText(name);
+            w.PutString(name);
         }
-        Put([0, 0, 0, 0, 0, 0, 0, 0, BinaryType.PrimitiveArray, BinaryType.String]);
-        Put([
+        w.PutBytes([0, 0, 0, 0, 0, 0, 0, 0, BinaryType.PrimitiveArray, BinaryType.String]);
+        w.PutBytes([
             PrimitiveType.Int32, PrimitiveType.Int32, PrimitiveType.Int32, PrimitiveType.Int32,
             PrimitiveType.Int64, PrimitiveType.Int64, PrimitiveType.Boolean, PrimitiveType.Boolean,
             PrimitiveType.Int32,
         ]);
-        PutInt(LibraryId);
-        return buffer.WrittenSpan.ToArray();
+        w.PutInt32(LibraryId);
     }
 
-    private static int PutInt32(Span<byte> destination, int pos, int value)
+    /// <summary>Writes the stream's values in order, or only counts their bytes.</summary>
+    private ref struct RecordWriter(Span<byte> destination, bool countOnly)
     {
-        BinaryPrimitives.WriteInt32LittleEndian(destination[pos..], value);
-        return pos + 4;
-    }
+        private readonly Span<byte> _destination = destination;
 
-    private static int PutInt64(Span<byte> destination, int pos, long value)
-    {
-        BinaryPrimitives.WriteInt64LittleEndian(destination[pos..], value);
-        return pos + 8;
-    }
+        public int Position { get; private set; }
 
-    private static int PutString(Span<byte> destination, int pos, string text)
-    {
-        var count = Encoding.UTF8.GetByteCount(text);
-        var rest = (uint)count;
-        while (rest >= 0x80)
+        public void PutByte(byte value)
         {
-            destination[pos++] = (byte)(rest | 0x80);
-            rest >>= 7;
+            if (!countOnly)
+            {
+                _destination[Position] = value;
+            }
+            Position++;
         }
-        destination[pos++] = (byte)rest;
-        return pos + Encoding.UTF8.GetBytes(text, destination[pos..]);
-    }
 
-    private static int VarIntSize(int value)
-    {
-        var size = 1;
-        for (var rest = (uint)value; rest >= 0x80; rest >>= 7)
+        public void PutBytes(ReadOnlySpan<byte> bytes)
         {
-            size++;
+            if (!countOnly)
+            {
+                bytes.CopyTo(_destination[Position..]);
+            }
+            Position += bytes.Length;
         }
-        return size;
+
+        public void PutInt32(int value)
+        {
+            if (!countOnly)
+            {
+                BinaryPrimitives.WriteInt32LittleEndian(_destination[Position..], value);
+            }
+            Position += 4;
+        }
+
+        public void PutInt64(long value)
+        {
+            if (!countOnly)
+            {
+                BinaryPrimitives.WriteInt64LittleEndian(_destination[Position..], value);
+            }
+            Position += 8;
+        }
+
+        /// <summary>UTF-8 after its byte count, seven bits a byte, low bits first.</summary>
+        public void PutString(string text)
+        {
+            var count = Encoding.UTF8.GetByteCount(text);
+            var rest = (uint)count;
+            while (rest >= 0x80)
+            {
+                PutByte((byte)(rest | 0x80));
+                rest >>= 7;
+            }
+            PutByte((byte)rest);
+            if (!countOnly)
+            {
+                Encoding.UTF8.GetBytes(text, _destination[Position..]);
+            }
+            Position += count;
+        }
     }
 
     /// <summary>A cursor over the stream whose first failure sticks: later reads give zeros and fail too.</summary>
