@@ -12,8 +12,12 @@ public static class LaunchOptions
     /// <summary>--seed N, when given.</summary>
     public static int? Seed { get; set; }
 
-    /// <summary>--no-history: no hand is recorded or written to the history.</summary>
-    public static bool NoHistory { get; set; }
+    /// <summary>--no-history: no hand is recorded or written to the history, which keeps the switch.</summary>
+    public static bool NoHistory
+    {
+        get => !History.HandHistory.Enabled;
+        set => History.HandHistory.Enabled = !value;
+    }
 
     public static void Reset()
     {

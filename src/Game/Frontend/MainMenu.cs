@@ -1,7 +1,6 @@
 using System.Globalization;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
-using HexMahjong.Results;
 
 namespace HexMahjong.Frontend;
 

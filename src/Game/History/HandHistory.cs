@@ -13,7 +13,7 @@ public static class HandHistory
     private static HandRecorder? s_recording;
 
     /// <summary>Off with --no-history: hands are neither recorded nor written.</summary>
-    public static bool Enabled => !LaunchOptions.NoHistory;
+    public static bool Enabled { get; set; } = true;
 
     /// <summary>The hand the next table plays back instead of dealing a new one.</summary>
     public static HandRecord? ReplayRequest { get; set; }
@@ -61,5 +61,5 @@ public static class HandHistory
         HistoryFile.Append(record);
     }
 
-    public static MoneyState MoneyOf(PlayerInfo player) => new(player.money, player.npcNo, player.npcMoney);
+    public static MoneyState MoneyOf(PlayerInfo player) => MoneyState.Of(player);
 }

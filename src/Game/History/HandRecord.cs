@@ -4,9 +4,6 @@ using HexMahjong.Table;
 
 namespace HexMahjong.History;
 
-/// <summary>Money of both seats and who the opponent is, at one moment.</summary>
-public sealed record MoneyState(long Money, int Opponent, long OpponentMoney);
-
 /// <summary>
 /// One settled hand as the history keeps it: when, the random generator's state at the shuffle and
 /// the wall it gave, the dealer, every action of both seats, the result and the money around it.

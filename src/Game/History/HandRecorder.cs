@@ -1,4 +1,5 @@
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Table;
 
 namespace HexMahjong.History;
@@ -28,6 +29,9 @@ public sealed class HandRecorder : ITableObserver
     }
 
     public void Shuffled(PlayGame table, int[] wall) => _wall = (int[])wall.Clone();
+
+    public void Settled(int winner, int[]? flags, int fans, MoneyState before, PlayerInfo after) =>
+        HandHistory.Settled(winner, flags, fans, before, after);
 
     public void Acted(PlayGame table, TableAction action)
     {

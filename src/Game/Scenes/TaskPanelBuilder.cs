@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using HexMahjong.Frontend;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
-using HexMahjong.Results;
 
 namespace HexMahjong.SceneBuilders;
 

@@ -1,4 +1,3 @@
-using HexMahjong.History;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Results;
@@ -158,15 +157,16 @@ public sealed partial class PlayGame
             return;
         }
         m_bDecided = false;
-        var before = HandHistory.MoneyOf(m_playerInfo);
+        // The history hears of it through the table's observer, its recorder.
+        var before = MoneyState.Of(m_playerInfo);
         if (m_nWhoWin < 0)
         {
-            HandHistory.Settled(-1, null, 0, before, m_playerInfo);
+            observer?.Settled(-1, null, 0, before, m_playerInfo);
             return;
         }
         var flags = ClassifyWin(m_nWhoWin, WonFromWall);
         HandSettlement.Settle(m_playerInfo, m_nWhoWin, flags);
-        HandHistory.Settled(m_nWhoWin, flags, WinPatterns.SumFans(flags), before, m_playerInfo);
+        observer?.Settled(m_nWhoWin, flags, WinPatterns.SumFans(flags), before, m_playerInfo);
         m_nBanker = 1 - m_nBanker;
     }
 

@@ -1,3 +1,5 @@
+using HexMahjong.PlayerData;
+
 namespace HexMahjong.Table;
 
 /// <summary>What a seat did at the table, in the order the table did it.</summary>
@@ -65,6 +67,11 @@ public interface ITableObserver
     void Shuffled(PlayGame table, int[] wall);
 
     void Acted(PlayGame table, TableAction action);
+
+    /// <summary>The hand decided at this table was settled here, as the table was left.</summary>
+    void Settled(int winner, int[]? flags, int fans, MoneyState before, PlayerInfo after)
+    {
+    }
 }
 
 /// <summary>

@@ -19,17 +19,13 @@ public class FolderDependencyTests
         .ToDictionary(op => op.Value);
 
     [Fact]
-    public void Folders_form_no_cycle_beyond_the_one_left_around_the_table_and_the_history()
+    public void Folders_depend_on_each_other_in_one_direction_only()
     {
         var graph = Graph(typeof(PlayGame).Assembly);
 
         var cycles = StronglyConnected(graph).Where(c => c.Count > 1).Select(c => string.Join(" <-> ", c.Order(StringComparer.Ordinal))).ToList();
 
-        // Left to mend: the table settles its hand into the history, whose recorder and replay drive
-        // the table; the table uses the front end's widgets, the menu the result screen's task panel,
-        // the result screen the history, and the history the command line's switch. No other
-        // folder may join this loop or start another.
-        Assert.Equal(["HexMahjong.Frontend <-> HexMahjong.History <-> HexMahjong.LaunchOptions <-> HexMahjong.Results <-> HexMahjong.Table"], cycles);
+        Assert.Empty(cycles);
         Assert.DoesNotContain("HexMahjong.Table", graph["HexMahjong.Pieces"]);
         // The shared record uses no screen, table or piece.
         Assert.Empty(graph["HexMahjong.PlayerData"]);

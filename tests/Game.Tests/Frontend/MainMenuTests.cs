@@ -2,7 +2,6 @@ using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
-using HexMahjong.Results;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

@@ -19,6 +19,9 @@ internal sealed class TableFrames(ITableObserver? inner) : ITableObserver
 
     public void Shuffled(PlayGame table, int[] wall) => inner?.Shuffled(table, wall);
 
+    public void Settled(int winner, int[]? flags, int fans, MoneyState before, PlayerInfo after) =>
+        inner?.Settled(winner, flags, fans, before, after);
+
     public void Acted(PlayGame table, TableAction action)
     {
         inner?.Acted(table, action);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HexMahjong.Platform;
 
-namespace HexMahjong.Results;
+namespace HexMahjong.Frontend;
 
 /// <summary>
 /// Fills a task row's bar from its left end by a fraction of the full width the builder gave it.

@@ -1,8 +1,7 @@
 using HexMahjong.Platform;
-using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 
-namespace HexMahjong.Results;
+namespace HexMahjong.PlayerData;
 
 /// <summary>What a settlement did that the result screen shows.</summary>
 /// <param name="TaskCompleted">a one-time task was completed (the task panel opens)</param>

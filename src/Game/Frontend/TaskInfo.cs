@@ -1,7 +1,7 @@
 using System.Globalization;
 using HexMahjong.Platform;
 
-namespace HexMahjong.Results;
+namespace HexMahjong.Frontend;
 
 /// <summary>One task row of the result screen: progress text, a bar filled by the progress, and a done mark once the target is reached.</summary>
 public sealed class TaskInfo : Component

@@ -2,7 +2,7 @@ using System.Globalization;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 
-namespace HexMahjong.Results;
+namespace HexMahjong.Frontend;
 
 /// <summary>The achievements panel of the main menu: one row per task, filled from a player record.</summary>
 public sealed class Achievement : Component
