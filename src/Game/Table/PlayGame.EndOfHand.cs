@@ -143,7 +143,7 @@ public sealed partial class PlayGame
     }
 
     private int[] ClassifyWin(int who, bool fromWall) =>
-        player[who].CheckFans(fromWall, m_nTurnCX, m_bFromTail, m_aWalls.Count <= 16, who == m_nBanker, m_bTing[who]);
+        player[who].CheckFans(fromWall, m_nTurnCX, m_bFromTail, m_aWalls.IsOver(), who == m_nBanker, m_bTing[who]);
 
     /// <summary>
     /// Part of leaving the table by any way (exit, back key, window close, quit): a won hand that

@@ -11,7 +11,7 @@ public sealed partial class PlayGame
 
     internal void TakeOneCard(int who, bool fromTail)
     {
-        if (m_aWalls.Count <= 16)
+        if (m_aWalls.IsOver())
         {
             m_nWhoWin = -1;
             Observe(new TableAction(TableActionKind.DrawnHand, -1));
