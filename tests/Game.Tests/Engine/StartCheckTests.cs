@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 
@@ -17,37 +16,20 @@ public sealed class StartCheckTests : IDisposable
         }
     }
 
-    private (int Code, string Err) RunGame(IDictionary<string, string>? environment, params string[] args)
+    private async Task<(int Code, string Err)> RunGame(IDictionary<string, string>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HexMahjong.dll"));
-        foreach (var a in args.Concat(["--data-dir", m_data]))
-        {
-            start.ArgumentList.Add(a);
-        }
-        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
-        {
-            start.Environment[key] = value;
-        }
-        using var process = Process.Start(start)!;
-        var err = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not end within a minute");
-        }
-        return (process.ExitCode, err.Result);
+        var (code, _, err) = await GameProcess.Finish(GameProcess.Start([.. args, "--data-dir", m_data], environment));
+        return (code, err);
     }
 
     [Fact]
-    public void A_display_that_does_not_answer_gives_the_message_and_exit_1()
+    public async Task A_display_that_does_not_answer_gives_the_message_and_exit_1()
     {
         if (!OperatingSystem.IsLinux())
         {
             return;
         }
-        var (code, err) = RunGame(new Dictionary<string, string> { ["DISPLAY"] = ":999" }, "--frames", "10");
+        var (code, err) = await RunGame(new Dictionary<string, string> { ["DISPLAY"] = ":999" }, "--frames", "10");
 
         Assert.True(code == 1, $"exit {code}: {err}");
         Assert.Contains("cannot connect to DISPLAY :999", err);
@@ -55,14 +37,14 @@ public sealed class StartCheckTests : IDisposable
     }
 
     [WindowFact]
-    public void A_second_game_in_the_window_says_the_data_folder_is_taken_and_touches_nothing()
+    public async Task A_second_game_in_the_window_says_the_data_folder_is_taken_and_touches_nothing()
     {
         Directory.CreateDirectory(m_data);
         var shot = Path.Combine(m_data, "..", $"taken-{Guid.NewGuid():N}.png");
         // Held as the first game holds it.
         using (new FileStream(Path.Combine(m_data, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
         {
-            var (code, err) = RunGame(null, "--frames", "20", "--screenshot", shot);
+            var (code, err) = await RunGame(null, "--frames", "20", "--screenshot", shot);
 
             Assert.True(code == 4, $"exit {code}: {err}");
             Assert.Contains($"already running with the data folder {m_data}", err);
@@ -73,13 +55,13 @@ public sealed class StartCheckTests : IDisposable
     }
 
     [WindowFact]
-    public void A_screenshot_that_cannot_be_written_is_said_on_stderr_without_a_crash()
+    public async Task A_screenshot_that_cannot_be_written_is_said_on_stderr_without_a_crash()
     {
         var blocker = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", $"blocker-{Guid.NewGuid():N}");
         File.WriteAllText(blocker, "a file where a folder should be");
         try
         {
-            var (code, err) = RunGame(null, "--frames", "5", "--scene", "Cover", "--screenshot", Path.Combine(blocker, "shot.png"));
+            var (code, err) = await RunGame(null, "--frames", "5", "--scene", "Cover", "--screenshot", Path.Combine(blocker, "shot.png"));
 
             Assert.True(code == 0, $"exit {code}: {err}");
             Assert.Contains("Screenshot: nothing written to", err);

@@ -12,8 +12,6 @@ namespace HexMahjong.Game.Tests.Frontend;
 [Collection(SeparateProcesses.Name)]
 public sealed class HostileDataFolderTests : IDisposable
 {
-    private static readonly TimeSpan s_bound = TimeSpan.FromSeconds(60);
-    private static readonly string s_game = Path.Combine(AppContext.BaseDirectory, "HexMahjong.dll");
 
     private readonly TempFolder m_folder = new();
 
@@ -34,43 +32,12 @@ public sealed class HostileDataFolderTests : IDisposable
 
     private string[] KeptCopies() => Directory.GetFileSystemEntries(m_folder.Path, GameData.SaveFileName + SaveFile.DamagedSuffix + "-*");
 
-    private static Process Start(string dataDir, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(s_game);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
-        return Process.Start(start)!;
-    }
+    private static Process Start(string dataDir, params string[] args) => GameProcess.Start([.. args, "--data-dir", dataDir]);
 
     private static async Task<(int Code, string Err)> Finish(Process process)
     {
-        var (code, _, err) = await FinishWithOutput(process);
+        var (code, _, err) = await GameProcess.Finish(process);
         return (code, err);
-    }
-
-    private static async Task<(int Code, string Out, string Err)> FinishWithOutput(Process process)
-    {
-        using (process)
-        {
-            var err = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(s_bound);
-            try
-            {
-                await process.WaitForExitAsync(timeout.Token);
-            }
-            catch (OperationCanceledException)
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail($"the game did not end within {s_bound.TotalSeconds} s");
-            }
-            return (process.ExitCode, await output, await err);
-        }
     }
 
     private static Task<(int Code, string Err)> Autoplay(string dataDir, int hands = 2, int seed = 5) =>
@@ -85,7 +52,7 @@ public sealed class HostileDataFolderTests : IDisposable
         // The lock is taken before the first log line.
         var log = m_folder.PathOf("debug.log");
         var waited = Stopwatch.StartNew();
-        while (!File.Exists(log) && waited.Elapsed < s_bound)
+        while (!File.Exists(log) && waited.Elapsed < GameProcess.Bound)
         {
             await Task.Delay(20);
         }
@@ -188,7 +155,7 @@ public sealed class HostileDataFolderTests : IDisposable
         File.WriteAllText(Path.Combine(disk.Path, "debug.log"), new string('x', 120 * 1024));
         disk.Fill(leaveFree: 0);
 
-        var (code, output, err) = await FinishWithOutput(Start(disk.Path, "--headless", "--autoplay", "--hands", "3", "--seed", "3"));
+        var (code, output, err) = await GameProcess.Finish(Start(disk.Path, "--headless", "--autoplay", "--hands", "3", "--seed", "3"));
 
         Assert.True(code == 0, $"exit {code}: {err}");
         var money = long.Parse(System.Text.RegularExpressions.Regex.Match(output, @"Your money at the end: (\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
