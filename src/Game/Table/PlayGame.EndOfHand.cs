@@ -1,6 +1,6 @@
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
-using HexMahjong.Results;
 using HexMahjong.Rules;
 
 namespace HexMahjong.Table;
@@ -30,7 +30,7 @@ public sealed partial class PlayGame
             MoveToLastTile(who, m_nSpriteNo);
             fromWhere = 2;
         }
-        if (m_nTurnCX < 0)
+        if (RobbingOffered)
         {
             fromWhere = 1;
         }
@@ -67,7 +67,7 @@ public sealed partial class PlayGame
         }
         shock.SceneObject.SetShown(true);
         shock.SetPos(x, y, scale);
-        GameOver(0);
+        GameOver(Notices.Win);
     }
 
     internal void GameOver(int nType)

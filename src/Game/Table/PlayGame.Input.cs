@@ -427,9 +427,9 @@ public sealed partial class PlayGame
         Observe(new TableAction(TableActionKind.Pass, 0, m_nSpriteNo));
         discardTiles.ShowPoint(false);
         navBottom.SetShown(false);
-        if (m_nTurnCX < 0)
+        if (RobbingOffered)
         {
-            m_nTurnCX = -m_nTurnCX;
+            EndRobbingOffer();
             TakeOneCard(m_nWhoTurn, true);
         }
         else

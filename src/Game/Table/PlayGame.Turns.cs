@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 
@@ -15,7 +16,7 @@ public sealed partial class PlayGame
         {
             m_nWhoWin = -1;
             Observe(new TableAction(TableActionKind.DrawnHand, -1));
-            GameOver(4);
+            GameOver(Notices.DrawnHand);
             return;
         }
         discardTiles.ShowPoint(false);
@@ -62,9 +63,9 @@ public sealed partial class PlayGame
 
     internal void DiscardOneTile(int who, int index)
     {
-        if (m_nTurnCX < 0)
+        if (RobbingOffered)
         {
-            m_nTurnCX = -m_nTurnCX;
+            EndRobbingOffer();
         }
         m_nTurnCX++;
         m_nSelect = who * 14 + index;
@@ -284,7 +285,7 @@ public sealed partial class PlayGame
         int m = player[who].MakeChow(index);
         discardTiles.ShowPoint(false);
         ShowMeld(who, m);
-        ShowNotice(1, StatusMakeChowPong);
+        ShowNotice(Notices.ChowBanner, StatusMakeChowPong);
     }
 
     internal void MakePongKong(int who, int spriteNo, int cx)
@@ -296,7 +297,7 @@ public sealed partial class PlayGame
         discardTiles.ShowPoint(false);
         ShowMeld(who, m);
         m_card[who * 14 + 13].SceneObject.SetShown(false);
-        ShowNotice(cx - 1, cx + 27);
+        ShowNotice(cx == 4 ? Notices.Kong : Notices.Pong, cx == 4 ? StatusMakeKong : StatusMakeChowPong);
     }
 
     internal void MakeConcealedKong(int who, int spriteNo)
@@ -306,7 +307,7 @@ public sealed partial class PlayGame
         m_card[who * 14 + 13].SceneObject.SetShown(false);
         int m = player[who].MakeConcealedKong(spriteNo);
         ShowMeld(who, m);
-        ShowNotice(3, StatusMakeKong);
+        ShowNotice(Notices.Kong, StatusMakeKong);
     }
 
     internal void MakeKongFromPong(int who, int spriteNo)
@@ -324,7 +325,7 @@ public sealed partial class PlayGame
         ShowKong4(who, k, -3);
         m_nSelect = k;
         m_nSpriteNo = spriteNo;
-        ShowNotice(3, StatusMakeKongFromPong);
+        ShowNotice(Notices.Kong, StatusMakeKongFromPong);
     }
 
     internal void MakeTingPai(int who, int index)
@@ -396,7 +397,7 @@ public sealed partial class PlayGame
             TakeOneCard(m_nWhoTurn, true);
             return;
         }
-        m_nTurnCX = -m_nTurnCX;
+        OfferRobbing();
         if (m_nWhoTurn == 1)
         {
             btnHu.Enabled = true;

@@ -80,6 +80,13 @@ public sealed partial class PlayGame : Component, IPieceTable
     internal int m_nStatus;
     internal int m_nAniCount;
     internal int m_nTurnCX;
+
+    // While a tile just added to a pong may be robbed, the turn count is held negated.
+    private bool RobbingOffered => m_nTurnCX < 0;
+
+    private void OfferRobbing() => m_nTurnCX = -m_nTurnCX;
+
+    private void EndRobbingOffer() => m_nTurnCX = -m_nTurnCX;
     internal int m_nWhoTurn;
     internal int m_nWhoWin;
     internal int m_nFingerPos = -1;
