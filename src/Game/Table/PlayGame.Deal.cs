@@ -94,7 +94,7 @@ public sealed partial class PlayGame
         {
             for (int i = 0; i < 4; i++)
             {
-                var piece = m_card[who * 14 + 4 * g + i];
+                var piece = m_card[Seat.Piece(who, 4 * g + i)];
                 piece.SceneObject.SetShown(true);
                 piece.SetPos(s_groupStartX[who][i], s_groupStartY[i], s_groupStartZ[i]);
                 piece.SetMoveSpeed(dX, dY, FlightFrames);
@@ -102,7 +102,7 @@ public sealed partial class PlayGame
         }
         else
         {
-            var piece = m_card[who * 14 + 12];
+            var piece = m_card[Seat.Piece(who, 12)];
             piece.SceneObject.SetShown(true);
             piece.SetPos(0f, 0f, -3f);
             piece.SetMoveSpeed(dX, dY, FlightFrames);
@@ -129,7 +129,7 @@ public sealed partial class PlayGame
             m_nAniCount = 0;
             return;
         }
-        int baseIndex = who * 14 + 4 * g;
+        int baseIndex = Seat.Piece(who, 4 * g);
         float s = who == 0 ? 0.1776f : 0.096f;
         float outward = who == 0 ? -s : s;
         m_card[baseIndex].SetMoveSpeed(outward, -0.02f, SpreadFrames);
@@ -156,7 +156,7 @@ public sealed partial class PlayGame
         int count = g >= 3 ? 1 : 4;
         for (int i = 0; i < count; i++)
         {
-            var piece = m_card[who * 14 + first + i];
+            var piece = m_card[Seat.Piece(who, first + i)];
             if (who == 0 || ShowsBothHands)
             {
                 piece.Reveal(true);
@@ -179,7 +179,7 @@ public sealed partial class PlayGame
         }
         for (int s = 0; s < 2; s++)
         {
-            m_card[s * 14 + 13].SetPos(s_stopX[s][4], getStopY(s), 0f);
+            m_card[Seat.Drawn(s)].SetPos(s_stopX[s][4], getStopY(s), 0f);
             player[s].Sort();
             SetCardImage(s);
         }

@@ -14,14 +14,14 @@ public sealed partial class PlayGame
     private bool m_bDecided;
     private bool m_bHandedOver;
 
-    private bool WonFromWall => m_nSelect == m_nWhoWin * 14 + 13;
+    private bool WonFromWall => m_nSelect == Seat.Drawn(m_nWhoWin);
 
     internal void MakeHuPai(int who)
     {
         m_nWhoWin = who;
         PlayButtonVoice("hu");
         int fromWhere;
-        if (m_nSelect == who * 14 + 13)
+        if (m_nSelect == Seat.Drawn(who))
         {
             fromWhere = 0;
         }
@@ -188,8 +188,8 @@ public sealed partial class PlayGame
         var list = new List<int>();
         for (int i = 0; i < 14; i++)
         {
-            var piece = m_card[who * 14 + i];
-            if (piece.spriteNo >= 100)
+            var piece = m_card[Seat.Piece(who, i)];
+            if (piece.spriteNo >= Tiles.Empty)
             {
                 continue;
             }
@@ -203,7 +203,7 @@ public sealed partial class PlayGame
                 if (piece.Status < 0)
                 {
                     list.Add(-1);
-                    if (m_card[who * 14 + i + 1].Status >= 0)
+                    if (m_card[Seat.Piece(who, i + 1)].Status >= 0)
                     {
                         list.Add(-1);
                     }

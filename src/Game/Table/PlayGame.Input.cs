@@ -28,7 +28,7 @@ public sealed partial class PlayGame
                 MakeTingPai(0, value);
                 return;
             case StatusChooseKong:
-                SelectOneForKong(value, 100);
+                SelectOneForKong(value, Tiles.Empty);
                 return;
             case StatusIdle:
                 break;
@@ -534,7 +534,7 @@ public sealed partial class PlayGame
 
     private void SelectOneForKong(int index, int spriteNo)
     {
-        int code = spriteNo >= 100 ? m_card[index].spriteNo : spriteNo;
+        int code = spriteNo >= Tiles.Empty ? m_card[index].spriteNo : spriteNo;
         int n = player[0].GetSpriteCount(code);
         Log.Debug("tiles of the kong's kind held: " + n);
         if (n == 1)

@@ -2,6 +2,7 @@ using HexMahjong.Frontend;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
+using HexMahjong.Rules;
 
 namespace HexMahjong.Table;
 
@@ -59,15 +60,15 @@ public sealed partial class PlayGame
         for (int i = 0; i < 14; i++)
         {
             int code = player[who].GetSpriteNo(i);
-            var piece = m_card[who * 14 + i];
+            var piece = m_card[Seat.Piece(who, i)];
             Picture? picture;
             if (code < 0)
             {
                 piece.Scale = who == 0 ? UserMeldScale : ComputerMeldScale;
-                code += 100;
+                code += Tiles.DeclaredOffset;
                 picture = data.GetSprite(1, code);
             }
-            else if (code >= 100)
+            else if (code >= Tiles.Empty)
             {
                 picture = null;
             }
@@ -78,7 +79,7 @@ public sealed partial class PlayGame
             piece.SetSprite(code, picture);
             piece.SetOff();
         }
-        m_card[who * 14 + 13].Reveal(who == 0 || ShowsBothHands);
+        m_card[Seat.Drawn(who)].Reveal(who == 0 || ShowsBothHands);
         if (who == 0)
         {
             // Every piece was lowered and the slots may hold other tiles now: no choice stands.
@@ -98,7 +99,7 @@ public sealed partial class PlayGame
         float scale = who == 0 ? UserMeldScale : ComputerMeldScale;
         for (int i = 0; i < 3; i++)
         {
-            var piece = m_card[who * 14 + index * 3 + i];
+            var piece = m_card[Seat.Piece(who, index * 3 + i)];
             int code = info.aryNo[i];
             piece.SetFinish(info.typeNo, x, y, code, data.GetSprite(1, code));
             piece.Scale = scale;
@@ -106,7 +107,7 @@ public sealed partial class PlayGame
         }
         if (info.typeNo <= -3)
         {
-            ShowKong4(who, who * 14 + index * 3 + 1, info.typeNo);
+            ShowKong4(who, Seat.Piece(who, index * 3 + 1), info.typeNo);
         }
         if (info.typeNo != -4)
         {

@@ -23,7 +23,7 @@ public sealed partial class PlayGame
         m_bFromTail = fromTail;
         m_nSpriteNo = fromTail ? m_aWalls.GetOneFromTail() : m_aWalls.GetOne();
         labWallCX.Text = WallText(m_aWalls.Count);
-        m_nSelect = who * 14 + 13;
+        m_nSelect = Seat.Drawn(who);
         player[who].SetSpriteNo(13, m_nSpriteNo);
         Observe(new TableAction(TableActionKind.Draw, who, m_nSpriteNo, FromTail: fromTail));
 
@@ -68,7 +68,7 @@ public sealed partial class PlayGame
             EndRobbingOffer();
         }
         m_nTurnCX++;
-        m_nSelect = who * 14 + index;
+        m_nSelect = Seat.Piece(who, index);
         var piece = m_card[m_nSelect];
         m_nSpriteNo = piece.spriteNo;
         Observe(new TableAction(TableActionKind.Discard, who, m_nSpriteNo, index));
@@ -103,20 +103,20 @@ public sealed partial class PlayGame
 
     internal void ReArrange(int who)
     {
-        int slot = m_nSelect % 14;
+        int slot = Seat.SlotOf(m_nSelect);
         if (slot <= 12)
         {
             m_card[m_nSelect].SceneObject.SetShown(true);
         }
-        player[who].SetSpriteNo(slot, 100);
+        player[who].SetSpriteNo(slot, Tiles.Empty);
         player[who].Sort();
         SetCardImage(who);
-        m_card[who * 14 + 13].SceneObject.SetShown(false);
+        m_card[Seat.Drawn(who)].SceneObject.SetShown(false);
     }
 
     internal void MoveToLastTile(int who, int spriteNo)
     {
-        var piece = m_card[who * 14 + 13];
+        var piece = m_card[Seat.Drawn(who)];
         piece.SetSprite(spriteNo, GameData.Instance!.GetSprite(who, spriteNo));
         piece.SceneObject.SetShown(true);
         player[who].SetSpriteNo(13, spriteNo);
@@ -138,15 +138,15 @@ public sealed partial class PlayGame
         {
             return false;
         }
-        bool othersTile = who == 0 ? m_nSelect > 13 : m_nSelect < 14;
-        return player[who].CheckWin(othersTile ? m_nSpriteNo : 100);
+        bool othersTile = Seat.Of(m_nSelect) != who;
+        return player[who].CheckWin(othersTile ? m_nSpriteNo : Tiles.Empty);
     }
 
     internal void UserCheck()
     {
         bool a = CheckHuPai(0);
         btnHu.Enabled = a;
-        if (m_nSelect > 13)
+        if (Seat.Of(m_nSelect) != Seat.User)
         {
             m_nWhoTurn = 0;
             if (m_bTing[0])
@@ -210,7 +210,7 @@ public sealed partial class PlayGame
             MakeHuPai(1);
             return;
         }
-        if (m_nSelect < 14)
+        if (Seat.Of(m_nSelect) == Seat.User)
         {
             m_nWhoTurn = 1;
             if (!m_bTing[1] && !IsLastOne(1, m_nSpriteNo))
@@ -296,7 +296,7 @@ public sealed partial class PlayGame
         int m = player[who].MakePongKong(spriteNo, cx);
         discardTiles.ShowPoint(false);
         ShowMeld(who, m);
-        m_card[who * 14 + 13].SceneObject.SetShown(false);
+        m_card[Seat.Drawn(who)].SceneObject.SetShown(false);
         ShowNotice(cx == 4 ? Notices.Kong : Notices.Pong, cx == 4 ? StatusMakeKong : StatusMakeChowPong);
     }
 
@@ -304,7 +304,7 @@ public sealed partial class PlayGame
     {
         Observe(new TableAction(TableActionKind.ConcealedKong, who, spriteNo));
         PlayButtonVoice("gang");
-        m_card[who * 14 + 13].SceneObject.SetShown(false);
+        m_card[Seat.Drawn(who)].SceneObject.SetShown(false);
         int m = player[who].MakeConcealedKong(spriteNo);
         ShowMeld(who, m);
         ShowNotice(Notices.Kong, StatusMakeKong);
@@ -315,8 +315,8 @@ public sealed partial class PlayGame
         Observe(new TableAction(TableActionKind.AddedKong, who, spriteNo));
         int m = player[who].MakeKongFromPong(spriteNo);
         PlayButtonVoice("gang");
-        m_card[who * 14 + 13].SceneObject.SetShown(false);
-        int k = who * 14 + m * 3 + 1;
+        m_card[Seat.Drawn(who)].SceneObject.SetShown(false);
+        int k = Seat.Piece(who, m * 3 + 1);
         // The pong's pieces carry the meld type, which the drawn hand's tile list reads.
         for (int i = k - 1; i <= k + 1; i++)
         {
@@ -355,7 +355,7 @@ public sealed partial class PlayGame
         notices.Stop();
         player[m_nWhoTurn].Sort();
         SetCardImage(m_nWhoTurn);
-        m_card[m_nWhoTurn * 14 + 13].SceneObject.SetShown(true);
+        m_card[Seat.Drawn(m_nWhoTurn)].SceneObject.SetShown(true);
         if (m_nWhoTurn == 0)
         {
             btnTing.Enabled = player[0].CheckTingPai();
