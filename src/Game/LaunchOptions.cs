@@ -19,8 +19,16 @@ public static class LaunchOptions
         set => History.HandHistory.Enabled = !value;
     }
 
+    /// <summary>--level easy|normal|hard: the opponent's level for this run, over the saved one.</summary>
+    public static Opponent.OpponentLevel? Level
+    {
+        get => Opponent.LevelChoice.Override;
+        set => Opponent.LevelChoice.Override = value;
+    }
+
     public static void Reset()
     {
+        Opponent.LevelChoice.Reset();
         NoHistory = false;
         History.HandHistory.ReplayRequest = null;
         Autoplay = false;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using HexMahjong.Autoplay;
 using HexMahjong.History;
+using HexMahjong.Opponent;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
@@ -33,9 +34,10 @@ public static class Program
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug log to stderr" };
         var replay = new Option<int?>("--replay") { Description = "Replay hand N of the history (1 = the last) and go on to the menu", HelpName = "N" };
         var noHistory = new Option<bool>("--no-history") { Description = "Keep no history of the hands played" };
+        var level = new Option<string?>("--level") { Description = "The opponent's level for this run: easy, normal or hard (the saved level is kept)", HelpName = "LEVEL" };
         var root = new RootCommand("HexMahjong: two-seat mahjong with the 64 hexagrams as tiles, against the computer.")
         {
-            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, summaryJson, fullscreen, verbose, replay, noHistory,
+            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, summaryJson, fullscreen, verbose, replay, noHistory, level,
         };
 
         SceneRegistry.RegisterAll();
@@ -74,6 +76,10 @@ public static class Program
             {
                 errors.Add("--replay plays the hand by its record; it cannot be combined with --autoplay.");
             }
+            if (result.GetValue(level) is { } name && OpponentLevels.Parse(name) is null)
+            {
+                errors.Add($"--level must be easy, normal or hard, not '{name}'.");
+            }
             if (result.GetValue(screenshot) is { } shot && ScreenshotPathProblem(shot) is { } problem)
             {
                 errors.Add(problem);
@@ -109,6 +115,7 @@ public static class Program
         LaunchOptions.Autoplay = result.GetValue(autoplay);
         LaunchOptions.Hands = result.GetValue(hands);
         LaunchOptions.NoHistory = result.GetValue(noHistory);
+        LaunchOptions.Level = OpponentLevels.Parse(result.GetValue(level));
         Log.Verbose = result.GetValue(verbose);
         Storage.SetDataFolder(result.GetValue(dataDir));
         var isHeadless = result.GetValue(headless);

@@ -29,6 +29,42 @@ public partial class HandTiles
         return code < 0 ? -1 : getIndex(code);
     }
 
+    /// <summary>
+    /// The slots of the <paramref name="count"/> weakest tiles by the same power table, weakest
+    /// first (ties in scan order, so the first is the slot <see cref="SelectDiscardIndex"/> picks).
+    /// </summary>
+    public List<int> SelectWeakestIndices(int count)
+    {
+        updatePowerTable();
+        var cells = new List<(int Power, int Code)>(64);
+        for (int B = 1; B <= 8; B++)
+        {
+            for (int T = 1; T <= 8; T++)
+            {
+                if (m_aTilePower[B, T] > 0)
+                {
+                    cells.Add((m_aTilePower[B, T], (B - 1) * 8 + (T - 1)));
+                }
+            }
+        }
+        // A stable sort keeps scan order among equal powers.
+        var ordered = cells.OrderBy(c => c.Power);
+        var slots = new List<int>(count);
+        foreach (var (_, code) in ordered)
+        {
+            int slot = getIndex(code);
+            if (slot >= 0 && !slots.Contains(slot))
+            {
+                slots.Add(slot);
+                if (slots.Count == count)
+                {
+                    break;
+                }
+            }
+        }
+        return slots;
+    }
+
     /// <summary>The first slot of the discard list, or -1 when it is empty.</summary>
     public int GetDiscardOne() => m_aDiscardList.Count > 0 ? m_aDiscardList[0] : -1;
 

@@ -15,6 +15,9 @@ public sealed record AutoplaySummary
 {
     public int Hands { get; init; }
 
+    /// <summary>The opponent's level the hands were played at ("easy", "normal", "hard").</summary>
+    public string Level { get; init; } = "normal";
+
     public int UserWins { get; init; }
 
     public int ComputerWins { get; init; }
@@ -55,6 +58,7 @@ public sealed record AutoplaySummary
         var text = new StringBuilder();
         void Line(FormattableString line) => text.Append(line.ToString(CultureInfo.InvariantCulture)).Append('\n');
         Line($"Autoplay played {Hands} {(Hands == 1 ? "hand" : "hands")}: you won {UserWins}, the computer won {ComputerWins}, {Drawn} {(Drawn == 1 ? "was" : "were")} drawn. Your money at the end: {MoneyEnd}.");
+        Line($"Opponent level: {(Opponent.OpponentLevels.Parse(Level) is { } level ? Opponent.OpponentLevels.Title(level) : Level)}.");
         Line($"Wins: {SelfDrawn} self-drawn (you {UserSelfDrawn}, the computer {ComputerSelfDrawn}), {OnDiscard} on a discard, {RobbedKongs} by robbing a kong.");
         Line($"Money: {MoneyStart} when the first hand began, {MoneyEnd} at the end.");
         Line($"Win patterns: {Join(Patterns)}");

@@ -109,6 +109,7 @@ public sealed class AutoplayTally
         return new AutoplaySummary
         {
             Hands = hands,
+            Level = Opponent.OpponentLevels.Key(Opponent.LevelChoice.Current),
             UserWins = UserWins,
             ComputerWins = ComputerWins,
             Drawn = DrawnHands,

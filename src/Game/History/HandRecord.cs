@@ -29,6 +29,9 @@ public sealed record HandRecord
     /// <summary>The user's portrait, shown again in a replay.</summary>
     public int Portrait { get; init; }
 
+    /// <summary>The opponent's level ("easy", "normal", "hard"); a hand kept before levels existed was played at Normal.</summary>
+    public string Level { get; init; } = "normal";
+
     public List<TableAction> Actions { get; init; } = [];
 
     /// <summary>0 the user, 1 the computer, -1 a drawn hand.</summary>

@@ -15,6 +15,7 @@ public sealed class HandRecorder : ITableObserver
     private int[] _wall = [];
     private int _dealer;
     private int _portrait;
+    private string _level = Opponent.OpponentLevels.Key(Opponent.OpponentLevel.Normal);
 
     /// <summary>The hand has ended (a win or a drawn hand) and waits to be settled.</summary>
     public bool Decided { get; private set; }
@@ -26,6 +27,7 @@ public sealed class HandRecorder : ITableObserver
         _atShuffle = Rng.State;
         _dealer = table.m_nBanker;
         _portrait = table.m_playerInfo.headNo;
+        _level = Opponent.OpponentLevels.Key(table.m_opponent.Level);
     }
 
     public void Shuffled(PlayGame table, int[] wall) => _wall = (int[])wall.Clone();
@@ -54,6 +56,7 @@ public sealed class HandRecorder : ITableObserver
             Wall = _wall,
             Dealer = _dealer,
             Portrait = _portrait,
+            Level = _level,
             Actions = [.. _actions],
             Winner = winner,
             SelfDrawn = win is { Slot: 0 },

@@ -1,5 +1,6 @@
 using HexMahjong.Pieces;
 using HexMahjong.PlayerData;
+using HexMahjong.Opponent;
 using HexMahjong.Rules;
 
 namespace HexMahjong.Table;
@@ -215,22 +216,21 @@ public sealed partial class PlayGame
             m_nWhoTurn = 1;
             if (!m_bTing[1] && !IsLastOne(1, m_nSpriteNo))
             {
-                if (player[1].CheckExposedKong(m_nSpriteNo, true))
+                var claim = m_opponent.OnDiscard(OpponentSees(), m_nSpriteNo);
+                switch (claim.Kind)
                 {
-                    PlayButtonVoice("gang");
-                    MakePongKong(1, m_nSpriteNo, 4);
-                    return;
-                }
-                if (player[1].CheckPong(m_nSpriteNo, true))
-                {
-                    MakePongKong(1, m_nSpriteNo, 3);
-                    return;
-                }
-                int c = player[1].CheckChow(m_nSpriteNo, true);
-                if (c != 0)
-                {
-                    MakeChow(1, m_nSpriteNo, c);
-                    return;
+                    case ClaimKind.ExposedKong:
+                        PlayButtonVoice("gang");
+                        MakePongKong(1, m_nSpriteNo, 4);
+                        return;
+                    case ClaimKind.Pong:
+                        MakePongKong(1, m_nSpriteNo, 3);
+                        return;
+                    case ClaimKind.Chow:
+                        // The hand's chow choices for this tile, whatever copy the choice was made on.
+                        player[1].CheckChow(m_nSpriteNo, false);
+                        MakeChow(1, m_nSpriteNo, claim.ChowOption);
+                        return;
                 }
             }
             TakeOneCard(1, false);
@@ -242,7 +242,7 @@ public sealed partial class PlayGame
             DiscardOneTile(1, 13);
             return;
         }
-        int k = player[1].CheckKong(true);
+        int k = m_opponent.KongOnDraw(OpponentSees());
         if (k >= 100)
         {
             MakeConcealedKong(1, k - 100);
@@ -259,20 +259,17 @@ public sealed partial class PlayGame
 
     internal void AI_DiscardOneTile()
     {
-        int s = player[1].SelectDiscardIndex();
+        int s = m_opponent.Discard(OpponentSees());
         DiscardOneTile(1, s >= 0 && s < 13 ? s : 13);
     }
 
     internal bool AI_MakeTingPai()
     {
-        if (player[1].CheckTingPai())
+        int s = m_opponent.ReadyDiscard(OpponentSees());
+        if (s >= 0)
         {
-            int s = player[1].GetDiscardOne();
-            if (s >= 0)
-            {
-                MakeTingPai(1, s);
-                return true;
-            }
+            MakeTingPai(1, s);
+            return true;
         }
         return false;
     }

@@ -127,6 +127,7 @@ public sealed partial class PlayGame : Component, IPieceTable
         m_nPlayerRole[1] = 1;
         m_playerInfo = data.playerInfo;
         m_nBanker = data.Banker;
+        ChooseOpponent();
         replay?.Starting(this);
 
         btnMusic.IsOn = m_playerInfo.musicOn;

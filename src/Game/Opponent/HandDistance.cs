@@ -1,0 +1,228 @@
+using System.Numerics;
+using HexMahjong.Rules;
+
+namespace HexMahjong.Opponent;
+
+/// <summary>
+/// How far a hand is from complete, counted on its live tiles by kind: 2 x the melds it still
+/// lacks, less 2 for each meld, 1 for each two-tile start of one and 1 for a pair it holds. A
+/// ready hand is 0, a complete one -1. Works on counts it is given, never on a hand.
+/// </summary>
+public static class HandDistance
+{
+    public const int KindCount = 36;
+
+    /// <summary>The kind index (0..35) of each code.</summary>
+    public static readonly int[] KindOf = BuildKinds();
+
+    /// <summary>A code of each kind.</summary>
+    public static readonly int[] CodeOf = BuildCodes();
+
+    // Each chow as three kinds; for each kind the chows it is in, and the kinds it shares one with.
+    private static readonly int[][] s_chowsOfKind;
+    private static readonly ulong[] s_neighbours;
+
+    static HandDistance()
+    {
+        var chows = new List<int[]>();
+        for (int B = 1; B <= 8; B++)
+        {
+            for (int T = 1; T <= 7; T++)
+            {
+                chows.Add([KindOf[Tiles.Code(B, T)], KindOf[Tiles.Code(B, T + 1)], KindOf[Tiles.Code(B, T + 2)]]);
+            }
+        }
+        s_chowsOfKind = new int[KindCount][];
+        s_neighbours = new ulong[KindCount];
+        for (int k = 0; k < KindCount; k++)
+        {
+            var mine = chows.Where(c => c.Contains(k)).ToList();
+            s_chowsOfKind[k] = [.. mine.SelectMany(c => c)];
+            foreach (var chow in mine)
+            {
+                foreach (var other in chow)
+                {
+                    if (other != k)
+                    {
+                        s_neighbours[k] |= 1UL << other;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The distance of the live tiles counted in <paramref name="counts"/> (36 kinds), with <paramref name="melds"/> melds still to make.</summary>
+    public static int Of(Span<int> counts, int melds)
+    {
+        var search = new Search(counts, melds);
+        search.From(0, 0, 0, 0);
+        return search.Best;
+    }
+
+    /// <summary>Whether a tile of kind <paramref name="kind"/> could join anything the counts hold: itself, or a chow partner.</summary>
+    public static bool Touches(ReadOnlySpan<int> counts, int kind)
+    {
+        if (counts[kind] > 0)
+        {
+            return true;
+        }
+        var near = s_neighbours[kind];
+        while (near != 0)
+        {
+            int k = BitOperations.TrailingZeroCount(near);
+            near &= near - 1;
+            if (counts[k] > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The live tiles of a hand counted by kind.</summary>
+    public static int[] CountsOf(HandTiles hand)
+    {
+        var counts = new int[KindCount];
+        for (int i = 0; i < 14; i++)
+        {
+            int code = hand.GetSpriteNo(i);
+            if (Tiles.IsLive(code))
+            {
+                counts[KindOf[code]]++;
+            }
+        }
+        return counts;
+    }
+
+    /// <summary>The melds a hand still lacks: four less its declared ones.</summary>
+    public static int MeldsLacking(HandTiles hand)
+    {
+        int declared = 0;
+        for (int k = 0; k < 4 && hand.GetMeldInfo(k).typeNo < 0; k++)
+        {
+            declared++;
+        }
+        return 4 - declared;
+    }
+
+    private ref struct Search
+    {
+        private readonly Span<int> _counts;
+        private readonly int _melds;
+
+        public Search(Span<int> counts, int melds)
+        {
+            _counts = counts;
+            _melds = melds;
+            Best = 2 * melds;
+        }
+
+        public int Best { get; private set; }
+
+        // Depth first from the first kind left: a pong, a chow, a pair, a two-tile start, or the tile left alone.
+        public void From(int k, int m, int t, int p)
+        {
+            while (k < KindCount && _counts[k] == 0)
+            {
+                k++;
+            }
+            int now = 2 * _melds - 2 * m - t - p;
+            int free = _melds - m - t;
+            if (k == KindCount)
+            {
+                Best = Math.Min(Best, now);
+                return;
+            }
+            if (now - 2 * free - (1 - p) >= Best || Best == -1)
+            {
+                return;
+            }
+            ref int c = ref _counts[k];
+            if (c >= 3 && free > 0)
+            {
+                c -= 3;
+                From(k, m + 1, t, p);
+                c += 3;
+            }
+            var chows = s_chowsOfKind[k];
+            if (free > 0)
+            {
+                for (int i = 0; i < chows.Length; i += 3)
+                {
+                    int a = chows[i], b = chows[i + 1], d = chows[i + 2];
+                    if (_counts[a] > 0 && _counts[b] > 0 && _counts[d] > 0)
+                    {
+                        _counts[a]--;
+                        _counts[b]--;
+                        _counts[d]--;
+                        From(k, m + 1, t, p);
+                        _counts[a]++;
+                        _counts[b]++;
+                        _counts[d]++;
+                    }
+                }
+            }
+            if (c >= 2)
+            {
+                c -= 2;
+                if (p == 0)
+                {
+                    From(k, m, t, 1);
+                }
+                if (free > 0)
+                {
+                    From(k, m, t + 1, p);
+                }
+                c += 2;
+            }
+            if (free > 0)
+            {
+                var near = s_neighbours[k];
+                while (near != 0)
+                {
+                    int j = BitOperations.TrailingZeroCount(near);
+                    near &= near - 1;
+                    if (_counts[j] > 0)
+                    {
+                        c--;
+                        _counts[j]--;
+                        From(k, m, t + 1, p);
+                        c++;
+                        _counts[j]++;
+                    }
+                }
+            }
+            int held = c;
+            c = 0;
+            From(k + 1, m, t, p);
+            c = held;
+        }
+    }
+
+    private static int[] BuildKinds()
+    {
+        var kinds = new int[64];
+        Array.Fill(kinds, -1);
+        int next = 0;
+        for (int code = 0; code < 64; code++)
+        {
+            if (kinds[code] < 0)
+            {
+                kinds[code] = next;
+                kinds[Tiles.FlipCode(code)] = next;
+                next++;
+            }
+        }
+        return kinds;
+    }
+
+    private static int[] BuildCodes()
+    {
+        var codes = new int[KindCount];
+        for (int code = 63; code >= 0; code--)
+        {
+            codes[KindOf[code]] = code;
+        }
+        return codes;
+    }
+}

@@ -1,0 +1,262 @@
+using HexMahjong.Rules;
+
+namespace HexMahjong.Opponent;
+
+/// <summary>
+/// The stronger computer. It throws what keeps its hand nearest to complete with the most unseen
+/// tiles that would bring it nearer, claims and kongs only when that shortens the way, declares
+/// ready on the wait with the most unseen tiles, and against a ready user throws the tiles he is
+/// least likely to hold or wait on. It asks its questions of copies and counts of its own hand and
+/// reads nothing its seat cannot see.
+/// </summary>
+public sealed class HardStrategy : IOpponentStrategy
+{
+    /// <summary>A ready declaration is worth making only on waits with at least this many unseen tiles.</summary>
+    public const int ReadyWorthUnseen = 2;
+
+    public OpponentLevel Level => OpponentLevel.Hard;
+
+    public Claim OnDiscard(OpponentView view, int spriteNo)
+    {
+        var counts = HandDistance.CountsOf(view.Hand);
+        int melds = HandDistance.MeldsLacking(view.Hand);
+        int kind = HandDistance.KindOf[spriteNo];
+        int now = HandDistance.Of(counts, melds);
+        var best = Claim.None;
+        int bestDistance = now;
+        if (counts[kind] >= 3)
+        {
+            // A kong is followed by a replacement draw, not a throw.
+            counts[kind] -= 3;
+            int d = HandDistance.Of(counts, melds - 1);
+            counts[kind] += 3;
+            if (d <= bestDistance)
+            {
+                best = new Claim(ClaimKind.ExposedKong);
+                bestDistance = d;
+            }
+        }
+        if (counts[kind] >= 2)
+        {
+            counts[kind] -= 2;
+            int d = BestThrow(view, counts, melds - 1).Distance;
+            counts[kind] += 2;
+            if (d < bestDistance)
+            {
+                best = new Claim(ClaimKind.Pong);
+                bestDistance = d;
+            }
+        }
+        var copy = view.Hand.Copy();
+        if (copy.CheckChow(spriteNo, false) > 0)
+        {
+            var options = copy.GetChowArray();
+            for (int option = 1; option <= 6; option++)
+            {
+                if (options[option] != 1)
+                {
+                    continue;
+                }
+                var tiles = copy.GetChowSpriteNo(option);
+                if (!TakeChowPartners(counts, tiles, kind))
+                {
+                    continue;
+                }
+                int d = BestThrow(view, counts, melds - 1).Distance;
+                GiveChowPartners(counts, tiles, kind);
+                if (d < bestDistance)
+                {
+                    best = new Claim(ClaimKind.Chow, option);
+                    bestDistance = d;
+                }
+            }
+        }
+        return best;
+    }
+
+    public int KongOnDraw(OpponentView view)
+    {
+        var counts = HandDistance.CountsOf(view.Hand);
+        int melds = HandDistance.MeldsLacking(view.Hand);
+        int throwing = BestThrow(view, counts, melds).Distance;
+        foreach (int code in view.Hand.GetKongList())
+        {
+            int kind = HandDistance.KindOf[code];
+            bool concealed = counts[kind] == 4;
+            int taken = concealed ? 4 : 1;
+            counts[kind] -= taken;
+            int d = HandDistance.Of(counts, concealed ? melds - 1 : melds);
+            counts[kind] += taken;
+            if (d <= throwing)
+            {
+                return concealed ? code + 100 : code;
+            }
+        }
+        return -1;
+    }
+
+    public int ReadyDiscard(OpponentView view)
+    {
+        var copy = view.Hand.Copy();
+        if (!copy.CheckTingPai())
+        {
+            return -1;
+        }
+        int best = -1, bestUnseen = ReadyWorthUnseen - 1;
+        foreach (int slot in copy.GetDiscardList().ToArray())
+        {
+            int unseen = 0;
+            foreach (int wait in Waits.AfterDiscard(view.Hand, slot))
+            {
+                unseen += view.Unseen(wait);
+            }
+            if (unseen > bestUnseen || (unseen == bestUnseen && best >= 0 && Danger(view, slot) < Danger(view, best)))
+            {
+                best = slot;
+                bestUnseen = unseen;
+            }
+        }
+        return best;
+    }
+
+    public int Discard(OpponentView view)
+    {
+        var counts = HandDistance.CountsOf(view.Hand);
+        int kind = BestThrow(view, counts, HandDistance.MeldsLacking(view.Hand)).Kind;
+        return kind < 0 ? 13 : SlotOf(view.Hand, kind);
+    }
+
+    /// <summary>
+    /// The kind to throw from the counts (one tile over a waiting hand) and the distance it leaves:
+    /// the nearest to complete, then the most unseen tiles that would bring it nearer; against a
+    /// ready user, when the hand is not ready either way, the safest first.
+    /// </summary>
+    private static (int Kind, int Distance) BestThrow(OpponentView view, int[] counts, int melds)
+    {
+        Span<int> distance = stackalloc int[HandDistance.KindCount];
+        int nearest = int.MaxValue;
+        for (int k = 0; k < HandDistance.KindCount; k++)
+        {
+            distance[k] = int.MaxValue;
+            if (counts[k] == 0)
+            {
+                continue;
+            }
+            counts[k]--;
+            distance[k] = HandDistance.Of(counts, melds);
+            counts[k]++;
+            nearest = Math.Min(nearest, distance[k]);
+        }
+        if (nearest == int.MaxValue)
+        {
+            return (-1, HandDistance.Of(counts, melds));
+        }
+        bool defend = view.UserReady && nearest > 0;
+        int best = -1, bestDanger = 0, bestDistance = 0, bestGain = 0;
+        for (int k = 0; k < HandDistance.KindCount; k++)
+        {
+            if (distance[k] == int.MaxValue || (!defend && distance[k] != nearest))
+            {
+                continue;
+            }
+            int danger = defend ? KindDanger(view, HandDistance.CodeOf[k]) : 0;
+            bool better = best < 0 || danger < bestDanger || (danger == bestDanger && distance[k] < bestDistance);
+            if (!better && (danger != bestDanger || distance[k] != bestDistance))
+            {
+                continue;
+            }
+            counts[k]--;
+            int gain = Gain(view, counts, melds, distance[k]);
+            counts[k]++;
+            if (better || gain > bestGain)
+            {
+                (best, bestDanger, bestDistance, bestGain) = (k, danger, distance[k], gain);
+            }
+        }
+        return (best, nearest);
+    }
+
+    // The unseen tiles whose draw would bring the counts nearer to complete.
+    private static int Gain(OpponentView view, int[] counts, int melds, int distance)
+    {
+        int gain = 0;
+        for (int k = 0; k < HandDistance.KindCount; k++)
+        {
+            int unseen = view.Unseen(HandDistance.CodeOf[k]);
+            if (unseen <= 0 || !HandDistance.Touches(counts, k))
+            {
+                continue;
+            }
+            counts[k]++;
+            if (HandDistance.Of(counts, melds) < distance)
+            {
+                gain += unseen;
+            }
+            counts[k]--;
+        }
+        return gain;
+    }
+
+    /// <summary>How likely the user is to win on a tile of this kind: never on his own last discard, else by its unseen copies.</summary>
+    private static int KindDanger(OpponentView view, int code) =>
+        view.UserLastDiscard >= 0 && Tiles.IsSameKind(view.UserLastDiscard, code) ? 0 : 1 + view.Unseen(code);
+
+    private static int Danger(OpponentView view, int slot) => view.UserReady ? KindDanger(view, view.Hand.GetSpriteNo(slot)) : 0;
+
+    private static int SlotOf(HandTiles hand, int kind)
+    {
+        // The drawn tile first, so a hand that throws what it drew keeps its order.
+        for (int i = 13; i >= 0; i--)
+        {
+            int code = hand.GetSpriteNo(i);
+            if (Tiles.IsLive(code) && HandDistance.KindOf[code] == kind)
+            {
+                return i;
+            }
+        }
+        return 13;
+    }
+
+    // The chow's other two tiles leave the counts; false (counts unchanged) when one is missing.
+    private static bool TakeChowPartners(int[] counts, int[] tiles, int claimed)
+    {
+        int taken = 0;
+        Span<int> took = stackalloc int[2];
+        bool skipped = false;
+        for (int j = 0; j < 3; j++)
+        {
+            int k = HandDistance.KindOf[tiles[j]];
+            if (k == claimed && !skipped)
+            {
+                skipped = true;
+                continue;
+            }
+            if (counts[k] == 0 || taken == 2)
+            {
+                for (int u = 0; u < taken; u++)
+                {
+                    counts[took[u]]++;
+                }
+                return false;
+            }
+            counts[k]--;
+            took[taken++] = k;
+        }
+        return taken == 2;
+    }
+
+    private static void GiveChowPartners(int[] counts, int[] tiles, int claimed)
+    {
+        bool skipped = false;
+        for (int j = 0; j < 3; j++)
+        {
+            int k = HandDistance.KindOf[tiles[j]];
+            if (k == claimed && !skipped)
+            {
+                skipped = true;
+                continue;
+            }
+            counts[k]++;
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using HexMahjong.Opponent;
+
+namespace HexMahjong.Table;
+
+// The seam to the computer's level: every choice it makes is asked of its strategy, which sees
+// only what its seat can see.
+public sealed partial class PlayGame
+{
+    /// <summary>How the computer plays this hand; set when the table starts.</summary>
+    internal IOpponentStrategy m_opponent = new NormalStrategy();
+
+    private void ChooseOpponent() => m_opponent = OpponentLevels.Strategy(LevelChoice.Current);
+
+    /// <summary>The table as the computer's seat sees it now.</summary>
+    internal OpponentView OpponentSees()
+    {
+        var discards = new List<int>(discardTiles.Pieces.Count);
+        foreach (var piece in discardTiles.Pieces)
+        {
+            // A framed discard was claimed: it lies in a meld, counted there.
+            if (!piece.RedRectShown)
+            {
+                discards.Add(piece.spriteNo);
+            }
+        }
+        return new OpponentView(player[1], OpponentView.FaceUpMelds(player[0]), discards, m_aWalls.Count, m_bTing[0],
+            discardTiles.GetLastOneSpriteNo(0));
+    }
+}
