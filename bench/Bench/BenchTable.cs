@@ -101,7 +101,7 @@ public static class BenchTable
     }
 
     /// <summary>Runs the game built beside this benchmark with the given arguments; the wall time in seconds.</summary>
-    private static double Seconds(string[] args)
+    internal static double Seconds(string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HexMahjong.dll"));

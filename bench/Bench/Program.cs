@@ -22,6 +22,13 @@ public static class Program
             RealPlayWinBenchmarks.WinsFromPlay(wins is [var w, ..] ? int.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : RealPlayWinBenchmarks.Hands, Console.Out);
             return;
         }
+        // The opponent's levels head to head with the autoplay policy: levels [hands] [processes].
+        if (args is ["levels", .. var levelArgs])
+        {
+            int Arg(int i, int fallback) => levelArgs.Length > i ? int.Parse(levelArgs[i], System.Globalization.CultureInfo.InvariantCulture) : fallback;
+            LevelsHeadToHead.Run(Console.Out, Arg(0, 10_000), Arg(1, 4));
+            return;
+        }
         // bench/run: every benchmark, one table of medians.
         if (args is ["all", ..])
         {

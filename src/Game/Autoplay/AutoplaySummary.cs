@@ -40,6 +40,9 @@ public sealed record AutoplaySummary
     /// <summary>A win's total fans to the number of wins with that total.</summary>
     public Dictionary<string, int> Fans { get; init; } = [];
 
+    /// <summary>The mean total fans of the computer's wins; 0 without any.</summary>
+    public double ComputerMeanFans { get; init; }
+
     /// <summary>What the user did at the table, by name, to how often.</summary>
     public Dictionary<string, int> Actions { get; init; } = [];
 
@@ -63,6 +66,7 @@ public sealed record AutoplaySummary
         Line($"Money: {MoneyStart} when the first hand began, {MoneyEnd} at the end.");
         Line($"Win patterns: {Join(Patterns)}");
         Line($"Total fans of the wins: {(Fans.Count == 0 ? "none" : string.Join(", ", Fans.Select(kv => $"{kv.Key} {(kv.Key == "1" ? "fan" : "fans")}: {kv.Value}")))}");
+        Line($"The computer's wins: {ComputerMeanFans:0.00} fans on average.");
         Line($"Your actions: {Join(Actions)}");
         Line($"time: {HandsPerSecond:0.0} hands a second ({Hands} in {Seconds:0.00} s)");
         Line($"time: {FramesPerHand:0} frames a hand");

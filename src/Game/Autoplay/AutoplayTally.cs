@@ -9,6 +9,7 @@ public sealed class AutoplayTally
 {
     private readonly int[] _patterns = new int[WinPatterns.Count];
     private readonly SortedDictionary<int, int> _fans = [];
+    private long _computerFans;
     private readonly SortedDictionary<string, int> _actions = new(StringComparer.Ordinal);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _firstFrame = -1;
@@ -62,6 +63,7 @@ public sealed class AutoplayTally
                 _patterns[i] += flags[i] == 1 ? 1 : 0;
             }
             int fans = WinPatterns.SumFans(flags);
+            _computerFans += whoWin == 1 ? fans : 0;
             _fans[fans] = _fans.GetValueOrDefault(fans) + 1;
         }
         else
@@ -120,6 +122,7 @@ public sealed class AutoplayTally
             RobbedKongs = RobbedKongs,
             Patterns = patterns,
             Fans = fans,
+            ComputerMeanFans = ComputerWins > 0 ? Math.Round((double)_computerFans / ComputerWins, 3) : 0,
             Actions = new Dictionary<string, int>(_actions, StringComparer.Ordinal),
             MoneyStart = MoneyStart ?? Money,
             MoneyEnd = Money,

@@ -22,9 +22,9 @@ public static class OpponentLevels
     /// <summary>One line saying what the level means.</summary>
     public static string Description(OpponentLevel level) => level switch
     {
-        OpponentLevel.Easy => "Claims only pongs, never declares ready, throws loosely.",
-        OpponentLevel.Hard => "Keeps the widest waits, claims only what helps, defends when you are ready.",
-        _ => "Plays by tile power, claims readily, declares ready at once.",
+        OpponentLevel.Easy => "Claims only pongs and never declares ready.",
+        OpponentLevel.Hard => "Keeps wide waits, defends when you are ready.",
+        _ => "Plays by tile power, declares ready at once.",
     };
 
     /// <summary>The level of a key, ignoring case; null for anything else.</summary>

@@ -29,6 +29,7 @@ public static class MainMenuSceneBuilder
         menu.panelHelp = HelpPanelBuilder.Build(scene, menu.btnCloseHelp_onClick);
         menu.panelSchool = SchoolPanelBuilder.Build(scene, menu.btnCloseSchool_onClick);
         HistoryPanelsBuilder.BuildPanels(scene, menu, historyButtons);
+        LevelPanelBuilder.Build(scene, menu, menu.btnLevel!);
 
         // Built after every panel, so Exit stays above their shades and quits whatever is open.
         Button(scene, "Exit", null, ResourcePaths.ButtonExit, ExitX, MenuRowY, MenuButtonWidth, MenuButtonHeight, menu.btnExit_onClick);
@@ -57,9 +58,10 @@ public static class MainMenuSceneBuilder
         menu.swMusic = Switch(scene, "Music", ResourcePaths.ButtonMusic, 110, menu.btnMusic_onClick);
 
         const float y = MenuRowY, w = MenuButtonWidth, h = MenuButtonHeight, step = MenuButtonStep, left = MenuRowLeft;
-        // No action belongs to the level button: it stands in the row, dimmed.
-        menu.btnLevel = Button(scene, "Level", null, ResourcePaths.ButtonLevel, left, y, w, h, () => { });
-        menu.btnLevel.Enabled = false;
+        // It names the level in play; its panel is built with the others.
+        menu.btnLevel = Button(scene, "Level", null, ResourcePaths.ButtonBlank, left, y, w, h, () => { });
+        menu.btnLevel.Caption = LevelPanel.ButtonText(Opponent.LevelChoice.Current);
+        menu.btnLevel.CaptionSize = 24;
         menu.btnLogin = Button(scene, "Login", null, ResourcePaths.ButtonLogin, left + step, y, w, h, menu.btnLogin_onClick);
         Button(scene, "AchievementButton", null, ResourcePaths.ButtonAchievement, left + 2 * step, y, w, h, menu.btnAchievement_onClick);
         menu.btnHelp = Button(scene, "HelpButton", null, ResourcePaths.ButtonHelp, left + 3 * step, y, w, h, menu.btnHelp_onClick);

@@ -56,6 +56,7 @@ public static class PlayGameScene
             Label(scene, "LabInfo2", new Vector2(116, 422), 24, s_money),
             Label(scene, "LabInfo3", new Vector2(116, 74), 24, s_money),
         };
+        var levelLabel = Label(scene, "LabLevel", new Vector2(116, 108), 22, new Color(255, 236, 170));
         // Right of the user's row, between the discard field and the hand.
         var wallLabel = Label(scene, "LabWallCX", new Vector2(1266, 456), 24, Color.White);
         wallLabel.Alignment = TextAlign.Right;
@@ -107,6 +108,7 @@ public static class PlayGameScene
         controller.headIcon = [headUser, headComputer];
         controller.iconTingPai = [iconUser, iconComputer];
         controller.labInfo = labels;
+        controller.labLevel = levelLabel;
         controller.labWallCX = wallLabel;
         controller.labAuto = autoLine;
         controller.waitsPanel = waitsPanel;

@@ -1,4 +1,5 @@
 using HexMahjong.Opponent;
+using HexMahjong.Platform;
 
 namespace HexMahjong.Table;
 
@@ -8,6 +9,17 @@ public sealed partial class PlayGame
 {
     /// <summary>How the computer plays this hand; set when the table starts.</summary>
     internal IOpponentStrategy m_opponent = new NormalStrategy();
+
+    /// <summary>The opponent's level, under its name and money.</summary>
+    public LabelWidget? labLevel;
+
+    private void ShowLevel()
+    {
+        if (labLevel is not null)
+        {
+            labLevel.Text = Frontend.LevelPanel.ButtonText(m_opponent.Level);
+        }
+    }
 
     private void ChooseOpponent() => m_opponent = OpponentLevels.Strategy(LevelChoice.Current);
 

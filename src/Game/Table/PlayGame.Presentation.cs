@@ -52,6 +52,7 @@ public sealed partial class PlayGame
         headIcon[1].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(ChooseRole.OpponentPortrait(m_playerInfo.headNo, m_playerInfo.npcNo)));
         labInfo[1].Text = "對手 Opponent " + (m_playerInfo.npcNo + 1);
         labInfo[3].Text = m_playerInfo.npcMoney.ToString();
+        ShowLevel();
     }
 
     internal void SetCardImage(int who)
