@@ -1,0 +1,73 @@
+using HexMahjong.Opponent;
+using HexMahjong.Rules;
+using static HexMahjong.Game.Tests.Opponent.OpponentFixtures;
+
+namespace HexMahjong.Game.Tests.Opponent;
+
+public sealed class HardStrategyTests
+{
+    private static readonly HardStrategy s_hard = new();
+    private static readonly NormalStrategy s_normal = new();
+
+    [Fact]
+    public void Of_two_ready_throws_it_keeps_the_wait_with_more_unseen_tiles()
+    {
+        // Four melds and the lone tiles 33 and 51, each a wait for the other; two 33s lie discarded.
+        var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 29, 44, 45, 46, 33, 51);
+        var view = View(hand, discards: [33, 33]);
+        Assert.Equal(33, Thrown(hand, s_hard.ReadyDiscard(view)));
+        // The rules' own choice throws the first ready discard from the end: the wait on the 33.
+        Assert.Equal(51, Thrown(hand, s_normal.ReadyDiscard(view)));
+    }
+
+    [Fact]
+    public void A_pong_that_would_break_a_two_sided_chow_wait_is_declined_and_one_that_makes_a_meld_is_taken()
+    {
+        // Three melds, the pair 63 and 44 45 waiting on 43 or 46.
+        var ready = Hand(0, 1, 2, 9, 10, 11, 27, 28, 29, 63, 63, 44, 45);
+        Assert.Equal(Claim.None, s_hard.OnDiscard(View(ready), 63));
+        // Two melds, two pairs and three lone tiles: the pong of 12 is a third meld.
+        var far = Hand(0, 1, 2, 9, 10, 11, 63, 63, 12, 12, 27, 36, 50);
+        Assert.Equal(ClaimKind.Pong, s_hard.OnDiscard(View(far), 12).Kind);
+    }
+
+    [Fact]
+    public void Against_a_ready_user_it_throws_a_kind_with_no_unseen_tiles_that_it_keeps_otherwise()
+    {
+        // 27 28 is a start of a chow, but the other three of 28's kind (28 and 14, 14) lie discarded.
+        var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 36, 50, 55, 60, 3, 63);
+        int[] discards = [28, 14, 14];
+        Assert.NotEqual(28, Thrown(hand, s_hard.Discard(View(hand, discards))));
+        Assert.Equal(28, Thrown(hand, s_hard.Discard(View(hand, discards, userReady: true))));
+    }
+
+    [Fact]
+    public void Its_questions_leave_the_hand_as_it_was()
+    {
+        var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 29, 44, 45, 46, 33, 51);
+        hand.CheckTingPai();
+        var slots = Enumerable.Range(0, 14).Select(hand.GetSpriteNo).ToArray();
+        var discardList = hand.GetDiscardList().ToArray();
+        var view = View(hand, discards: [33]);
+        s_hard.ReadyDiscard(view);
+        s_hard.Discard(view);
+        s_hard.KongOnDraw(view);
+        for (int code = 0; code < 64; code++)
+        {
+            s_hard.OnDiscard(view, code);
+        }
+        Assert.Equal(slots, Enumerable.Range(0, 14).Select(hand.GetSpriteNo));
+        Assert.Equal(discardList, hand.GetDiscardList());
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 9, 10, 11, 27, 28, 29, 44, 45, 46, 63 }, 0)]
+    [InlineData(new[] { 0, 1, 2, 9, 10, 11, 27, 28, 29, 44, 45, 46, 63, 63 }, -1)]
+    [InlineData(new[] { 0, 1, 2, 9, 10, 11, 27, 28, 63, 63, 44, 45, 60 }, 1)]
+    [InlineData(new[] { 0, 0, 0, 12, 12, 18, 18, 30, 30, 33, 45, 51, 63 }, 3)]
+    public void The_distance_to_complete_counts_melds_starts_and_the_pair(int[] codes, int distance)
+    {
+        var hand = Hand(codes);
+        Assert.Equal(distance, HandDistance.Of(HandDistance.CountsOf(hand), HandDistance.MeldsLacking(hand)));
+    }
+}
