@@ -5,14 +5,20 @@ namespace HexMahjong.Opponent;
 /// <summary>
 /// The stronger computer. It throws what keeps its hand nearest to complete with the most unseen
 /// tiles that would bring it nearer, claims and kongs only when that shortens the way, declares
-/// ready on the wait with the most unseen tiles, and against a ready user throws the tiles he is
-/// least likely to hold or wait on. It asks its questions of copies and counts of its own hand and
+/// ready only on a wide wait, and against a ready user, while its own hand is far from ready,
+/// throws the tiles he is least likely to hold or wait on. It asks its questions of copies and counts of its own hand and
 /// reads nothing its seat cannot see.
 /// </summary>
 public sealed class HardStrategy : IOpponentStrategy
 {
-    /// <summary>A ready declaration is worth making only on waits with at least this many unseen tiles.</summary>
-    public const int ReadyWorthUnseen = 2;
+    /// <summary>
+    /// A ready declaration fixes the hand for good, so it is made only on waits this wide (unseen
+    /// tiles); a narrower ready hand stays open to a better wait.
+    /// </summary>
+    public const int ReadyWorthUnseen = 6;
+
+    /// <summary>Against a ready user the safest tile goes first while the hand is at least this far from ready; nearer, it pushes on.</summary>
+    public const int DefendFrom = 2;
 
     public OpponentLevel Level => OpponentLevel.Hard;
 
@@ -129,7 +135,7 @@ public sealed class HardStrategy : IOpponentStrategy
     /// <summary>
     /// The kind to throw from the counts (one tile over a waiting hand) and the distance it leaves:
     /// the nearest to complete, then the most unseen tiles that would bring it nearer; against a
-    /// ready user, when the hand is not ready either way, the safest first.
+    /// ready user, while the hand is far from ready, the safest first.
     /// </summary>
     private static (int Kind, int Distance) BestThrow(OpponentView view, int[] counts, int melds)
     {
@@ -151,7 +157,7 @@ public sealed class HardStrategy : IOpponentStrategy
         {
             return (-1, HandDistance.Of(counts, melds));
         }
-        bool defend = view.UserReady && nearest > 0;
+        bool defend = view.UserReady && nearest >= DefendFrom;
         int best = -1, bestDanger = 0, bestDistance = 0, bestGain = 0;
         for (int k = 0; k < HandDistance.KindCount; k++)
         {

@@ -28,6 +28,7 @@ public class CommandLineTests
         { "negative frames", ["--frames", "-1"] },
         { "no hands", ["--autoplay", "--hands", "0"] },
         { "unknown scene", ["--scene", "Nowhere"] },
+        { "unknown level", ["--level", "expert"] },
         { "stray argument", ["play"] },
         { "empty screenshot path", ["--screenshot", ""] },
         { "screenshot path that is a folder", ["--screenshot", Path.GetTempPath()] },

@@ -15,9 +15,19 @@ public sealed class HardStrategyTests
         // Four melds and the lone tiles 33 and 51, each a wait for the other; two 33s lie discarded.
         var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 29, 44, 45, 46, 33, 51);
         var view = View(hand, discards: [33, 33]);
-        Assert.Equal(33, Thrown(hand, s_hard.ReadyDiscard(view)));
-        // The rules' own choice throws the first ready discard from the end: the wait on the 33.
+        Assert.Equal(33, Thrown(hand, s_hard.Discard(view)));
+        // Three unseen 51s are too narrow a wait to fix the hand on.
+        Assert.Equal(-1, s_hard.ReadyDiscard(view));
+        // The rules' own choice declares with the first ready discard from the end: the wait on the 33.
         Assert.Equal(51, Thrown(hand, s_normal.ReadyDiscard(view)));
+    }
+
+    [Fact]
+    public void It_declares_ready_on_a_wide_wait_with_the_throw_that_keeps_it()
+    {
+        // Three melds, the pair 63, 44 45 waiting on 43 or 46, and a lone 60 to throw.
+        var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 29, 63, 63, 44, 45, 60);
+        Assert.Equal(60, Thrown(hand, s_hard.ReadyDiscard(View(hand))));
     }
 
     [Fact]
@@ -34,8 +44,9 @@ public sealed class HardStrategyTests
     [Fact]
     public void Against_a_ready_user_it_throws_a_kind_with_no_unseen_tiles_that_it_keeps_otherwise()
     {
-        // 27 28 is a start of a chow, but the other three of 28's kind (28 and 14, 14) lie discarded.
-        var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 36, 50, 55, 60, 3, 63);
+        // Two melds away from ready: 27 28 is a start of a chow, but the other three of 28's kind
+        // (28 and 14, 14) lie discarded; the lone 18, 33, 45 and 51 have three unseen each.
+        var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 18, 33, 45, 51, 63, 63);
         int[] discards = [28, 14, 14];
         Assert.NotEqual(28, Thrown(hand, s_hard.Discard(View(hand, discards))));
         Assert.Equal(28, Thrown(hand, s_hard.Discard(View(hand, discards, userReady: true))));

@@ -1,0 +1,83 @@
+using HexMahjong.Game.Tests.Table;
+using HexMahjong.Opponent;
+using HexMahjong.Rules;
+using HexMahjong.Table;
+
+namespace HexMahjong.Game.Tests.Opponent;
+
+public sealed class HardNeverPeeksTests
+{
+    private static readonly HardStrategy s_hard = new();
+
+    /// <summary>Every choice Hard would make now: a claim of each tile the user could throw, and, with each tile drawn, its kong, ready throw and throw.</summary>
+    private static string Decisions(PlayGame t)
+    {
+        var answers = new List<string>();
+        var hand = t.player[1];
+        for (int code = 0; code < 64; code++)
+        {
+            answers.Add(s_hard.OnDiscard(t.OpponentSees(), code).ToString());
+            if (hand.GetSpriteNo(13) == Tiles.Empty && hand.GetSpriteCount(code) < 4)
+            {
+                hand.SetSpriteNo(13, code);
+                var view = t.OpponentSees();
+                answers.Add($"{s_hard.KongOnDraw(view)} {s_hard.ReadyDiscard(view)} {s_hard.Discard(view)}");
+                hand.SetSpriteNo(13, Tiles.Empty);
+            }
+        }
+        return string.Join("; ", answers);
+    }
+
+    /// <summary>The user's concealed tiles and the wall still to draw trade places at random; what can be seen stays.</summary>
+    private static Action Shuffle(PlayGame t, Random random)
+    {
+        var user = t.player[0];
+        var wall = t.m_aWalls;
+        var slots = Enumerable.Range(0, 14).Where(i => Tiles.IsLive(user.GetSpriteNo(i))).ToArray();
+        var before = slots.Select(user.GetSpriteNo).ToArray();
+        var wallBefore = (int[])wall.m_arySpriteNo.Clone();
+        var pool = before.Concat(wall.m_arySpriteNo[wall.m_nHead..(wall.m_nTail + 1)]).ToArray();
+        random.Shuffle(pool);
+        void Put(int[] codes)
+        {
+            for (int i = 0; i < slots.Length; i++)
+            {
+                user.SetSpriteNo(slots[i], Tiles.Empty);
+                user.SetSpriteNo(slots[i], codes[i]);
+            }
+        }
+        Put(pool[..slots.Length]);
+        pool[slots.Length..].CopyTo(wall.m_arySpriteNo, wall.m_nHead);
+        return () =>
+        {
+            Put(before);
+            wallBefore.CopyTo(wall.m_arySpriteNo, 0);
+        };
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(21)]
+    public void Shuffling_the_users_concealed_tiles_and_the_wall_among_themselves_changes_no_decision(int seed)
+    {
+        using var driver = new TableDriver(seed);
+        var random = new Random(seed);
+        int positions = 0, lastTurn = -1;
+        driver.RunUntil("the hand ends", t =>
+        {
+            // Each time the user is to decide, with the computer's thirteen tiles standing.
+            if (t.m_nStatus == PlayGame.StatusIdle && t.navBottom.Shown && t.m_nTurnCX != lastTurn && t.player[1].GetSpriteNo(13) == Tiles.Empty)
+            {
+                lastTurn = t.m_nTurnCX;
+                positions++;
+                var seen = Decisions(t);
+                var restore = Shuffle(t, random);
+                Assert.Equal(seen, Decisions(t));
+                restore();
+            }
+            return t.m_nStatus >= PlayGame.StatusGameOver && t.m_nStatus < PlayGame.StatusChooseKong;
+        }, 30_000);
+        Assert.True(positions >= 3, $"only {positions} positions were looked at");
+    }
+}
