@@ -54,10 +54,12 @@ public static class HandDistance
     /// <summary>The distance of the live tiles counted in <paramref name="counts"/> (36 kinds), with <paramref name="melds"/> melds still to make.</summary>
     public static int Of(Span<int> counts, int melds)
     {
-        var search = new Search(counts, melds);
-        search.From(0, 0, 0, 0);
-        return search.Best;
+        var search = new Search(counts);
+        return 2 * melds - search.MostFrom(0, melds, 0);
     }
+
+    /// <summary>Whether the counts are nearer to complete than <paramref name="distance"/>.</summary>
+    public static bool IsNearerThan(Span<int> counts, int melds, int distance) => Of(counts, melds) < distance;
 
     /// <summary>Whether a tile of kind <paramref name="kind"/> could join anything the counts hold: itself, or a chow partner.</summary>
     public static bool Touches(ReadOnlySpan<int> counts, int kind)
@@ -105,97 +107,131 @@ public static class HandDistance
         return 4 - declared;
     }
 
+    // What the tiles from a kind on can still take off the distance depends only on the counts,
+    // the free meld places and whether a pair is held: answers are kept across searches (a
+    // decision asks about many hands that share most of their tiles), and forgotten when many.
+    [ThreadStatic]
+    private static Dictionary<UInt128, int>? t_known;
+
+    private const int KnownLimit = 1 << 16;
+
     private ref struct Search
     {
         private readonly Span<int> _counts;
-        private readonly int _melds;
+        private readonly Dictionary<UInt128, int> _known;
+        private UInt128 _key;
 
-        public Search(Span<int> counts, int melds)
+        public Search(Span<int> counts)
         {
             _counts = counts;
-            _melds = melds;
-            Best = 2 * melds;
+            _known = t_known ??= new Dictionary<UInt128, int>(1 << 12);
+            if (_known.Count > KnownLimit)
+            {
+                _known.Clear();
+            }
+            for (int k = 0; k < KindCount; k++)
+            {
+                _key |= (UInt128)(uint)counts[k] << (3 * k);
+            }
         }
 
-        public int Best { get; private set; }
-
-        // Depth first from the first kind left: a pong, a chow, a pair, a two-tile start, or the tile left alone.
-        public void From(int k, int m, int t, int p)
+        // The most the kinds from k on can take off, with `free` meld places left and `pair` held:
+        // a pong, a chow, a pair, a two-tile start of the first kind left, or that kind left alone.
+        public int MostFrom(int k, int free, int pair)
         {
             while (k < KindCount && _counts[k] == 0)
             {
                 k++;
             }
-            int now = 2 * _melds - 2 * m - t - p;
-            int free = _melds - m - t;
             if (k == KindCount)
             {
-                Best = Math.Min(Best, now);
-                return;
+                return 0;
             }
-            if (now - 2 * free - (1 - p) >= Best || Best == -1)
+            if (free == 0)
             {
-                return;
+                return pair == 0 && HasPairFrom(k) ? 1 : 0;
             }
-            ref int c = ref _counts[k];
-            if (c >= 3 && free > 0)
+            var key = _key | ((UInt128)(uint)(free * 2 + pair) << 108);
+            if (_known.TryGetValue(key, out int known))
             {
-                c -= 3;
-                From(k, m + 1, t, p);
-                c += 3;
+                return known;
+            }
+            int most = 0;
+            int c = _counts[k];
+            if (c >= 3)
+            {
+                Take(k, 3);
+                most = Math.Max(most, 2 + MostFrom(k, free - 1, pair));
+                Give(k, 3);
             }
             var chows = s_chowsOfKind[k];
-            if (free > 0)
+            for (int i = 0; i < chows.Length; i += 3)
             {
-                for (int i = 0; i < chows.Length; i += 3)
+                int a = chows[i], b = chows[i + 1], d = chows[i + 2];
+                if (_counts[a] > 0 && _counts[b] > 0 && _counts[d] > 0)
                 {
-                    int a = chows[i], b = chows[i + 1], d = chows[i + 2];
-                    if (_counts[a] > 0 && _counts[b] > 0 && _counts[d] > 0)
-                    {
-                        _counts[a]--;
-                        _counts[b]--;
-                        _counts[d]--;
-                        From(k, m + 1, t, p);
-                        _counts[a]++;
-                        _counts[b]++;
-                        _counts[d]++;
-                    }
+                    Take(a, 1);
+                    Take(b, 1);
+                    Take(d, 1);
+                    most = Math.Max(most, 2 + MostFrom(k, free - 1, pair));
+                    Give(a, 1);
+                    Give(b, 1);
+                    Give(d, 1);
                 }
             }
             if (c >= 2)
             {
-                c -= 2;
-                if (p == 0)
+                Take(k, 2);
+                if (pair == 0)
                 {
-                    From(k, m, t, 1);
+                    most = Math.Max(most, 1 + MostFrom(k, free, 1));
                 }
-                if (free > 0)
-                {
-                    From(k, m, t + 1, p);
-                }
-                c += 2;
+                most = Math.Max(most, 1 + MostFrom(k, free - 1, pair));
+                Give(k, 2);
             }
-            if (free > 0)
+            var near = s_neighbours[k];
+            while (near != 0)
             {
-                var near = s_neighbours[k];
-                while (near != 0)
+                int j = BitOperations.TrailingZeroCount(near);
+                near &= near - 1;
+                if (_counts[j] > 0)
                 {
-                    int j = BitOperations.TrailingZeroCount(near);
-                    near &= near - 1;
-                    if (_counts[j] > 0)
-                    {
-                        c--;
-                        _counts[j]--;
-                        From(k, m, t + 1, p);
-                        c++;
-                        _counts[j]++;
-                    }
+                    Take(k, 1);
+                    Take(j, 1);
+                    most = Math.Max(most, 1 + MostFrom(k, free - 1, pair));
+                    Give(k, 1);
+                    Give(j, 1);
                 }
             }
-            int held = c;
-            c = 0;
-            From(k + 1, m, t, p);
-            c = held;
+            Take(k, c);
+            most = Math.Max(most, MostFrom(k + 1, free, pair));
+            Give(k, c);
+            _known[key] = most;
+            return most;
+        }
+
+        private void Take(int k, int n)
+        {
+            _counts[k] -= n;
+            _key -= (UInt128)(uint)n << (3 * k);
+        }
+
+        private void Give(int k, int n)
+        {
+            _counts[k] += n;
+            _key += (UInt128)(uint)n << (3 * k);
+        }
+
+        private readonly bool HasPairFrom(int k)
+        {
+            for (; k < KindCount; k++)
+            {
+                if (_counts[k] >= 2)
+                {
+                    return true;
+                }
+            }
+            return false;
         }
     }
 

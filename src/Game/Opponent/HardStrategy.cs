@@ -194,7 +194,7 @@ public sealed class HardStrategy : IOpponentStrategy
                 continue;
             }
             counts[k]++;
-            if (HandDistance.Of(counts, melds) < distance)
+            if (HandDistance.IsNearerThan(counts, melds, distance))
             {
                 gain += unseen;
             }
