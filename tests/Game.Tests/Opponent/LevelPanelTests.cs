@@ -3,6 +3,7 @@ using HexMahjong.Game.Tests.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Opponent;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
 using HexMahjong.Table;
 
 namespace HexMahjong.Game.Tests.Opponent;
