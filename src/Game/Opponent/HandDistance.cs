@@ -52,14 +52,27 @@ public static class HandDistance
     }
 
     /// <summary>The distance of the live tiles counted in <paramref name="counts"/> (36 kinds), with <paramref name="melds"/> melds still to make.</summary>
-    public static int Of(Span<int> counts, int melds)
-    {
-        var search = new Search(counts);
-        return 2 * melds - search.MostFrom(0, melds, 0);
-    }
+    public static int Of(Span<int> counts, int melds) => Of(counts, melds, 2 * melds, -1);
 
     /// <summary>Whether the counts are nearer to complete than <paramref name="distance"/>.</summary>
-    public static bool IsNearerThan(Span<int> counts, int melds, int distance) => Of(counts, melds) < distance;
+    public static bool IsNearerThan(Span<int> counts, int melds, int distance) =>
+        Of(counts, melds, distance - 1, distance - 1) < distance;
+
+    /// <summary>The distance when it is at most <paramref name="atMost"/>, else some value above it (found sooner).</summary>
+    public static int Of(Span<int> counts, int melds, int atMost) => Of(counts, melds, atMost, -1);
+
+    // The same, stopping as soon as it finds `enough` or less.
+    private static int Of(Span<int> counts, int melds, int atMost, int enough)
+    {
+        var search = new Search(counts, melds, Math.Min(2 * melds, atMost + 1), enough);
+        int tiles = 0;
+        foreach (int c in counts)
+        {
+            tiles += c;
+        }
+        search.From(0, tiles, 0, 0, 0);
+        return search.Best;
+    }
 
     /// <summary>Whether a tile of kind <paramref name="kind"/> could join anything the counts hold: itself, or a chow partner.</summary>
     public static bool Touches(ReadOnlySpan<int> counts, int kind)
@@ -107,62 +120,53 @@ public static class HandDistance
         return 4 - declared;
     }
 
-    // What the tiles from a kind on can still take off the distance depends only on the counts,
-    // the free meld places and whether a pair is held: answers are kept across searches (a
-    // decision asks about many hands that share most of their tiles), and forgotten when many.
-    [ThreadStatic]
-    private static Dictionary<UInt128, int>? t_known;
-
-    private const int KnownLimit = 1 << 16;
-
     private ref struct Search
     {
         private readonly Span<int> _counts;
-        private readonly Dictionary<UInt128, int> _known;
-        private UInt128 _key;
+        private readonly int _melds;
+        private readonly int _enough;
 
-        public Search(Span<int> counts)
+        public Search(Span<int> counts, int melds, int best, int enough)
         {
             _counts = counts;
-            _known = t_known ??= new Dictionary<UInt128, int>(1 << 12);
-            if (_known.Count > KnownLimit)
-            {
-                _known.Clear();
-            }
-            for (int k = 0; k < KindCount; k++)
-            {
-                _key |= (UInt128)(uint)counts[k] << (3 * k);
-            }
+            _melds = melds;
+            _enough = enough;
+            Best = best;
         }
 
-        // The most the kinds from k on can take off, with `free` meld places left and `pair` held:
-        // a pong, a chow, a pair, a two-tile start of the first kind left, or that kind left alone.
-        public int MostFrom(int k, int free, int pair)
+        public int Best { get; private set; }
+
+        // Depth first from the first kind left: a pong, a chow, a pair, a two-tile start, or the
+        // kind left alone; a branch that cannot beat the best found is not followed.
+        public void From(int k, int left, int m, int t, int p)
         {
             while (k < KindCount && _counts[k] == 0)
             {
                 k++;
             }
+            int now = 2 * _melds - 2 * m - t - p;
+            int free = _melds - m - t;
             if (k == KindCount)
             {
-                return 0;
+                Best = Math.Min(Best, now);
+                return;
+            }
+            if (Best <= _enough || now - MostStillToGain(left, free, p) >= Best)
+            {
+                return;
             }
             if (free == 0)
             {
-                return pair == 0 && HasPairFrom(k) ? 1 : 0;
+                // Every place is taken: only a pair among the tiles left can still count.
+                Best = Math.Min(Best, p == 0 && HasPairFrom(k) ? now - 1 : now);
+                return;
             }
-            var key = _key | ((UInt128)(uint)(free * 2 + pair) << 108);
-            if (_known.TryGetValue(key, out int known))
-            {
-                return known;
-            }
-            int most = 0;
-            int c = _counts[k];
+            ref int c = ref _counts[k];
             if (c >= 3)
             {
-                Take(k, 3);
-                most = Math.Max(most, 2 + MostFrom(k, free - 1, pair));
-                Give(k, 3);
+                c -= 3;
+                From(k, left - 3, m + 1, t, p);
+                c += 3;
             }
             var chows = s_chowsOfKind[k];
             for (int i = 0; i < chows.Length; i += 3)
@@ -170,24 +174,24 @@ public static class HandDistance
                 int a = chows[i], b = chows[i + 1], d = chows[i + 2];
                 if (_counts[a] > 0 && _counts[b] > 0 && _counts[d] > 0)
                 {
-                    Take(a, 1);
-                    Take(b, 1);
-                    Take(d, 1);
-                    most = Math.Max(most, 2 + MostFrom(k, free - 1, pair));
-                    Give(a, 1);
-                    Give(b, 1);
-                    Give(d, 1);
+                    _counts[a]--;
+                    _counts[b]--;
+                    _counts[d]--;
+                    From(k, left - 3, m + 1, t, p);
+                    _counts[a]++;
+                    _counts[b]++;
+                    _counts[d]++;
                 }
             }
             if (c >= 2)
             {
-                Take(k, 2);
-                if (pair == 0)
+                c -= 2;
+                if (p == 0)
                 {
-                    most = Math.Max(most, 1 + MostFrom(k, free, 1));
+                    From(k, left - 2, m, t, 1);
                 }
-                most = Math.Max(most, 1 + MostFrom(k, free - 1, pair));
-                Give(k, 2);
+                From(k, left - 2, m, t + 1, p);
+                c += 2;
             }
             var near = s_neighbours[k];
             while (near != 0)
@@ -196,30 +200,17 @@ public static class HandDistance
                 near &= near - 1;
                 if (_counts[j] > 0)
                 {
-                    Take(k, 1);
-                    Take(j, 1);
-                    most = Math.Max(most, 1 + MostFrom(k, free - 1, pair));
-                    Give(k, 1);
-                    Give(j, 1);
+                    c--;
+                    _counts[j]--;
+                    From(k, left - 2, m, t + 1, p);
+                    c++;
+                    _counts[j]++;
                 }
             }
-            Take(k, c);
-            most = Math.Max(most, MostFrom(k + 1, free, pair));
-            Give(k, c);
-            _known[key] = most;
-            return most;
-        }
-
-        private void Take(int k, int n)
-        {
-            _counts[k] -= n;
-            _key -= (UInt128)(uint)n << (3 * k);
-        }
-
-        private void Give(int k, int n)
-        {
-            _counts[k] += n;
-            _key += (UInt128)(uint)n << (3 * k);
+            int held = c;
+            c = 0;
+            From(k + 1, left - held, m, t, p);
+            c = held;
         }
 
         private readonly bool HasPairFrom(int k)
@@ -232,6 +223,24 @@ public static class HandDistance
                 }
             }
             return false;
+        }
+
+        // The most the tiles left could still take off: melds and starts within the free places, and a pair.
+        private static int MostStillToGain(int left, int free, int p)
+        {
+            int most = 0;
+            for (int melds = 0; melds <= free && 3 * melds <= left; melds++)
+            {
+                for (int pair = 0; pair <= 1 - p; pair++)
+                {
+                    int rest = left - 3 * melds - 2 * pair;
+                    if (rest >= 0)
+                    {
+                        most = Math.Max(most, 2 * melds + Math.Min(free - melds, rest / 2) + pair);
+                    }
+                }
+            }
+            return most;
         }
     }
 

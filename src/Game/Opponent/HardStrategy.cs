@@ -45,7 +45,7 @@ public sealed class HardStrategy : IOpponentStrategy
         if (counts[kind] >= 2)
         {
             counts[kind] -= 2;
-            int d = BestThrow(view, counts, melds - 1).Distance;
+            int d = NearestAfterThrow(counts, melds - 1);
             counts[kind] += 2;
             if (d < bestDistance)
             {
@@ -68,7 +68,7 @@ public sealed class HardStrategy : IOpponentStrategy
                 {
                     continue;
                 }
-                int d = BestThrow(view, counts, melds - 1).Distance;
+                int d = NearestAfterThrow(counts, melds - 1);
                 GiveChowPartners(counts, tiles, kind);
                 if (d < bestDistance)
                 {
@@ -84,7 +84,7 @@ public sealed class HardStrategy : IOpponentStrategy
     {
         var counts = HandDistance.CountsOf(view.Hand);
         int melds = HandDistance.MeldsLacking(view.Hand);
-        int throwing = BestThrow(view, counts, melds).Distance;
+        int throwing = NearestAfterThrow(counts, melds);
         foreach (int code in view.Hand.GetKongList())
         {
             int kind = HandDistance.KindOf[code];
@@ -128,16 +128,19 @@ public sealed class HardStrategy : IOpponentStrategy
     public int Discard(OpponentView view)
     {
         var counts = HandDistance.CountsOf(view.Hand);
-        int kind = BestThrow(view, counts, HandDistance.MeldsLacking(view.Hand)).Kind;
+        int kind = BestThrow(view, counts, HandDistance.MeldsLacking(view.Hand));
         return kind < 0 ? 13 : SlotOf(view.Hand, kind);
     }
 
+    /// <summary>How many of the tiles tied for the throw have their gain counted, weakest by tile power first.</summary>
+    public const int GainsCounted = 4;
+
     /// <summary>
-    /// The kind to throw from the counts (one tile over a waiting hand) and the distance it leaves:
-    /// the nearest to complete, then the most unseen tiles that would bring it nearer; against a
-    /// ready user, while the hand is far from ready, the safest first.
+    /// The kind to throw from the hand (one tile over a waiting hand): the nearest to complete,
+    /// then the most unseen tiles that would bring it nearer; against a ready user, while the hand
+    /// is far from ready, the safest first. Ties are looked at weakest by tile power first.
     /// </summary>
-    private static (int Kind, int Distance) BestThrow(OpponentView view, int[] counts, int melds)
+    private static int BestThrow(OpponentView view, int[] counts, int melds)
     {
         Span<int> distance = stackalloc int[HandDistance.KindCount];
         int nearest = int.MaxValue;
@@ -155,11 +158,11 @@ public sealed class HardStrategy : IOpponentStrategy
         }
         if (nearest == int.MaxValue)
         {
-            return (-1, HandDistance.Of(counts, melds));
+            return -1;
         }
         bool defend = view.UserReady && nearest >= DefendFrom;
-        int best = -1, bestDanger = 0, bestDistance = 0, bestGain = 0;
-        for (int k = 0; k < HandDistance.KindCount; k++)
+        int best = -1, bestDanger = 0, bestDistance = 0, bestGain = 0, gains = 0;
+        foreach (int k in WeakestFirst(view.Hand))
         {
             if (distance[k] == int.MaxValue || (!defend && distance[k] != nearest))
             {
@@ -167,19 +170,53 @@ public sealed class HardStrategy : IOpponentStrategy
             }
             int danger = defend ? KindDanger(view, HandDistance.CodeOf[k]) : 0;
             bool better = best < 0 || danger < bestDanger || (danger == bestDanger && distance[k] < bestDistance);
-            if (!better && (danger != bestDanger || distance[k] != bestDistance))
+            if (!better && (danger != bestDanger || distance[k] != bestDistance || gains >= GainsCounted))
             {
                 continue;
             }
             counts[k]--;
             int gain = Gain(view, counts, melds, distance[k]);
             counts[k]++;
+            gains++;
             if (better || gain > bestGain)
             {
                 (best, bestDanger, bestDistance, bestGain) = (k, danger, distance[k], gain);
             }
         }
-        return (best, nearest);
+        return best;
+    }
+
+    // The hand's kinds, weakest by the rules' tile power first.
+    private static List<int> WeakestFirst(HandTiles hand)
+    {
+        var copy = hand.Copy();
+        var kinds = new List<int>(14);
+        foreach (int slot in copy.SelectWeakestIndices(14))
+        {
+            int kind = HandDistance.KindOf[copy.GetSpriteNo(slot)];
+            if (!kinds.Contains(kind))
+            {
+                kinds.Add(kind);
+            }
+        }
+        return kinds;
+    }
+
+    // The nearest to complete the counts can be after one throw.
+    private static int NearestAfterThrow(int[] counts, int melds)
+    {
+        int nearest = int.MaxValue;
+        for (int k = 0; k < HandDistance.KindCount; k++)
+        {
+            if (counts[k] == 0)
+            {
+                continue;
+            }
+            counts[k]--;
+            nearest = Math.Min(nearest, HandDistance.Of(counts, melds, nearest == int.MaxValue ? 2 * melds : nearest - 1));
+            counts[k]++;
+        }
+        return nearest == int.MaxValue ? HandDistance.Of(counts, melds) : nearest;
     }
 
     // The unseen tiles whose draw would bring the counts nearer to complete.

@@ -1,5 +1,3 @@
-using HexMahjong.Frontend;
-
 namespace HexMahjong.Opponent;
 
 /// <summary>
@@ -14,14 +12,14 @@ public static class LevelChoice
     public static OpponentLevel? Override { get; set; }
 
     /// <summary>The level in play, read from the settings on first use.</summary>
-    public static OpponentLevel Current => Override ?? (s_current ??= Settings.LoadLevel());
+    public static OpponentLevel Current => Override ?? (s_current ??= LevelSettings.LoadLevel());
 
     /// <summary>The player chose a level in the menu: it holds from now on and is saved.</summary>
     public static void Choose(OpponentLevel level)
     {
         Override = null;
         s_current = level;
-        Settings.SaveLevel(level);
+        LevelSettings.SaveLevel(level);
     }
 
     /// <summary>Forgets what was read and chosen, as a new run would (the data folder may have changed).</summary>

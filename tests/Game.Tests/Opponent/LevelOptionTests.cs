@@ -1,6 +1,7 @@
 using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Frontend;
 using HexMahjong.Game.Tests.Support;
+using HexMahjong.Opponent;
 using HexMahjong.Platform;
 
 namespace HexMahjong.Game.Tests.Opponent;
@@ -11,7 +12,7 @@ public sealed class LevelOptionTests
     public void The_level_option_plays_that_level_for_the_run_names_it_in_the_summary_and_keeps_the_saved_level()
     {
         using var dir = new TempFolder();
-        File.WriteAllText(dir.PathOf(Settings.FileName), "{ \"level\": \"easy\" }");
+        File.WriteAllText(dir.PathOf(LevelSettings.FileName), "{ \"level\": \"easy\" }");
         var json = dir.PathOf("summary.json");
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -29,6 +30,6 @@ public sealed class LevelOptionTests
         Assert.Contains("Opponent level: Hard.", stdout.ToString().Split('\n'));
         using var summary = System.Text.Json.JsonDocument.Parse(File.ReadAllText(json));
         Assert.Equal("hard", summary.RootElement.GetProperty("level").GetString());
-        Assert.Equal("{ \"level\": \"easy\" }", File.ReadAllText(dir.PathOf(Settings.FileName)));
+        Assert.Equal("{ \"level\": \"easy\" }", File.ReadAllText(dir.PathOf(LevelSettings.FileName)));
     }
 }

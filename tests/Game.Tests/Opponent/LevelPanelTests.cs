@@ -26,7 +26,7 @@ public sealed class LevelPanelTests
         return run;
     }
 
-    private static string SettingsPath(FrontEndRun run) => Path.Combine(Path.GetDirectoryName(run.SavePath)!, Settings.FileName);
+    private static string SettingsPath(FrontEndRun run) => Path.Combine(Path.GetDirectoryName(run.SavePath)!, LevelSettings.FileName);
 
     private static string[] Marked(TestGame game) =>
         new[] { "Easy", "Normal", "Hard" }.Where(level => game.Find("Mark" + level).Shown).ToArray();

@@ -1,16 +1,15 @@
 using System.Text;
 using System.Text.Json;
-using HexMahjong.Opponent;
 using HexMahjong.Platform;
 
-namespace HexMahjong.Frontend;
+namespace HexMahjong.Opponent;
 
 /// <summary>
-/// settings.json in the data folder: the player's choices that are not part of the player record
-/// (the opponent's level). Written whole, as the save is; read leniently: a missing, damaged or
+/// settings.json in the data folder: the opponent's level, which is not part of the player
+/// record. Written whole, as the save is; read leniently: a missing, damaged or
 /// foreign file means the defaults, with one line in the log.
 /// </summary>
-public static class Settings
+public static class LevelSettings
 {
     public const string FileName = "settings.json";
     private const string LevelKey = "level";
@@ -47,11 +46,11 @@ public static class Settings
     public static bool SaveLevel(OpponentLevel level)
     {
         var json = JsonSerializer.Serialize(new Dictionary<string, string> { [LevelKey] = OpponentLevels.Key(level) },
-            SettingsJson.Default.DictionaryStringString);
+            LevelSettingsJson.Default.DictionaryStringString);
         return Storage.WriteAllBytes(FileName, Encoding.UTF8.GetBytes(json + "\n"));
     }
 }
 
 [System.Text.Json.Serialization.JsonSourceGenerationOptions(WriteIndented = true)]
 [System.Text.Json.Serialization.JsonSerializable(typeof(Dictionary<string, string>))]
-internal sealed partial class SettingsJson : System.Text.Json.Serialization.JsonSerializerContext;
+internal sealed partial class LevelSettingsJson : System.Text.Json.Serialization.JsonSerializerContext;
