@@ -52,26 +52,101 @@ public static class HandDistance
     }
 
     /// <summary>The distance of the live tiles counted in <paramref name="counts"/> (36 kinds), with <paramref name="melds"/> melds still to make.</summary>
-    public static int Of(Span<int> counts, int melds) => Of(counts, melds, 2 * melds, -1);
+    public static int Of(Span<int> counts, int melds) => Of(counts, melds, Greedy(counts, melds) - 1, -1);
 
-    /// <summary>Whether the counts are nearer to complete than <paramref name="distance"/>.</summary>
-    public static bool IsNearerThan(Span<int> counts, int melds, int distance) =>
-        Of(counts, melds, distance - 1, distance - 1) < distance;
+    // Steps the nearer-than questions may still take, shared by the questions of one decision.
+    [ThreadStatic]
+    private static int t_steps;
+
+    /// <summary>
+    /// From now on the nearer-than questions share <paramref name="steps"/> search steps; once
+    /// they are spent the answer is no. The same questions always get the same answers.
+    /// </summary>
+    public static void AllowSteps(int steps) => t_steps = steps;
+
+    /// <summary>Whether the counts are nearer to complete than <paramref name="distance"/> (within the steps allowed).</summary>
+    public static bool IsNearerThan(Span<int> counts, int melds, int distance)
+    {
+        var search = new Search(counts, melds, distance, distance - 1, limited: true);
+        search.From(0, TileCount(counts), 0, 0, 0);
+        return search.Best < distance;
+    }
 
     /// <summary>The distance when it is at most <paramref name="atMost"/>, else some value above it (found sooner).</summary>
     public static int Of(Span<int> counts, int melds, int atMost) => Of(counts, melds, atMost, -1);
 
+    // A distance some split reaches, found without looking back: melds first, then a pair, then
+    // starts. The search needs only look for better.
+    private static int Greedy(Span<int> counts, int melds)
+    {
+        Span<int> c = stackalloc int[KindCount];
+        counts.CopyTo(c);
+        int m = 0, t = 0, p = 0;
+        for (int k = 0; k < KindCount && m < melds; k++)
+        {
+            while (c[k] >= 3 && m < melds)
+            {
+                c[k] -= 3;
+                m++;
+            }
+            var chows = s_chowsOfKind[k];
+            for (int i = 0; i < chows.Length && m < melds; i += 3)
+            {
+                while (m < melds && c[chows[i]] > 0 && c[chows[i + 1]] > 0 && c[chows[i + 2]] > 0)
+                {
+                    c[chows[i]]--;
+                    c[chows[i + 1]]--;
+                    c[chows[i + 2]]--;
+                    m++;
+                }
+            }
+        }
+        for (int k = 0; k < KindCount && p == 0; k++)
+        {
+            if (c[k] >= 2)
+            {
+                c[k] -= 2;
+                p = 1;
+            }
+        }
+        for (int k = 0; k < KindCount && m + t < melds; k++)
+        {
+            while (c[k] > 0 && m + t < melds)
+            {
+                int partner = c[k] >= 2 ? k : -1;
+                for (var near = s_neighbours[k]; partner < 0 && near != 0; near &= near - 1)
+                {
+                    int j = BitOperations.TrailingZeroCount(near);
+                    partner = c[j] > 0 ? j : -1;
+                }
+                if (partner < 0)
+                {
+                    break;
+                }
+                c[k]--;
+                c[partner]--;
+                t++;
+            }
+        }
+        return 2 * melds - 2 * m - t - p;
+    }
+
     // The same, stopping as soon as it finds `enough` or less.
     private static int Of(Span<int> counts, int melds, int atMost, int enough)
     {
-        var search = new Search(counts, melds, Math.Min(2 * melds, atMost + 1), enough);
+        var search = new Search(counts, melds, Math.Min(2 * melds, atMost + 1), enough, limited: false);
+        search.From(0, TileCount(counts), 0, 0, 0);
+        return search.Best;
+    }
+
+    private static int TileCount(Span<int> counts)
+    {
         int tiles = 0;
         foreach (int c in counts)
         {
             tiles += c;
         }
-        search.From(0, tiles, 0, 0, 0);
-        return search.Best;
+        return tiles;
     }
 
     /// <summary>Whether a tile of kind <paramref name="kind"/> could join anything the counts hold: itself, or a chow partner.</summary>
@@ -125,12 +200,14 @@ public static class HandDistance
         private readonly Span<int> _counts;
         private readonly int _melds;
         private readonly int _enough;
+        private readonly bool _limited;
 
-        public Search(Span<int> counts, int melds, int best, int enough)
+        public Search(Span<int> counts, int melds, int best, int enough, bool limited)
         {
             _counts = counts;
             _melds = melds;
             _enough = enough;
+            _limited = limited;
             Best = best;
         }
 
@@ -151,7 +228,7 @@ public static class HandDistance
                 Best = Math.Min(Best, now);
                 return;
             }
-            if (Best <= _enough || now - MostStillToGain(left, free, p) >= Best)
+            if (Best <= _enough || now - MostStillToGain(left, free, p) >= Best || (_limited && --t_steps < 0))
             {
                 return;
             }

@@ -125,8 +125,12 @@ public sealed class HardStrategy : IOpponentStrategy
         return best;
     }
 
+    /// <summary>Search steps one throw may spend on counting gains: a tangled hand is judged a little less finely, never slowly.</summary>
+    public const int GainSteps = 3_000;
+
     public int Discard(OpponentView view)
     {
+        HandDistance.AllowSteps(GainSteps);
         var counts = HandDistance.CountsOf(view.Hand);
         int kind = BestThrow(view, counts, HandDistance.MeldsLacking(view.Hand));
         return kind < 0 ? 13 : SlotOf(view.Hand, kind);
@@ -152,7 +156,8 @@ public sealed class HardStrategy : IOpponentStrategy
                 continue;
             }
             counts[k]--;
-            distance[k] = HandDistance.Of(counts, melds);
+            // Only a ready user makes a farther throw worth knowing exactly.
+            distance[k] = view.UserReady || nearest == int.MaxValue ? HandDistance.Of(counts, melds) : HandDistance.Of(counts, melds, nearest);
             counts[k]++;
             nearest = Math.Min(nearest, distance[k]);
         }
