@@ -63,13 +63,16 @@ public sealed class HardStrategy : IOpponentStrategy
                 {
                     continue;
                 }
-                var tiles = copy.GetChowSpriteNo(option);
-                if (!TakeChowPartners(counts, tiles, kind))
+                var (a, b) = ChowPartners(copy.GetChowSpriteNo(option), kind);
+                if (counts[a] == 0 || counts[b] == 0 || (a == b && counts[a] < 2))
                 {
                     continue;
                 }
+                counts[a]--;
+                counts[b]--;
                 int d = NearestAfterThrow(counts, melds - 1);
-                GiveChowPartners(counts, tiles, kind);
+                counts[a]++;
+                counts[b]++;
                 if (d < bestDistance)
                 {
                     best = new Claim(ClaimKind.Chow, option);
@@ -265,13 +268,13 @@ public sealed class HardStrategy : IOpponentStrategy
         return 13;
     }
 
-    // The chow's other two tiles leave the counts; false (counts unchanged) when one is missing.
-    private static bool TakeChowPartners(int[] counts, int[] tiles, int claimed)
+    // The chow's two tiles besides the claimed one, as kinds.
+    private static (int, int) ChowPartners(int[] tiles, int claimed)
     {
-        int taken = 0;
-        Span<int> took = stackalloc int[2];
+        Span<int> partners = stackalloc int[2];
+        int n = 0;
         bool skipped = false;
-        for (int j = 0; j < 3; j++)
+        for (int j = 0; j < 3 && n < 2; j++)
         {
             int k = HandDistance.KindOf[tiles[j]];
             if (k == claimed && !skipped)
@@ -279,32 +282,8 @@ public sealed class HardStrategy : IOpponentStrategy
                 skipped = true;
                 continue;
             }
-            if (counts[k] == 0 || taken == 2)
-            {
-                for (int u = 0; u < taken; u++)
-                {
-                    counts[took[u]]++;
-                }
-                return false;
-            }
-            counts[k]--;
-            took[taken++] = k;
+            partners[n++] = k;
         }
-        return taken == 2;
-    }
-
-    private static void GiveChowPartners(int[] counts, int[] tiles, int claimed)
-    {
-        bool skipped = false;
-        for (int j = 0; j < 3; j++)
-        {
-            int k = HandDistance.KindOf[tiles[j]];
-            if (k == claimed && !skipped)
-            {
-                skipped = true;
-                continue;
-            }
-            counts[k]++;
-        }
+        return (partners[0], partners[1]);
     }
 }
