@@ -1,6 +1,7 @@
 using System.Numerics;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
+using HexMahjong.Rules;
 
 namespace HexMahjong.Pieces;
 
@@ -51,6 +52,18 @@ public sealed class GuaCard : Component
         get => m_nStatus;
         set => m_nStatus = value;
     }
+
+    // m_nStatus holds two things: the motion (idle, moving, disabled) of a piece in a hand, and
+    // the meld type (MeldInfo's -1..-4, or -5 for none) of a piece laid down.
+
+    /// <summary>At rest in a hand, neither moving, disabled nor laid down.</summary>
+    public bool IsIdle => m_nStatus == StatusIdle;
+
+    /// <summary>Laid down in a meld (or as a meld's display copy).</summary>
+    public bool IsLaidDown => m_nStatus < 0 && m_nStatus != StatusDisabled;
+
+    /// <summary>The meld type of a laid-down piece (-1..-4, -5 for none); 0 for a piece in a hand.</summary>
+    public int MeldType => IsLaidDown ? m_nStatus : 0;
 
     public bool up
     {
@@ -204,7 +217,7 @@ public sealed class GuaCard : Component
         // A piece laid in a meld is never on offer or held back: no chooser's overlay stays on it.
         cardDisabled?.SetShown(false);
         // A concealed kong keeps whatever back state the controller gave it.
-        if (status != -4)
+        if (status != MeldInfo.MeldConcealedKong)
         {
             cardBack?.SetShown(false);
         }

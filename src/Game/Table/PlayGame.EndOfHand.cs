@@ -85,7 +85,8 @@ public sealed partial class PlayGame
         }
         for (int i = 14; i + 2 < 28; i += 3)
         {
-            if (m_card[i].Status == -4 && m_card[i + 1].Status == -4 && m_card[i + 2].Status == -4)
+            if (m_card[i].MeldType == MeldInfo.MeldConcealedKong && m_card[i + 1].MeldType == MeldInfo.MeldConcealedKong
+                && m_card[i + 2].MeldType == MeldInfo.MeldConcealedKong)
             {
                 ShowKong4(1, i + 1, -5);
             }

@@ -87,7 +87,7 @@ public sealed partial class PlayGame
         for (int i = 0; i < 14; i++)
         {
             var piece = m_card[i];
-            if (piece is null || !piece.up || !piece.Shown || piece.Status != GuaCard.StatusIdle
+            if (piece is null || !piece.up || !piece.Shown || !piece.IsIdle
                 || !Tiles.IsLive(player[0].GetSpriteNo(i)))
             {
                 continue;
