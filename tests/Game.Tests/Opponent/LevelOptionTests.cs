@@ -8,6 +8,32 @@ namespace HexMahjong.Game.Tests.Opponent;
 
 public sealed class LevelOptionTests
 {
+    private static string Summary(params string[] level)
+    {
+        using var dir = new TempFolder();
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        try
+        {
+            int code = Program.Run(["--headless", "--autoplay", "--hands", "3", "--seed", "17", "--no-history", "--data-dir", dir.Path, .. level], stdout, stderr);
+            Assert.True(code == 0, stderr.ToString());
+        }
+        finally
+        {
+            Storage.SetDataFolder(TestRun.DataFolder);
+            LaunchOptions.Reset();
+        }
+        return string.Join('\n', stdout.ToString().Split('\n').Where(l => !l.StartsWith("time", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_seeded_autoplay_run_at_normal_prints_the_summary_of_the_default_run()
+    {
+        var normal = Summary("--level", "normal");
+        Assert.Contains("Opponent level: Normal.", normal, StringComparison.Ordinal);
+        Assert.Equal(Summary(), normal);
+    }
+
     [Fact]
     public void The_level_option_plays_that_level_for_the_run_names_it_in_the_summary_and_keeps_the_saved_level()
     {
