@@ -95,9 +95,13 @@ public sealed class HelpAndSchoolTests
         Assert.Equal(WinPatterns.All.Select(p => $"{p.Title}, {(p.Fans == 1 ? "1 fan" : $"{p.Fans} fans")}"), patternTexts);
         Assert.Contains(WinPatterns.All[WinPatterns.HeavenlyHand].When, allText);
 
+        // Where the table puts the count (right side, just above the hand's row), not the top right.
+        Assert.Contains("The count of tiles left stands at the right, above your hand.", allText);
+        Assert.DoesNotContain(allText, t => t.Contains("top right", StringComparison.Ordinal));
+
         // The sum as the result screen writes it, and the keys.
         Assert.Contains(allText, t => t.Contains("5 fans: 200 + 5 x 50 = 450", StringComparison.Ordinal));
-        foreach (var key in new[] { "Left / Right", "Up", "Down or Enter", "H win", "R ready", "K kong", "P pong", "C chow", "F flip", "Space", "1, 2, 3", "Escape", "F11 or Alt+Enter" })
+        foreach (var key in new[] { "Left / Right", "Up", "Down or Enter", "H win", "R ready", "K kong", "P pong", "C chow", "F flip", "Space", "1 to 6: pick a chow", "Escape", "F11 or Alt+Enter" })
         {
             Assert.Contains(allText, t => t.Contains(key, StringComparison.Ordinal));
         }
