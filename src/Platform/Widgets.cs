@@ -138,6 +138,9 @@ public class ButtonWidget : ImageWidget
     /// <summary>The key that presses this button, drawn small in its top right corner ("H", "Esc").</summary>
     public string? KeyHint { get; set; }
 
+    /// <summary>Draws the key tag centred on the top rim instead of inside the corner, for a button whose caption fills it.</summary>
+    public bool KeyHintOnRim { get; set; }
+
     /// <summary>True while the pointer rests on the button and a press would act on it (set before each draw).</summary>
     public bool Hovered { get; internal set; }
 
@@ -178,7 +181,8 @@ public class ButtonWidget : ImageWidget
     {
         const float textSize = 18, pad = 3;
         var tag = new Vector2(textSize * 0.62f * KeyHint!.Length + 2 * pad + 2, textSize + 2 * pad);
-        var offset = new Vector2(MathF.Abs(size.X) / 2 - tag.X / 2 - 2, -MathF.Abs(size.Y) / 2 + tag.Y / 2 + 2);
+        var down = KeyHintOnRim ? 0 : tag.Y / 2 + 2;
+        var offset = new Vector2(MathF.Abs(size.X) / 2 - tag.X / 2 - 2, -MathF.Abs(size.Y) / 2 + down);
         var at = ToScreen(center + RotateOnScreen(offset, rotation), viewport, canvasScale);
         s_hintPicture ??= Picture.Blank(2, 2);
         var alpha = Enabled ? 1f : 0.55f;

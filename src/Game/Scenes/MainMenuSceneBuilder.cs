@@ -103,6 +103,7 @@ public static class MainMenuSceneBuilder
         }
         menu.btnRewards = Button(scene, "Claim", panel, ResourcePaths.ButtonClaim, 0, 200, 216, 65, menu.btnRewards_onClick);
         menu.btnRewards.KeyHint = "Enter";
+        menu.btnRewards.KeyHintOnRim = true;
         menu.btnCloseDaily = Button(scene, "CloseDaily", panel, ResourcePaths.ButtonClose, 335, -225, 64, 64, menu.btnCloseDaily_onClick);
     }
 

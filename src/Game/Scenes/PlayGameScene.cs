@@ -173,6 +173,7 @@ public static class PlayGameScene
         // Inside the panel's rim, with a margin on every side.
         var resume = Button(scene, "BtnResume", panel, new Vector2(-102, 98), new Vector2(188, 57), ResourcePaths.ButtonResume);
         resume.KeyHint = "Esc";
+        resume.KeyHintOnRim = true;
         var exit = Button(scene, "BtnExit", panel, new Vector2(102, 98), new Vector2(188, 57), ResourcePaths.ButtonExit);
         return (panel, sound, music, resume, exit);
     }

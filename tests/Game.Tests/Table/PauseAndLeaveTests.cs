@@ -106,6 +106,24 @@ public sealed class PauseAndLeaveTests
     }
 
     [Fact]
+    public void The_resume_buttons_key_tag_sits_on_its_top_rim_clear_of_its_caption()
+    {
+        using var driver = new TableDriver(seed: 3, userPlays: false);
+        driver.RunUntilUsersDecision();
+        var game = driver.Game;
+        driver.Do(TableDriver.Click(game.Find<ButtonWidget>("BtnSetup")));
+        var resume = game.Find<ButtonWidget>("BtnResume");
+        var quads = game.Backend.LastFrame!.Canvas.OfType<QuadItem>().Where(q => q.Source == resume).ToList();
+        Assert.Equal(2, quads.Count);
+        var button = quads.MaxBy(q => q.Size.X)!;
+        var tag = quads.MinBy(q => q.Size.X)!;
+        // The caption is painted across the whole short button: the tag's middle is the rim, so at
+        // most its lower half lies on the button, above the caption's letters.
+        var rim = button.Center.Y - button.Size.Y / 2;
+        Assert.Equal(rim, tag.Center.Y, 0.5f);
+    }
+
+    [Fact]
     public void Yes_on_the_leave_question_leaves_for_the_menu()
     {
         using var driver = new TableDriver(seed: 3, userPlays: false);
