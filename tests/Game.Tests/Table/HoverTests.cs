@@ -16,6 +16,7 @@ public sealed class HoverTests
     private static TableDriver AtTheFirstDecision()
     {
         var driver = new TableDriver(seed: 4, userPlays: false);
+        driver.Game.Backend.RecordFrames = true;
         driver.RigDeal(User, Computer, head: [61]);
         driver.RunUntilUsersDecision();
         return driver;

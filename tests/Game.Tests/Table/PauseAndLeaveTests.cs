@@ -19,6 +19,7 @@ public sealed class PauseAndLeaveTests
     public void The_setup_panel_holds_the_table_still_and_the_discards_rest_at_the_centre_goes_on_where_it_stood()
     {
         using var driver = new TableDriver(seed: 3, userPlays: false);
+        driver.Game.Backend.RecordFrames = true;
         driver.RigDeal(User, Computer, head: [61, 30]);
         var table = driver.Table;
         driver.RunUntilUsersDecision();
@@ -56,6 +57,7 @@ public sealed class PauseAndLeaveTests
     public void The_end_of_hand_pause_stands_still_behind_the_setup_panel_and_then_runs_its_remaining_time()
     {
         using var driver = new TableDriver(seed: 3, userPlays: false);
+        driver.Game.Backend.RecordFrames = true;
         driver.RigDeal(User, Computer, head: [61, 63]);
         var table = driver.Table;
         driver.RunUntilUsersDecision();
@@ -79,6 +81,7 @@ public sealed class PauseAndLeaveTests
     public void Exit_asks_before_leaving_the_hand_and_each_answer_does_what_it_says()
     {
         using var driver = new TableDriver(seed: 3, userPlays: false);
+        driver.Game.Backend.RecordFrames = true;
         driver.RunUntilUsersDecision();
         var game = driver.Game;
         var question = game.Find<ConfirmPanel>("LeaveQuestion");
@@ -127,6 +130,7 @@ public sealed class PauseAndLeaveTests
     public void Yes_on_the_leave_question_leaves_for_the_menu()
     {
         using var driver = new TableDriver(seed: 3, userPlays: false);
+        driver.Game.Backend.RecordFrames = true;
         driver.RunUntilUsersDecision();
         var game = driver.Game;
         driver.Do(TableDriver.Click(game.Find<ButtonWidget>("BtnSetup")));

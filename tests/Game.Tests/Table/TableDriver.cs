@@ -71,6 +71,9 @@ public sealed class TableDriver : IDisposable
         Style = style;
         Seed = seed;
         Game = TestGame.Start("PlayGame", seed, dataDir);
+        // Table tests read what the table holds and shows, not its draw lists; the few that read
+        // what was drawn turn the recording back on.
+        Game.Backend.RecordFrames = false;
         if (dealer != 0)
         {
             // The dealer of a hand is the one the previous table visit handed on.

@@ -26,8 +26,6 @@ public sealed class WholeHandTests
         foreach (var (seed, style) in Hands)
         {
             using var driver = new TableDriver(seed, style: style);
-            // Nothing here looks at the drawn frames.
-            driver.Game.Backend.RecordFrames = false;
             driver.PlayToEnd(maxFrames: 20_000);
             Assert.NotNull(driver.Winner);
             events |= driver.Events;
