@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
 
@@ -143,27 +142,9 @@ public sealed class StatisticsPanel : Component
         Text($"Opponents beaten: {s.OpponentsBeaten}"),
     ];
 
-    /// <summary>Every win pattern with how often it came, in flag order.</summary>
+    /// <summary>Every win pattern with how often it came, in flag order, by the title Help and the result screen use.</summary>
     public static string[] PatternsText(PlayerStatistics s) =>
-        WinPatterns.All.Select(p => Text($"{Words(p.Name)}: {s.PatternCounts[p.Index]}")).ToArray();
+        WinPatterns.All.Select(p => Text($"{p.Title}: {s.PatternCounts[p.Index]}")).ToArray();
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
-
-    // "AllOneSuit" reads "All one suit".
-    private static string Words(string name)
-    {
-        var text = new StringBuilder();
-        foreach (var c in name)
-        {
-            if (char.IsUpper(c) && text.Length > 0)
-            {
-                text.Append(' ').Append(char.ToLowerInvariant(c));
-            }
-            else
-            {
-                text.Append(c);
-            }
-        }
-        return text.ToString();
-    }
 }

@@ -83,12 +83,14 @@ public sealed class MenuPanelsTests
         var patterns = Shown(panel.patternLines);
         Assert.Equal(21, patterns.Length);
         // The computer's win counts for none of the user's patterns.
-        Assert.Equal("Banker win: 1", patterns[0]);
-        Assert.Equal("Self drawn: 2", patterns[1]);
-        Assert.Equal("Concealed self drawn: 1", patterns[3]);
-        Assert.Equal("All chows: 2", patterns[12]);
-        Assert.Equal("All one suit: 1", patterns[18]);
-        Assert.Equal("Ready declared: 0", patterns[20]);
+        // Named as Help and the result screen's plaques name them.
+        Assert.Equal("Dealer Win: 1", patterns[0]);
+        Assert.Equal("Self Drawn: 2", patterns[1]);
+        Assert.Equal("Concealed Self Drawn: 1", patterns[3]);
+        Assert.Equal("One Tile Wait: 0", patterns[4]);
+        Assert.Equal("All Chows: 2", patterns[12]);
+        Assert.Equal("All One Suit: 1", patterns[18]);
+        Assert.Equal("Ready Declared: 0", patterns[20]);
         Assert.True(File.Exists(Path.Combine(game.DataDir, StatisticsCache.FileName)));
     }
 
