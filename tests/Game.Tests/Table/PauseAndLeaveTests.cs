@@ -112,6 +112,7 @@ public sealed class PauseAndLeaveTests
     public void The_resume_buttons_key_tag_sits_on_its_top_rim_clear_of_its_caption()
     {
         using var driver = new TableDriver(seed: 3, userPlays: false);
+        driver.Game.Backend.RecordFrames = true;
         driver.RunUntilUsersDecision();
         var game = driver.Game;
         driver.Do(TableDriver.Click(game.Find<ButtonWidget>("BtnSetup")));
