@@ -22,6 +22,16 @@ public static class Program
             RealPlayWinBenchmarks.WinsFromPlay(wins is [var w, ..] ? int.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : RealPlayWinBenchmarks.Hands, Console.Out);
             return;
         }
+        // The spread of each level's decision times over whole hands: opponent-decisions [hands].
+        if (args is ["opponent-decisions", .. var decisionArgs])
+        {
+            int hands = decisionArgs is [var n, ..] ? int.Parse(n, System.Globalization.CultureInfo.InvariantCulture) : 300;
+            foreach (var level in Opponent.OpponentLevels.All)
+            {
+                OpponentDecisionProfile.Run(Console.Out, level, hands);
+            }
+            return;
+        }
         // The opponent's levels head to head with the autoplay policy: levels [hands] [processes].
         if (args is ["levels", .. var levelArgs])
         {

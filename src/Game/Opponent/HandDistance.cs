@@ -54,20 +54,21 @@ public static class HandDistance
     /// <summary>The distance of the live tiles counted in <paramref name="counts"/> (36 kinds), with <paramref name="melds"/> melds still to make.</summary>
     public static int Of(Span<int> counts, int melds) => Of(counts, melds, Greedy(counts, melds) - 1, -1);
 
-    // Steps the nearer-than questions may still take, shared by the questions of one decision.
+    // Search steps the questions may still take, shared by the questions of one decision.
     [ThreadStatic]
     private static int t_steps;
 
     /// <summary>
-    /// From now on the nearer-than questions share <paramref name="steps"/> search steps; once
-    /// they are spent the answer is no. The same questions always get the same answers.
+    /// From now on the questions share <paramref name="steps"/> search steps; once they are spent
+    /// each answers with the best it has found (a distance some split reaches; for nearer-than,
+    /// no). The same questions in the same order always get the same answers.
     /// </summary>
     public static void AllowSteps(int steps) => t_steps = steps;
 
-    /// <summary>Whether the counts are nearer to complete than <paramref name="distance"/> (within the steps allowed).</summary>
+    /// <summary>Whether the counts are nearer to complete than <paramref name="distance"/>.</summary>
     public static bool IsNearerThan(Span<int> counts, int melds, int distance)
     {
-        var search = new Search(counts, melds, distance, distance - 1, limited: true);
+        var search = new Search(counts, melds, distance, distance - 1);
         search.From(0, TileCount(counts), 0, 0, 0);
         return search.Best < distance;
     }
@@ -134,7 +135,7 @@ public static class HandDistance
     // The same, stopping as soon as it finds `enough` or less.
     private static int Of(Span<int> counts, int melds, int atMost, int enough)
     {
-        var search = new Search(counts, melds, Math.Min(2 * melds, atMost + 1), enough, limited: false);
+        var search = new Search(counts, melds, Math.Min(2 * melds, atMost + 1), enough);
         search.From(0, TileCount(counts), 0, 0, 0);
         return search.Best;
     }
@@ -200,14 +201,12 @@ public static class HandDistance
         private readonly Span<int> _counts;
         private readonly int _melds;
         private readonly int _enough;
-        private readonly bool _limited;
 
-        public Search(Span<int> counts, int melds, int best, int enough, bool limited)
+        public Search(Span<int> counts, int melds, int best, int enough)
         {
             _counts = counts;
             _melds = melds;
             _enough = enough;
-            _limited = limited;
             Best = best;
         }
 
@@ -228,7 +227,7 @@ public static class HandDistance
                 Best = Math.Min(Best, now);
                 return;
             }
-            if (Best <= _enough || now - MostStillToGain(left, free, p) >= Best || (_limited && --t_steps < 0))
+            if (Best <= _enough || now - MostStillToGain(left, free, p) >= Best || --t_steps < 0)
             {
                 return;
             }

@@ -22,8 +22,12 @@ public sealed class HardStrategy : IOpponentStrategy
 
     public OpponentLevel Level => OpponentLevel.Hard;
 
+    /// <summary>Search steps one decision may spend: a tangled hand is judged a little less finely, never slowly.</summary>
+    public const int SearchSteps = 2_000;
+
     public Claim OnDiscard(OpponentView view, int spriteNo)
     {
+        HandDistance.AllowSteps(SearchSteps);
         var counts = HandDistance.CountsOf(view.Hand);
         int melds = HandDistance.MeldsLacking(view.Hand);
         int kind = HandDistance.KindOf[spriteNo];
@@ -85,6 +89,7 @@ public sealed class HardStrategy : IOpponentStrategy
 
     public int KongOnDraw(OpponentView view)
     {
+        HandDistance.AllowSteps(SearchSteps);
         var counts = HandDistance.CountsOf(view.Hand);
         int melds = HandDistance.MeldsLacking(view.Hand);
         int throwing = NearestAfterThrow(counts, melds);
@@ -128,12 +133,10 @@ public sealed class HardStrategy : IOpponentStrategy
         return best;
     }
 
-    /// <summary>Search steps one throw may spend on counting gains: a tangled hand is judged a little less finely, never slowly.</summary>
-    public const int GainSteps = 3_000;
 
     public int Discard(OpponentView view)
     {
-        HandDistance.AllowSteps(GainSteps);
+        HandDistance.AllowSteps(SearchSteps);
         var counts = HandDistance.CountsOf(view.Hand);
         int kind = BestThrow(view, counts, HandDistance.MeldsLacking(view.Hand));
         return kind < 0 ? 13 : SlotOf(view.Hand, kind);
@@ -159,8 +162,8 @@ public sealed class HardStrategy : IOpponentStrategy
                 continue;
             }
             counts[k]--;
-            // Only a ready user makes a farther throw worth knowing exactly.
-            distance[k] = view.UserReady || nearest == int.MaxValue ? HandDistance.Of(counts, melds) : HandDistance.Of(counts, melds, nearest);
+            // A throw farther than the nearest is known only to be farther (the nearest plus one).
+            distance[k] = nearest == int.MaxValue ? HandDistance.Of(counts, melds) : Math.Min(HandDistance.Of(counts, melds, nearest), nearest + 1);
             counts[k]++;
             nearest = Math.Min(nearest, distance[k]);
         }
