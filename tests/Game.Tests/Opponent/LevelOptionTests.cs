@@ -1,4 +1,3 @@
-using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Frontend;
 using HexMahjong.Game.Tests.Support;
 using HexMahjong.Opponent;
@@ -8,14 +7,14 @@ namespace HexMahjong.Game.Tests.Opponent;
 
 public sealed class LevelOptionTests
 {
-    private static string Summary(params string[] level)
+    /// <summary>A headless autoplay run on <paramref name="dir"/>; its summary text.</summary>
+    private static string Autoplay(TempFolder dir, params string[] args)
     {
-        using var dir = new TempFolder();
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         try
         {
-            int code = Program.Run(["--headless", "--autoplay", "--hands", "3", "--seed", "17", "--no-history", "--data-dir", dir.Path, .. level], stdout, stderr);
+            int code = Program.Run(["--headless", "--autoplay", "--no-history", "--data-dir", dir.Path, .. args], stdout, stderr);
             Assert.True(code == 0, stderr.ToString());
         }
         finally
@@ -23,15 +22,22 @@ public sealed class LevelOptionTests
             Storage.SetDataFolder(TestRun.DataFolder);
             LaunchOptions.Reset();
         }
-        return string.Join('\n', stdout.ToString().Split('\n').Where(l => !l.StartsWith("time", StringComparison.Ordinal)));
+        return stdout.ToString();
+    }
+
+    private static string SummaryWithoutTime(params string[] level)
+    {
+        using var dir = new TempFolder();
+        var text = Autoplay(dir, ["--hands", "3", "--seed", "17", .. level]);
+        return string.Join('\n', text.Split('\n').Where(l => !l.StartsWith("time", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void A_seeded_autoplay_run_at_normal_prints_the_summary_of_the_default_run()
     {
-        var normal = Summary("--level", "normal");
+        var normal = SummaryWithoutTime("--level", "normal");
         Assert.Contains("Opponent level: Normal.", normal, StringComparison.Ordinal);
-        Assert.Equal(Summary(), normal);
+        Assert.Equal(SummaryWithoutTime(), normal);
     }
 
     [Fact]
@@ -40,20 +46,8 @@ public sealed class LevelOptionTests
         using var dir = new TempFolder();
         File.WriteAllText(dir.PathOf(LevelSettings.FileName), "{ \"level\": \"easy\" }");
         var json = dir.PathOf("summary.json");
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code;
-        try
-        {
-            code = Program.Run(["--headless", "--autoplay", "--hands", "1", "--seed", "9", "--level", "hard", "--data-dir", dir.Path, "--summary-json", json], stdout, stderr);
-        }
-        finally
-        {
-            Storage.SetDataFolder(TestRun.DataFolder);
-            LaunchOptions.Reset();
-        }
-        Assert.True(code == 0, stderr.ToString());
-        Assert.Contains("Opponent level: Hard.", stdout.ToString().Split('\n'));
+        var text = Autoplay(dir, "--hands", "1", "--seed", "9", "--level", "hard", "--summary-json", json);
+        Assert.Contains("Opponent level: Hard.", text.Split('\n'));
         using var summary = System.Text.Json.JsonDocument.Parse(File.ReadAllText(json));
         Assert.Equal("hard", summary.RootElement.GetProperty("level").GetString());
         Assert.Equal("{ \"level\": \"easy\" }", File.ReadAllText(dir.PathOf(LevelSettings.FileName)));
