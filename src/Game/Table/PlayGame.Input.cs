@@ -40,10 +40,16 @@ public sealed partial class PlayGame
             m_nFingerPos = value;
             PlayVoice(m_card[value].spriteNo);
         }
-        else if (value == m_nFingerPos)
+        else
         {
-            // A lowered tile is a withdrawn choice: the swipe now means the one tile still up, if any.
-            m_nFingerPos = OnlyRaisedSlot();
+            if (value == m_nFingerPos)
+            {
+                // A lowered tile is a withdrawn choice: the swipe now means the one tile still up, if any.
+                m_nFingerPos = OnlyRaisedSlot();
+            }
+            // ...unless this very press goes on into a drag: grabbing a raised tile and dragging it
+            // means that tile, though the press itself lowered it.
+            m_pressLowered = (value, Clock.FrameCount);
         }
         CanFlip();
     }
@@ -101,18 +107,30 @@ public sealed partial class PlayGame
                 {
                     m_startFingerPos = ToWorld(touch.Position);
                     m_bStartTouch = false;
+                    m_touchBeganFrame = Clock.FrameCount;
                 }
             }
             else if (touch.Phase == TouchPhase.Ended)
             {
                 m_bStartTouch = true;
                 Vector2 end = ToWorld(touch.Position);
-                // Only a tile still raised when the drag ends is thrown.
-                if (MathF.Abs(end.Y - m_startFingerPos.Y) > SwipeDistance && btnChu.Shown
-                    && m_nFingerPos >= 0 && m_card[m_nFingerPos].up)
+                // A drag whose own press took hold of the raised tile throws that tile (when no
+                // other stands raised); any other drag throws only a tile still raised as it ends.
+                if (MathF.Abs(end.Y - m_startFingerPos.Y) > SwipeDistance && btnChu.Shown)
                 {
-                    UserDiscard(m_nFingerPos);
+                    if (m_pressLowered.Frame == m_touchBeganFrame)
+                    {
+                        if (OnlyRaisedSlot() < 0)
+                        {
+                            UserDiscard(m_pressLowered.Slot);
+                        }
+                    }
+                    else if (m_nFingerPos >= 0 && m_card[m_nFingerPos].up)
+                    {
+                        UserDiscard(m_nFingerPos);
+                    }
                 }
+                m_pressLowered = (-1, -1);
             }
             return;
         }

@@ -98,6 +98,10 @@ public sealed partial class PlayGame : Component, IPieceTable
     internal bool[] m_bTing = [false, false];
     internal bool m_bStartTouch = true;
     internal Vector2 m_startFingerPos;
+    // The frame the current touch began, and the slot a press lowered and on which frame, so a
+    // drag can tell that its own press grabbed the raised tile.
+    private int m_touchBeganFrame = -1;
+    private (int Slot, int Frame) m_pressLowered = (-1, -1);
     internal float m_timeOut;
 
     /// <summary>One running animation has ended; the count never goes below zero.</summary>

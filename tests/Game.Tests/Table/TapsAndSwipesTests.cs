@@ -1,4 +1,5 @@
 using System.Numerics;
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Table;
 using Frames = HexMahjong.Game.Tests.Support.Frames;
@@ -39,6 +40,10 @@ public sealed class TapsAndSwipesTests
 
     private static InputFrame[] ShortDrag() => [.. Frames.Drag(new Vector2(640, 460), dy: -100, steps: 4), InputFrame.Idle];
 
+    // A drag up the table that starts on the piece (its press is that piece's tap).
+    private static InputFrame[] DragPiece(GuaCard piece) =>
+        [.. Frames.Drag(TableDriver.ScreenOfPiece(piece), dy: -220, steps: 4), InputFrame.Idle];
+
     [Fact]
     public void Taps_raise_and_lower_tiles_and_the_bar_follows_how_many_stand_up()
     {
@@ -72,6 +77,9 @@ public sealed class TapsAndSwipesTests
         RaiseThenShortDrag,
         RaiseTwoLowerTheSecondThenSwipe,
         SwipeWithNothingRaised,
+        RaiseThenDragThatTile,
+        DragATileNotRaised,
+        RaiseTwoThenDragOne,
     }
 
     // The slot the swipe throws (its tile goes to the discard area), or -1 for nothing thrown.
@@ -82,6 +90,11 @@ public sealed class TapsAndSwipesTests
         { Gesture.RaiseThenShortDrag, -1 },
         { Gesture.RaiseTwoLowerTheSecondThenSwipe, 4 },
         { Gesture.SwipeWithNothingRaised, -1 },
+        // The drag's press lands on the raised tile (and so lowers it): grabbed and thrown.
+        { Gesture.RaiseThenDragThatTile, 4 },
+        { Gesture.DragATileNotRaised, 4 },
+        // Two raised: neither is the discard, whichever is grabbed.
+        { Gesture.RaiseTwoThenDragOne, -1 },
     };
 
     [Theory]
@@ -98,6 +111,9 @@ public sealed class TapsAndSwipesTests
             Gesture.RaiseLowerThenSwipe => [.. tap4, .. tap4, .. TableDriver.Swipe()],
             Gesture.RaiseThenShortDrag => [.. tap4, .. ShortDrag()],
             Gesture.RaiseTwoLowerTheSecondThenSwipe => [.. tap4, .. tap8, .. tap8, .. TableDriver.Swipe()],
+            Gesture.RaiseThenDragThatTile => [.. tap4, .. DragPiece(t.m_card[4])],
+            Gesture.DragATileNotRaised => DragPiece(t.m_card[4]),
+            Gesture.RaiseTwoThenDragOne => [.. tap4, .. tap8, .. DragPiece(t.m_card[4])],
             _ => TableDriver.Swipe(),
         };
         int code = t.player[0].GetSpriteNo(4);
