@@ -86,7 +86,8 @@ public static class PlayGameScene
         var (planeSetup, btnSound, btnMusic, btnResume, btnExit) = BuildSetupPanel(scene);
         var leaveQuestion = FrontendWidgets.Question(scene, "LeaveQuestion");
         var keyCursor = PieceTemplates.CreateTileHighlight("KeyCursor", new Color(255, 214, 90), 0.07f);
-        var hoverMark = PieceTemplates.CreateTileHighlight("HoverMark", new Color(255, 255, 255, 55), 0);
+        // A thin light frame, not a wash: the tile under the pointer is the one a player wants to read.
+        var hoverMark = PieceTemplates.CreateTileHighlight("HoverMark", new Color(255, 255, 255, 200), 0.035f);
         var tileLens = TileLens.Create();
 
         var controller = scene.Create(Name).AddComponent<PlayGame>();
