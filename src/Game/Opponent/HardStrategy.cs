@@ -23,7 +23,7 @@ public sealed class HardStrategy : IOpponentStrategy
     public OpponentLevel Level => OpponentLevel.Hard;
 
     /// <summary>Search steps one decision may spend: a tangled hand is judged a little less finely, never slowly.</summary>
-    public const int SearchSteps = 2_000;
+    public const int SearchSteps = 1_500;
 
     public Claim OnDiscard(OpponentView view, int spriteNo)
     {
