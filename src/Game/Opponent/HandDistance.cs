@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HexMahjong.Rules;
 
 namespace HexMahjong.Opponent;
@@ -10,6 +11,8 @@ namespace HexMahjong.Opponent;
 /// </summary>
 public static class HandDistance
 {
+    // The search's hot loops are compiled optimised from their first call: a decision must not pay
+    // for the first, unoptimised compilation (it made the first hands' decisions take milliseconds).
     public const int KindCount = 36;
 
     /// <summary>The kind index (0..35) of each code.</summary>
@@ -78,6 +81,7 @@ public static class HandDistance
 
     // A distance some split reaches, found without looking back: melds first, then a pair, then
     // starts. The search needs only look for better.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Greedy(Span<int> counts, int melds)
     {
         Span<int> c = stackalloc int[KindCount];
@@ -214,6 +218,7 @@ public static class HandDistance
 
         // Depth first from the first kind left: a pong, a chow, a pair, a two-tile start, or the
         // kind left alone; a branch that cannot beat the best found is not followed.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void From(int k, int left, int m, int t, int p)
         {
             while (k < KindCount && _counts[k] == 0)
@@ -289,6 +294,7 @@ public static class HandDistance
             c = held;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private readonly bool HasPairFrom(int k)
         {
             for (; k < KindCount; k++)

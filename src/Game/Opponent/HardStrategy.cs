@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using HexMahjong.Rules;
 
 namespace HexMahjong.Opponent;
@@ -150,6 +151,7 @@ public sealed class HardStrategy : IOpponentStrategy
     /// then the most unseen tiles that would bring it nearer; against a ready user, while the hand
     /// is far from ready, the safest first. Ties are looked at weakest by tile power first.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int BestThrow(OpponentView view, int[] counts, int melds)
     {
         Span<int> distance = stackalloc int[HandDistance.KindCount];
@@ -214,6 +216,7 @@ public sealed class HardStrategy : IOpponentStrategy
     }
 
     // The nearest to complete the counts can be after one throw.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int NearestAfterThrow(int[] counts, int melds)
     {
         int nearest = int.MaxValue;
@@ -231,6 +234,7 @@ public sealed class HardStrategy : IOpponentStrategy
     }
 
     // The unseen tiles whose draw would bring the counts nearer to complete.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Gain(OpponentView view, int[] counts, int melds, int distance)
     {
         int gain = 0;
