@@ -28,7 +28,7 @@ public sealed class HandReplay : Component, ITableReplay
     private const int MoveDelayFrames = 20;
     private const int HoldFrames = 18;
 
-    // Frames the closing message stands before the menu comes back.
+    // Seconds the closing message stands before the menu comes back.
     private const float ClosingSeconds = 4f;
 
     // Frames without any action before the replay gives up on a table that waits for nothing.
