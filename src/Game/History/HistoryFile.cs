@@ -56,12 +56,12 @@ public static class HistoryFile
     }
 
     /// <summary>The last <see cref="Kept"/> readable hands, oldest first; none when there is no file.</summary>
-    public static List<HandRecord> Load() => Read(out _).Select(l => l.Record).ToList();
+    public static List<HandRecord> Load() => Read().Select(l => l.Record).ToList();
 
     /// <summary>Rewrites the file, as the save file is written, with only the kept hands.</summary>
     public static void Trim()
     {
-        var kept = Read(out _);
+        var kept = Read();
         var buffer = new MemoryStream();
         foreach (var line in kept)
         {
@@ -80,7 +80,7 @@ public static class HistoryFile
     private static int LinesNow(string path, out bool endsWithNewline)
     {
         endsWithNewline = true;
-        using var stream = Storage.Exists(FileName) ? Storage.OpenRead(FileName) : null;
+        using var stream = Storage.OpenRead(FileName);
         if (stream is null || stream.Length == 0)
         {
             return 0;
@@ -116,11 +116,10 @@ public static class HistoryFile
 
     private readonly record struct Line(HandRecord Record, byte[] Bytes);
 
-    private static List<Line> Read(out int skipped)
+    private static List<Line> Read()
     {
-        skipped = 0;
         var kept = new Queue<Line>();
-        using var stream = Storage.Exists(FileName) ? Storage.OpenRead(FileName) : null;
+        using var stream = Storage.OpenRead(FileName);
         if (stream is null)
         {
             return [];
@@ -148,7 +147,6 @@ public static class HistoryFile
                 kept.Dequeue();
             }
         }
-        skipped = damaged;
         if (damaged > 0)
         {
             Log.Debug($"History: skipped {damaged} unreadable {(damaged == 1 ? "line" : "lines")} of {FileName}; {kept.Count} {(kept.Count == 1 ? "hand" : "hands")} read.");
