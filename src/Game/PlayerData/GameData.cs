@@ -133,8 +133,8 @@ public class GameData : Component
         var path = GetFileName();
         if (s_saveFile?.FilePath != path)
         {
-            // With --verbose the log already goes to stderr; a failure is reported there once.
-            s_saveFile = new SaveFile(path, Log.Debug, Log.Verbose ? TextWriter.Null : Console.Error) { MakeRoom = Log.MakeRoom };
+            // Failures are reported as the storage's are: logged, and on stderr once each.
+            s_saveFile = new SaveFile(path, Log.Debug, (kind, line) => Log.Problem("save " + kind, line)) { MakeRoom = Log.MakeRoom };
             // Under the data-folder lock nothing else is saving here: what is left is from a crash.
             s_saveFile.RemoveStaleTemporaries();
         }

@@ -22,17 +22,30 @@ public sealed class SaveFile
     private const int ReadAttempts = 3;
 
     private readonly Action<string> m_log;
-    private readonly ProblemReporter m_problems;
+    private readonly Action<string, string> m_report;
 
     /// <param name="path">Full path of the save file.</param>
     /// <param name="log">Where the debug log lines go.</param>
     /// <param name="errors">Where failures are also reported, once each (standard error by default).</param>
     public SaveFile(string path, Action<string> log, TextWriter? errors = null)
+        : this(path, log, ReporterFor(log, errors ?? Console.Error))
+    {
+    }
+
+    /// <param name="path">Full path of the save file.</param>
+    /// <param name="log">Where the debug log lines go.</param>
+    /// <param name="report">Reports a failure (its kind, then its line) without repeating it, as <see cref="Log.Problem"/> does.</param>
+    public SaveFile(string path, Action<string> log, Action<string, string> report)
     {
         FilePath = path;
         m_log = log;
-        var writer = errors ?? Console.Error;
-        m_problems = new ProblemReporter(log, writer.WriteLine);
+        m_report = report;
+    }
+
+    private static Action<string, string> ReporterFor(Action<string> log, TextWriter errors)
+    {
+        var problems = new ProblemReporter(log, errors.WriteLine);
+        return (key, line) => problems.Report(key, line);
     }
 
     public string FilePath { get; }
@@ -123,7 +136,7 @@ public sealed class SaveFile
     {
         if (ReadFailed)
         {
-            m_problems.Report("not saved", $"{FilePath}: not saved, as the file there could not be read; it is left as it is");
+            m_report("not saved", $"{FilePath}: not saved, as the file there could not be read; it is left as it is");
             return false;
         }
         try
@@ -146,7 +159,7 @@ public sealed class SaveFile
         }
         catch (Exception e)
         {
-            m_problems.Report($"save failed {e.GetType().Name} {e.HResult}", $"{FilePath}: save failed, the previous file is left as it was ({e.Message})");
+            m_report($"save failed {e.GetType().Name} {e.HResult}", $"{FilePath}: save failed, the previous file is left as it was ({e.Message})");
             return false;
         }
     }
@@ -178,7 +191,7 @@ public sealed class SaveFile
                     continue;
                 }
                 ReadFailed = true;
-                m_problems.Report("unreadable", $"{FilePath}: could not be read ({e.Message}); it is left as it is and a new record is used until it can be read");
+                m_report("unreadable", $"{FilePath}: could not be read ({e.Message}); it is left as it is and a new record is used until it can be read");
                 return null;
             }
         }
@@ -221,7 +234,7 @@ public sealed class SaveFile
         {
             // Left where it is, and not saved over: the player's bytes are never lost.
             ReadFailed = true;
-            m_problems.Report("not kept aside", $"{FilePath}: {problem}; could not be kept aside ({e.Message}), a new record is used and not saved over it");
+            m_report("not kept aside", $"{FilePath}: {problem}; could not be kept aside ({e.Message}), a new record is used and not saved over it");
             return;
         }
         RemoveOldCopies();
