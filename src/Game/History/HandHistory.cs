@@ -57,9 +57,7 @@ public static class HandHistory
             return;
         }
         s_recording = null;
-        var record = recorder.ToRecord(Clock.Now, winner, flags, fans, before, MoneyOf(after));
+        var record = recorder.ToRecord(Clock.Now, winner, flags, fans, before, MoneyState.Of(after));
         HistoryFile.Append(record);
     }
-
-    public static MoneyState MoneyOf(PlayerInfo player) => MoneyState.Of(player);
 }

@@ -50,7 +50,7 @@ public sealed partial class ScoreScene
 
     private void Settle()
     {
-        var before = HandHistory.MoneyOf(m_playerInfo);
+        var before = MoneyState.Of(m_playerInfo);
         var outcome = HandSettlement.Settle(m_playerInfo, m_nWhoWin, m_aryWinType);
         HandHistory.Settled(m_nWhoWin, m_aryWinType, m_nFans, before, m_playerInfo);
         ShowTaskBars(outcome);
