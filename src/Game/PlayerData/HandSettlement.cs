@@ -36,10 +36,6 @@ public static class HandSettlement
         {
             player.money = Money.Add(player.money, -amount);
             player.npcMoney = Money.Add(player.npcMoney, amount);
-            if (player.money < 0)
-            {
-                player.money = 0;
-            }
             return -1;
         }
         if (whoWin != 0)
@@ -86,22 +82,12 @@ public static class HandSettlement
         var byFans = CompleteReached(player, GameTask.FirstFanTask, GameTask.FanThresholds, t => fans >= t);
         // The bars show the money before this step's own bonuses.
         var thousands = GameTask.Thousands(player.money);
-        var byMoney = false;
-        var tiers = GameTask.MoneyTiers;
-        for (var k = 0; k < tiers.Length; k++)
-        {
-            var index = GameTask.FirstMoneyTask + k;
-            // Read again for every tier: a tier's bonus counts toward the next.
-            if (player.money >= tiers[k] && player.task[index] == 0)
-            {
-                Complete(player, index);
-                byMoney = true;
-            }
-        }
+        // The money is read again for every tier: a tier's bonus counts toward the next.
+        var byMoney = CompleteReached(player, GameTask.FirstMoneyTask, GameTask.MoneyTiers, t => player.money >= t);
         return new SettlementOutcome(byOpponent || byFans || byMoney, thousands, opponent - 1);
     }
 
-    private static bool CompleteReached(PlayerInfo player, int first, ReadOnlySpan<int> thresholds, Func<int, bool> reached)
+    private static bool CompleteReached<T>(PlayerInfo player, int first, ReadOnlySpan<T> thresholds, Func<T, bool> reached)
     {
         var completed = false;
         for (var k = 0; k < thresholds.Length; k++)
