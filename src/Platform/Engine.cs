@@ -182,6 +182,10 @@ public sealed class Engine
     /// </summary>
     internal Widget? TopmostTargetAt(System.Numerics.Vector2 screenPosition, bool press = false)
     {
+        if (!press)
+        {
+            return TopmostRectangleAt(Canvas.ScreenToCanvas(screenPosition));
+        }
         var targets = new List<Widget>();
         foreach (var o in World.DepthFirst())
         {
@@ -201,17 +205,52 @@ public sealed class Engine
         {
             var widget = targets[i];
             var hit = false;
-            if (press)
-            {
-                SafeCall(widget, () => hit = widget.HitTest(screenPosition), "HitTest");
-            }
-            else
-            {
-                hit = widget.ContainsCanvasPoint(Canvas.ScreenToCanvas(screenPosition));
-            }
+            SafeCall(widget, () => hit = widget.HitTest(screenPosition), "HitTest");
             if (hit)
             {
                 return widget;
+            }
+        }
+        return null;
+    }
+
+    // A look without a press, asked every frame: the canvas order walked backwards, in place, so
+    // the topmost widget whose rectangle holds the point is met first and no garbage is made.
+    private Widget? TopmostRectangleAt(System.Numerics.Vector2 canvasPoint)
+    {
+        var objects = World.Objects;
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            if (objects[i] is { Parent: null, IsDestroyed: false } root && TopmostRectangleIn(root, canvasPoint) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    // An object's subtree from its top down: its children, last first, then its own widgets. A
+    // hidden object hides everything beneath it.
+    private static Widget? TopmostRectangleIn(SceneObject o, System.Numerics.Vector2 canvasPoint)
+    {
+        if (!o.Shown)
+        {
+            return null;
+        }
+        var children = o.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (TopmostRectangleIn(children[i], canvasPoint) is { } found)
+            {
+                return found;
+            }
+        }
+        var components = o.ComponentList;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Widget { IsPointerTarget: true, Destroyed: false } w && w.ContainsCanvasPoint(canvasPoint))
+            {
+                return w;
             }
         }
         return null;
