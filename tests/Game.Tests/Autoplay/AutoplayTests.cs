@@ -1,11 +1,11 @@
 using System.Text.RegularExpressions;
 using HexMahjong.Autoplay;
 using HexMahjong.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Game.Tests.Table;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.AutoplayRuns;
 

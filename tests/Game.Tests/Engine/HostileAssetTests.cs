@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using HexMahjong.Autoplay;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.EngineLayer;
 
@@ -34,14 +34,6 @@ public sealed class HostileAssetTests
 
     private static byte[] RealFontCut() => File.ReadAllBytes(Path.Combine(s_realRoot, "font", "game.ttf"))[..4000];
 
-    private static byte[] RandomBytes(int n)
-    {
-        var bytes = new byte[n];
-        new Random(11).NextBytes(bytes);
-        "\0\u0001\0\0"u8.CopyTo(bytes);
-        return bytes;
-    }
-
     public static TheoryData<string, string, byte[], string> Cases => new()
     {
         // name, file, bytes -> what the game has afterwards
@@ -50,7 +42,7 @@ public sealed class HostileAssetTests
         { "a WAV claiming a year by its byte rate", "voice/x.wav", WavClaimingAYear(), "0.1 s" },
         { "a picture claiming 16384 x 16384", "icon/x.png", AssetFixture.PngHeader(16384, 16384), "no picture" },
         { "a font cut short", "font/game.ttf", RealFontCut(), "another font" },
-        { "a font of random bytes behind a TrueType tag", "font/game.ttf", RandomBytes(20_000), "another font" },
+        { "a font of random bytes behind a TrueType tag", "font/game.ttf", ShippedAssets.NoiseBehindTrueTypeTag(20_000), "another font" },
     };
 
     [Theory]
@@ -109,7 +101,7 @@ public sealed class HostileAssetTests
     [Fact]
     public void A_hand_whose_every_sound_claims_a_year_still_ends()
     {
-        var copy = CopyOfRealAssets();
+        var copy = ShippedAssets.Copy();
         try
         {
             foreach (var clip in Directory.GetFiles(copy, "*.ogg", SearchOption.AllDirectories))
@@ -130,47 +122,5 @@ public sealed class HostileAssetTests
             Platform.Assets.ResetRoot();
             Directory.Delete(copy, recursive: true);
         }
-    }
-
-    [WindowFact]
-    public void A_corrupt_font_in_the_window_gives_the_built_in_one_and_the_menu_draws()
-    {
-        var copy = CopyOfRealAssets();
-        try
-        {
-            File.WriteAllBytes(Path.Combine(copy, "font", "game.ttf"), RandomBytes(30_000));
-            Platform.Assets.Root = copy;
-            SceneBuilders.SceneRegistry.RegisterAll();
-            var engine = Engine.Boot(new RaylibBackend(), "MainMenu");
-            try
-            {
-                for (var i = 0; i < 20; i++)
-                {
-                    engine.RunFrame();
-                }
-            }
-            finally
-            {
-                engine.Shutdown();
-            }
-            Assert.Empty(engine.Errors);
-        }
-        finally
-        {
-            Platform.Assets.ResetRoot();
-            Directory.Delete(copy, recursive: true);
-        }
-    }
-
-    private static string CopyOfRealAssets()
-    {
-        var copy = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", "assets-copy-" + Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(s_realRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(s_realRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return copy;
     }
 }

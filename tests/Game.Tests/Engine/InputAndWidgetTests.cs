@@ -1,7 +1,7 @@
 using System.Numerics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
-using static HexMahjong.Game.Tests.Support.Frames;
+using HexMahjong.Tests.Support;
+using static HexMahjong.Tests.Support.Frames;
 
 namespace HexMahjong.Game.Tests.EngineLayer;
 
@@ -95,7 +95,7 @@ public class InputAndWidgetTests
     public void Screen_to_world_removes_the_letterbox_and_flips_y(int width, int height, float sx, float sy, float wx, float wy)
     {
         using var game = TestGame.StartWith(_ => { }, width: width, height: height);
-        TransformAndDrawTests.AssertNear(new Vector3(wx, wy, 0), Camera.ScreenToWorld(new Vector2(sx, sy)), 1e-3f);
+        VectorAssert.Near(new Vector3(wx, wy, 0), Camera.ScreenToWorld(new Vector2(sx, sy)), 1e-3f);
     }
 
     [Fact]
@@ -103,8 +103,8 @@ public class InputAndWidgetTests
     {
         using var game = TestGame.StartWith(_ => { }, width: 1000, height: 1000);
         var canvas = Canvas.ScreenToCanvas(new Vector2(500, 500));
-        TransformAndDrawTests.AssertNear(new Vector3(640, 360, 0), new Vector3(canvas, 0), 1e-3f);
-        TransformAndDrawTests.AssertNear(new Vector3(0, 0, 0), new Vector3(Canvas.ScreenToCanvas(new Vector2(0, 218.75f)), 0), 1e-3f);
+        VectorAssert.Near(new Vector3(640, 360, 0), new Vector3(canvas, 0), 1e-3f);
+        VectorAssert.Near(new Vector3(0, 0, 0), new Vector3(Canvas.ScreenToCanvas(new Vector2(0, 218.75f)), 0), 1e-3f);
     }
 
     [Fact]

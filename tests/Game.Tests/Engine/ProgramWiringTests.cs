@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.EngineLayer;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.EngineLayer;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.EngineLayer;
 
@@ -20,12 +20,12 @@ public class TransformAndDrawTests
         using var game = TestGame.StartWith(_ => { });
         var parent = new SceneObject("parent") { LocalPosition = new Vector3(1, 1, 0), LocalScale = new Vector3(2, 2, 1), RotationZ = 90 };
         var child = new SceneObject("child", parent) { LocalPosition = new Vector3(1, 0, -1) };
-        AssertNear(new Vector3(1, 3, -1), child.Position);
+        VectorAssert.Near(new Vector3(1, 3, -1), child.Position);
         Assert.Equal(new Vector3(2, 2, 1), child.WorldScale);
 
         child.Position = new Vector3(-1, 1, -1);
-        AssertNear(new Vector3(0, 1, -1), child.LocalPosition);
-        AssertNear(new Vector3(-1, 1, -1), child.Position);
+        VectorAssert.Near(new Vector3(0, 1, -1), child.LocalPosition);
+        VectorAssert.Near(new Vector3(-1, 1, -1), child.Position);
     }
 
     [Fact]
@@ -89,10 +89,7 @@ public class TransformAndDrawTests
         using var game = TestGame.StartWith(s => Sprite(s, "tile", 0).LocalPosition = new Vector3(1, 1, 0));
         game.Wait("draw", 1);
         var quad = Assert.IsType<QuadItem>(Assert.Single(game.Backend.LastFrame!.World));
-        AssertNear(new Vector3(66.6f, 75.6f, 0), new Vector3(quad.Size, 0));
-        AssertNear(new Vector3(730, 270, 0), new Vector3(quad.Center, 0));
+        VectorAssert.Near(new Vector3(66.6f, 75.6f, 0), new Vector3(quad.Size, 0));
+        VectorAssert.Near(new Vector3(730, 270, 0), new Vector3(quad.Center, 0));
     }
-
-    internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

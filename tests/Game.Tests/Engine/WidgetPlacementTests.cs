@@ -1,6 +1,6 @@
 using System.Numerics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.EngineLayer;
 
@@ -17,7 +17,7 @@ public class WidgetPlacementTests
 
         var (center, size, rotation) = image.CanvasPlacement;
         // 50 to the right, doubled and turned a quarter counter-clockwise: 100 up the screen.
-        TransformAndDrawTests.AssertNear(new Vector3(640, 260, 0), new Vector3(center, 0));
+        VectorAssert.Near(new Vector3(640, 260, 0), new Vector3(center, 0));
         Assert.Equal((new Vector2(200, 20), 90f), (size, rotation));
         Assert.True(image.ContainsCanvasPoint(new Vector2(645, 170)));
         Assert.False(image.ContainsCanvasPoint(new Vector2(700, 260)));

@@ -1,8 +1,8 @@
 using HexMahjong.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.SceneBuilders;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

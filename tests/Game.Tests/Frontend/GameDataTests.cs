@@ -1,6 +1,6 @@
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

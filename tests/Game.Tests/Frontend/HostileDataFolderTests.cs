@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.PlayerData;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

@@ -1,7 +1,7 @@
 using HexMahjong.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Frontend;
 

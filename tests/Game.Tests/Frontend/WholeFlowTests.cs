@@ -1,11 +1,11 @@
 using HexMahjong.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Game.Tests.Table;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Results;
 using HexMahjong.SceneBuilders;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Frontend;
 
@@ -96,7 +96,7 @@ public sealed class WholeFlowTests
         var userDeals = hand != Hand.ComputerHeavenly;
         Assert.True(userDeals == (table.m_nBanker == 0), $"{hand}: the dealer passes after every win");
         var (user, computer) = hand == Hand.UserHeavenly ? (s_fourTriplets, s_scattered) : (s_scattered, s_fourTriplets);
-        TableDriver.RigDeal(table, user, computer, s_headThirty);
+        RiggedDeal.Deal(table, user, computer, s_headThirty);
 
         if (hand != Hand.ComputerHeavenly)
         {

@@ -1,9 +1,9 @@
 using System.Text;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.History;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.History;
 

@@ -1,10 +1,10 @@
 using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.History;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.History;
 

@@ -1,8 +1,8 @@
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.History;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.History;
 

@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Text;
 using HexMahjong.Autoplay;
 using HexMahjong.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.History;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.History;
 

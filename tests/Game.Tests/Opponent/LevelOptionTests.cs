@@ -1,7 +1,7 @@
 using HexMahjong.Game.Tests.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Opponent;
 using HexMahjong.Platform;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Opponent;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Pieces;
 

@@ -1,8 +1,8 @@
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Game.Tests.Table;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Pieces;
 

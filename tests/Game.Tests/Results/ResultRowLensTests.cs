@@ -1,6 +1,6 @@
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.Tests.Support;
 using static HexMahjong.Game.Tests.Results.ResultScreen;
 
 namespace HexMahjong.Game.Tests.Results;

@@ -1,9 +1,9 @@
 using HexMahjong.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Results;
 using HexMahjong.SceneBuilders;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Results;
 

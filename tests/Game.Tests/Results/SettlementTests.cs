@@ -1,8 +1,8 @@
 using HexMahjong.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Results;
+using HexMahjong.Tests.Support;
 using static HexMahjong.Game.Tests.Results.ResultScreen;
 
 namespace HexMahjong.Game.Tests.Results;

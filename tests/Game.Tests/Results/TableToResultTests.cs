@@ -1,10 +1,10 @@
 using HexMahjong.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Game.Tests.Table;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Results;
 using HexMahjong.Rules;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Results;
 

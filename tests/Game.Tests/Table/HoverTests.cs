@@ -1,6 +1,6 @@
 using System.Numerics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.Tests.Support;
 using static HexMahjong.Game.Tests.Table.WaitingComputerDeal;
 
 namespace HexMahjong.Game.Tests.Table;

@@ -1,8 +1,8 @@
 using HexMahjong.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 using static HexMahjong.Game.Tests.Table.WaitingComputerDeal;
 
 namespace HexMahjong.Game.Tests.Table;

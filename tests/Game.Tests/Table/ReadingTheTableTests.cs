@@ -1,7 +1,7 @@
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 

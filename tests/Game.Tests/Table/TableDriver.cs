@@ -1,11 +1,11 @@
 using System.Numerics;
 using HexMahjong.Autoplay;
 using HexMahjong.Frontend;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 using Xunit.Sdk;
 
 namespace HexMahjong.Game.Tests.Table;
@@ -201,45 +201,7 @@ public sealed class TableDriver : IDisposable
     public void RigDeal(int[] user, int[] computer, int[] head, int[]? tail = null)
     {
         RunUntil("the deal starts", t => t.m_nStatus == PlayGame.StatusFaPai, 200);
-        RigDeal(Table, user, computer, head, tail);
-    }
-
-    /// <summary>The same on a table whose deal has just started (status <see cref="PlayGame.StatusFaPai"/>).</summary>
-    public static void RigDeal(PlayGame table, int[] user, int[] computer, int[] head, int[]? tail = null)
-    {
-        tail ??= [];
-        var pool = new List<int>(new Walls().m_arySpriteNo);
-        void Take(int[] codes)
-        {
-            foreach (var code in codes)
-            {
-                Assert.True(pool.Remove(code), $"the fixture uses tile {code} more often than the wall holds it");
-            }
-        }
-        Assert.Equal(13, user.Length);
-        Assert.Equal(13, computer.Length);
-        Take(user);
-        Take(computer);
-        Take(head);
-        Take(tail);
-        for (int who = 0; who < 2; who++)
-        {
-            var hand = new HandTiles();
-            var codes = who == 0 ? user : computer;
-            for (int i = 0; i < 13; i++)
-            {
-                hand.SetSpriteNo(i, codes[i]);
-            }
-            table.player[who] = hand;
-        }
-        var wall = table.m_aWalls;
-        Assert.Equal(26, wall.m_nHead);
-        var order = new List<int>(head);
-        order.AddRange(pool);
-        order.AddRange(tail.Reverse());
-        order.CopyTo(wall.m_arySpriteNo, 26);
-        table.SetCardImage(0);
-        table.SetCardImage(1);
+        RiggedDeal.Deal(Table, user, computer, head, tail);
     }
 
     /// <summary>Runs the given input frames, one a frame, with every check.</summary>
@@ -445,25 +407,25 @@ public sealed class TableDriver : IDisposable
     public static InputFrame[] Click(ButtonWidget button)
     {
         var at = TestGame.ScreenOf(button);
-        return [Support.Frames.Press(at), Support.Frames.Release(at), InputFrame.Idle];
+        return [HexMahjong.Tests.Support.Frames.Press(at), HexMahjong.Tests.Support.Frames.Release(at), InputFrame.Idle];
     }
 
     public static InputFrame[] TapPiece(GuaCard piece)
     {
         var at = ScreenOfPiece(piece);
-        return [Support.Frames.Press(at), Support.Frames.Release(at), InputFrame.Idle];
+        return [HexMahjong.Tests.Support.Frames.Press(at), HexMahjong.Tests.Support.Frames.Release(at), InputFrame.Idle];
     }
 
     /// <summary>A press and release on a world object, such as a chow chooser's entry.</summary>
     public static InputFrame[] TapAt(SceneObject worldObject)
     {
         var at = TestGame.ScreenOf(worldObject);
-        return [Support.Frames.Press(at), Support.Frames.Release(at), InputFrame.Idle];
+        return [HexMahjong.Tests.Support.Frames.Press(at), HexMahjong.Tests.Support.Frames.Release(at), InputFrame.Idle];
     }
 
     /// <summary>An upward swipe on the empty middle of the table, away from every tile.</summary>
     public static InputFrame[] Swipe() =>
-        [.. Support.Frames.Drag(new Vector2(640, 460), dy: -220, steps: 4), InputFrame.Idle];
+        [.. HexMahjong.Tests.Support.Frames.Drag(new Vector2(640, 460), dy: -220, steps: 4), InputFrame.Idle];
 
     private bool Chance(int percent) => _choices.Next(100) < percent;
 

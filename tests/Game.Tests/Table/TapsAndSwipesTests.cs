@@ -2,7 +2,7 @@ using System.Numerics;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Table;
-using Frames = HexMahjong.Game.Tests.Support.Frames;
+using Frames = HexMahjong.Tests.Support.Frames;
 
 namespace HexMahjong.Game.Tests.Table;
 

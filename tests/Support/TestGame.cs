@@ -2,7 +2,7 @@ using HexMahjong.Platform;
 using HexMahjong.SceneBuilders;
 using Xunit.Sdk;
 
-namespace HexMahjong.Game.Tests.Support;
+namespace HexMahjong.Tests.Support;
 
 /// <summary>
 /// The real scenes in the headless backend with a fixed seed and a temporary data folder. Drive it

@@ -1,12 +1,12 @@
 using System.Numerics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.SceneBuilders;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 using Raylib_cs;
 
-namespace HexMahjong.Game.Tests.Table;
+namespace HexMahjong.Window.Tests;
 
 /// <summary>The reading aids in the real window, at 1280 x 720 and 960 x 540, saved for a look.</summary>
 public sealed class ReadingTheTableScreenshotTests
@@ -36,7 +36,7 @@ public sealed class ReadingTheTableScreenshotTests
                 Raylib.SetWindowSize(w, h);
                 var table = Run(engine, () => Scenes.Find(PlayGameScene.Name)?.GetComponent<PlayGame>() is { m_nStatus: PlayGame.StatusFaPai },
                     () => Scenes.Find(PlayGameScene.Name)!.GetComponent<PlayGame>()!);
-                TableDriver.RigDeal(table,
+                RiggedDeal.Deal(table,
                     user: [0, 1, 2, 8, 9, 10, 24, 25, 26, 45, 45, 19, 33],
                     computer: [3, 5, 11, 13, 20, 22, 28, 31, 36, 39, 46, 53, 55],
                     head: [50, 6, 60, 21, 45]);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace HexMahjong.Game.Tests.Support;
+namespace HexMahjong.Tests.Support;
 
 /// <summary>
 /// A test's own connection to the X display: finds the game's window and sends it what a window

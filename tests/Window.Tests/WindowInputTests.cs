@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.Tests.Support;
 
-namespace HexMahjong.Game.Tests.EngineLayer;
+namespace HexMahjong.Window.Tests;
 
 /// <summary>Real X input events sent to the window with xdotool.</summary>
 public class WindowInputTests

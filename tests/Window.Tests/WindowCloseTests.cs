@@ -1,9 +1,9 @@
 using System.Diagnostics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.SceneBuilders;
+using HexMahjong.Tests.Support;
 
-namespace HexMahjong.Game.Tests.EngineLayer;
+namespace HexMahjong.Window.Tests;
 
 /// <summary>The window's close request, sent as a window manager sends it, in the real scenes.</summary>
 public class WindowCloseTests

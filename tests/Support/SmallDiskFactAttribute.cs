@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace HexMahjong.Game.Tests.Support;
+namespace HexMahjong.Tests.Support;
 
 /// <summary>
 /// A test that mounts a small tmpfs of its own: it needs Linux, root and a machine that lets root

@@ -6,7 +6,7 @@ using HexMahjong.Platform;
 // own, headless, run beside them (SeparateProcesses).
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
 
-namespace HexMahjong.Game.Tests.Support;
+namespace HexMahjong.Tests.Support;
 
 /// <summary>Points the whole test run at a temporary data folder, so no test writes to the real one.</summary>
 internal static class TestRun

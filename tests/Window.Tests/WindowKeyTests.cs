@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.Tests.Support;
 
-namespace HexMahjong.Game.Tests.EngineLayer;
+namespace HexMahjong.Window.Tests;
 
 /// <summary>The keys the table and the menus read, sent to the real window with xdotool.</summary>
 public class WindowKeyTests

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace HexMahjong.Game.Tests.Support;
+namespace HexMahjong.Tests.Support;
 
 /// <summary>
 /// A window manager for window tests on a bare virtual display (title bars, focus, close by key).

@@ -1,6 +1,6 @@
 using HexMahjong.Platform;
 
-namespace HexMahjong.Game.Tests.Support;
+namespace HexMahjong.Tests.Support;
 
 /// <summary>
 /// A test of the real window; skipped, saying so, where no display can be had (CI always has one)

@@ -1,7 +1,7 @@
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.Tests.Support;
 
-namespace HexMahjong.Game.Tests.EngineLayer;
+namespace HexMahjong.Window.Tests;
 
 /// <summary>What the built game says and does when it cannot start its window or its data folder is taken.</summary>
 public sealed class StartCheckTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HexMahjong.Platform;
 
-namespace HexMahjong.Game.Tests.Support;
+namespace HexMahjong.Tests.Support;
 
 /// <summary>Scripted input, one <see cref="InputFrame"/> a frame. Positions are window pixels (origin top left).</summary>
 public static class Frames

@@ -1,10 +1,10 @@
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.SceneBuilders;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
-namespace HexMahjong.Game.Tests.Table;
+namespace HexMahjong.Window.Tests;
 
 /// <summary>The table in the real window, mid-hand: both seats have laid melds down and discards fill the grid.</summary>
 public sealed class TableScreenshotTests

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace HexMahjong.Game.Tests.Support;
+namespace HexMahjong.Tests.Support;
 
 /// <summary>The built game run as its own process, as a player starts it, ended by force past a time bound.</summary>
 internal static class GameProcess

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using HexMahjong.Game.Tests.Support;
 using HexMahjong.Platform;
+using HexMahjong.Tests.Support;
 using Raylib_cs;
 
-namespace HexMahjong.Game.Tests.EngineLayer;
+namespace HexMahjong.Window.Tests;
 
 /// <summary>The real Raylib window under a (virtual) display.</summary>
 public class WindowTests
@@ -223,7 +223,7 @@ public class WindowTests
             }
             engine.RunFrame();
             Assert.Equal(new Vector2(1000, 1000), backend.ScreenSize);
-            TransformAndDrawTests.AssertNear(new Vector3(-7.1111f, 4, 0), Camera.ScreenToWorld(new Vector2(0, 218.75f)), 1e-3f);
+            VectorAssert.Near(new Vector3(-7.1111f, 4, 0), Camera.ScreenToWorld(new Vector2(0, 218.75f)), 1e-3f);
             Assert.True(backend.SaveScreenshot(square));
             var (w, h, at) = ReadPng(square);
             Assert.Equal((1000, 1000), (w, h));

@@ -1,6 +1,6 @@
 using HexMahjong.Platform;
 
-namespace HexMahjong.Game.Tests.EngineLayer;
+namespace HexMahjong.Tests.Support;
 
 /// <summary>Records its lifecycle calls, with the frame, into a shared journal.</summary>
 public sealed class Probe : Component
