@@ -13,6 +13,9 @@ internal static class FrontendWidgets
     public static readonly Color Ink = new(92, 52, 24);
     public static readonly Color Gold = new(250, 214, 120);
 
+    /// <summary>Amounts of money: the seats' money at the table and the hand's sum on the result screen.</summary>
+    public static readonly Color MoneyGold = new(255, 214, 110);
+
     /// <summary>The scale at which a 1280 x 720 picture at the default pixels per unit fills the view.</summary>
     public static readonly float BackgroundScale = SpriteView.DefaultPixelsPerUnit * 2 * Camera.HalfHeight * Camera.AspectRatio / Canvas.Width;
 

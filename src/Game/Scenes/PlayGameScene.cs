@@ -17,7 +17,8 @@ public static class PlayGameScene
 {
     public const string Name = "PlayGame";
 
-    private static readonly Color s_money = new(255, 214, 110);
+    // The lines under a portrait and across the table: the level, the automatic moves.
+    private static readonly Color s_caption = new(255, 236, 170);
 
     // Canvas places of the bar's buttons, in field order; discard and cancel share one place,
     // as the bar never shows both.
@@ -53,10 +54,10 @@ public static class PlayGameScene
         {
             Label(scene, "LabInfo0", new Vector2(116, 384), 26, Color.White),
             Label(scene, "LabInfo1", new Vector2(116, 36), 26, Color.White),
-            Label(scene, "LabInfo2", new Vector2(116, 422), 24, s_money),
-            Label(scene, "LabInfo3", new Vector2(116, 74), 24, s_money),
+            Label(scene, "LabInfo2", new Vector2(116, 422), 24, FrontendWidgets.MoneyGold),
+            Label(scene, "LabInfo3", new Vector2(116, 74), 24, FrontendWidgets.MoneyGold),
         };
-        var levelLabel = Label(scene, "LabLevel", new Vector2(116, 108), 22, new Color(255, 236, 170));
+        var levelLabel = Label(scene, "LabLevel", new Vector2(116, 108), 22, s_caption);
         // Right of the user's row, between the discard field and the hand.
         var wallLabel = Label(scene, "LabWallCX", new Vector2(1266, 456), 24, Color.White);
         wallLabel.Alignment = TextAlign.Right;
@@ -79,7 +80,7 @@ public static class PlayGameScene
 
         var chowKeyTags = ChowKeyTags(scene);
         // Between the discard field and the hand: the table's own moves said, and the waits beside the ready icon.
-        var autoLine = Label(scene, "LabAuto", new Vector2(640, 408), 22, new Color(255, 236, 170));
+        var autoLine = Label(scene, "LabAuto", new Vector2(640, 408), 22, s_caption);
         autoLine.Alignment = TextAlign.Center;
         var waitsPanel = WaitsPanel.Create(new Vector2(98, 462));
 

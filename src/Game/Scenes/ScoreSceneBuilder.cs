@@ -16,8 +16,6 @@ public static class ScoreSceneBuilder
 {
     public const string Name = "ScoreScene";
 
-    private static readonly Color s_gold = new(255, 214, 110);
-
     // The pattern area inside the table's field, under the winner's tiles: three plaques a line,
     // two lines, the page arrows at its sides, all clear of the field's rim (y 2.71 .. -0.67).
     private static readonly Vector3 s_patternArea = new(ScoreScene.FieldCenterX, 0.42f, 0);
@@ -70,9 +68,9 @@ public static class ScoreSceneBuilder
         var plus = imgAdd.AddComponent<LabelWidget>();
         plus.Text = "+";
         plus.FontSize = 64;
-        plus.Color = s_gold;
+        plus.Color = FrontendWidgets.MoneyGold;
         var fieldCenter = Canvas.WorldToCanvas(s_patternArea).X;
-        var labSum = FrontendWidgets.Label(scene, "LabSum", null, "", fieldCenter, SumLineY, 28, s_gold);
+        var labSum = FrontendWidgets.Label(scene, "LabSum", null, "", fieldCenter, SumLineY, 28, FrontendWidgets.MoneyGold);
         var labMoney = FrontendWidgets.Label(scene, "LabMoney", null, "", fieldCenter, MoneyLineY, 26, Color.White);
 
         var btnContinue = Button(scene, "BtnContinue", null, new Vector2(1100, 664), new Vector2(240, 72), ResourcePaths.ButtonContinue);
