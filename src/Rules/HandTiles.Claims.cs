@@ -119,9 +119,12 @@ public partial class HandTiles
         return needKong(bom, top) && (isSymmetric(spriteNo) || needKong(getFlipNo(top), getFlipNo(bom)));
     }
 
+    /// <summary>The computer's kong judgement marks a concealed kong by adding this to the tile's code.</summary>
+    public const int ConcealedKongMark = 100;
+
     /// <summary>
     /// Own turn. User: 0 when a kong can be declared, else -1. Computer: the code of the kong it wants
-    /// plus 100 for a concealed kong, the code alone for a kong grown from a claimed pong, or -1.
+    /// plus <see cref="ConcealedKongMark"/> for a concealed kong, the code alone for a kong grown from a claimed pong, or -1.
     /// </summary>
     public int CheckKong(bool bAI)
     {
@@ -136,7 +139,7 @@ public partial class HandTiles
             int top = Tiles.Upper(k);
             if (needKong(bom, top))
             {
-                return m_aTileCX[bom, top] == 4 ? k + 100 : k;
+                return m_aTileCX[bom, top] == 4 ? k + ConcealedKongMark : k;
             }
         }
 

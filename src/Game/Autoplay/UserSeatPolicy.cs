@@ -45,7 +45,7 @@ public class UserSeatPolicy
             case PlayGame.StatusChooseKong:
                 return KongChoice(t);
             case PlayGame.StatusChooseTing:
-                var offered = Enumerable.Range(0, 14).Where(i => IsStanding(t.m_card[i])).ToList();
+                var offered = Enumerable.Range(0, Seat.Slots).Where(i => IsStanding(t.m_card[i])).ToList();
                 return offered.Count > 0 ? UserMove.Tap(t.m_card[ChooseReadySlot(t, offered)]) : UserMove.Press(t.btnCancel);
             case PlayGame.StatusIdle when t.navBottom.Shown:
                 break;
@@ -125,7 +125,7 @@ public class UserSeatPolicy
     protected virtual int DiscardSlot(PlayGame t)
     {
         int s = t.player[0].SelectDiscardIndex();
-        return s < 0 || s > 13 || !t.m_card[s].Shown || t.m_card[s].Status != GuaCard.StatusIdle ? 13 : s;
+        return s < 0 || s > Seat.DrawnSlot || !t.m_card[s].Shown || t.m_card[s].Status != GuaCard.StatusIdle ? Seat.DrawnSlot : s;
     }
 
     protected virtual bool FlipsBeforeDiscard(PlayGame t, int slot) => false;
@@ -134,7 +134,7 @@ public class UserSeatPolicy
     {
         int s = DiscardSlot(t);
         // Lower anything left raised, so exactly the chosen tile stands up.
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             if (i != s && t.m_card[i].up && IsStanding(t.m_card[i]))
             {
@@ -156,10 +156,10 @@ public class UserSeatPolicy
     private static UserMove KongChoice(PlayGame t)
     {
         int wanted = t.player[0].CheckKong(true);
-        int code = wanted >= 100 ? wanted - 100 : wanted;
+        int code = wanted >= HandTiles.ConcealedKongMark ? wanted - HandTiles.ConcealedKongMark : wanted;
         var kongs = t.player[0].GetKongList();
         GuaCard? any = null;
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             var piece = t.m_card[i];
             int n = t.player[0].GetSpriteCount(piece.spriteNo);

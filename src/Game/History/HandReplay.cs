@@ -304,7 +304,7 @@ public sealed class HandReplay : Component, ITableReplay
             case TableActionKind.Ready:
                 if (t.m_nStatus == PlayGame.StatusChooseTing)
                 {
-                    return expected.Slot is >= 0 and <= 13 && Tap(t.m_card[expected.Slot]);
+                    return expected.Slot is >= 0 and <= Seat.DrawnSlot && Tap(t.m_card[expected.Slot]);
                 }
                 return Press(t.btnTing);
             default:
@@ -315,7 +315,7 @@ public sealed class HandReplay : Component, ITableReplay
     // Raises exactly these slots, one tap a step; false once they stand raised alone.
     private bool Raise(int[] slots)
     {
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             var piece = table.m_card[i];
             if (piece.up != slots.Contains(i))
@@ -328,7 +328,7 @@ public sealed class HandReplay : Component, ITableReplay
 
     private bool TapTile(int code)
     {
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             if (table.m_card[i].spriteNo == code && IsStanding(table.m_card[i]))
             {

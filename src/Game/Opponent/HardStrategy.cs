@@ -104,7 +104,7 @@ public sealed class HardStrategy : IOpponentStrategy
             counts[kind] += taken;
             if (d <= throwing)
             {
-                return concealed ? code + 100 : code;
+                return concealed ? code + HandTiles.ConcealedKongMark : code;
             }
         }
         return -1;

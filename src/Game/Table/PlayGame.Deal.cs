@@ -76,7 +76,7 @@ public sealed partial class PlayGame
         {
             var piece = Copy(guaCard);
             piece.id = k;
-            piece.Scale = k < 14 ? UserHandScale : ComputerHandScale;
+            piece.Scale = Seat.Of(k) == Seat.User ? UserHandScale : ComputerHandScale;
             m_card[k] = piece;
         }
     }

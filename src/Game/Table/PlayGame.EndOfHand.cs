@@ -187,7 +187,7 @@ public sealed partial class PlayGame
     internal List<int> CreateTiles(int who)
     {
         var list = new List<int>();
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             var piece = m_card[Seat.Piece(who, i)];
             if (piece.spriteNo >= Tiles.Empty)

@@ -33,7 +33,7 @@ public sealed partial class PlayGame
                 target = m_chowList[i].SceneObject;
             }
         }
-        for (int i = 0; i < 14 && target is null; i++)
+        for (int i = 0; i < Seat.Slots && target is null; i++)
         {
             if (IsTappable(m_card[i]) && m_card[i].SceneObject.GetComponent<Collider>()?.OverlapPoint(world) == true)
             {

@@ -17,7 +17,8 @@ public sealed partial class PlayGame
 
     public void SelectIndex(int value)
     {
-        if (value > 13)
+        // A piece of the other seat.
+        if (value > Seat.DrawnSlot)
         {
             return;
         }
@@ -57,7 +58,7 @@ public sealed partial class PlayGame
     private int OnlyRaisedSlot()
     {
         int found = -1;
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             if (m_card[i].up)
             {
@@ -74,7 +75,7 @@ public sealed partial class PlayGame
     // Every tile down and no choice made: what the bar's freshly set buttons allow.
     private void LowerUserTiles()
     {
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             m_card[i].SetOff();
         }
@@ -206,7 +207,7 @@ public sealed partial class PlayGame
     internal bool CanFlip()
     {
         int raised = 0;
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             if (m_card[i].up)
             {
@@ -222,7 +223,7 @@ public sealed partial class PlayGame
     {
         // The swipe's slot is the last one tapped, which a claim may since have laid down in a
         // meld: only a standing tile of the hand can be thrown.
-        if (index < 0 || index > 13 || !m_card[index].IsIdle || !m_card[index].Shown
+        if (index < 0 || index > Seat.DrawnSlot || !m_card[index].IsIdle || !m_card[index].Shown
             || !Tiles.IsLive(player[0].GetSpriteNo(index)))
         {
             return;
@@ -238,7 +239,7 @@ public sealed partial class PlayGame
         {
             return;
         }
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             if (m_card[i].up)
             {
@@ -256,7 +257,7 @@ public sealed partial class PlayGame
         }
         ObserveFlip();
         var flipped = new List<int>(14);
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             if (m_card[i].up)
             {
@@ -265,9 +266,9 @@ public sealed partial class PlayGame
                 m_card[i].SetOff();
             }
         }
-        int drawn = player[0].GetSpriteNo(13);
+        int drawn = player[0].GetSpriteNo(Seat.DrawnSlot);
         player[0].Sort();
-        if (m_nSelect == 13)
+        if (m_nSelect == Seat.DrawnSlot)
         {
             // The drawn tile stays apart in slot 13, where the win reads its winning tile.
             KeepInSlot13(drawn);
@@ -281,7 +282,7 @@ public sealed partial class PlayGame
 
     private void KeepInSlot13(int code)
     {
-        for (int i = 13; i >= 0; i--)
+        for (int i = Seat.DrawnSlot; i >= 0; i--)
         {
             if (player[0].GetSpriteNo(i) == code)
             {
@@ -297,7 +298,7 @@ public sealed partial class PlayGame
     {
         if (btnHu.Enabled)
         {
-            player[0].CheckWin(m_nSelect == 13 ? Tiles.Empty : m_nSpriteNo);
+            player[0].CheckWin(m_nSelect == Seat.DrawnSlot ? Tiles.Empty : m_nSpriteNo);
         }
         else if (btnTing.Enabled)
         {
@@ -309,7 +310,7 @@ public sealed partial class PlayGame
     {
         var slots = new List<int>();
         var tiles = new List<int>();
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             if (m_card[i].up)
             {
@@ -357,7 +358,7 @@ public sealed partial class PlayGame
         {
             return;
         }
-        if (m_nSelect <= 13)
+        if (m_nSelect <= Seat.DrawnSlot)
         {
             ChooseOneKong();
             return;
@@ -379,7 +380,7 @@ public sealed partial class PlayGame
             MakeTingPai(0, list[0]);
             return;
         }
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             if (!list.Contains(i))
             {
@@ -525,7 +526,7 @@ public sealed partial class PlayGame
             SelectOneForKong(-1, list[0]);
             return;
         }
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             // The list holds one orientation of each kind; the tile may be held the other way up.
             if (!HoldsKind(list, m_card[i].spriteNo))
@@ -573,7 +574,7 @@ public sealed partial class PlayGame
 
     internal void CancelKong()
     {
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             m_card[i].Disabled(false);
         }

@@ -43,7 +43,7 @@ public sealed partial class PlayGame
 
     /// <summary>The piece under the keyboard's cursor, while it is one a tap would act on.</summary>
     internal GuaCard? KeyCursorPiece =>
-        m_nKeySlot is >= 0 and <= 13 && IsTappable(m_card[m_nKeySlot]) ? m_card[m_nKeySlot] : null;
+        m_nKeySlot is >= 0 and <= Seat.DrawnSlot && IsTappable(m_card[m_nKeySlot]) ? m_card[m_nKeySlot] : null;
 
     private static bool IsTappable(GuaCard? piece) => piece is { Status: GuaCard.StatusIdle, Shown: true };
 
@@ -129,7 +129,7 @@ public sealed partial class PlayGame
     private void MoveKeyCursor(int step)
     {
         var standing = new List<int>(14);
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             if (IsTappable(m_card[i]))
             {

@@ -20,7 +20,7 @@ public sealed partial class PlayGame
     {
         bool looking = !planeSetup.Shown && m_card[0] is not null;
         var pointer = Input.PointerPosition;
-        bool raised = m_nFingerPos is >= 0 and <= 13 && m_card[m_nFingerPos] is { up: true };
+        bool raised = m_nFingerPos is >= 0 and <= Seat.DrawnSlot && m_card[m_nFingerPos] is { up: true };
         // What is looked at changes only with the pointer, the raised tile or what lies on the table.
         int key = HashCode.Combine(pointer, looking, raised, m_nFingerPos, m_nWaitsKey, m_nStatus, m_kong4Pieces.Count);
         if (key == m_nLookKey)
@@ -39,7 +39,7 @@ public sealed partial class PlayGame
         {
             tileLens.Hide();
         }
-        if (code < 0 && looking && m_nFingerPos is >= 0 and <= 13 && m_card[m_nFingerPos].up && m_card[m_nFingerPos].Shown)
+        if (code < 0 && looking && m_nFingerPos is >= 0 and <= Seat.DrawnSlot && m_card[m_nFingerPos].up && m_card[m_nFingerPos].Shown)
         {
             code = m_card[m_nFingerPos].spriteNo;
         }
@@ -80,7 +80,7 @@ public sealed partial class PlayGame
             var piece = m_card[k];
             if (IsFaceUp(piece) && TileBounds.Covers(piece.SceneObject, world))
             {
-                inHand = k < 14 && piece.Status >= 0;
+                inHand = Seat.Of(k) == Seat.User && piece.Status >= 0;
                 return piece.spriteNo;
             }
         }
@@ -110,7 +110,7 @@ public sealed partial class PlayGame
         Span<bool> taken = stackalloc bool[14];
         foreach (var code in codes)
         {
-            for (int i = 0; i < 14; i++)
+            for (int i = 0; i < Seat.Slots; i++)
             {
                 if (!taken[i] && player[0].GetSpriteNo(i) == code)
                 {

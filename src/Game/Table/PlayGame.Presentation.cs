@@ -58,7 +58,7 @@ public sealed partial class PlayGame
     internal void SetCardImage(int who)
     {
         var data = GameData.Instance!;
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             int code = player[who].GetSpriteNo(i);
             var piece = m_card[Seat.Piece(who, i)];

@@ -25,7 +25,7 @@ public sealed partial class PlayGame
         m_nSpriteNo = fromTail ? m_aWalls.GetOneFromTail() : m_aWalls.GetOne();
         labWallCX.Text = WallText(m_aWalls.Count);
         m_nSelect = Seat.Drawn(who);
-        player[who].SetSpriteNo(13, m_nSpriteNo);
+        player[who].SetSpriteNo(Seat.DrawnSlot, m_nSpriteNo);
         Observe(new TableAction(TableActionKind.Draw, who, m_nSpriteNo, FromTail: fromTail));
 
         var piece = m_card[m_nSelect];
@@ -120,7 +120,7 @@ public sealed partial class PlayGame
         var piece = m_card[Seat.Drawn(who)];
         piece.SetSprite(spriteNo, GameData.Instance!.GetSprite(who, spriteNo));
         piece.SceneObject.SetShown(true);
-        player[who].SetSpriteNo(13, spriteNo);
+        player[who].SetSpriteNo(Seat.DrawnSlot, spriteNo);
     }
 
     internal bool IsLastOne(int who, int spriteNo)
@@ -192,7 +192,7 @@ public sealed partial class PlayGame
             else
             {
                 NoteDrawAndThrow();
-                DiscardOneTile(0, 13);
+                DiscardOneTile(0, Seat.DrawnSlot);
                 MarkThrown();
             }
             return;
@@ -239,13 +239,13 @@ public sealed partial class PlayGame
 
         if (m_bTing[1])
         {
-            DiscardOneTile(1, 13);
+            DiscardOneTile(1, Seat.DrawnSlot);
             return;
         }
         int k = m_opponent.KongOnDraw(OpponentSees());
-        if (k >= 100)
+        if (k >= HandTiles.ConcealedKongMark)
         {
-            MakeConcealedKong(1, k - 100);
+            MakeConcealedKong(1, k - HandTiles.ConcealedKongMark);
         }
         else if (k >= 0)
         {
@@ -260,7 +260,7 @@ public sealed partial class PlayGame
     internal void AI_DiscardOneTile()
     {
         int s = m_opponent.Discard(OpponentSees());
-        DiscardOneTile(1, s >= 0 && s < 13 ? s : 13);
+        DiscardOneTile(1, s >= 0 && s < Seat.DrawnSlot ? s : Seat.DrawnSlot);
     }
 
     internal bool AI_MakeTingPai()

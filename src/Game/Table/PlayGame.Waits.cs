@@ -52,7 +52,7 @@ public sealed partial class PlayGame
     // A wait the hand already holds a tile of is shown the way that tile stands, so a pair reads as one.
     private int HeldOrientation(int code)
     {
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             int value = player[0].GetSpriteNo(i);
             if (Tiles.IsLive(value) && Tiles.IsSameKind(value, code))
@@ -72,7 +72,7 @@ public sealed partial class PlayGame
         key.Add(discardTiles.Pieces.Count);
         for (int who = 0; who < 2; who++)
         {
-            for (int i = 0; i < 14; i++)
+            for (int i = 0; i < Seat.Slots; i++)
             {
                 key.Add(player[who].GetSpriteNo(i));
             }
@@ -84,7 +84,7 @@ public sealed partial class PlayGame
     private int SingleRaisedSlot()
     {
         int found = -1;
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             var piece = m_card[i];
             if (piece is null || !piece.up || !piece.Shown || !piece.IsIdle
@@ -109,7 +109,7 @@ public sealed partial class PlayGame
     internal int UnseenOf(int code)
     {
         int seen = 0;
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < Seat.Slots; i++)
         {
             int value = player[0].GetSpriteNo(i);
             if (Tiles.IsSameKind(value < 0 ? value + Tiles.DeclaredOffset : value, code))
