@@ -181,7 +181,7 @@ public sealed class Autoplayer : Component
 
     private static void Tap(GuaCard piece)
     {
-        if (UserSeatPolicy.IsStanding(piece) && Seat.Of(piece.id) == Seat.User)
+        if (piece.IsStanding && Seat.Of(piece.id) == Seat.User)
         {
             piece.Tap();
         }

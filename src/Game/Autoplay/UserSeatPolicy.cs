@@ -45,7 +45,7 @@ public class UserSeatPolicy
             case PlayGame.StatusChooseKong:
                 return KongChoice(t);
             case PlayGame.StatusChooseTing:
-                var offered = Enumerable.Range(0, Seat.Slots).Where(i => IsStanding(t.m_card[i])).ToList();
+                var offered = Enumerable.Range(0, Seat.Slots).Where(i => t.m_card[i].IsStanding).ToList();
                 return offered.Count > 0 ? UserMove.Tap(t.m_card[ChooseReadySlot(t, offered)]) : UserMove.Press(t.btnCancel);
             case PlayGame.StatusIdle when t.navBottom.Shown:
                 break;
@@ -88,9 +88,6 @@ public class UserSeatPolicy
     /// <summary>Shown (with its parents) and enabled: a person can press it.</summary>
     public static bool Usable(ButtonWidget button) => button.Shown && button.Enabled;
 
-    /// <summary>A tile of the hand that answers a tap: shown, resting, not laid down in a meld.</summary>
-    public static bool IsStanding(GuaCard piece) => piece.Status == GuaCard.StatusIdle && piece.Shown;
-
     protected virtual bool TakesWin(PlayGame t) => true;
 
     // Claims and kongs follow the computer's own judgement on the user's hand, so both seats play alike.
@@ -125,7 +122,7 @@ public class UserSeatPolicy
     protected virtual int DiscardSlot(PlayGame t)
     {
         int s = t.player[0].SelectDiscardIndex();
-        return s < 0 || s > Seat.DrawnSlot || !t.m_card[s].Shown || t.m_card[s].Status != GuaCard.StatusIdle ? Seat.DrawnSlot : s;
+        return s < 0 || s > Seat.DrawnSlot || !t.m_card[s].IsStanding ? Seat.DrawnSlot : s;
     }
 
     protected virtual bool FlipsBeforeDiscard(PlayGame t, int slot) => false;
@@ -136,7 +133,7 @@ public class UserSeatPolicy
         // Lower anything left raised, so exactly the chosen tile stands up.
         for (int i = 0; i < Seat.Slots; i++)
         {
-            if (i != s && t.m_card[i].up && IsStanding(t.m_card[i]))
+            if (i != s && t.m_card[i].up && t.m_card[i].IsStanding)
             {
                 return UserMove.Tap(t.m_card[i]);
             }
@@ -163,7 +160,7 @@ public class UserSeatPolicy
         {
             var piece = t.m_card[i];
             int n = t.player[0].GetSpriteCount(piece.spriteNo);
-            if (!IsStanding(piece) || !PlayGame.HoldsKind(kongs, piece.spriteNo) || n is not (1 or 4))
+            if (!piece.IsStanding || !PlayGame.HoldsKind(kongs, piece.spriteNo) || n is not (1 or 4))
             {
                 continue;
             }

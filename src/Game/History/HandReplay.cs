@@ -330,7 +330,7 @@ public sealed class HandReplay : Component, ITableReplay
     {
         for (int i = 0; i < Seat.Slots; i++)
         {
-            if (table.m_card[i].spriteNo == code && IsStanding(table.m_card[i]))
+            if (table.m_card[i].spriteNo == code && table.m_card[i].IsStanding)
             {
                 return Tap(table.m_card[i]);
             }
@@ -338,11 +338,9 @@ public sealed class HandReplay : Component, ITableReplay
         return false;
     }
 
-    private static bool IsStanding(GuaCard piece) => piece.Status == GuaCard.StatusIdle && piece.Shown;
-
     private static bool Tap(GuaCard piece)
     {
-        if (!IsStanding(piece))
+        if (!piece.IsStanding)
         {
             return false;
         }

@@ -59,6 +59,9 @@ public sealed class GuaCard : Component
     /// <summary>At rest in a hand, neither moving, disabled nor laid down.</summary>
     public bool IsIdle => m_nStatus == StatusIdle;
 
+    /// <summary>A tile of the hand that answers a tap: shown, at rest, not laid down in a meld.</summary>
+    public bool IsStanding => IsIdle && Shown;
+
     /// <summary>Laid down in a meld (or as a meld's display copy).</summary>
     public bool IsLaidDown => m_nStatus < 0 && m_nStatus != StatusDisabled;
 

@@ -223,7 +223,7 @@ public sealed partial class PlayGame
     {
         // The swipe's slot is the last one tapped, which a claim may since have laid down in a
         // meld: only a standing tile of the hand can be thrown.
-        if (index < 0 || index > Seat.DrawnSlot || !m_card[index].IsIdle || !m_card[index].Shown
+        if (index < 0 || index > Seat.DrawnSlot || !m_card[index].IsStanding
             || !Tiles.IsLive(player[0].GetSpriteNo(index)))
         {
             return;

@@ -495,7 +495,7 @@ public sealed class TableDriver : IDisposable
             int last = t.discardTiles.GetLastOneSpriteNo(1);
             for (int i = 0; i < 14; i++)
             {
-                if (IsStanding(t.m_card[i]) && Tiles.IsSameKind(t.player[0].GetSpriteNo(i), last))
+                if (t.m_card[i].IsStanding && Tiles.IsSameKind(t.player[0].GetSpriteNo(i), last))
                 {
                     return i;
                 }
