@@ -46,11 +46,21 @@ internal static class FrontendWidgets
         return image;
     }
 
+    public static ImageWidget Image(Scene scene, string name, SceneObject? parent, Vector2 at, Vector2 size, string path) =>
+        Image(scene, name, parent, path, at.X, at.Y, size.X, size.Y);
+
+    /// <summary>A picture button whose click the scene wires itself.</summary>
+    public static ButtonWidget Button(Scene scene, string name, SceneObject? parent, Vector2 at, Vector2 size, string path)
+    {
+        var button = Node(scene, name, parent, at.X, at.Y).AddComponent<ButtonWidget>();
+        button.Picture = Assets.LoadPicture(path);
+        button.Size = size;
+        return button;
+    }
+
     public static ButtonWidget Button(Scene scene, string name, SceneObject? parent, string path, float x, float y, float width, float height, Action onClick)
     {
-        var button = Node(scene, name, parent, x, y).AddComponent<ButtonWidget>();
-        button.Picture = Assets.LoadPicture(path);
-        button.Size = new Vector2(width, height);
+        var button = Button(scene, name, parent, new Vector2(x, y), new Vector2(width, height), path);
         button.OnClick += onClick;
         return button;
     }

@@ -62,7 +62,7 @@ public static class PlayGameScene
         var wallLabel = Label(scene, "LabWallCX", new Vector2(1266, 456), 24, Color.White);
         wallLabel.Alignment = TextAlign.Right;
 
-        var setup = Button(scene, "BtnSetup", null, new Vector2(1234, 44), new Vector2(72, 72), ResourcePaths.ButtonSetup);
+        var setup = FrontendWidgets.Button(scene, "BtnSetup", null, new Vector2(1234, 44), new Vector2(72, 72), ResourcePaths.ButtonSetup);
         setup.KeyHint = "Esc";
 
         var navBottom = scene.Create("NavBottom");
@@ -70,7 +70,7 @@ public static class PlayGameScene
         for (int i = 0; i < 8; i++)
         {
             var id = ResourcePaths.ActionIds[i];
-            bar[i] = Button(scene, "Btn_" + id, navBottom, new Vector2(s_barX[i], BarY), s_barButtonSize,
+            bar[i] = FrontendWidgets.Button(scene, "Btn_" + id, navBottom, new Vector2(s_barX[i], BarY), s_barButtonSize,
                 ResourcePaths.ActionButton(id, true));
             var face = bar[i].SceneObject.AddComponent<ActionButtonFace>();
             face.button = bar[i];
@@ -173,10 +173,10 @@ public static class PlayGameScene
         var sound = Switch(scene, panel, "BtnSound", new Vector2(60, -84));
         var music = Switch(scene, panel, "BtnMusic", new Vector2(60, 4));
         // Inside the panel's rim, with a margin on every side.
-        var resume = Button(scene, "BtnResume", panel, new Vector2(-102, 98), new Vector2(188, 57), ResourcePaths.ButtonResume);
+        var resume = FrontendWidgets.Button(scene, "BtnResume", panel, new Vector2(-102, 98), new Vector2(188, 57), ResourcePaths.ButtonResume);
         resume.KeyHint = "Esc";
         resume.KeyHintOnRim = true;
-        var exit = Button(scene, "BtnExit", panel, new Vector2(102, 98), new Vector2(188, 57), ResourcePaths.ButtonExit);
+        var exit = FrontendWidgets.Button(scene, "BtnExit", panel, new Vector2(102, 98), new Vector2(188, 57), ResourcePaths.ButtonExit);
         return (panel, sound, music, resume, exit);
     }
 
@@ -204,7 +204,7 @@ public static class PlayGameScene
 
     private static OnOffButton Switch(Scene scene, SceneObject panel, string name, Vector2 at)
     {
-        var button = Button(scene, name, panel, at, new Vector2(128, 56), ResourcePaths.SwitchOn);
+        var button = FrontendWidgets.Button(scene, name, panel, at, new Vector2(128, 56), ResourcePaths.SwitchOn);
         var toggle = button.SceneObject.AddComponent<OnOffButton>();
         toggle.aButton = button;
         button.OnClick += toggle.btn_onClick;
@@ -240,15 +240,6 @@ public static class PlayGameScene
         return text;
     }
 
-    private static ButtonWidget Button(Scene scene, string name, SceneObject? parent, Vector2 at, Vector2 size, string picture)
-    {
-        var holder = scene.Create(name, parent);
-        holder.LocalPosition = new Vector3(at, 0);
-        var button = holder.AddComponent<ButtonWidget>();
-        button.Picture = Assets.LoadPicture(picture);
-        button.Size = size;
-        return button;
-    }
 }
 
 /// <summary>An action button shows its greyed picture while it cannot be pressed.</summary>

@@ -59,8 +59,8 @@ public static class ScoreSceneBuilder
         {
             slots[s] = WorldSprite(scene, "HuType" + s, huTypeList, new Vector3(s_slotX[s % 3], s_slotY[s / 3], 0), null);
         }
-        var btnPrev = Button(scene, "BtnPrev", null, Canvas.WorldToCanvas(s_patternArea) + new Vector2(-ArrowOffset, 0), new Vector2(72, 72), ResourcePaths.ButtonPrev);
-        var btnNext = Button(scene, "BtnNext", null, Canvas.WorldToCanvas(s_patternArea) + new Vector2(ArrowOffset, 0), new Vector2(72, 72), ResourcePaths.ButtonNext);
+        var btnPrev = FrontendWidgets.Button(scene, "BtnPrev", null, Canvas.WorldToCanvas(s_patternArea) + new Vector2(-ArrowOffset, 0), new Vector2(72, 72), ResourcePaths.ButtonPrev);
+        var btnNext = FrontendWidgets.Button(scene, "BtnNext", null, Canvas.WorldToCanvas(s_patternArea) + new Vector2(ArrowOffset, 0), new Vector2(72, 72), ResourcePaths.ButtonNext);
 
         var score = BuildCounter(scene);
         var imgAdd = scene.Create("ImgAdd");
@@ -73,7 +73,7 @@ public static class ScoreSceneBuilder
         var labSum = FrontendWidgets.Label(scene, "LabSum", null, "", fieldCenter, SumLineY, 28, FrontendWidgets.MoneyGold);
         var labMoney = FrontendWidgets.Label(scene, "LabMoney", null, "", fieldCenter, MoneyLineY, 26, Color.White);
 
-        var btnContinue = Button(scene, "BtnContinue", null, new Vector2(1100, 664), new Vector2(240, 72), ResourcePaths.ButtonContinue);
+        var btnContinue = FrontendWidgets.Button(scene, "BtnContinue", null, new Vector2(1100, 664), new Vector2(240, 72), ResourcePaths.ButtonContinue);
         btnContinue.KeyHint = "Enter";
 
         var audio = new[]
@@ -153,13 +153,4 @@ public static class ScoreSceneBuilder
         return source;
     }
 
-    private static ButtonWidget Button(Scene scene, string name, SceneObject? parent, Vector2 at, Vector2 size, string picture)
-    {
-        var holder = scene.Create(name, parent);
-        holder.LocalPosition = new Vector3(at, 0);
-        var button = holder.AddComponent<ButtonWidget>();
-        button.Picture = Assets.LoadPicture(picture);
-        button.Size = size;
-        return button;
-    }
 }

@@ -56,23 +56,14 @@ public static class TaskPanelBuilder
         Label(scene, row, "LabTitle", new Vector2(-166, -14), 18, s_ink, TextAlign.Left).Text = GameTask.GetTitle(index);
         Label(scene, row, "LabBonus", new Vector2(166, -14), 17, s_bonus, TextAlign.Right).Text =
             "+" + GameTask.GetBonus(index).ToString(CultureInfo.InvariantCulture);
-        Image(scene, row, "ImgTrack", new Vector2(-66, 14), s_barSize, ResourcePaths.TaskBarTrack);
-        var bar = Image(scene, row, "ImgBar", new Vector2(-66, 14), s_barSize, ResourcePaths.TaskBar);
+        FrontendWidgets.Image(scene, "ImgTrack", row, new Vector2(-66, 14), s_barSize, ResourcePaths.TaskBarTrack);
+        var bar = FrontendWidgets.Image(scene, "ImgBar", row, new Vector2(-66, 14), s_barSize, ResourcePaths.TaskBar);
         bar.SceneObject.AddComponent<BarFill>();
         var progress = Label(scene, row, "LabBar", new Vector2(44, 14), 16, s_ink, TextAlign.Left);
-        var finish = Image(scene, row, "ImgFinish", new Vector2(152, 12), new Vector2(30, 30), ResourcePaths.TaskMark);
+        var finish = FrontendWidgets.Image(scene, "ImgFinish", row, new Vector2(152, 12), new Vector2(30, 30), ResourcePaths.TaskMark);
         return new TaskRow(row, finish, bar, progress);
     }
 
-    private static ImageWidget Image(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, string picture)
-    {
-        var holder = scene.Create(name, parent);
-        holder.LocalPosition = new Vector3(at, 0);
-        var image = holder.AddComponent<ImageWidget>();
-        image.Picture = Assets.LoadPicture(picture);
-        image.Size = size;
-        return image;
-    }
 
     private static LabelWidget Label(Scene scene, SceneObject parent, string name, Vector2 at, float size, Color color, TextAlign align)
     {
