@@ -20,9 +20,6 @@ public sealed class GuaCard : Component
     public const float UserRowY = -2.2f;
     public const float ComputerRowY = 3.05f;
 
-    /// <summary>Pieces with an id below this one are the user's and answer taps.</summary>
-    private const int FirstComputerId = 14;
-
     public IPieceTable? controller;
     public SceneObject? cardBack;
     public SceneObject? cardDisabled;
@@ -128,7 +125,7 @@ public sealed class GuaCard : Component
     {
         // Only the user's pieces answer; the tap toggles whatever the table is doing and the
         // controller decides what the selection means.
-        if (m_id >= FirstComputerId || !PieceInput.TappedThisFrame(m_aCollider))
+        if (Seat.Of(m_id) != Seat.User || !PieceInput.TappedThisFrame(m_aCollider))
         {
             return;
         }
@@ -170,7 +167,7 @@ public sealed class GuaCard : Component
             return;
         }
         m_bUp = false;
-        SetY(m_id < FirstComputerId ? UserRowY : ComputerRowY);
+        SetY(Seat.Of(m_id) == Seat.User ? UserRowY : ComputerRowY);
     }
 
     public void SetSprite(int spriteNo, Picture? image)

@@ -1,4 +1,4 @@
-namespace HexMahjong.Table;
+namespace HexMahjong.Pieces;
 
 /// <summary>
 /// The table's hand pieces by seat: <c>m_card[0..13]</c> are the user's, <c>[14..27]</c> the
