@@ -62,7 +62,16 @@ public sealed partial class MainMenu
         {
             btnStart_onClick();
         }
-        else if (quitQuestion is null)
+        else
+        {
+            AskToQuit();
+        }
+    }
+
+    // Every way out of the menu asks first; only the window's own close quits at once.
+    private void AskToQuit()
+    {
+        if (quitQuestion is null)
         {
             App.Quit();
         }

@@ -264,7 +264,7 @@ public sealed partial class MainMenu : Component
         }
     }
 
-    public void btnExit_onClick() => App.Quit();
+    public void btnExit_onClick() => AskToQuit();
 
     private void ShowSwitches()
     {

@@ -31,8 +31,6 @@ public static class MainMenuSceneBuilder
         HistoryPanelsBuilder.BuildPanels(scene, menu, historyButtons);
         LevelPanelBuilder.Build(scene, menu, menu.btnLevel!);
 
-        // Built after every panel, so Exit stays above their shades and quits whatever is open.
-        Button(scene, "Exit", null, ResourcePaths.ButtonExit, ExitX, MenuRowY, MenuButtonWidth, MenuButtonHeight, menu.btnExit_onClick);
         // Below the button row and above the shades, so the daily bonus a new record opens does not hide it.
         menu.labSaveNotice = Label(scene, "SaveNotice", null, "", Canvas.Width / 2, 700, 18, Gold, TextAlign.Center, Canvas.Width - 80);
         // The quit question covers everything, Exit too.
@@ -40,7 +38,6 @@ public static class MainMenuSceneBuilder
     }
 
     private const float MenuRowY = 650, MenuButtonWidth = 180, MenuButtonHeight = 54, MenuButtonStep = 200, MenuRowLeft = 140;
-    private const float ExitX = MenuRowLeft + 5 * MenuButtonStep;
 
     private static void BuildMainScreen(Scene scene, MainMenu menu)
     {
@@ -66,6 +63,8 @@ public static class MainMenuSceneBuilder
         Button(scene, "AchievementButton", null, ResourcePaths.ButtonAchievement, left + 2 * step, y, w, h, menu.btnAchievement_onClick);
         menu.btnHelp = Button(scene, "HelpButton", null, ResourcePaths.ButtonHelp, left + 3 * step, y, w, h, menu.btnHelp_onClick);
         Button(scene, "SchoolButton", null, ResourcePaths.ButtonSchool, left + 4 * step, y, w, h, menu.btnSchool_onClick);
+        // With the others, so an open panel's shade covers it as it covers them.
+        Button(scene, "Exit", null, ResourcePaths.ButtonExit, left + 5 * step, y, w, h, menu.btnExit_onClick);
     }
 
     /// <summary>A round icon and an on/off switch beside it; both invert the record's switch.</summary>

@@ -263,14 +263,17 @@ public sealed class MainMenuTests
         Assert.False(game.Find("CloseDaily").Shown);
     }
 
-    public static TheoryData<string> OpenPanels => new() { "bonus waiting", "claim's wait", "achievements after the tier bonus", "help", "school", "daily reopened" };
+    public static TheoryData<string> OpenPanels => new()
+    {
+        "bonus waiting", "claim's wait", "achievements after the tier bonus", "help", "school", "daily reopened", "level", "history",
+    };
 
     [Theory]
     [MemberData(nameof(OpenPanels))]
-    public void Exit_quits_and_saves_whatever_panel_is_open(string open)
+    public void Exit_under_an_open_panel_is_drawn_under_its_shade_and_takes_no_press(string open)
     {
         using var run = new FrontEndRun();
-        run.Save(Record(open is "help" or "school" or "daily reopened" ? s_todayText : "", 1, 600000));
+        run.Save(Record(open is "help" or "school" or "daily reopened" or "level" or "history" ? s_todayText : "", 1, 600000));
         var game = run.OpenMenu(s_today);
         switch (open)
         {
@@ -291,13 +294,21 @@ public sealed class MainMenuTests
             case "daily reopened":
                 Tap(game, "Login");
                 break;
+            case "level":
+                Tap(game, "Level");
+                break;
+            case "history":
+                Tap(game, "HistoryButton");
+                break;
         }
+        game.Wait("a drawn frame", 1);
+        var drawn = game.DrawnObjects().ToList();
+        Assert.True(drawn.IndexOf("Exit") < drawn.LastIndexOf("Shade"), open + ": Exit is drawn beneath the shade");
 
         Tap(game, "Exit");
 
-        Assert.False(game.Engine.IsRunning, open);
-        var saved = run.Saved();
-        Assert.Equal(s_todayText, saved.loginDate);
+        Assert.True(game.Engine.IsRunning, open);
+        Assert.False(game.Find("QuitQuestion").Shown, open);
     }
 
     public static TheoryData<int, long, string> StartCases => new()
@@ -373,19 +384,25 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Quit_answered_yes_with_the_button_quits_and_the_exit_button_quits_without_asking()
+    public void Exit_asks_quit_as_the_back_key_does_and_yes_quits_saving()
     {
         using var run = new FrontEndRun();
         run.Save(Record(s_todayText, 1));
         var game = run.OpenMenu(s_today);
-        game.Step("back on the idle menu", Frames.Keys(Key.Escape));
         var question = game.Find<ConfirmPanel>("QuitQuestion");
+        Tap(game, "Exit");
+        Assert.True(game.Engine.IsRunning);
+        Assert.True(question.SceneObject.Shown);
+        Assert.Equal("Quit?", question.Question);
+        Tap(game, question.btnNo!.SceneObject);
+        Assert.True(game.Engine.IsRunning);
+        Assert.False(question.SceneObject.Shown);
+
+        Tap(game, "SoundSwitch");
+        Tap(game, "Exit");
         Tap(game, question.btnYes!.SceneObject);
         Assert.False(game.Engine.IsRunning);
-
-        game = run.OpenMenu(s_today);
-        Tap(game, "Exit");
-        Assert.False(game.Engine.IsRunning);
+        Assert.False(run.Saved().soundOn);
     }
 
     [Fact]
@@ -423,7 +440,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_switches_invert_the_records_sound_and_music_and_show_it_and_exit_saves()
+    public void The_switches_invert_the_records_sound_and_music_and_show_it_and_closing_saves()
     {
         using var run = new FrontEndRun();
         run.Save(Record(s_todayText, 1, 1000));
@@ -440,8 +457,7 @@ public sealed class MainMenuTests
         Tap(game, "MusicSwitch");
         Assert.Equal((ResourcePaths.SwitchOn, ResourcePaths.SwitchOff), (sound.Picture?.Path, music.Picture?.Path));
 
-        Tap(game, "Exit");
-        Assert.False(game.Engine.IsRunning);
+        run.Close();
         Assert.Equal((true, false), (run.Saved().soundOn, run.Saved().musicOn));
 
         // The next start shows what the file holds.
