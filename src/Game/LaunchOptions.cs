@@ -31,6 +31,7 @@ public static class LaunchOptions
         Opponent.LevelChoice.Reset();
         NoHistory = false;
         History.HandHistory.ReplayRequest = null;
+        History.ReplayCheck.Reset();
         Autoplay = false;
         Hands = null;
         Seed = null;

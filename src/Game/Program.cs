@@ -16,6 +16,7 @@ public static class Program
     public const int ExitSummaryUnwritten = 3;
     public const int ExitAlreadyRunning = 4;
     public const int ExitSaveFailed = 5;
+    public const int ExitReplayDiverged = 6;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -32,7 +33,7 @@ public static class Program
         var summaryJson = new Option<string?>("--summary-json") { Description = "With --autoplay: also write the summary as one JSON object to FILE", HelpName = "FILE" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug log to stderr" };
-        var replay = new Option<int?>("--replay") { Description = "Replay hand N of the history (1 = the last) and go on to the menu", HelpName = "N" };
+        var replay = new Option<string?>("--replay") { Description = "Replay hand N of the history (1 = the last) and go on to the menu; with --headless, check it replays as played (all: every kept hand)", HelpName = "N|all" };
         var noHistory = new Option<bool>("--no-history") { Description = "Keep no history of the hands played" };
         var level = new Option<string?>("--level") { Description = "The opponent's level for this run: easy, normal or hard (the saved level is kept)", HelpName = "LEVEL" };
         var root = new RootCommand("HexMahjong: two-seat mahjong with the 64 hexagrams as tiles, against the computer.")
@@ -68,9 +69,13 @@ public static class Program
             {
                 errors.Add("--summary-json needs --autoplay.");
             }
-            if (result.GetValue(replay) is < 1)
+            if (result.GetValue(replay) is { } which && ReplayChoice.Parse(which) is null)
             {
-                errors.Add("--replay must be 1 or more.");
+                errors.Add($"--replay must be a hand number (1 or more) or all, not '{which}'.");
+            }
+            if (ReplayChoice.Parse(result.GetValue(replay)) is { All: true } && !result.GetValue(headless))
+            {
+                errors.Add("--replay all checks every kept hand; it needs --headless.");
             }
             if (result.GetValue(replay) is not null && result.GetValue(autoplay))
             {
@@ -131,15 +136,30 @@ public static class Program
             Log.Debug(lockProblem);
         }
         WireRulesLog();
-        if (result.GetValue(replay) is { } handNumber)
+        ReplayCheck? check = null;
+        if (ReplayChoice.Parse(result.GetValue(replay)) is { } choice)
         {
             var kept = HistoryFile.Load();
-            if (handNumber > kept.Count)
+            if (choice.Number > kept.Count)
             {
-                stderr.WriteLine($"There is no hand {handNumber} to replay: the history holds {kept.Count} {(kept.Count == 1 ? "hand" : "hands")}.");
+                stderr.WriteLine($"There is no hand {choice.Number} to replay: the history holds {kept.Count} {(kept.Count == 1 ? "hand" : "hands")}.");
                 return ExitUsage;
             }
-            HandHistory.ReplayRequest = kept[^handNumber];
+            // Oldest first; a hand is named by its number as --replay takes it (1 = the last).
+            var toReplay = choice.All ? kept.Select((r, i) => (kept.Count - i, r)).ToList() : [(choice.Number, kept[^choice.Number])];
+            if (isHeadless)
+            {
+                check = ReplayCheck.Begin(toReplay);
+                if (toReplay.Count == 0)
+                {
+                    stdout.WriteLine(check.Summary());
+                    return 0;
+                }
+            }
+            else
+            {
+                HandHistory.ReplayRequest = toReplay[0].Item2;
+            }
             startScene = PlayGameScene.Name;
         }
 
@@ -170,6 +190,11 @@ public static class Program
             {
                 stderr.WriteLine("The last save failed: the record on disk does not hold the last hands.");
                 return ExitSaveFailed;
+            }
+            if (check is not null)
+            {
+                stdout.WriteLine(check.Summary());
+                return check.AllAsPlayed ? 0 : ExitReplayDiverged;
             }
             return 0;
         }
@@ -231,5 +256,23 @@ public static class Program
     {
         RulesLog.WriteLine = Log.Debug;
         RulesLog.LocalNow = () => Clock.Now;
+    }
+}
+
+/// <summary>What --replay names: one hand by its number (1 = the last), or every kept hand.</summary>
+internal readonly record struct ReplayChoice(int Number, bool All)
+{
+    public static ReplayChoice? Parse(string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+        if (text.Equals("all", StringComparison.OrdinalIgnoreCase))
+        {
+            return new ReplayChoice(0, true);
+        }
+        return int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1
+            ? new ReplayChoice(n, false) : null;
     }
 }

@@ -52,6 +52,7 @@ public sealed class HandReplay : Component, ITableReplay
     private bool _paused;
     private bool _stepping;
     private double _leaveAt = -1;
+    private ReplayCheck? _check;
 
     /// <summary>The replay went as recorded to its end.</summary>
     public bool Finished { get; private set; }
@@ -71,6 +72,8 @@ public sealed class HandReplay : Component, ITableReplay
 
     public void Starting(PlayGame t)
     {
+        // Checked without a watcher: no pause before a move or after an action.
+        _check = ReplayCheck.Current;
         var saved = t.m_playerInfo;
         // A stand-in for the saved record, showing the money of the time; the saved one is not touched.
         t.m_playerInfo = new PlayerInfo
@@ -121,7 +124,7 @@ public sealed class HandReplay : Component, ITableReplay
         _quietFrames = 0;
         _movesSinceAction = 0;
         _stepping = false;
-        _hold = (int)MathF.Round(HoldFrames / Speed) - HoldFrames / 4;
+        _hold = _check is null ? (int)MathF.Round(HoldFrames / Speed) - HoldFrames / 4 : 0;
         ShowStatus();
     }
 
@@ -141,7 +144,7 @@ public sealed class HandReplay : Component, ITableReplay
         var text = $"Replay over: {ResultText(whoWin)}, as played. Money {record.Before.Money} → {record.After.Money}.";
         Log.Debug("Replay: " + text);
         SetStatus(text);
-        _leaveAt = Clock.Time + ClosingSeconds;
+        Leave();
     }
 
     public void btnPause_onClick()
@@ -213,7 +216,7 @@ public sealed class HandReplay : Component, ITableReplay
         }
         if (!WaitsForUser(table))
         {
-            _wait = (int)MathF.Round(MoveDelayFrames / Speed);
+            _wait = MoveDelay;
             return;
         }
         if (_wait > 0 && !_stepping)
@@ -221,7 +224,7 @@ public sealed class HandReplay : Component, ITableReplay
             _wait--;
             return;
         }
-        _wait = (int)MathF.Round(MoveDelayFrames / Speed);
+        _wait = MoveDelay;
         if (_next >= record.Actions.Count || record.Actions[_next] is not { Who: 0 } expected || !IsDecision(expected.Kind))
         {
             var what = _next < record.Actions.Count ? record.Actions[_next].ToString() : "nothing more";
@@ -233,6 +236,8 @@ public sealed class HandReplay : Component, ITableReplay
             Diverge($"the table does not take the recorded {expected}");
         }
     }
+
+    private int MoveDelay => _check is null ? (int)MathF.Round(MoveDelayFrames / Speed) : 0;
 
     // Escape leaves, Space pauses and resumes, Right steps, Up and Down change the pace.
     private void ReadKeys()
@@ -363,7 +368,20 @@ public sealed class HandReplay : Component, ITableReplay
         Divergence = why;
         Log.Debug("Replay: diverged from the record: " + why);
         SetStatus("This replay differs from the hand as played (" + why + "). Back to the menu.");
-        _leaveAt = Clock.Time + ClosingSeconds;
+        Leave();
+    }
+
+    // A watcher reads the closing message first; a check goes straight on to its next hand.
+    private void Leave()
+    {
+        if (_check is null)
+        {
+            _leaveAt = Clock.Time + ClosingSeconds;
+        }
+        else
+        {
+            _check.Verdict(Divergence);
+        }
     }
 
     private void ShowStatus()

@@ -29,6 +29,7 @@ public class CommandLineTests
         { "no hands", ["--autoplay", "--hands", "0"] },
         { "unknown scene", ["--scene", "Nowhere"] },
         { "unknown level", ["--level", "expert"] },
+        { "check of every hand in the window", ["--replay", "all"] },
         { "stray argument", ["play"] },
         { "empty screenshot path", ["--screenshot", ""] },
         { "screenshot path that is a folder", ["--screenshot", Path.GetTempPath()] },

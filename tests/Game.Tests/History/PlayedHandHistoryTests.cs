@@ -62,7 +62,7 @@ public sealed class PlayedHandHistoryTests
 
             // The second last hand, watched again from the command line, ends as it was played.
             var historyBefore = File.ReadAllBytes(Path.Combine(with, HistoryFile.FileName));
-            Assert.Equal(0, Run("--headless", "--replay", "2", "--data-dir", with, "--frames", "30000"));
+            Assert.Equal(0, Run("--headless", "--replay", "2", "--data-dir", with));
             Assert.Contains(File.ReadAllLines(Path.Combine(with, "debug.log")), l => l.Contains("as played", StringComparison.Ordinal));
             Assert.Equal(historyBefore, File.ReadAllBytes(Path.Combine(with, HistoryFile.FileName)));
         }
@@ -81,7 +81,8 @@ public sealed class PlayedHandHistoryTests
 
     [Theory]
     [InlineData("--replay 3", "There is no hand 3 to replay: the history holds 0 hands.")]
-    [InlineData("--replay 0", "--replay must be 1 or more.")]
+    [InlineData("--replay 0", "--replay must be a hand number (1 or more) or all, not '0'.")]
+    [InlineData("--replay last", "--replay must be a hand number (1 or more) or all, not 'last'.")]
     [InlineData("--replay 1 --autoplay", "--replay plays the hand by its record; it cannot be combined with --autoplay.")]
     public void A_replay_that_cannot_be_made_is_a_usage_error(string args, string message)
     {
