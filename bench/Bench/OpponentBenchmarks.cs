@@ -21,7 +21,7 @@ public class OpponentBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _strategy = OpponentLevels.Strategy(Level);
+        _strategy = OpponentLevels.Strategy(Level, new LevelRandom());
         int[] discards = [5, 17, 33, 40, 60, 12, 49, 3];
         _drawn = new OpponentView(Hand(0, 1, 2, 9, 9, 20, 21, 22, 33, 40, 47, 5, 58, 63), [25, 26, 27], discards, 70, true, 3);
         _waiting = new OpponentView(Hand(0, 1, 9, 9, 20, 21, 22, 33, 40, 47, 5, 58, 63), [25, 26, 27], discards, 70, false, 3);

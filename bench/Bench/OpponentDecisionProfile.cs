@@ -15,7 +15,7 @@ public static class OpponentDecisionProfile
 {
     public static void Run(TextWriter output, OpponentLevel level, int hands)
     {
-        var strategy = OpponentLevels.Strategy(level);
+        var strategy = OpponentLevels.Strategy(level, new LevelRandom());
         var random = new Random(1);
         var throws = new List<double>();
         var ready = new List<double>();

@@ -22,6 +22,12 @@ public sealed record HandRecord
     /// <summary>Draws the generator had made since its seed when the wall was shuffled.</summary>
     public long Draws { get; init; }
 
+    /// <summary>
+    /// The seed of the computer's own random stream for the hand (its draws follow from its
+    /// choices); null on a hand kept before the stream had one, which drew on the table's generator.
+    /// </summary>
+    public int? LevelSeed { get; init; }
+
     public int[] Wall { get; init; } = [];
 
     public int Dealer { get; init; }

@@ -13,6 +13,7 @@ public sealed class HandRecorder : ITableObserver
     private readonly List<TableAction> _actions = [];
     private RngState _atShuffle;
     private int[] _wall = [];
+    private int _levelSeed;
     private int _dealer;
     private int _portrait;
     private string _level = Opponent.OpponentLevels.Key(Opponent.OpponentLevel.Normal);
@@ -25,6 +26,7 @@ public sealed class HandRecorder : ITableObserver
     public void Shuffling(PlayGame table)
     {
         _atShuffle = Rng.State;
+        _levelSeed = table.m_levelRandom.Seed;
         _dealer = table.m_nBanker;
         _portrait = table.m_playerInfo.headNo;
         _level = Opponent.OpponentLevels.Key(table.m_opponent.Level);
@@ -53,6 +55,7 @@ public sealed class HandRecorder : ITableObserver
             Time = time,
             Seed = _atShuffle.Seed,
             Draws = _atShuffle.Draws,
+            LevelSeed = _levelSeed,
             Wall = _wall,
             Dealer = _dealer,
             Portrait = _portrait,

@@ -87,7 +87,7 @@ public sealed class HandReplay : Component, ITableReplay
         };
         t.m_nBanker = record.Dealer;
         // The computer decides again as it did: at the level the hand was played at.
-        t.m_opponent = Opponent.OpponentLevels.Strategy(Opponent.OpponentLevels.Parse(record.Level) ?? Opponent.OpponentLevel.Normal);
+        t.m_opponent = Opponent.OpponentLevels.Strategy(Opponent.OpponentLevels.Parse(record.Level) ?? Opponent.OpponentLevel.Normal, t.m_levelRandom);
         Log.Debug($"Replay: the hand of {record.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}, {record.Actions.Count} actions");
         ShowStatus();
     }
@@ -96,6 +96,8 @@ public sealed class HandReplay : Component, ITableReplay
     {
         _sessionRng = Rng.State;
         Rng.Restore(new RngState(record.Seed, record.Draws));
+        // ... and the computer's own stream to the hand's.
+        t.m_levelRandom.Reseed(record.LevelSeed ?? Opponent.LevelRandom.SeedFor(record.Seed, record.Draws));
     }
 
     public void Shuffled(PlayGame t, int[] wall)

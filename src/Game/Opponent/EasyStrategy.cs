@@ -1,12 +1,10 @@
-using HexMahjong.Platform;
-
 namespace HexMahjong.Opponent;
 
 /// <summary>
 /// A gentler computer that still plays to win: it claims only the pongs the rules' judgement
 /// wants, makes no kong, never declares ready, and throws one of its few weakest tiles at random.
 /// </summary>
-public sealed class EasyStrategy : IOpponentStrategy
+public sealed class EasyStrategy(LevelRandom random) : IOpponentStrategy
 {
     /// <summary>How many of the weakest tiles the throw is drawn from.</summary>
     public const int Loose = 3;
@@ -23,6 +21,6 @@ public sealed class EasyStrategy : IOpponentStrategy
     public int Discard(OpponentView view)
     {
         var weakest = view.Hand.SelectWeakestIndices(Loose);
-        return weakest.Count == 0 ? 13 : weakest[Rng.Next(0, weakest.Count)];
+        return weakest.Count == 0 ? 13 : weakest[random.Next(0, weakest.Count)];
     }
 }

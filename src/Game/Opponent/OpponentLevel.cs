@@ -40,10 +40,10 @@ public static class OpponentLevels
         return null;
     }
 
-    /// <summary>The strategy that plays a level; the random one draws on the game's generator.</summary>
-    public static IOpponentStrategy Strategy(OpponentLevel level) => level switch
+    /// <summary>The strategy that plays a level; a level's random choices draw on <paramref name="random"/> alone.</summary>
+    public static IOpponentStrategy Strategy(OpponentLevel level, LevelRandom random) => level switch
     {
-        OpponentLevel.Easy => new EasyStrategy(),
+        OpponentLevel.Easy => new EasyStrategy(random),
         OpponentLevel.Hard => new HardStrategy(),
         _ => new NormalStrategy(),
     };

@@ -43,6 +43,7 @@ public sealed partial class PlayGame
 
     private void ShuffleCard()
     {
+        SeedLevelRandom();
         observer?.Shuffling(this);
         replay?.Shuffling(this);
         m_aWalls.ShuffleCard();

@@ -10,6 +10,9 @@ public sealed partial class PlayGame
     /// <summary>How the computer plays this hand; set when the table starts.</summary>
     internal IOpponentStrategy m_opponent = new NormalStrategy();
 
+    /// <summary>The computer's own random stream, seeded anew at every shuffle.</summary>
+    internal readonly LevelRandom m_levelRandom = new();
+
     /// <summary>The opponent's level, under its name and money.</summary>
     public LabelWidget? labLevel;
 
@@ -21,7 +24,10 @@ public sealed partial class PlayGame
         }
     }
 
-    private void ChooseOpponent() => m_opponent = OpponentLevels.Strategy(LevelChoice.Current);
+    private void ChooseOpponent() => m_opponent = OpponentLevels.Strategy(LevelChoice.Current, m_levelRandom);
+
+    // Derived from the generator's state without drawing from it, so the walls stay as they were.
+    private void SeedLevelRandom() => m_levelRandom.Reseed(LevelRandom.SeedFor(Rng.CurrentSeed, Rng.Draws));
 
     /// <summary>The table as the computer's seat sees it now.</summary>
     internal OpponentView OpponentSees()

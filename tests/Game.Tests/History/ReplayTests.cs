@@ -3,6 +3,7 @@ using System.Text;
 using HexMahjong.Autoplay;
 using HexMahjong.Frontend;
 using HexMahjong.History;
+using HexMahjong.Opponent;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
@@ -119,6 +120,32 @@ public sealed class ReplayTests : IDisposable
         // the day's login, as they always do).
         Assert.Equal(saveAtStart, saveAtEnd);
         Assert.Equal(historyBefore, File.ReadAllBytes(Path.Combine(_dir, HistoryFile.FileName)));
+    }
+
+    [Theory]
+    [InlineData(OpponentLevel.Easy)]
+    [InlineData(OpponentLevel.Normal)]
+    [InlineData(OpponentLevel.Hard)]
+    public void A_kept_hand_of_every_level_replays_as_played_and_its_random_choices_come_from_the_seed_it_keeps(OpponentLevel level)
+    {
+        // The level chosen in the menu, as a player would have left it.
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, LevelSettings.FileName), $"{{ \"level\": \"{OpponentLevels.Key(level)}\" }}");
+        var (record, played) = PlayOneHand(7);
+        Assert.Equal(OpponentLevels.Key(level), record.Level);
+        Assert.NotNull(record.LevelSeed);
+
+        var (replay, replayed, _, _, _) = ReplayHand(record, 7);
+        Assert.Null(replay.Divergence);
+        Assert.True(replay.Finished);
+        Assert.Equal(played, replayed);
+
+        if (level == OpponentLevel.Easy)
+        {
+            // Easy throws at random among its weakest tiles: another stream throws otherwise.
+            var (other, _, _, _, _) = ReplayHand(record with { LevelSeed = record.LevelSeed + 1 }, 7);
+            Assert.NotNull(other.Divergence);
+        }
     }
 
     [Fact]

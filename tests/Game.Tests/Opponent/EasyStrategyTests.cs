@@ -1,12 +1,11 @@
 using HexMahjong.Opponent;
-using HexMahjong.Platform;
 using static HexMahjong.Game.Tests.Opponent.OpponentFixtures;
 
 namespace HexMahjong.Game.Tests.Opponent;
 
 public sealed class EasyStrategyTests
 {
-    private static readonly EasyStrategy s_easy = new();
+    private static readonly EasyStrategy s_easy = new(new LevelRandom());
 
     [Fact]
     public void A_hand_that_could_declare_ready_declares_nothing_at_easy()
@@ -29,7 +28,6 @@ public sealed class EasyStrategyTests
         var drawn = Hand(0, 1, 2, 9, 10, 11, 63, 63, 63, 63, 27, 36, 50, 55);
         Assert.Equal(-1, s_easy.KongOnDraw(View(drawn)));
         var weakest = drawn.SelectWeakestIndices(EasyStrategy.Loose);
-        Rng.Seed(5);
         for (int i = 0; i < 20; i++)
         {
             Assert.Contains(s_easy.Discard(View(drawn)), weakest);
