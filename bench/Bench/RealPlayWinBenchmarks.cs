@@ -49,7 +49,7 @@ public class RealPlayWinBenchmarks
         {
             engine.RunFrame();
             var table = Scenes.Current == PlayGameScene.Name ? Scenes.Find(PlayGameScene.Name)?.GetComponent<PlayGame>() : null;
-            var decided = table is { m_nStatus: PlayGame.StatusGameOver or PlayGame.StatusGameOverWaiting };
+            var decided = table is { m_nStatus: TableStatus.StatusGameOver or TableStatus.StatusGameOverWaiting };
             if (table is null || !decided)
             {
                 copiedThisHand = false;

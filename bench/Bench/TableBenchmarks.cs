@@ -115,7 +115,7 @@ internal sealed class TableHand
     public int Frames { get; private set; }
 
     /// <summary>The table's status, or -1 once the hand has left the table.</summary>
-    public int Status => _engine.IsRunning && Scenes.Current == PlayGameScene.Name ? _table.m_nStatus : -1;
+    public int Status => _engine.IsRunning && Scenes.Current == PlayGameScene.Name ? (int)_table.m_nStatus : -1;
 
     public List<(string Where, double BytesPerFrame, int Components, int Shown)> SteadyWindows { get; } = [];
 
@@ -149,7 +149,7 @@ internal sealed class TableHand
     /// <summary>Adds a frame's bytes to the steady window running now, if any.</summary>
     public void RecordSteady(long bytes)
     {
-        if (_pauseFrom < 0 && _table.m_nStatus == PlayGame.StatusGameOverWaiting)
+        if (_pauseFrom < 0 && _table.m_nStatus == TableStatus.StatusGameOverWaiting)
         {
             _pauseFrom = Frames;
         }
@@ -190,7 +190,7 @@ internal sealed class TableHand
     private void Plan()
     {
         var t = _table;
-        if (t.m_nStatus != PlayGame.StatusIdle || !t.navBottom.Shown)
+        if (t.m_nStatus != TableStatus.StatusIdle || !t.navBottom.Shown)
         {
             return;
         }

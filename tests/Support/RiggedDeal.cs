@@ -9,7 +9,7 @@ namespace HexMahjong.Tests.Support;
 /// </summary>
 internal static class RiggedDeal
 {
-    /// <summary>On a table whose deal has just started (status <see cref="PlayGame.StatusFaPai"/>): both hands, then the head and tail draws.</summary>
+    /// <summary>On a table whose deal has just started (status <see cref="TableStatus.StatusFaPai"/>): both hands, then the head and tail draws.</summary>
     public static void Deal(PlayGame table, int[] user, int[] computer, int[] head, int[]? tail = null)
     {
         tail ??= [];

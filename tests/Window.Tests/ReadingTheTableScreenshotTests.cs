@@ -34,13 +34,13 @@ public sealed class ReadingTheTableScreenshotTests
                     Scenes.Load(PlayGameScene.Name);
                 }
                 Raylib.SetWindowSize(w, h);
-                var table = Run(engine, () => Scenes.Find(PlayGameScene.Name)?.GetComponent<PlayGame>() is { m_nStatus: PlayGame.StatusFaPai },
+                var table = Run(engine, () => Scenes.Find(PlayGameScene.Name)?.GetComponent<PlayGame>() is { m_nStatus: TableStatus.StatusFaPai },
                     () => Scenes.Find(PlayGameScene.Name)!.GetComponent<PlayGame>()!);
                 RiggedDeal.Deal(table,
                     user: [0, 1, 2, 8, 9, 10, 24, 25, 26, 45, 45, 19, 33],
                     computer: [3, 5, 11, 13, 20, 22, 28, 31, 36, 39, 46, 53, 55],
                     head: [50, 6, 60, 21, 45]);
-                Run(engine, () => table.m_nStatus == PlayGame.StatusIdle && table.navBottom.Shown, () => table);
+                Run(engine, () => table.m_nStatus == TableStatus.StatusIdle && table.navBottom.Shown, () => table);
                 Shoot(engine, backend, $"hand-{w}");
 
                 var slot = Array.IndexOf(Enumerable.Range(0, 14).Select(table.player[0].GetSpriteNo).ToArray(), 33);

@@ -32,7 +32,7 @@ public sealed class TableScreenshotTests
                 table ??= Scenes.Find(PlayGameScene.Name)?.GetComponent<PlayGame>();
                 Assert.NotNull(table);
                 Assert.Equal("PlayGame", Scenes.Current);
-                if (table.m_nStatus != PlayGame.StatusIdle || !table.navBottom.Shown)
+                if (table.m_nStatus != TableStatus.StatusIdle || !table.navBottom.Shown)
                 {
                     continue;
                 }

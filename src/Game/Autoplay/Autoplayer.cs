@@ -152,7 +152,7 @@ public sealed class Autoplayer : Component
     /// <summary>The summary's name of a move: the button's action, or the chooser an entry was taken from.</summary>
     private static string ActionName(PlayGame table, UserMove move)
     {
-        bool chooser = table.m_nStatus is PlayGame.StatusChooseChow or PlayGame.StatusChooseKong or PlayGame.StatusChooseTing;
+        bool chooser = table.m_nStatus is TableStatus.StatusChooseChow or TableStatus.StatusChooseKong or TableStatus.StatusChooseTing;
         return move.Kind switch
         {
             UserMoveKind.Press when move.Button == table.btnHu => "win",
@@ -162,8 +162,8 @@ public sealed class Autoplayer : Component
             UserMoveKind.Press when move.Button == table.btnTing => "ready",
             UserMoveKind.Press when move.Button == table.btnCancel => chooser ? "cancelChooser" : "pass",
             UserMoveKind.Press => move.Button!.SceneObject.Name,
-            UserMoveKind.Tap when table.m_nStatus == PlayGame.StatusChooseKong => "chooseKong",
-            UserMoveKind.Tap when table.m_nStatus == PlayGame.StatusChooseTing => "chooseReadyDiscard",
+            UserMoveKind.Tap when table.m_nStatus == TableStatus.StatusChooseKong => "chooseKong",
+            UserMoveKind.Tap when table.m_nStatus == TableStatus.StatusChooseTing => "chooseReadyDiscard",
             UserMoveKind.Tap => "tapTile",
             UserMoveKind.ChooseChow => "chooseChow",
             UserMoveKind.Flip => "flip",

@@ -40,14 +40,14 @@ public class UserSeatPolicy
     {
         switch (t.m_nStatus)
         {
-            case PlayGame.StatusChooseChow:
+            case TableStatus.StatusChooseChow:
                 return t.m_chowList.Count > 0 ? UserMove.ChooseChow(ChooseChowEntry(t, t.m_chowList)) : UserMove.Press(t.btnCancel);
-            case PlayGame.StatusChooseKong:
+            case TableStatus.StatusChooseKong:
                 return KongChoice(t);
-            case PlayGame.StatusChooseTing:
+            case TableStatus.StatusChooseTing:
                 var offered = Enumerable.Range(0, Seat.Slots).Where(i => t.m_card[i].IsStanding).ToList();
                 return offered.Count > 0 ? UserMove.Tap(t.m_card[ChooseReadySlot(t, offered)]) : UserMove.Press(t.btnCancel);
-            case PlayGame.StatusIdle when t.navBottom.Shown:
+            case TableStatus.StatusIdle when t.navBottom.Shown:
                 break;
             default:
                 return null;

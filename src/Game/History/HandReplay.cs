@@ -269,8 +269,8 @@ public sealed class HandReplay : Component, ITableReplay
     /// <summary>The table waits for the user: the action bar is open, or a chooser.</summary>
     internal static bool WaitsForUser(PlayGame t) => t.m_nStatus switch
     {
-        PlayGame.StatusIdle => t.navBottom.Shown,
-        PlayGame.StatusChooseChow or PlayGame.StatusChooseKong or PlayGame.StatusChooseTing => true,
+        TableStatus.StatusIdle => t.navBottom.Shown,
+        TableStatus.StatusChooseChow or TableStatus.StatusChooseKong or TableStatus.StatusChooseTing => true,
         _ => false,
     };
 
@@ -295,7 +295,7 @@ public sealed class HandReplay : Component, ITableReplay
             case TableActionKind.Pass:
                 return Press(t.btnCancel);
             case TableActionKind.Chow:
-                if (t.m_nStatus == PlayGame.StatusChooseChow)
+                if (t.m_nStatus == TableStatus.StatusChooseChow)
                 {
                     t.SelectChowIndex(expected.Slot);
                     return true;
@@ -303,13 +303,13 @@ public sealed class HandReplay : Component, ITableReplay
                 return Press(t.btnChi);
             case TableActionKind.ConcealedKong:
             case TableActionKind.AddedKong:
-                if (t.m_nStatus == PlayGame.StatusChooseKong)
+                if (t.m_nStatus == TableStatus.StatusChooseKong)
                 {
                     return TapTile(expected.Tile);
                 }
                 return Press(t.btnGang);
             case TableActionKind.Ready:
-                if (t.m_nStatus == PlayGame.StatusChooseTing)
+                if (t.m_nStatus == TableStatus.StatusChooseTing)
                 {
                     return expected.Slot is >= 0 and <= Seat.DrawnSlot && Tap(t.m_card[expected.Slot]);
                 }

@@ -1,5 +1,7 @@
 using HexMahjong.Pieces;
 using HexMahjong.PlayerData;
+using static HexMahjong.Table.NavMode;
+using static HexMahjong.Table.TableStatus;
 
 namespace HexMahjong.Table;
 
@@ -33,11 +35,10 @@ public sealed partial class PlayGame
 
     private void ShowBanker_IsOver()
     {
-        if (m_nAniCount != 0)
+        if (!AnimationsOver())
         {
             return;
         }
-        m_nStatus = StatusIdle;
         ShuffleCard();
     }
 
@@ -114,7 +115,8 @@ public sealed partial class PlayGame
 
     private void FaPaiAnimation_IsOver()
     {
-        if (m_nAniCount != 0)
+        // The spread sets its own status.
+        if (!AnimationsOver())
         {
             return;
         }
@@ -141,11 +143,10 @@ public sealed partial class PlayGame
 
     private void ZhanKaiAnimation_IsOver()
     {
-        if (m_nAniCount != 0)
+        if (!AnimationsOver())
         {
             return;
         }
-        m_nStatus = StatusIdle;
         RevealCard(m_nWhoTurn);
         CheckAnimation();
     }

@@ -2,6 +2,8 @@ using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
+using static HexMahjong.Table.NavMode;
+using static HexMahjong.Table.TableStatus;
 
 namespace HexMahjong.Table;
 
@@ -95,7 +97,8 @@ public sealed partial class PlayGame
 
     private void GameOver_IsOver()
     {
-        if (m_nAniCount != 0)
+        // The pause sets its own status.
+        if (!AnimationsOver())
         {
             return;
         }

@@ -4,6 +4,8 @@ using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
+using static HexMahjong.Table.NavMode;
+using static HexMahjong.Table.TableStatus;
 
 namespace HexMahjong.Table;
 
@@ -13,7 +15,7 @@ public sealed partial class PlayGame
     private const float SwipeDistance = 1.5f;
 
     // The mode the bar was last opened in, which closing a chooser returns to.
-    private int m_nBarMode;
+    private NavMode m_nBarMode;
 
     public void SelectIndex(int value)
     {
@@ -95,7 +97,9 @@ public sealed partial class PlayGame
 
     private void CheckFinger()
     {
-        if (m_nStatus > 0)
+        // Besides idle, only the choosers come here (the dispatcher handles every animation's
+        // status), and a chooser takes no swipe: the status codes above 0 are all not idle.
+        if (m_nStatus != StatusIdle)
         {
             return;
         }
@@ -151,7 +155,7 @@ public sealed partial class PlayGame
         return new Vector2(world.X, world.Y);
     }
 
-    internal void ShowNavBottom(bool bView, int status)
+    internal void ShowNavBottom(bool bView, NavMode status)
     {
         if (bView)
         {
@@ -165,7 +169,7 @@ public sealed partial class PlayGame
         navBottom.SetShown(bView);
     }
 
-    private void SetBarButtons(int status)
+    private void SetBarButtons(NavMode status)
     {
         switch (status)
         {

@@ -1,6 +1,8 @@
 using HexMahjong.Frontend;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using static HexMahjong.Table.NavMode;
+using static HexMahjong.Table.TableStatus;
 
 namespace HexMahjong.Table;
 

@@ -2,6 +2,8 @@ using HexMahjong.Pieces;
 using HexMahjong.PlayerData;
 using HexMahjong.Opponent;
 using HexMahjong.Rules;
+using static HexMahjong.Table.NavMode;
+using static HexMahjong.Table.TableStatus;
 
 namespace HexMahjong.Table;
 
@@ -42,11 +44,10 @@ public sealed partial class PlayGame
 
     private void TakeOneTile_IsOver()
     {
-        if (m_nAniCount != 0)
+        if (!AnimationsOver())
         {
             return;
         }
-        m_nStatus = StatusIdle;
         var piece = m_card[m_nSelect];
         if (m_nWhoTurn == 0)
         {
@@ -82,15 +83,10 @@ public sealed partial class PlayGame
 
     private void DiscardOneTile_IsOver()
     {
-        if (m_nAniCount != 0)
+        if (!AnimationsOver(andVoice: true))
         {
             return;
         }
-        if (audioMgr.IsPlaying)
-        {
-            return;
-        }
-        m_nStatus = StatusIdle;
         ReArrange(m_nWhoTurn);
         if (m_nWhoTurn != 0)
         {
@@ -344,14 +340,10 @@ public sealed partial class PlayGame
 
     private void MakeChowPong_IsOver()
     {
-        if (m_nAniCount != 0)
+        if (!MeldBannerOver(enableUserTiles: false))
         {
             return;
         }
-        m_nStatus = StatusIdle;
-        notices.Stop();
-        player[m_nWhoTurn].Sort();
-        SetCardImage(m_nWhoTurn);
         m_card[Seat.Drawn(m_nWhoTurn)].SceneObject.SetShown(true);
         if (m_nWhoTurn == 0)
         {
@@ -366,29 +358,19 @@ public sealed partial class PlayGame
 
     private void MakeKong_IsOver()
     {
-        if (m_nAniCount != 0)
+        if (!MeldBannerOver(enableUserTiles: true))
         {
             return;
         }
-        m_nStatus = StatusIdle;
-        notices.Stop();
-        CancelKong();
-        player[m_nWhoTurn].Sort();
-        SetCardImage(m_nWhoTurn);
         TakeOneCard(m_nWhoTurn, true);
     }
 
     private void MakeKongFromPong_IsOver()
     {
-        if (m_nAniCount != 0)
+        if (!MeldBannerOver(enableUserTiles: true))
         {
             return;
         }
-        m_nStatus = StatusIdle;
-        notices.Stop();
-        CancelKong();
-        player[m_nWhoTurn].Sort();
-        SetCardImage(m_nWhoTurn);
         if (!player[1 - m_nWhoTurn].CheckWin(m_nSpriteNo))
         {
             TakeOneCard(m_nWhoTurn, true);

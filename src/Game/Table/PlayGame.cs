@@ -4,6 +4,8 @@ using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
+using static HexMahjong.Table.NavMode;
+using static HexMahjong.Table.TableStatus;
 
 namespace HexMahjong.Table;
 
@@ -14,26 +16,6 @@ namespace HexMahjong.Table;
 /// </summary>
 public sealed partial class PlayGame : Component, IPieceTable
 {
-    public const int StatusIdle = 0;
-    public const int StatusShowBanker = 10;
-    public const int StatusFaPai = 11;
-    public const int StatusZhanKai = 12;
-    public const int StatusTakeOneTile = 20;
-    public const int StatusDiscardOneTile = 21;
-    public const int StatusMakeChowPong = 30;
-    public const int StatusMakeKong = 31;
-    public const int StatusMakeKongFromPong = 32;
-    public const int StatusGameOver = 40;
-    public const int StatusGameOverWaiting = 41;
-    public const int StatusChooseKong = 101;
-    public const int StatusChooseChow = 102;
-    public const int StatusChooseTing = 103;
-
-    public const int NavDiscard = 0;
-    public const int NavClaim = 1;
-    public const int NavDiscardAfterClaim = 2;
-    public const int NavChoose = 10;
-
     // Scene wiring, set by the scene builder.
     public OnOffButton btnMusic = null!;
     public OnOffButton btnSound = null!;
@@ -77,7 +59,7 @@ public sealed partial class PlayGame : Component, IPieceTable
     internal List<Chow> m_chowList = [];
     internal int[] m_nGroup = [0, 0];
     internal bool[] m_btnEnabled = new bool[8];
-    internal int m_nStatus;
+    internal TableStatus m_nStatus;
     internal int m_nAniCount;
     internal int m_nTurnCX;
 
@@ -113,8 +95,40 @@ public sealed partial class PlayGame : Component, IPieceTable
         }
     }
 
+    /// <summary>
+    /// The opening of every handler that waits for the running animations: false while one runs
+    /// (or, when asked, while the voice plays); once all are over the status is idle, so whatever
+    /// the handler starts may set the next one in the same frame.
+    /// </summary>
+    private bool AnimationsOver(bool andVoice = false)
+    {
+        if (m_nAniCount != 0 || andVoice && audioMgr.IsPlaying)
+        {
+            return false;
+        }
+        m_nStatus = StatusIdle;
+        return true;
+    }
+
+    /// <summary>A meld's banner is over: the maker's hand closes up around the meld.</summary>
+    private bool MeldBannerOver(bool enableUserTiles)
+    {
+        if (!AnimationsOver())
+        {
+            return false;
+        }
+        notices.Stop();
+        if (enableUserTiles)
+        {
+            CancelKong();
+        }
+        player[m_nWhoTurn].Sort();
+        SetCardImage(m_nWhoTurn);
+        return true;
+    }
+
     /// <summary>Shows an action banner and waits for it in <paramref name="nextStatus"/>.</summary>
-    public void ShowNotice(int no, int nextStatus)
+    public void ShowNotice(int no, TableStatus nextStatus)
     {
         notices.Show(no);
         m_nAniCount = 1;

@@ -125,7 +125,7 @@ public partial class AutoplayTests
         using var game = TestGame.Start("PlayGame", seed: 3);
         var player = Autoplayer.Attach(handsToPlay: 2);
         var moves = new List<string>();
-        var statuses = new HashSet<int>();
+        var statuses = new HashSet<TableStatus>();
         var lastMoveFrame = -1000;
         var readyTried = new HashSet<(int, int)>();
         var readyPresses = 0;
@@ -138,10 +138,10 @@ public partial class AutoplayTests
                 return;
             }
             var table = game.Find<PlayGame>("PlayGame");
-            int status = table.m_nStatus;
+            var status = table.m_nStatus;
             statuses.Add(status);
-            bool waits = status == PlayGame.StatusIdle && table.navBottom.Shown;
-            bool chooser = status is PlayGame.StatusChooseKong or PlayGame.StatusChooseChow or PlayGame.StatusChooseTing;
+            bool waits = status == TableStatus.StatusIdle && table.navBottom.Shown;
+            bool chooser = status is TableStatus.StatusChooseKong or TableStatus.StatusChooseChow or TableStatus.StatusChooseTing;
             game.Check("the table waits for the user", waits || chooser, $"status {status} before '{what}'");
             game.Check("a pause before every move", game.Frame - lastMoveFrame >= Autoplayer.TableDelayFrames, what);
             lastMoveFrame = game.Frame;
@@ -217,7 +217,7 @@ public partial class AutoplayTests
         player.Acting += (scene, what) =>
         {
             var t = driver.Table;
-            if (offer is null && t.m_nStatus == PlayGame.StatusIdle && t.btnCancel.SceneObject.ShownSelf)
+            if (offer is null && t.m_nStatus == TableStatus.StatusIdle && t.btnCancel.SceneObject.ShownSelf)
             {
                 offer = (what, UserSeatPolicy.Usable(t.btnPeng));
             }

@@ -92,7 +92,7 @@ public sealed class WholeFlowTests
     {
         Assert.Equal("PlayGame", Scenes.Current);
         var table = game.Find<PlayGame>("PlayGame");
-        game.RunUntil("the deal starts", () => table.m_nStatus == PlayGame.StatusFaPai, 400);
+        game.RunUntil("the deal starts", () => table.m_nStatus == TableStatus.StatusFaPai, 400);
         var userDeals = hand != Hand.ComputerHeavenly;
         Assert.True(userDeals == (table.m_nBanker == 0), $"{hand}: the dealer passes after every win");
         var (user, computer) = hand == Hand.UserHeavenly ? (s_fourTriplets, s_scattered) : (s_scattered, s_fourTriplets);
@@ -100,7 +100,7 @@ public sealed class WholeFlowTests
 
         if (hand != Hand.ComputerHeavenly)
         {
-            game.RunUntil("the user's turn after the first draw", () => table.m_nStatus == PlayGame.StatusIdle && table.navBottom.Shown, 1500);
+            game.RunUntil("the user's turn after the first draw", () => table.m_nStatus == TableStatus.StatusIdle && table.navBottom.Shown, 1500);
             if (hand == Hand.UserHeavenly)
             {
                 Assert.True(table.btnHu.Enabled, "the win is offered");

@@ -67,7 +67,7 @@ public sealed class HardNeverPeeksTests
         driver.RunUntil("the hand ends", t =>
         {
             // Each time the user is to decide, with the computer's thirteen tiles standing.
-            if (t.m_nStatus == PlayGame.StatusIdle && t.navBottom.Shown && t.m_nTurnCX != lastTurn && t.player[1].GetSpriteNo(13) == Tiles.Empty)
+            if (t.m_nStatus == TableStatus.StatusIdle && t.navBottom.Shown && t.m_nTurnCX != lastTurn && t.player[1].GetSpriteNo(13) == Tiles.Empty)
             {
                 lastTurn = t.m_nTurnCX;
                 positions++;
@@ -76,7 +76,7 @@ public sealed class HardNeverPeeksTests
                 Assert.Equal(seen, Decisions(t));
                 restore();
             }
-            return t.m_nStatus >= PlayGame.StatusGameOver && t.m_nStatus < PlayGame.StatusChooseKong;
+            return t.m_nStatus >= TableStatus.StatusGameOver && t.m_nStatus < TableStatus.StatusChooseKong;
         }, 30_000);
         Assert.True(positions >= 3, $"only {positions} positions were looked at");
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.Table;
 using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Pieces;
@@ -84,7 +85,7 @@ public sealed class GuaCardTests
         piece.SetPos(-3f, -2.2f, 0f);
         piece.up = false;
         // Statuses in which the controller itself ignores the selection, so only the piece acts.
-        stage.Controller.m_nStatus = 41;
+        stage.Controller.m_nStatus = TableStatus.StatusGameOverWaiting;
 
         stage.Tap(-3f, -2.2f);
         Assert.True(piece.up);

@@ -13,7 +13,7 @@ public sealed class PiecesOnTheTableTests
     public void Tapping_a_hand_tile_twice_raises_and_lowers_it_and_the_table_follows_each_tap()
     {
         using var driver = new TableDriver(seed: 3, userPlays: false);
-        driver.RunUntil("the user's discard decision", t => t.m_nStatus == PlayGame.StatusIdle && t.navBottom.Shown && t.btnChu.SceneObject.ShownSelf, 3_000);
+        driver.RunUntil("the user's discard decision", t => t.m_nStatus == TableStatus.StatusIdle && t.navBottom.Shown && t.btnChu.SceneObject.ShownSelf, 3_000);
         var table = driver.Table;
         var piece = table.m_card[4];
         var x = piece.SceneObject.Position.X;
@@ -41,7 +41,7 @@ public sealed class PiecesOnTheTableTests
     {
         using var driver = new TableDriver(seed: 5, userPlays: true, style: UserStyle.Passive);
         var pointer = driver.Table.discardTiles.pointer!;
-        driver.RunUntil("a discard in flight", t => t.m_nStatus == PlayGame.StatusDiscardOneTile && t.m_nWhoTurn == discarder, 5_000);
+        driver.RunUntil("a discard in flight", t => t.m_nStatus == TableStatus.StatusDiscardOneTile && t.m_nWhoTurn == discarder, 5_000);
         Assert.False(pointer.Shown);
 
         driver.RunUntil("it lands", t => t.m_nAniCount == 0, 200);
@@ -50,7 +50,7 @@ public sealed class PiecesOnTheTableTests
         Assert.Equal(newest.X, pointer.Position.X);
         Assert.Equal(newest.Y + 0.55f, pointer.Position.Y, 4);
 
-        driver.RunUntil("the next draw", t => t.m_nStatus == PlayGame.StatusTakeOneTile, 2_000);
+        driver.RunUntil("the next draw", t => t.m_nStatus == TableStatus.StatusTakeOneTile, 2_000);
         Assert.False(pointer.Shown);
     }
 
@@ -73,7 +73,7 @@ public sealed class PiecesOnTheTableTests
 
             driver.Do([.. Frames.Tap(TestGame.ScreenOf(chosen.SceneObject)), InputFrame.Idle]);
 
-            Assert.Equal(PlayGame.StatusMakeChowPong, table.m_nStatus);
+            Assert.Equal(TableStatus.StatusMakeChowPong, table.m_nStatus);
             Assert.Empty(table.m_chowList);
             Assert.All(entries, e => Assert.False(e.SceneObject.ShownSelf));
             Assert.Equal(chowsBefore + 1, ChowCount(table));
@@ -101,7 +101,7 @@ public sealed class PiecesOnTheTableTests
     {
         for (var frame = 0; frame < 30_000 && driver.OnTable; frame++)
         {
-            if (driver.Table.m_nStatus == PlayGame.StatusChooseChow && driver.Table.m_chowList.Count > 0)
+            if (driver.Table.m_nStatus == TableStatus.StatusChooseChow && driver.Table.m_chowList.Count > 0)
             {
                 driver.UserPlays = false;
                 return true;

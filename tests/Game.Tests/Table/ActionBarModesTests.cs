@@ -32,7 +32,7 @@ public sealed class ActionBarModesTests
     {
         using var driver = PlayUntil(situation);
         var t = driver.Table;
-        Assert.Equal(PlayGame.StatusIdle, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
         Assert.True(t.navBottom.Shown);
         ButtonWidget[] bar = [t.btnTing, t.btnHu, t.btnGang, t.btnPeng, t.btnChi, t.btnZhuan, t.btnChu, t.btnCancel];
         var seen = new string([.. bar.Select(b => !b.Shown ? '.' : b.Enabled ? '+' : '-')]);
@@ -54,8 +54,8 @@ public sealed class ActionBarModesTests
         Assert.True(t.iconTingPai[0].pic!.Shown);
 
         // The computer draws and throws; the user draws the 7 and throws it unasked.
-        driver.RunUntil("the user's next draw", p => p.m_nStatus == PlayGame.StatusTakeOneTile && p.m_nWhoTurn == 0 && p.m_nSelect == 13, 3_000);
-        driver.RunUntil("its discard", p => p.m_nStatus == PlayGame.StatusDiscardOneTile, 100);
+        driver.RunUntil("the user's next draw", p => p.m_nStatus == TableStatus.StatusTakeOneTile && p.m_nWhoTurn == 0 && p.m_nSelect == 13, 3_000);
+        driver.RunUntil("its discard", p => p.m_nStatus == TableStatus.StatusDiscardOneTile, 100);
         Assert.Equal(7, t.m_nSpriteNo);
         Assert.Equal(13, t.m_nSelect);
         Assert.False(t.navBottom.Shown);

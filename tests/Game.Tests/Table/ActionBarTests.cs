@@ -29,7 +29,7 @@ public sealed class ActionBarTests
         var slots = Enumerable.Range(0, 14).Select(i => table.player[0].GetSpriteNo(i)).ToArray();
 
         driver.Do(TableDriver.Swipe());
-        Assert.Equal(PlayGame.StatusIdle, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusIdle, table.m_nStatus);
         Assert.True(table.navBottom.Shown);
         Assert.Equal(discards, table.discardTiles.Pieces.Count);
         Assert.Equal(slots, Enumerable.Range(0, 14).Select(i => table.player[0].GetSpriteNo(i)));
@@ -37,7 +37,7 @@ public sealed class ActionBarTests
         // A tile raised now goes out with the swipe as usual.
         driver.Do(TableDriver.TapPiece(table.m_card[13]));
         driver.Do(TableDriver.Swipe());
-        Assert.Equal(PlayGame.StatusDiscardOneTile, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusDiscardOneTile, table.m_nStatus);
         Assert.Equal(discards + 1, table.discardTiles.Pieces.Count);
     }
 }

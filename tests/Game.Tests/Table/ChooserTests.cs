@@ -64,7 +64,7 @@ public sealed class ChooserTests
         var t = driver.Table;
         Assert.True(t.btnGang.Enabled);
         driver.Do(TableDriver.Click(t.btnGang));
-        Assert.Equal(PlayGame.StatusChooseKong, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseKong, t.m_nStatus);
         Assert.True(t.btnCancel.Shown && t.btnCancel.Enabled);
         Assert.False(t.btnChu.Shown);
         // Every tile of the two kinds is offered, whichever way up it lies; nothing else is.
@@ -80,8 +80,8 @@ public sealed class ChooserTests
         }
 
         driver.Do(TableDriver.TapPiece(t.m_card[SlotOf(t, tapped)]));
-        Assert.Equal(meldType == -3 ? PlayGame.StatusMakeKongFromPong : PlayGame.StatusMakeKong, t.m_nStatus);
-        driver.RunUntil("the replacement draw", p => p.m_nStatus == PlayGame.StatusTakeOneTile);
+        Assert.Equal(meldType == -3 ? TableStatus.StatusMakeKongFromPong : TableStatus.StatusMakeKong, t.m_nStatus);
+        driver.RunUntil("the replacement draw", p => p.m_nStatus == TableStatus.StatusTakeOneTile);
         Assert.True(t.m_bFromTail);
         Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(t, i)));
         int meld = meldType == -3 ? 0 : 1;
@@ -101,7 +101,7 @@ public sealed class ChooserTests
         driver.Do(TableDriver.Click(t.btnZhuan));
         Assert.Equal(-1, SlotOf(t, 10));
         driver.Do(TableDriver.Click(t.btnGang));
-        Assert.Equal(PlayGame.StatusChooseKong, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseKong, t.m_nStatus);
 
         var move = new UserSeatPolicy().NextMove(t);
         Assert.NotNull(move);
@@ -139,7 +139,7 @@ public sealed class ChooserTests
         using var driver = UserIsOfferedThe19(runTiles);
         var t = driver.Table;
         driver.Do(TableDriver.Click(t.btnChi));
-        Assert.Equal(PlayGame.StatusChooseChow, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseChow, t.m_nStatus);
         Assert.False(t.btnChi.Enabled);
         Assert.True(t.btnCancel.Shown && t.btnCancel.Enabled);
         var entries = t.m_chowList.ToList();
@@ -153,7 +153,7 @@ public sealed class ChooserTests
         }
 
         driver.Do(TableDriver.TapAt(entries[^1].SceneObject));
-        Assert.Equal(PlayGame.StatusMakeChowPong, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusMakeChowPong, t.m_nStatus);
         Assert.All(entries, e => Assert.False(e.Shown));
         var meld = t.player[0].GetMeldInfo(0);
         Assert.Equal(-1, meld.typeNo);
@@ -178,14 +178,14 @@ public sealed class ChooserTests
         using var driver = UserIsOfferedAWinAndAChow();
         var t = driver.Table;
         driver.Do(TableDriver.Click(t.btnChi));
-        Assert.Equal(PlayGame.StatusChooseChow, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseChow, t.m_nStatus);
         var entry = Assert.Single(t.m_chowList);
         int wall = t.m_aWalls.Count;
         if (cancelFirst)
         {
             driver.Do(TableDriver.Click(t.btnCancel));
             // Back to the offer as it stood: Win, Chow and Pass, and nothing drawn.
-            Assert.Equal(PlayGame.StatusIdle, t.m_nStatus);
+            Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
             Assert.True(t.navBottom.Shown);
             Assert.True(t.btnHu.Enabled && t.btnChi.Enabled);
             Assert.True(t.btnCancel.Shown && t.btnCancel.Enabled);
@@ -196,7 +196,7 @@ public sealed class ChooserTests
         // Win pressed with the chooser still open closes it first.
         driver.Do(TableDriver.Click(t.btnHu));
         Assert.False(entry.Shown);
-        Assert.Equal(PlayGame.StatusGameOver, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusGameOver, t.m_nStatus);
         Assert.Equal(0, t.m_nWhoWin);
         // Where the entry stood, a tap makes no chow.
         driver.Do(TableDriver.TapAt(entry.SceneObject));
@@ -211,11 +211,11 @@ public sealed class ChooserTests
         int slot5 = SlotOf(t, 5);
         driver.Do(TableDriver.TapPiece(t.m_card[slot5]));
         driver.Do(TableDriver.Click(t.btnGang));
-        Assert.Equal(PlayGame.StatusChooseKong, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseKong, t.m_nStatus);
         Assert.True(t.btnZhuan.Enabled, "the raised tile can still be flipped");
 
         driver.Do(TableDriver.Click(t.btnZhuan));
-        Assert.Equal(PlayGame.StatusIdle, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
         Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(t, i)));
         Assert.Equal(-1, SlotOf(t, 5));
         Assert.True(SlotOf(t, Tiles.FlipCode(5)) >= 0);
@@ -232,12 +232,12 @@ public sealed class ChooserTests
         RiggedDeals.UserDrawsTheWinning3(driver, RiggedDeals.ComputerReadyOn63);
         var t = driver.Table;
         driver.Do(TableDriver.Click(t.btnTing));
-        Assert.Equal(PlayGame.StatusChooseTing, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseTing, t.m_nStatus);
         Assert.False(t.btnChu.Shown);
         Assert.True(t.btnCancel.Shown && t.btnCancel.Enabled);
 
         driver.Do(TableDriver.Click(t.btnCancel));
-        Assert.Equal(PlayGame.StatusIdle, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
         Assert.True(t.btnHu.Enabled && t.btnTing.Enabled);
         Assert.True(t.btnChu.Shown);
         Assert.False(t.btnCancel.Shown);
@@ -245,6 +245,6 @@ public sealed class ChooserTests
         Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(t, i)));
         // The hand goes on: the drawn tile can still be thrown.
         driver.UserDiscards(3);
-        Assert.Equal(PlayGame.StatusDiscardOneTile, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusDiscardOneTile, t.m_nStatus);
     }
 }

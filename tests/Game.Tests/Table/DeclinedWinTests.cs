@@ -89,7 +89,7 @@ public sealed class DeclinedWinTests
                 // A complete hand may declare ready on any discard: the 56, waiting on 59.
                 DrawTheWinning3(driver);
                 Press(driver, t.btnTing);
-                Assert.Equal(PlayGame.StatusChooseTing, t.m_nStatus);
+                Assert.Equal(TableStatus.StatusChooseTing, t.m_nStatus);
                 driver.Do(TableDriver.TapPiece(t.m_card[driver.UserSlotOf(56)]));
                 Assert.True(t.iconTingPai[0].pic!.Shown);
                 break;
@@ -117,7 +117,7 @@ public sealed class DeclinedWinTests
                 Press(driver, t.btnPeng);
                 driver.RunUntilUsersDecision();
                 driver.UserDiscards(5);
-                driver.RunUntil("the drawn 49", p => p.m_nStatus == PlayGame.StatusIdle && p.navBottom.Shown && p.m_nSelect == 13, 3_000);
+                driver.RunUntil("the drawn 49", p => p.m_nStatus == TableStatus.StatusIdle && p.navBottom.Shown && p.m_nSelect == 13, 3_000);
                 Assert.True(t.btnHu.Enabled && t.btnGang.Enabled);
                 Press(driver, t.btnGang);
                 driver.RunUntilUsersDecision();
@@ -133,11 +133,11 @@ public sealed class DeclinedWinTests
     private static void TakeTheNextWin(TableDriver driver)
     {
         var t = driver.Table;
-        for (int turn = 0; turn < 8 && t.m_nStatus is not (PlayGame.StatusGameOver or PlayGame.StatusGameOverWaiting); turn++)
+        for (int turn = 0; turn < 8 && t.m_nStatus is not (TableStatus.StatusGameOver or TableStatus.StatusGameOverWaiting); turn++)
         {
-            driver.RunUntil("the user's decision or a win", p => p.m_nStatus == PlayGame.StatusGameOver
-                || p.m_nStatus == PlayGame.StatusIdle && p.navBottom.Shown, 3_000);
-            if (t.m_nStatus == PlayGame.StatusGameOver)
+            driver.RunUntil("the user's decision or a win", p => p.m_nStatus == TableStatus.StatusGameOver
+                || p.m_nStatus == TableStatus.StatusIdle && p.navBottom.Shown, 3_000);
+            if (t.m_nStatus == TableStatus.StatusGameOver)
             {
                 break;
             }
@@ -154,7 +154,7 @@ public sealed class DeclinedWinTests
                 ThrowTheDrawnTile(driver);
             }
         }
-        driver.RunUntil("the win banner", p => p.m_nStatus == PlayGame.StatusGameOver, 3_000);
+        driver.RunUntil("the win banner", p => p.m_nStatus == TableStatus.StatusGameOver, 3_000);
         Assert.Equal(0, t.m_nWhoWin);
     }
 

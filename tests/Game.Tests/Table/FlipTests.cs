@@ -56,7 +56,7 @@ public sealed class FlipTests
         Assert.Equal(winListEnd[2], t.m_card[13].spriteNo);
 
         driver.Do(TableDriver.Click(t.btnHu));
-        driver.RunUntil("the win banner", p => p.m_nStatus == PlayGame.StatusGameOver);
+        driver.RunUntil("the win banner", p => p.m_nStatus == TableStatus.StatusGameOver);
         var flash = t.shock.SceneObject;
         Assert.Equal(drawnPiece.X, flash.Position.X, 4);
         Assert.Equal(drawnPiece.Y, flash.Position.Y, 4);
@@ -89,10 +89,10 @@ public sealed class FlipTests
         Assert.Equal(9, t.m_card[2].spriteNo);
 
         driver.Do(TableDriver.Click(t.btnTing));
-        Assert.Equal(PlayGame.StatusDiscardOneTile, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusDiscardOneTile, t.m_nStatus);
         Assert.Equal(9, t.m_nSpriteNo);
         Assert.True(t.iconTingPai[0].pic!.Shown);
-        driver.RunUntil("the discard lands", p => p.m_nStatus != PlayGame.StatusDiscardOneTile);
+        driver.RunUntil("the discard lands", p => p.m_nStatus != TableStatus.StatusDiscardOneTile);
         Assert.True(t.player[0].CheckTingPai(), "the hand is left ready");
     }
 }

@@ -78,7 +78,7 @@ public sealed class KeyboardPlayTests
         driver.RunUntilUsersDecision(3_000);
         Assert.Equal(10, table.m_nSpriteNo);
         Press(driver, Key.C);
-        Assert.Equal(PlayGame.StatusChooseChow, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseChow, table.m_nStatus);
         // Each entry wears its digit, counted in the order they are laid out.
         int entries = table.m_chowList.Count;
         Assert.Equal(Enumerable.Range(1, 6).Select(d => d <= entries), Enumerable.Range(1, 6).Select(d => driver.Game.Find("ChowKey" + d).Shown));
@@ -125,20 +125,20 @@ public sealed class KeyboardPlayTests
         foreach (var key in new[] { Key.Enter, Key.Down, Key.Space, Key.P, Key.C, Key.F, Key.H, Key.R, Key.Digit1, Key.Up })
         {
             Press(driver, key);
-            Assert.True(table.m_nStatus == PlayGame.StatusIdle && table.navBottom.Shown, $"{key} started something");
+            Assert.True(table.m_nStatus == TableStatus.StatusIdle && table.navBottom.Shown, $"{key} started something");
             Assert.Equal(hand, Hand(table));
             Assert.Empty(table.discardTiles.Pieces);
             Assert.DoesNotContain(table.m_card.Take(14), piece => piece.up);
         }
 
         Press(driver, Key.K);
-        Assert.Equal(PlayGame.StatusMakeKong, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusMakeKong, table.m_nStatus);
         driver.RunUntilUsersDecision();
         Assert.True(driver.Events.HasFlag(TableEvent.UserConcealedKong));
         Assert.True(table.btnTing.Enabled);
         Press(driver, Key.R);
         Assert.True(table.m_bTing[0]);
-        Assert.Equal(PlayGame.StatusDiscardOneTile, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusDiscardOneTile, table.m_nStatus);
         Assert.Equal(50, table.m_nSpriteNo);
     }
 

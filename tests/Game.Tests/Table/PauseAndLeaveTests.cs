@@ -24,7 +24,7 @@ public sealed class PauseAndLeaveTests
         var table = driver.Table;
         driver.RunUntilUsersDecision();
         driver.UserDiscards(5);
-        driver.RunUntil("the computer throws its 30", t => t.m_nStatus == PlayGame.StatusDiscardOneTile && t.m_nWhoTurn == 1);
+        driver.RunUntil("the computer throws its 30", t => t.m_nStatus == TableStatus.StatusDiscardOneTile && t.m_nWhoTurn == 1);
         var flying = table.discardTiles.Pieces[^1];
         driver.Do(Frames.Idle(30));
         Assert.Equal(SeaCard.StatusToCentre, flying.Status);
@@ -39,7 +39,7 @@ public sealed class PauseAndLeaveTests
         Assert.Equal(before.World, after.World);
         Assert.Equal(before.Canvas, after.Canvas);
         Assert.Equal(wall, table.labWallCX.Text);
-        Assert.Equal(PlayGame.StatusDiscardOneTile, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusDiscardOneTile, table.m_nStatus);
         Assert.Equal(centre, flying.SceneObject.Position);
 
         // Ten idle seconds have passed, but the tile's one-second rest had half a second to go.
@@ -62,13 +62,13 @@ public sealed class PauseAndLeaveTests
         var table = driver.Table;
         driver.RunUntilUsersDecision();
         driver.UserDiscards(5);
-        driver.RunUntil("the computer's win is over its banner", t => t.m_nStatus == PlayGame.StatusGameOverWaiting, 2_000);
+        driver.RunUntil("the computer's win is over its banner", t => t.m_nStatus == TableStatus.StatusGameOverWaiting, 2_000);
         driver.Do(Frames.Idle(60));
 
         Press(driver, Key.Escape);
         driver.Do(Frames.Idle(600));
         Assert.True(driver.OnTable);
-        Assert.Equal(PlayGame.StatusGameOverWaiting, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusGameOverWaiting, table.m_nStatus);
         Press(driver, Key.Escape);
         int resumed = driver.Frames;
         driver.PlayToEnd();

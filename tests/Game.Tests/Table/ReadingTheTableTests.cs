@@ -110,7 +110,7 @@ public sealed class ReadingTheTableTests
         using var driver = ReadyInOneThrow();
         var table = driver.Table;
         driver.UserDiscards(19);
-        driver.RunUntil("it lands", t => t.m_nStatus != PlayGame.StatusDiscardOneTile, 200);
+        driver.RunUntil("it lands", t => t.m_nStatus != TableStatus.StatusDiscardOneTile, 200);
         var discard = table.discardTiles.GetLastOne()!;
         driver.Do([Frames.Move(TestGame.ScreenOf(discard.SceneObject)), InputFrame.Idle]);
         Assert.True(table.tileLens.Shown);

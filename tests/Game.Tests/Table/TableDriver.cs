@@ -60,7 +60,7 @@ public sealed class TableDriver : IDisposable
     private readonly int[][] _meldTypes = [new int[5], new int[5]];
     private readonly Random _choices;
     private readonly ScriptedUser _policy;
-    private int _lastStatus = -1;
+    private TableStatus? _lastStatus;
     private int _lastTurnCX;
     private int _lastTail = 143;
     private int _lastHead;
@@ -106,7 +106,7 @@ public sealed class TableDriver : IDisposable
 
     public TableEvent Events { get; private set; }
 
-    public HashSet<int> StatusesSeen { get; } = [];
+    public HashSet<TableStatus> StatusesSeen { get; } = [];
 
     public int Frames { get; private set; }
 
@@ -153,7 +153,7 @@ public sealed class TableDriver : IDisposable
             }
             Step();
         }
-        throw new XunitException($"Seed {Seed}: '{what}' not reached (frame {Frames}, status {(OnTable ? Table.m_nStatus : -1)}).");
+        throw new XunitException($"Seed {Seed}: '{what}' not reached (frame {Frames}, status {(OnTable ? Table.m_nStatus.ToString() : "off the table")}).");
     }
 
     /// <summary>One frame: the next scripted input (or the user's next move), then every check.</summary>
@@ -200,7 +200,7 @@ public sealed class TableDriver : IDisposable
     /// </summary>
     public void RigDeal(int[] user, int[] computer, int[] head, int[]? tail = null)
     {
-        RunUntil("the deal starts", t => t.m_nStatus == PlayGame.StatusFaPai, 200);
+        RunUntil("the deal starts", t => t.m_nStatus == TableStatus.StatusFaPai, 200);
         RiggedDeal.Deal(Table, user, computer, head, tail);
     }
 
@@ -238,11 +238,11 @@ public sealed class TableDriver : IDisposable
 
     /// <summary>Waits until the table waits for the user with the action bar open.</summary>
     public void RunUntilUsersDecision(int maxFrames = 2_000) =>
-        RunUntil("the user's decision", t => t.m_nStatus == PlayGame.StatusIdle && t.navBottom.Shown, maxFrames);
+        RunUntil("the user's decision", t => t.m_nStatus == TableStatus.StatusIdle && t.navBottom.Shown, maxFrames);
 
     // ---- checks ----
 
-    private readonly record struct Snapshot(int Status, int TurnCX, int Head, int Tail, int LastDiscard1, int SpriteNo)
+    private readonly record struct Snapshot(TableStatus Status, int TurnCX, int Head, int Tail, int LastDiscard1, int SpriteNo)
     {
         public static Snapshot Of(PlayGame t) =>
             new(t.m_nStatus, t.m_nTurnCX, t.m_aWalls.m_nHead, t.m_aWalls.m_nTail, t.discardTiles.GetLastOneSpriteNo(1), t.m_nSpriteNo);
@@ -250,7 +250,7 @@ public sealed class TableDriver : IDisposable
 
     private void Observe(PlayGame t, Snapshot before)
     {
-        int status = t.m_nStatus;
+        var status = t.m_nStatus;
         StatusesSeen.Add(status);
         Check(t.m_nAniCount >= 0, "the animation count went below zero");
         Check(t.m_aWalls.Count >= 16, "a tile was drawn from the last sixteen");
@@ -262,12 +262,12 @@ public sealed class TableDriver : IDisposable
         }
 
         bool drew = t.m_aWalls.m_nHead != _lastHead || t.m_aWalls.m_nTail != _lastTail;
-        if (drew && before.Status != PlayGame.StatusShowBanker)
+        if (drew && before.Status != TableStatus.StatusShowBanker)
         {
             bool fromTail = t.m_aWalls.m_nTail != _lastTail;
             Check(!(fromTail && t.m_aWalls.m_nHead != _lastHead), "one draw took from both ends");
             Check(fromTail == t.m_bFromTail, "the tail flag does not match the end drawn from");
-            if (before.Status is PlayGame.StatusMakeKong or PlayGame.StatusMakeKongFromPong || before.TurnCX < 0)
+            if (before.Status is TableStatus.StatusMakeKong or TableStatus.StatusMakeKongFromPong || before.TurnCX < 0)
             {
                 Check(fromTail, "a replacement draw after a kong came from the head");
             }
@@ -283,21 +283,21 @@ public sealed class TableDriver : IDisposable
         _lastHead = t.m_aWalls.m_nHead;
         _lastTail = t.m_aWalls.m_nTail;
 
-        if (status == PlayGame.StatusDiscardOneTile && _lastStatus != PlayGame.StatusDiscardOneTile)
+        if (status == TableStatus.StatusDiscardOneTile && _lastStatus != TableStatus.StatusDiscardOneTile)
         {
             Check(t.m_nTurnCX == Math.Abs(_lastTurnCX) + 1, $"a discard moved the turn count from {_lastTurnCX} to {t.m_nTurnCX}");
         }
         if (t.m_nTurnCX < 0)
         {
-            bool offered = status == PlayGame.StatusIdle && t.navBottom.Shown && t.btnHu.Enabled;
-            bool robbed = status is PlayGame.StatusGameOver or PlayGame.StatusGameOverWaiting;
+            bool offered = status == TableStatus.StatusIdle && t.navBottom.Shown && t.btnHu.Enabled;
+            bool robbed = status is TableStatus.StatusGameOver or TableStatus.StatusGameOverWaiting;
             Check(offered || robbed, "the turn count is negative outside a robbing offer");
         }
         _lastTurnCX = t.m_nTurnCX;
 
         WatchMelds(t, before);
 
-        if (status == PlayGame.StatusGameOver && _lastStatus != PlayGame.StatusGameOver)
+        if (status == TableStatus.StatusGameOver && _lastStatus != TableStatus.StatusGameOver)
         {
             Winner = t.m_nWhoWin;
             if (t.m_nWhoWin < 0)
@@ -318,7 +318,7 @@ public sealed class TableDriver : IDisposable
                 }
             }
         }
-        if (status == PlayGame.StatusGameOverWaiting && _lastStatus != PlayGame.StatusGameOverWaiting)
+        if (status == TableStatus.StatusGameOverWaiting && _lastStatus != TableStatus.StatusGameOverWaiting)
         {
             PauseStart = Clock.TimeExact;
         }
@@ -396,7 +396,7 @@ public sealed class TableDriver : IDisposable
     {
         if (!condition)
         {
-            throw new XunitException($"Seed {Seed}, frame {Frames}, status {(OnTable ? Table.m_nStatus : -1)}: {what}.");
+            throw new XunitException($"Seed {Seed}, frame {Frames}, status {(OnTable ? Table.m_nStatus.ToString() : "off the table")}: {what}.");
         }
     }
 

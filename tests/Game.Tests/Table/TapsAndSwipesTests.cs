@@ -123,13 +123,13 @@ public sealed class TapsAndSwipesTests
         {
             Assert.Empty(t.discardTiles.Pieces);
             Assert.True(t.navBottom.Shown, "the table still waits for the discard");
-            Assert.Equal(PlayGame.StatusIdle, t.m_nStatus);
+            Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
         }
         else
         {
             Assert.Single(t.discardTiles.Pieces);
             Assert.Equal(code, t.m_nSpriteNo);
-            Assert.Equal(PlayGame.StatusDiscardOneTile, t.m_nStatus);
+            Assert.Equal(TableStatus.StatusDiscardOneTile, t.m_nStatus);
             Assert.False(t.navBottom.Shown);
         }
     }
@@ -151,7 +151,7 @@ public sealed class TapsAndSwipesTests
         driver.Do(TableDriver.Swipe());
         Assert.Equal(discards, t.discardTiles.Pieces.Count);
         Assert.True(t.navBottom.Shown);
-        Assert.Equal(PlayGame.StatusIdle, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
     }
 
     [Fact]

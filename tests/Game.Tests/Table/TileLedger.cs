@@ -77,14 +77,14 @@ internal static class TileLedger
                 count[Tiles.KindOf(shown)]++;
             }
         }
-        int status = t.m_nStatus;
+        var status = t.m_nStatus;
         // In flight, a discard is both still in the hand and already in the discard area.
-        if (status == PlayGame.StatusDiscardOneTile)
+        if (status == TableStatus.StatusDiscardOneTile)
         {
             count[Tiles.KindOf(t.m_nSpriteNo)]--;
         }
         bool wonOnOthersTile = t.m_nWhoWin >= 0 && t.m_nSelect != t.m_nWhoWin * 14 + 13;
-        if ((status is PlayGame.StatusGameOver or PlayGame.StatusGameOverWaiting) && wonOnOthersTile)
+        if ((status is TableStatus.StatusGameOver or TableStatus.StatusGameOverWaiting) && wonOnOthersTile)
         {
             count[Tiles.KindOf(t.m_nSpriteNo)]--;
         }

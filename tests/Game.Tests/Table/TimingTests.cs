@@ -15,7 +15,7 @@ public sealed class TimingTests
         int slot = 13;
         driver.Do(TableDriver.TapPiece(table.m_card[slot]));
         driver.Do(TableDriver.Click(table.btnChu));
-        Assert.Equal(PlayGame.StatusDiscardOneTile, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusDiscardOneTile, table.m_nStatus);
 
         // A long clip on the same source keeps the table waiting after the tile has landed.
         var longClip = Platform.Assets.LoadClip(ResourcePaths.CountSound);
@@ -32,7 +32,7 @@ public sealed class TimingTests
                 landedAt = driver.Frames;
                 markedOnLanding = t.discardTiles.pointer!.ShownSelf;
             }
-            return t.m_nStatus != PlayGame.StatusDiscardOneTile;
+            return t.m_nStatus != TableStatus.StatusDiscardOneTile;
         }, 400);
         Assert.True(landedAt > 0, "the tile landed while the table waited");
         Assert.InRange(driver.Frames - landedAt, 30, 400);
@@ -44,7 +44,7 @@ public sealed class TimingTests
     public void The_computers_discard_rests_a_second_at_the_centre()
     {
         using var driver = new TableDriver(seed: 4);
-        driver.RunUntil("the computer discards", t => t.m_nStatus == PlayGame.StatusDiscardOneTile && t.m_nSelect >= 14, 4_000);
+        driver.RunUntil("the computer discards", t => t.m_nStatus == TableStatus.StatusDiscardOneTile && t.m_nSelect >= 14, 4_000);
         var discard = driver.Table.discardTiles.GetLastOne()!;
         int framesToCentre = 0;
         driver.RunUntil("the discard lands", _ =>

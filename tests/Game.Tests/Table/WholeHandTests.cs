@@ -22,7 +22,7 @@ public sealed class WholeHandTests
     public void Seeded_hands_keep_every_tile_end_and_meet_every_status_and_moment()
     {
         var events = TableEvent.None;
-        var statuses = new HashSet<int>();
+        var statuses = new HashSet<TableStatus>();
         foreach (var (seed, style) in Hands)
         {
             using var driver = new TableDriver(seed, style: style);
@@ -32,11 +32,11 @@ public sealed class WholeHandTests
             statuses.UnionWith(driver.StatusesSeen);
         }
 
-        int[] expected =
+        TableStatus[] expected =
         [
-            PlayGame.StatusIdle, PlayGame.StatusShowBanker, PlayGame.StatusFaPai, PlayGame.StatusZhanKai,
-            PlayGame.StatusTakeOneTile, PlayGame.StatusDiscardOneTile, PlayGame.StatusMakeChowPong,
-            PlayGame.StatusMakeKong, PlayGame.StatusMakeKongFromPong, PlayGame.StatusGameOver, PlayGame.StatusGameOverWaiting,
+            TableStatus.StatusIdle, TableStatus.StatusShowBanker, TableStatus.StatusFaPai, TableStatus.StatusZhanKai,
+            TableStatus.StatusTakeOneTile, TableStatus.StatusDiscardOneTile, TableStatus.StatusMakeChowPong,
+            TableStatus.StatusMakeKong, TableStatus.StatusMakeKongFromPong, TableStatus.StatusGameOver, TableStatus.StatusGameOverWaiting,
         ];
         Assert.Empty(expected.Except(statuses));
         var moments = TableEvent.ComputerChow | TableEvent.ComputerPong | TableEvent.ComputerExposedKong

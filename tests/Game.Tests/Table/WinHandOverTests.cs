@@ -76,7 +76,7 @@ public sealed class WinHandOverTests
         Win win, FlashOn flashOn, float scale, int[] winList, int[] patterns)
     {
         using var driver = PlayUntilTheWin(win);
-        driver.RunUntil("the win banner", t => t.m_nStatus == PlayGame.StatusGameOver, 3_000);
+        driver.RunUntil("the win banner", t => t.m_nStatus == TableStatus.StatusGameOver, 3_000);
         var t = driver.Table;
         Assert.Equal(win.ToString().StartsWith("User") ? 0 : 1, t.m_nWhoWin);
         var flash = t.shock.SceneObject;

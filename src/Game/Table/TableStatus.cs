@@ -1,0 +1,32 @@
+namespace HexMahjong.Table;
+
+/// <summary>
+/// The table's state-machine status (<c>m_nStatus</c>). The numbers are fixed: the tens group the
+/// animation a status waits for, and the hundreds are the choosers, which wait for the user.
+/// </summary>
+public enum TableStatus
+{
+    StatusIdle = 0,
+    StatusShowBanker = 10,
+    StatusFaPai = 11,
+    StatusZhanKai = 12,
+    StatusTakeOneTile = 20,
+    StatusDiscardOneTile = 21,
+    StatusMakeChowPong = 30,
+    StatusMakeKong = 31,
+    StatusMakeKongFromPong = 32,
+    StatusGameOver = 40,
+    StatusGameOverWaiting = 41,
+    StatusChooseKong = 101,
+    StatusChooseChow = 102,
+    StatusChooseTing = 103,
+}
+
+/// <summary>The action bar's modes (the <c>status</c> argument of <c>ShowNavBottom</c>).</summary>
+public enum NavMode
+{
+    NavDiscard = 0,
+    NavClaim = 1,
+    NavDiscardAfterClaim = 2,
+    NavChoose = 10,
+}
