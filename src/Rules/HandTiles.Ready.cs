@@ -1,0 +1,261 @@
+namespace HexMahjong.Rules;
+
+// The ready-hand test: every slot from the drawn one down, every candidate code in turn.
+public sealed partial class HandTiles
+{
+    /// <summary>
+    /// True when some discard leaves the hand ready; the discard list then holds those slots,
+    /// from 13 down. Slots and counts are as before, and only the declared melds stay recorded.
+    /// </summary>
+    public bool CheckTingPai()
+    {
+        m_aMeldList.DropTentative();
+        m_aDiscardList.Clear();
+        var n = 12 - 3 * m_aMeldList.m_nIndex;
+        return n >= 0 ? checkTingPaiByKinds(n) : checkTingPaiPlain();
+    }
+
+    // Whether either code is in the four-tile list of the most recent test.
+    private bool has4Card(int s1, int s2)
+    {
+        var cx = m_aCheckCX;
+        var count = cx[0, 0];
+        for (var k = 1; k <= count; k++)
+        {
+            if (cx[0, k] == s1 || cx[0, k] == s2)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The ready-hand test as the rules walk it: every slot from 13 down, every candidate code in
+    // turn, skipping the slot's own kind and the kinds of the four-tile list, which each test
+    // rebuilds, so the list a candidate meets is the one its predecessor left.
+    private bool checkTingPaiPlain()
+    {
+        var ready = false;
+        for (var i = m_aHandTiles.Length - 1; i >= 0; i--)
+        {
+            var v = m_aHandTiles[i];
+            if (v < 0)
+            {
+                break;
+            }
+            for (var c = 0; c < 64; c++)
+            {
+                var flip = getFlipSpriteNo(c);
+                if (v == c || v == flip || has4Card(c, flip))
+                {
+                    continue;
+                }
+                m_aHandTiles[i] = c;
+                if (checkHuPai())
+                {
+                    m_aMeldList.ResetMeldArray();
+                    m_aDiscardList.Add(i);
+                    ready = true;
+                    break;
+                }
+            }
+            m_aHandTiles[i] = v;
+        }
+        return ready;
+    }
+
+    // The same walk, with each candidate answered from kind counts: a hand minus one slot is the
+    // same for every slot of one kind, and whether a tile completes it depends only on the
+    // tile's kind. The four-tile list is followed as the walk would leave it, and the last
+    // candidate the walk would try is then tested for real, so the eye list, the four-tile list
+    // and the records end as the walk leaves them.
+    private bool checkTingPaiByKinds(int n)
+    {
+        const int NoSlot = HandShape.KindCount;
+        Span<int> counts = stackalloc int[HandShape.KindCount];
+        Span<ulong> fourOfRest = stackalloc ulong[NoSlot + 1];
+        Span<ulong> allowed = stackalloc ulong[NoSlot + 1];
+        Span<ulong> known = stackalloc ulong[NoSlot + 1];
+        Span<ulong> wins = stackalloc ulong[NoSlot + 1];
+        Span<bool> prepared = stackalloc bool[NoSlot + 1];
+        var live = 0;
+        foreach (var v in m_aHandTiles)
+        {
+            if ((uint)v <= 63)
+            {
+                counts[HandShape.KindOfCode[v]]++;
+                live++;
+            }
+        }
+        // Kinds that are eye candidates through the tile-count grid, whatever is put in the slot.
+        var heldThree = m_threeOrMore;
+        var four = 0UL;
+        for (var k = 1; k <= m_aCheckCX[0, 0]; k++)
+        {
+            var code = m_aCheckCX[0, k];
+            if ((uint)code <= 63)
+            {
+                four |= HandShape.BitOfCode[code];
+            }
+        }
+        var ready = false;
+        int lastSlot = -1, lastCandidate = -1, wonSlot = -1, wonCandidate = -1;
+        for (var i = m_aHandTiles.Length - 1; i >= 0; i--)
+        {
+            var v = m_aHandTiles[i];
+            if (v < 0)
+            {
+                break;
+            }
+            var vKind = (uint)v <= 63 ? HandShape.KindOfCode[v] : NoSlot;
+            if (vKind != NoSlot)
+            {
+                counts[vKind]--;
+                live--;
+            }
+            if (!prepared[vKind])
+            {
+                prepared[vKind] = true;
+                fourOfRest[vKind] = KindsHeldAtLeast(counts, 4);
+                allowed[vKind] = n > 0 && live + 1 == n + 2 ? KindsThatCouldComplete(counts) : ~0UL;
+            }
+            for (var c = 0; c < 64; c++)
+            {
+                var kind = HandShape.KindOfCode[c];
+                var bit = 1UL << kind;
+                if (kind == vKind || (four & bit) != 0)
+                {
+                    continue;
+                }
+                lastSlot = i;
+                lastCandidate = c;
+                four = fourOfRest[vKind] | (counts[kind] >= 3 ? bit : 0);
+                if ((known[vKind] & bit) == 0)
+                {
+                    known[vKind] |= bit;
+                    if ((allowed[vKind] & bit) != 0 && CompletesWith(counts, live, kind, n, heldThree, i, c))
+                    {
+                        wins[vKind] |= bit;
+                    }
+                }
+                if ((wins[vKind] & bit) != 0)
+                {
+                    wonSlot = i;
+                    wonCandidate = c;
+                    m_aDiscardList.Add(i);
+                    ready = true;
+                    break;
+                }
+            }
+            if (vKind != NoSlot)
+            {
+                counts[vKind]++;
+                live++;
+            }
+        }
+        // A free record keeps what the last success wrote into it; the last test tried leaves the
+        // eye list and the check grid.
+        if (wonSlot >= 0 && (wonSlot != lastSlot || wonCandidate != lastCandidate))
+        {
+            replayTest(wonSlot, wonCandidate);
+        }
+        if (lastSlot >= 0)
+        {
+            replayTest(lastSlot, lastCandidate);
+        }
+        return ready;
+    }
+
+    private void replayTest(int slot, int candidate)
+    {
+        var v = m_aHandTiles[slot];
+        m_aHandTiles[slot] = candidate;
+        if (checkHuPai())
+        {
+            m_aMeldList.ResetMeldArray();
+        }
+        m_aHandTiles[slot] = v;
+    }
+
+    private static ulong KindsHeldAtLeast(ReadOnlySpan<int> counts, int atLeast)
+    {
+        var mask = 0UL;
+        for (var k = 0; k < counts.Length; k++)
+        {
+            if (counts[k] >= atLeast)
+            {
+                mask |= 1UL << k;
+            }
+        }
+        return mask;
+    }
+
+    // When every tile must be used, a lone tile that no held pair of partners makes a chow with
+    // can only be saved by the added tile: its own kind, or the missing third of a chow.
+    private static ulong KindsThatCouldComplete(ReadOnlySpan<int> counts)
+    {
+        var mask = (1UL << HandShape.KindCount) - 1;
+        for (var k = 0; k < counts.Length && mask != 0; k++)
+        {
+            if (counts[k] == 1)
+            {
+                var rescuers = HandShape.RescuersOfSingle(counts, k, out var usable);
+                if (!usable)
+                {
+                    mask &= rescuers;
+                }
+            }
+        }
+        return mask;
+    }
+
+    // Whether the rest of the hand (counts, live tiles) with one tile of this kind added passes
+    // the winning-hand test, for candidate code c in slot i.
+    private bool CompletesWith(Span<int> counts, int live, int kind, int n, ulong heldThree, int slot, int c)
+    {
+        if (n > 0 && live + 1 == n + 2 && !HandShape.CouldUse(counts, kind))
+        {
+            return false;
+        }
+        counts[kind]++;
+        var complete = false;
+        var inconsistent = false;
+        var slack = live + 1 - 2 - n;
+        for (var e = 0; e < HandShape.KindCount && !complete; e++)
+        {
+            var isEye = counts[e] == 2 || (heldThree & (1UL << e)) != 0;
+            if (!isEye)
+            {
+                continue;
+            }
+            if (counts[e] < 2)
+            {
+                inconsistent = true;
+                break;
+            }
+            if (n == 0)
+            {
+                complete = true;
+                break;
+            }
+            counts[e] -= 2;
+            complete = HandShape.CanSplit(counts, n / 3, slack);
+            counts[e] += 2;
+        }
+        counts[kind]--;
+        if (!inconsistent)
+        {
+            return complete;
+        }
+        // The tile-count grid disagrees with the slots: ask the test itself.
+        var v = m_aHandTiles[slot];
+        m_aHandTiles[slot] = c;
+        complete = checkHuPai();
+        if (complete)
+        {
+            m_aMeldList.ResetMeldArray();
+        }
+        m_aHandTiles[slot] = v;
+        return complete;
+    }
+}
