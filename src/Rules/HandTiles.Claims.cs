@@ -194,7 +194,7 @@ public partial class HandTiles
     /// <summary>Turns the tile in a slot over; counts do not change. Other indices are ignored.</summary>
     public void MakeFlip(int index)
     {
-        if (index < 0 || index > 13)
+        if (index < 0 || index > DrawnSlot)
         {
             return;
         }

@@ -15,7 +15,7 @@ public sealed partial class HandTiles
     /// <param name="bTing">the winner had declared a ready hand</param>
     public int[] CheckFans(bool fromWall, int turnCX, bool bFromTail, bool bLastOne, bool bBanker, bool bTing)
     {
-        m_aMeldList.CheckFans(m_aHandTiles[13], fromWall, turnCX, bFromTail, bLastOne, bBanker, bTing);
+        m_aMeldList.CheckFans(m_aHandTiles[DrawnSlot], fromWall, turnCX, bFromTail, bLastOne, bBanker, bTing);
         return m_aMeldList.GetWinType();
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class HandTiles
         var withTile = spriteNo <= 99;
         if (withTile)
         {
-            SetSpriteNo(13, spriteNo);
+            SetSpriteNo(DrawnSlot, spriteNo);
         }
         var complete = checkHuPai();
         if (complete)
@@ -44,7 +44,7 @@ public sealed partial class HandTiles
         }
         if (withTile)
         {
-            SetSpriteNo(13, Tiles.Empty);
+            SetSpriteNo(DrawnSlot, Tiles.Empty);
         }
         return complete;
     }
@@ -85,8 +85,8 @@ public sealed partial class HandTiles
         }
         list.Add(melds[4].aryNo[0]);
         list.Add(melds[4].aryNo[0]);
-        var w = m_aHandTiles[13];
-        var wFlip = m_aFlipTiles[13];
+        var w = m_aHandTiles[DrawnSlot];
+        var wFlip = m_aFlipTiles[DrawnSlot];
         var m = Tiles.Empty;
         for (var i = list.Count - 1; i >= 0; i--)
         {

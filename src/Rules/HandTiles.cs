@@ -9,6 +9,9 @@ namespace HexMahjong.Rules;
 /// </summary>
 public sealed partial class HandTiles
 {
+    /// <summary>The slot of the drawn (or claimed) tile, the last of the fourteen.</summary>
+    public const int DrawnSlot = 13;
+
     // Grids are [row, column]: row = lower trigram 1..8, column = upper trigram 1..8, column 0
     // the row total, column 9 a copy of column 1 so that a run may go on from 8 to 1.
     internal int[,] m_aTilePower;

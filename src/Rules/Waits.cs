@@ -16,7 +16,7 @@ public static class Waits
     public static List<int> AfterDiscard(HandTiles hand, int slot)
     {
         var waits = new List<int>();
-        if (slot is < 0 or > 13 || !Tiles.IsLive(hand.GetSpriteNo(slot)) || hand.GetSpriteNo(13) == Tiles.Empty)
+        if (slot is < 0 or > HandTiles.DrawnSlot || !Tiles.IsLive(hand.GetSpriteNo(slot)) || hand.GetSpriteNo(HandTiles.DrawnSlot) == Tiles.Empty)
         {
             return waits;
         }
@@ -30,7 +30,7 @@ public static class Waits
     public static List<int> OfWaitingHand(HandTiles hand)
     {
         var waits = new List<int>();
-        if (hand.GetSpriteNo(13) != Tiles.Empty)
+        if (hand.GetSpriteNo(HandTiles.DrawnSlot) != Tiles.Empty)
         {
             return waits;
         }
@@ -46,13 +46,13 @@ public static class Waits
                 continue;
             }
             // The test with the tile standing in slot 13, so the win list can say how it was used.
-            copy.SetSpriteNo(13, code);
+            copy.SetSpriteNo(HandTiles.DrawnSlot, code);
             if (copy.CheckWin(Tiles.Empty))
             {
                 var used = copy.GetWinList()[^1];
                 waits.Add(Tiles.IsLive(used) ? used : code);
             }
-            copy.SetSpriteNo(13, Tiles.Empty);
+            copy.SetSpriteNo(HandTiles.DrawnSlot, Tiles.Empty);
         }
         return waits;
     }

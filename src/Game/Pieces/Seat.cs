@@ -1,3 +1,5 @@
+using HexMahjong.Rules;
+
 namespace HexMahjong.Pieces;
 
 /// <summary>
@@ -10,7 +12,7 @@ public static class Seat
     public const int User = 0;
     public const int Computer = 1;
     public const int Slots = 14;
-    public const int DrawnSlot = 13;
+    public const int DrawnSlot = HandTiles.DrawnSlot;
 
     /// <summary>The piece index of a seat's slot.</summary>
     public static int Piece(int who, int slot) => who * Slots + slot;
