@@ -9,11 +9,12 @@ namespace HexMahjong.Rules.Tests.Equivalence;
 /// </summary>
 public class FastAndPlainTestsAgreeTests
 {
-    // 100,000 hands in all, in 32 seeded sequences run side by side on every core; within a
-    // sequence every hand is played on the same two hand objects, one after the other.
+    // 10,000 hands in all (CI sets HEXMAHJONG_EQUIVALENCE_HANDS for its 100,000), in 32 seeded
+    // sequences run side by side on every core; within a sequence every hand is played on the
+    // same two hand objects, one after the other.
     private const int Sequences = 32;
     private static readonly int HandsPerSequence =
-        (int.TryParse(Environment.GetEnvironmentVariable("HEXMAHJONG_EQUIVALENCE_HANDS"), out var n) ? n : 100_000) / Sequences;
+        (int.TryParse(Environment.GetEnvironmentVariable("HEXMAHJONG_EQUIVALENCE_HANDS"), out var n) && n > 0 ? n : 10_000) / Sequences;
 
     [Fact]
     public void Fast_tests_leave_the_same_results_and_state_as_the_plain_ones()
