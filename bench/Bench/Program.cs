@@ -22,6 +22,11 @@ public static class Program
             RealPlayWinBenchmarks.WinsFromPlay(wins is [var w, ..] ? int.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : RealPlayWinBenchmarks.Hands, Console.Out);
             return;
         }
+        if (args is ["real-turns", .. var turns])
+        {
+            RealPlayWinBenchmarks.TurnsFromPlay(turns is [var t, ..] ? int.Parse(t, System.Globalization.CultureInfo.InvariantCulture) : RealPlayReadyBenchmarks.Hands, Console.Out);
+            return;
+        }
         // The spread of each level's decision times over whole hands: opponent-decisions [hands].
         if (args is ["opponent-decisions", .. var decisionArgs])
         {
