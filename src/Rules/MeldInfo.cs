@@ -19,4 +19,7 @@ public sealed class MeldInfo
     public int topGua;
     public int bomGua;
     public int[] aryNo = [Tiles.Empty, Tiles.Empty, Tiles.Empty];
+
+    /// <summary><see cref="typeNo"/> by name.</summary>
+    public MeldKind Kind => (MeldKind)typeNo;
 }

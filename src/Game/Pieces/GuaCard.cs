@@ -12,9 +12,6 @@ namespace HexMahjong.Pieces;
 /// </summary>
 public sealed class GuaCard : Component
 {
-    public const int StatusIdle = 0;
-    public const int StatusMoving = 1;
-    public const int StatusDisabled = -10;
 
     public const float RaisedY = -2.0f;
     public const float UserRowY = -2.2f;
@@ -26,10 +23,10 @@ public sealed class GuaCard : Component
 
     private int m_id;
     private int m_spriteNo;
-    private int m_nStatus;
+    private PieceMotion m_motion;
+    private MeldKind m_meld;
     private bool m_bUp = true;
 
-    // The controller may also start a move by writing these with Status = 1.
     public float m_dX;
     public float m_dY;
     public int m_nCX;
@@ -44,26 +41,37 @@ public sealed class GuaCard : Component
 
     public int spriteNo => m_spriteNo;
 
-    public int Status
+    /// <summary>The motion of a piece in a hand; a laid-down piece stays idle.</summary>
+    public PieceMotion Motion => m_motion;
+
+    /// <summary>
+    /// The kind of the meld the piece is laid down in (or shows the fourth tile of), for the rest
+    /// of the hand; <see cref="MeldKind.MeldNone"/> for a piece in a hand.
+    /// </summary>
+    public MeldKind Meld
     {
-        get => m_nStatus;
-        set => m_nStatus = value;
+        get => m_meld;
+        set
+        {
+            m_meld = value;
+            m_motion = PieceMotion.Idle;
+        }
     }
 
-    // m_nStatus holds two things: the motion (idle, moving, disabled) of a piece in a hand, and
-    // the meld type (MeldInfo's -1..-4, or -5 for none) of a piece laid down.
+    /// <summary>The piece's state by the numbers of its status table: the meld kind of a laid-down piece, else its motion.</summary>
+    public int Status => IsLaidDown ? (int)m_meld : (int)m_motion;
 
     /// <summary>At rest in a hand, neither moving, disabled nor laid down.</summary>
-    public bool IsIdle => m_nStatus == StatusIdle;
+    public bool IsIdle => m_motion == PieceMotion.Idle && !IsLaidDown;
 
     /// <summary>A tile of the hand that answers a tap: shown, at rest, not laid down in a meld.</summary>
     public bool IsStanding => IsIdle && Shown;
 
-    /// <summary>Laid down in a meld (or as a meld's display copy).</summary>
-    public bool IsLaidDown => m_nStatus < 0 && m_nStatus != StatusDisabled;
+    /// <summary>Held back by an open chooser.</summary>
+    public bool IsDisabled => m_motion == PieceMotion.Disabled;
 
-    /// <summary>The meld type of a laid-down piece (-1..-4, -5 for none); 0 for a piece in a hand.</summary>
-    public int MeldType => IsLaidDown ? m_nStatus : 0;
+    /// <summary>Laid down in a meld (or as a meld's display copy).</summary>
+    public bool IsLaidDown => m_meld != MeldKind.MeldNone;
 
     public bool up
     {
@@ -85,7 +93,7 @@ public sealed class GuaCard : Component
     {
         m_aCollider = SceneObject.GetComponent<Collider>();
         // A copy first shown after it was disabled keeps its overlay.
-        if (m_nStatus != StatusDisabled)
+        if (!IsDisabled)
         {
             cardDisabled?.SetShown(false);
         }
@@ -97,11 +105,15 @@ public sealed class GuaCard : Component
         {
             return;
         }
-        if (m_nStatus == StatusMoving)
+        if (IsLaidDown)
+        {
+            return;
+        }
+        if (m_motion == PieceMotion.Moving)
         {
             Step();
         }
-        else if (m_nStatus == StatusIdle)
+        else if (m_motion == PieceMotion.Idle)
         {
             CheckTap();
         }
@@ -116,7 +128,7 @@ public sealed class GuaCard : Component
             SceneObject.Position = new Vector3(MyTool.CRound(p.X + m_dX), MyTool.CRound(p.Y + m_dY), p.Z);
             return;
         }
-        m_nStatus = StatusIdle;
+        m_motion = PieceMotion.Idle;
         SceneObject.Position = new Vector3(p.X, p.Y, 0);
         controller?.AniStop();
     }
@@ -147,7 +159,9 @@ public sealed class GuaCard : Component
         m_dX = dx;
         m_dY = dy;
         m_nCX = count;
-        m_nStatus = StatusMoving;
+        // A move takes the piece back into a hand.
+        m_meld = MeldKind.MeldNone;
+        m_motion = PieceMotion.Moving;
     }
 
     public void SetUp()
@@ -172,7 +186,7 @@ public sealed class GuaCard : Component
 
     public void SetSprite(int spriteNo, Picture? image)
     {
-        if (m_nStatus < 0)
+        if (IsLaidDown || IsDisabled)
         {
             return;
         }
@@ -197,27 +211,27 @@ public sealed class GuaCard : Component
 
     public void Disabled(bool bflag)
     {
-        if (bflag && m_nStatus >= 0)
+        if (bflag && !IsLaidDown && !IsDisabled)
         {
             cardDisabled?.SetShown(true);
-            m_nStatus = StatusDisabled;
+            m_motion = PieceMotion.Disabled;
         }
-        else if (!bflag && m_nStatus == StatusDisabled)
+        else if (!bflag && IsDisabled)
         {
             cardDisabled?.SetShown(false);
-            m_nStatus = StatusIdle;
+            m_motion = PieceMotion.Idle;
         }
     }
 
-    /// <summary>Lays the piece down in a meld of type <paramref name="status"/> (-1..-4).</summary>
-    public void SetFinish(int status, float x, float y, int no, Picture? image)
+    /// <summary>Lays the piece down in a meld of this kind.</summary>
+    public void SetFinish(MeldKind status, float x, float y, int no, Picture? image)
     {
         m_spriteNo = no;
-        m_nStatus = status;
+        Meld = status;
         // A piece laid in a meld is never on offer or held back: no chooser's overlay stays on it.
         cardDisabled?.SetShown(false);
         // A concealed kong keeps whatever back state the controller gave it.
-        if (status != MeldInfo.MeldConcealedKong)
+        if (status != MeldKind.MeldConcealedKong)
         {
             cardBack?.SetShown(false);
         }
@@ -239,4 +253,13 @@ public sealed class GuaCard : Component
         var p = SceneObject.Position;
         SceneObject.Position = new Vector3(p.X, y, p.Z);
     }
+}
+
+/// <summary>What a piece in a hand is doing (a piece's status by the numbers of its table).</summary>
+public enum PieceMotion
+{
+    Idle = 0,
+    Moving = 1,
+    /// <summary>Held back by an open chooser, its overlay shown.</summary>
+    Disabled = -10,
 }

@@ -87,10 +87,10 @@ public sealed partial class PlayGame
         }
         for (int i = 14; i + 2 < 28; i += 3)
         {
-            if (m_card[i].MeldType == MeldInfo.MeldConcealedKong && m_card[i + 1].MeldType == MeldInfo.MeldConcealedKong
-                && m_card[i + 2].MeldType == MeldInfo.MeldConcealedKong)
+            if (m_card[i].Meld == MeldKind.MeldConcealedKong && m_card[i + 1].Meld == MeldKind.MeldConcealedKong
+                && m_card[i + 2].Meld == MeldKind.MeldConcealedKong)
             {
-                ShowKong4(1, i + 1, -5);
+                ShowKong4(1, i + 1, MeldKind.MeldConcealedKong, overConcealedAtEnd: true);
             }
         }
     }
@@ -200,14 +200,14 @@ public sealed partial class PlayGame
             list.Add(piece.spriteNo);
             if (i % 3 == 2 && i <= 11)
             {
-                if (piece.Status <= -3)
+                if (piece.Meld.IsKong())
                 {
                     list.Add(piece.spriteNo);
                 }
-                if (piece.Status < 0)
+                if (piece.IsLaidDown)
                 {
                     list.Add(-1);
-                    if (m_card[Seat.Piece(who, i + 1)].Status >= 0)
+                    if (!m_card[Seat.Piece(who, i + 1)].IsLaidDown)
                     {
                         list.Add(-1);
                     }

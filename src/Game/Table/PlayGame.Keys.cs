@@ -47,7 +47,7 @@ public sealed partial class PlayGame
     internal GuaCard? KeyCursorPiece =>
         m_nKeySlot is >= 0 and <= Seat.DrawnSlot && IsTappable(m_card[m_nKeySlot]) ? m_card[m_nKeySlot] : null;
 
-    private static bool IsTappable(GuaCard? piece) => piece is { Status: GuaCard.StatusIdle, Shown: true };
+    private static bool IsTappable(GuaCard? piece) => piece is { IsStanding: true };
 
     private void ShowKeyHints()
     {

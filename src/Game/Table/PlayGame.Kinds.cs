@@ -80,7 +80,7 @@ public sealed partial class PlayGame
             var piece = m_card[k];
             if (IsFaceUp(piece) && TileBounds.Covers(piece.SceneObject, world))
             {
-                inHand = Seat.Of(k) == Seat.User && piece.Status >= 0;
+                inHand = Seat.Of(k) == Seat.User && !piece.IsLaidDown && !piece.IsDisabled;
                 return piece.spriteNo;
             }
         }

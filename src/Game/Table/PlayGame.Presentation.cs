@@ -102,32 +102,36 @@ public sealed partial class PlayGame
         {
             var piece = m_card[Seat.Piece(who, index * 3 + i)];
             int code = info.aryNo[i];
-            piece.SetFinish(info.typeNo, x, y, code, data.GetSprite(1, code));
+            piece.SetFinish(info.Kind, x, y, code, data.GetSprite(1, code));
             piece.Scale = scale;
             x = MyTool.CRound(x + tileStep);
         }
-        if (info.typeNo <= -3)
+        if (info.Kind.IsKong())
         {
-            ShowKong4(who, Seat.Piece(who, index * 3 + 1), info.typeNo);
+            ShowKong4(who, Seat.Piece(who, index * 3 + 1), info.Kind);
         }
-        if (info.typeNo != -4)
+        if (info.Kind != MeldKind.MeldConcealedKong)
         {
             discardTiles.ShowRedRect(true);
         }
         SetCardImage(who);
     }
 
-    internal void ShowKong4(int who, int index, int status)
+    /// <summary>
+    /// Lays a kong's fourth tile over piece <paramref name="index"/>; <paramref name="overConcealedAtEnd"/>
+    /// is the face-up copy laid in front of a concealed kong's hidden fourth tile when the hand ends.
+    /// </summary>
+    internal void ShowKong4(int who, int index, MeldKind status, bool overConcealedAtEnd = false)
     {
         var under = m_card[index];
         var piece = Copy(guaCard);
         piece.SetSprite(under.spriteNo, GameData.Instance!.GetSprite(1, under.spriteNo));
         // A display copy must never take part in taps.
-        piece.Status = status;
+        piece.Meld = status;
         var pos = under.SceneObject.LocalPosition;
-        piece.SetPos(pos.X, pos.Y + Kong4Lift, status == -5 ? -2.1f : -2.0f);
+        piece.SetPos(pos.X, pos.Y + Kong4Lift, overConcealedAtEnd ? -2.1f : -2.0f);
         piece.Scale = who == 0 ? UserMeldScale : ComputerMeldScale;
-        piece.Reveal(!(who == 1 && status == -4));
+        piece.Reveal(overConcealedAtEnd || !(who == 1 && status == MeldKind.MeldConcealedKong));
         piece.SceneObject.SetShown(true);
         m_kong4Pieces.Add(piece);
     }

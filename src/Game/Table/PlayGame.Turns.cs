@@ -313,9 +313,9 @@ public sealed partial class PlayGame
         // The pong's pieces carry the meld type, which the drawn hand's tile list reads.
         for (int i = k - 1; i <= k + 1; i++)
         {
-            m_card[i].Status = MeldInfo.MeldExposedKong;
+            m_card[i].Meld = MeldKind.MeldExposedKong;
         }
-        ShowKong4(who, k, -3);
+        ShowKong4(who, k, MeldKind.MeldExposedKong);
         m_nSelect = k;
         m_nSpriteNo = spriteNo;
         ShowNotice(Notices.Kong, StatusMakeKongFromPong);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.Rules;
 using HexMahjong.Table;
 using HexMahjong.Tests.Support;
 
@@ -40,7 +41,7 @@ public sealed class GuaCardTests
         }
         stage.Run(1);
         Assert.Equal(new Vector3(1f + 0.25f * count, 2f - 0.5f * count, 0f), piece.SceneObject.Position);
-        Assert.Equal(GuaCard.StatusIdle, piece.Status);
+        Assert.Equal(PieceMotion.Idle, piece.Motion);
         Assert.Equal(1, stage.Controller.m_nAniCount);
         stage.Run(3);
         Assert.Equal(1, stage.Controller.m_nAniCount);
@@ -100,8 +101,8 @@ public sealed class GuaCardTests
     {
         { "moving", p => p.SetMoveSpeed(0, 0, 1000) },
         { "disabled", p => p.Disabled(true) },
-        { "laid down in a pong", p => p.SetFinish(-2, -3f, -2.2f, 7, null) },
-        { "a kong's display copy", p => p.Status = -5 },
+        { "laid down in a pong", p => p.SetFinish(MeldKind.MeldClaimedPong, -3f, -2.2f, 7, null) },
+        { "a kong's display copy", p => p.Meld = MeldKind.MeldExposedKong },
         { "the computer's", p => p.id = 14 },
     };
 
@@ -189,14 +190,15 @@ public sealed class GuaCardTests
         Assert.True(piece.cardDisabled!.ShownSelf);
 
         piece.Disabled(false);
-        Assert.Equal(GuaCard.StatusIdle, piece.Status);
+        Assert.Equal(PieceMotion.Idle, piece.Motion);
         Assert.False(piece.cardDisabled.ShownSelf);
         piece.Disabled(false);
-        Assert.Equal(GuaCard.StatusIdle, piece.Status);
+        Assert.Equal(PieceMotion.Idle, piece.Motion);
 
-        piece.SetFinish(-1, -5.832f, -2.2f, 12, second);
+        piece.SetFinish(MeldKind.MeldClaimedChow, -5.832f, -2.2f, 12, second);
         piece.Disabled(true);
-        Assert.Equal(-1, piece.Status);
+        Assert.Equal(MeldKind.MeldClaimedChow, piece.Meld);
+        Assert.False(piece.IsDisabled);
         Assert.False(piece.cardDisabled.ShownSelf);
         piece.SetSprite(30, first);
         Assert.Equal(12, piece.spriteNo);
@@ -217,15 +219,15 @@ public sealed class GuaCardTests
         copy.SceneObject.SetShown(true);
         stage.Run(2);
         Assert.True(copy.cardDisabled!.ShownSelf);
-        Assert.Equal(GuaCard.StatusDisabled, copy.Status);
+        Assert.True(copy.IsDisabled);
     }
 
     [Theory]
-    [InlineData(-1, false)]
-    [InlineData(-2, false)]
-    [InlineData(-3, false)]
-    [InlineData(-4, true)]
-    public void Laying_a_tile_down_turns_it_face_up_unless_in_a_concealed_kong(int meldType, bool backStays)
+    [InlineData(MeldKind.MeldClaimedChow, false)]
+    [InlineData(MeldKind.MeldClaimedPong, false)]
+    [InlineData(MeldKind.MeldExposedKong, false)]
+    [InlineData(MeldKind.MeldConcealedKong, true)]
+    public void Laying_a_tile_down_turns_it_face_up_unless_in_a_concealed_kong(MeldKind meldType, bool backStays)
     {
         var (stage, piece) = StageWithPiece(id: 20);
         using var _ = stage;
@@ -236,7 +238,7 @@ public sealed class GuaCardTests
 
         Assert.Equal(backStays, piece.cardBack!.ShownSelf);
         Assert.Equal(new Vector3(5.0f, 3.05f, 0f), piece.SceneObject.Position);
-        Assert.Equal(meldType, piece.Status);
+        Assert.Equal(meldType, piece.Meld);
         Assert.Equal(33, piece.spriteNo);
     }
 

@@ -1,4 +1,5 @@
 using HexMahjong.Autoplay;
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
 using HexMahjong.Table;
@@ -14,15 +15,13 @@ public sealed class ChooserTests
     {
         for (int i = 0; i < 14; i++)
         {
-            if (t.m_card[i].spriteNo == code && t.m_card[i].Status is 0 or GuaCardDisabled)
+            if (t.m_card[i].spriteNo == code && t.m_card[i] is { IsLaidDown: false, Motion: not PieceMotion.Moving })
             {
                 return i;
             }
         }
         return -1;
     }
-
-    private const int GuaCardDisabled = HexMahjong.Pieces.GuaCard.StatusDisabled;
 
     /// <summary>
     /// The user holds the kind 35 twice (35 and its flip 49) and the kind 20 four times, two of
@@ -71,7 +70,7 @@ public sealed class ChooserTests
         for (int i = 0; i < 14; i++)
         {
             int code = t.m_card[i].spriteNo;
-            if (t.m_card[i].Status < 0 && t.m_card[i].Status != GuaCardDisabled)
+            if (t.m_card[i].IsLaidDown)
             {
                 continue;
             }

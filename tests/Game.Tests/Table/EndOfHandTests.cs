@@ -1,5 +1,6 @@
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
+using HexMahjong.Rules;
 using HexMahjong.Table;
 
 namespace HexMahjong.Game.Tests.Table;
@@ -61,8 +62,8 @@ public sealed class EndOfHandTests
         // A pong in slots 0..2, an exposed kong in 3..5, seven standing tiles, nothing in slot 13.
         for (int i = 0; i < 3; i++)
         {
-            table.m_card[i].SetFinish(-2, 0, -2.2f, 20, data.GetSprite(1, 20));
-            table.m_card[3 + i].SetFinish(-3, 0, -2.2f, 41, data.GetSprite(1, 41));
+            table.m_card[i].SetFinish(MeldKind.MeldClaimedPong, 0, -2.2f, 20, data.GetSprite(1, 20));
+            table.m_card[3 + i].SetFinish(MeldKind.MeldExposedKong, 0, -2.2f, 41, data.GetSprite(1, 41));
         }
         int[] live = [1, 5, 9, 30, 33, 50, 62];
         for (int i = 0; i < 7; i++)
