@@ -3,10 +3,7 @@ using HexMahjong.Platform;
 
 namespace HexMahjong.Frontend;
 
-/// <summary>
-/// One day of the daily-bonus panel: a day still ahead (0), claimed (1), today waiting (2), the
-/// stamp coming down (3) or its animation over (4).
-/// </summary>
+/// <summary>One day of the daily-bonus panel.</summary>
 public sealed class DayIcon : Component
 {
     private const float StampStartScale = 5f;
@@ -22,30 +19,30 @@ public sealed class DayIcon : Component
     /// <summary>The "claimed" stamp.</summary>
     public ImageWidget? imgYes;
 
-    private int m_nStatus = 2;
+    private DayIconState m_nStatus = DayIconState.Today;
     private float m_nCX = StampStartScale;
 
-    public bool IsOver => m_nStatus == 4;
+    public bool IsOver => m_nStatus == DayIconState.StampDown;
 
-    internal int Status => m_nStatus;
+    internal DayIconState Status => m_nStatus;
 
-    public void SetStatus(int status)
+    public void SetStatus(DayIconState status)
     {
         m_nStatus = status;
         switch (status)
         {
-            case 2:
+            case DayIconState.Today:
                 Show(imgYes, false);
                 Show(imgLight, true);
                 Show(imgFrame, true);
                 break;
-            case 3:
+            case DayIconState.Stamping:
                 m_nCX = StampStartScale;
                 ScaleStamp(m_nCX);
                 Show(imgYes, true);
                 break;
             default:
-                Show(imgYes, status == 1);
+                Show(imgYes, status == DayIconState.Claimed);
                 Show(imgLight, false);
                 Show(imgFrame, false);
                 break;
@@ -54,7 +51,7 @@ public sealed class DayIcon : Component
 
     protected override void Update()
     {
-        if (m_nStatus < 2)
+        if (m_nStatus is DayIconState.Ahead or DayIconState.Claimed)
         {
             return;
         }
@@ -63,14 +60,14 @@ public sealed class DayIcon : Component
             // Clockwise on screen: positive rotation is counter-clockwise.
             imgLight.SceneObject.RotationZ -= GlowDegreesPerSecond * Clock.FrameTime;
         }
-        if (m_nStatus == 3 && m_nCX > 1)
+        if (m_nStatus == DayIconState.Stamping && m_nCX > 1)
         {
             m_nCX -= StampStep;
             ScaleStamp(m_nCX);
         }
         else
         {
-            m_nStatus = 4;
+            m_nStatus = DayIconState.StampDown;
             ScaleStamp(1);
         }
     }
@@ -84,4 +81,16 @@ public sealed class DayIcon : Component
     }
 
     private static void Show(Widget? widget, bool shown) => widget?.SceneObject.SetShown(shown);
+}
+
+public enum DayIconState
+{
+    /// <summary>A day still ahead.</summary>
+    Ahead = 0,
+    Claimed = 1,
+    /// <summary>Today, waiting for its claim.</summary>
+    Today = 2,
+    /// <summary>The claimed stamp coming down.</summary>
+    Stamping = 3,
+    StampDown = 4,
 }

@@ -145,14 +145,14 @@ public sealed partial class MainMenu : Component
         for (var i = 0; i < DayCount; i++)
         {
             var day = i + 1;
-            int status;
+            DayIconState status;
             if (day == loginDays)
             {
-                status = bShowToday ? 2 : 1;
+                status = bShowToday ? DayIconState.Today : DayIconState.Claimed;
             }
             else
             {
-                status = day < loginDays ? 1 : 0;
+                status = day < loginDays ? DayIconState.Claimed : DayIconState.Ahead;
             }
             dayIcon[i]?.SetStatus(status);
         }
@@ -223,7 +223,7 @@ public sealed partial class MainMenu : Component
             ShowDailyBonus(false, false);
             return;
         }
-        dayIcon[m_player.loginDays - 1]?.SetStatus(3);
+        dayIcon[m_player.loginDays - 1]?.SetStatus(DayIconState.Stamping);
         m_timeOut = Clock.Time + ClaimWaitSeconds;
         m_nStatus = StatusClaimWait;
     }

@@ -17,13 +17,13 @@ public sealed class Banker : Component
     public IPieceTable? controller;
 
     private int m_nID;
-    private int m_nStatus;
+    private BankerPhase m_nStatus;
     private int m_nCX;
 
     /// <summary>The seat the marker was last shown for.</summary>
     public int who => m_nID;
 
-    public int Status => m_nStatus;
+    public BankerPhase Status => m_nStatus;
 
     public void Show(int who)
     {
@@ -31,7 +31,7 @@ public sealed class Banker : Component
         var p = SceneObject.Position;
         SceneObject.Position = new Vector3(p.X, who == 0 ? UserY : ComputerY, p.Z);
         SceneObject.LocalScale = new Vector3(StartScale, StartScale, StartScale);
-        m_nStatus = 1;
+        m_nStatus = BankerPhase.Moving;
         m_nCX = MoveFrames;
         // A hidden marker would never report its end and the deal would wait for ever.
         SceneObject.SetShown(true);
@@ -39,7 +39,7 @@ public sealed class Banker : Component
 
     protected override void Update()
     {
-        if (m_nStatus != 1 || TablePause.Holds(controller))
+        if (m_nStatus != BankerPhase.Moving || TablePause.Holds(controller))
         {
             return;
         }
@@ -52,7 +52,14 @@ public sealed class Banker : Component
             SceneObject.LocalScale = new Vector3(s, s, s);
             return;
         }
-        m_nStatus = 0;
+        m_nStatus = BankerPhase.InPlace;
         controller?.AniStop();
     }
+}
+
+public enum BankerPhase
+{
+    InPlace = 0,
+    /// <summary>Sliding and shrinking into place.</summary>
+    Moving = 1,
 }

@@ -26,11 +26,11 @@ public sealed class Notices : Component
     /// <summary>0: the win and drawn-hand sound; 1: the claim sound.</summary>
     public SoundSource?[] sound = new SoundSource?[2];
 
-    private int m_nStatus;
+    private NoticePhase m_nStatus;
     private int m_nCX;
     private int m_nID;
 
-    public int Status => m_nStatus;
+    public NoticePhase Status => m_nStatus;
 
     public int ID => m_nID;
 
@@ -39,7 +39,7 @@ public sealed class Notices : Component
         for (var i = 0; i < pic.Length; i++)
         {
             // A banner shown before the first frame keeps its picture.
-            if (m_nStatus == 0 || i != m_nID)
+            if (m_nStatus == NoticePhase.Idle || i != m_nID)
             {
                 pic[i]?.SetShown(false);
             }
@@ -56,7 +56,7 @@ public sealed class Notices : Component
         SceneObject.LocalScale = new Vector3(StartScale, StartScale, StartScale);
         pic[no]?.SetShown(true);
         SoundOf(no)?.Play();
-        m_nStatus = 1;
+        m_nStatus = NoticePhase.Shrinking;
         m_nCX = ShrinkFrames;
     }
 
@@ -83,7 +83,7 @@ public sealed class Notices : Component
         {
             return;
         }
-        if (m_nStatus == 1)
+        if (m_nStatus == NoticePhase.Shrinking)
         {
             if (m_nCX > 0)
             {
@@ -93,16 +93,16 @@ public sealed class Notices : Component
             }
             else
             {
-                m_nStatus = 2;
+                m_nStatus = NoticePhase.SoundEnding;
             }
         }
-        else if (m_nStatus == 2)
+        else if (m_nStatus == NoticePhase.SoundEnding)
         {
             if (SoundOf(m_nID)?.IsPlaying == true)
             {
                 return;
             }
-            m_nStatus = 0;
+            m_nStatus = NoticePhase.Idle;
             controller?.AniStop();
         }
     }
@@ -112,4 +112,13 @@ public sealed class Notices : Component
         var index = no is Win or DrawnHand ? 0 : 1;
         return index < sound.Length ? sound[index] : null;
     }
+}
+
+/// <summary>Where a banner is in its show.</summary>
+public enum NoticePhase
+{
+    Idle = 0,
+    Shrinking = 1,
+    /// <summary>Shrunk into place, waiting for its sound to end.</summary>
+    SoundEnding = 2,
 }

@@ -9,14 +9,14 @@ public sealed class TingPaiIcon : Component
     public SceneObject? pic;
     public SoundSource? sound;
 
-    private int m_nStatus;
+    private TingIconState m_nStatus;
 
-    public int Status => m_nStatus;
+    public TingIconState Status => m_nStatus;
 
     protected override void Start()
     {
         // An icon shown before its first frame stays shown.
-        if (m_nStatus == 0)
+        if (m_nStatus == TingIconState.Hidden)
         {
             pic?.SetShown(false);
         }
@@ -24,7 +24,7 @@ public sealed class TingPaiIcon : Component
 
     public void Show()
     {
-        if (m_nStatus == 1)
+        if (m_nStatus == TingIconState.Shown)
         {
             return;
         }
@@ -35,8 +35,15 @@ public sealed class TingPaiIcon : Component
             sound.Mute = !record.soundOn;
         }
         sound?.Play();
-        m_nStatus = 1;
+        m_nStatus = TingIconState.Shown;
     }
 
     public void Stop() => sound?.Stop();
+}
+
+public enum TingIconState
+{
+    Hidden = 0,
+    /// <summary>Shown for the rest of the hand.</summary>
+    Shown = 1,
 }

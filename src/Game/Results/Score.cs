@@ -6,7 +6,8 @@ namespace HexMahjong.Results;
 /// <summary>
 /// The four-digit counter of a hand's amount. While its counting sound plays each place spins at
 /// its own speed; when the sound ends the number given to <see cref="SetNumber"/> is shown and
-/// <see cref="Status"/> turns 1. The result screen then sets it to 2.
+/// <see cref="Status"/> turns <see cref="ScoreState.Shown"/>. The result screen then sets it to
+/// <see cref="ScoreState.Noted"/>.
 /// </summary>
 public sealed class Score : Component
 {
@@ -22,10 +23,9 @@ public sealed class Score : Component
     private int[] m_aryValue = [];
     private int[] m_aryNum = [];
     private PlayerInfo? m_playerInfo;
-    private int m_nStatus;
+    private ScoreState m_nStatus;
 
-    /// <summary>0 while counting, 1 once the final number is shown, 2 once the result screen took note.</summary>
-    public int Status
+    public ScoreState Status
     {
         get => m_nStatus;
         set => m_nStatus = value;
@@ -91,16 +91,16 @@ public sealed class Score : Component
                 ShowDigit(i, digit);
                 m_aryNum[i] = digit;
             }
-            m_nStatus = 0;
+            m_nStatus = ScoreState.Counting;
         }
-        else if (m_nStatus == 0)
+        else if (m_nStatus == ScoreState.Counting)
         {
             for (var i = 0; i < Places; i++)
             {
                 ShowDigit(i, m_aryValue[i]);
                 m_aryNum[i] = m_aryValue[i];
             }
-            m_nStatus = 1;
+            m_nStatus = ScoreState.Shown;
         }
     }
 
@@ -111,4 +111,13 @@ public sealed class Score : Component
             view.Picture = m_arySprite[digit];
         }
     }
+}
+
+public enum ScoreState
+{
+    Counting = 0,
+    /// <summary>The final number is shown.</summary>
+    Shown = 1,
+    /// <summary>The result screen took note of the final number.</summary>
+    Noted = 2,
 }

@@ -16,9 +16,9 @@ public sealed partial class ScoreScene
 
     protected override void Update()
     {
-        if (score.Status == 1)
+        if (score.Status == ScoreState.Shown)
         {
-            score.Status = 2;
+            score.Status = ScoreState.Noted;
             Settle();
         }
         ReadKeys();

@@ -161,7 +161,7 @@ public sealed class IndicatorTests
         Assert.False(icon.sound.IsPlaying);
         icon.Stop();
         Assert.True(icon.pic.ShownSelf);
-        Assert.Equal(1, icon.Status);
+        Assert.Equal(TingIconState.Shown, icon.Status);
     }
 
     [Fact]

@@ -50,10 +50,10 @@ public sealed class CounterAndTaskRowTests
         using var game = TestGame.StartWith(scene => score = Counter(scene, clip: null));
 
         score.SetNumber(number);
-        Assert.Equal(0, score.Status);
+        Assert.Equal(ScoreState.Counting, score.Status);
         game.Wait("first frame", 1);
 
-        Assert.Equal(1, score.Status);
+        Assert.Equal(ScoreState.Shown, score.Status);
         Assert.Equal(shown, score.aryNum.Select(p => p!.Shown));
         Assert.Equal(digits, score.ShownDigits);
         Assert.Equal(digits.Select(Digit), Places(score));
@@ -71,7 +71,7 @@ public sealed class CounterAndTaskRowTests
         // 2.5 s times 10, 15, 20 and 30 digits a second, truncated, modulo 10.
         Assert.Equal([5, 7, 0, 5], score.ShownDigits);
         Assert.Equal(new[] { 5, 7, 0, 5 }.Select(Digit), Places(score));
-        Assert.Equal(0, score.Status);
+        Assert.Equal(ScoreState.Counting, score.Status);
     }
 
     [Fact]
@@ -82,13 +82,13 @@ public sealed class CounterAndTaskRowTests
         using var game = TestGame.StartWith(scene => score = Counter(scene, clip));
         score.SetNumber(250);
 
-        game.RunUntil("the count reports its end", () => score.Status == 1, 400);
+        game.RunUntil("the count reports its end", () => score.Status == ScoreState.Shown, 400);
 
         Assert.InRange(Clock.TimeExact, clip.Length, clip.Length + 2.0 / 60);
         Assert.Equal([0, 2, 5, 0], score.ShownDigits);
-        score.Status = 2;
+        score.Status = ScoreState.Noted;
         game.Wait("after the screen took note", 5);
-        Assert.Equal(2, score.Status);
+        Assert.Equal(ScoreState.Noted, score.Status);
     }
 
     public static TheoryData<int, int, string, bool, string, float> RowCases => new()

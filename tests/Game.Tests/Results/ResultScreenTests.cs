@@ -60,7 +60,7 @@ public sealed class ResultScreenTests
 
         screen.RunUntilSettled();
         var counter = screen.Widget<Score>("Score");
-        Assert.Equal(2, counter.Status);
+        Assert.Equal(ScoreState.Noted, counter.Status);
         Assert.Equal([1, 3, 0, 0], counter.ShownDigits);
         Assert.Equal(
             new[] { 1, 3, 0, 0 }.Select(d => Assets.LoadSheet(ResourcePaths.NumBig)![d]),
@@ -172,7 +172,7 @@ public sealed class ResultScreenTests
         Assert.True(screen.Widget<ButtonWidget>("BtnContinue").Enabled);
 
         screen.Game.Wait("well past any count", ResultScreen.CountFrames);
-        Assert.Equal(0, screen.Widget<Score>("Score").Status);
+        Assert.Equal(ScoreState.Counting, screen.Widget<Score>("Score").Status);
         Assert.False(screen.Controller.Settled);
         Assert.False(Shown(screen, "Panel1"));
     }

@@ -42,7 +42,7 @@ public sealed class SettlementTests
         var saved = screen.Saved();
         Assert.True((moneyAfter, npcMoneyAfter, npcNoAfter) == (saved.money, saved.npcMoney, saved.npcNo),
             $"{name}: saved {saved.money}, {saved.npcMoney}, {saved.npcNo}");
-        Assert.Equal(2, screen.Widget<Score>("Score").Status);
+        Assert.Equal(ScoreState.Noted, screen.Widget<Score>("Score").Status);
         Assert.False(screen.Object("Panel1").Shown, "no task was open");
     }
 
