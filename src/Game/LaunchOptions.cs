@@ -29,6 +29,7 @@ public static class LaunchOptions
     public static void Reset()
     {
         Opponent.LevelChoice.Reset();
+        Texts.LanguageChoice.Reset();
         NoHistory = false;
         History.HandHistory.ReplayRequest = null;
         History.ReplayCheck.Reset();

@@ -148,6 +148,7 @@ public sealed class TestGame : IDisposable
     {
         Engine.Shutdown();
         Clock.ResetNow();
+        Texts.LanguageChoice.Reset();
         Storage.SetDataFolder(TestRun.DataFolder);
         if (_ownedDataDir is not null)
         {

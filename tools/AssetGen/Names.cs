@@ -254,5 +254,12 @@ internal static class Names
         {
             yield return s;
         }
+        foreach (var phrase in HexMahjong.Texts.Say.All())
+        {
+            foreach (var language in Enum.GetValues<HexMahjong.Texts.Language>())
+            {
+                yield return phrase.In(language);
+            }
+        }
     }
 }

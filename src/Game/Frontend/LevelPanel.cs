@@ -1,5 +1,6 @@
 using HexMahjong.Opponent;
 using HexMahjong.Platform;
+using HexMahjong.Texts;
 
 namespace HexMahjong.Frontend;
 
@@ -37,7 +38,20 @@ public sealed class LevelPanel : Component
     }
 
     /// <summary>The text of the menu's Level button.</summary>
-    public static string ButtonText(OpponentLevel level) => "Level: " + OpponentLevels.Title(level);
+    public static string ButtonText(OpponentLevel level) => Say.LevelButton.Format(Pick(level, Say.LevelEasy, Say.LevelNormal, Say.LevelHard).Shown);
+
+    /// <summary>The caption of a level's choice in the panel.</summary>
+    public static string ChoiceText(OpponentLevel level) => Pick(level, Say.LevelEasyChoice, Say.LevelNormalChoice, Say.LevelHardChoice).Shown;
+
+    /// <summary>What a level does, one line.</summary>
+    public static string AboutText(OpponentLevel level) => Pick(level, Say.LevelEasyAbout, Say.LevelNormalAbout, Say.LevelHardAbout).Shown;
+
+    private static Phrase Pick(OpponentLevel level, Phrase easy, Phrase normal, Phrase hard) => level switch
+    {
+        OpponentLevel.Easy => easy,
+        OpponentLevel.Hard => hard,
+        _ => normal,
+    };
 
     private void ShowLevel()
     {

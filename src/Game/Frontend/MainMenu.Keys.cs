@@ -7,7 +7,7 @@ namespace HexMahjong.Frontend;
 // The daily bonus waiting for its claim, and the claim's wait, take no Escape.
 public sealed partial class MainMenu
 {
-    public const string QuitQuestionText = "Quit?";
+    public static string QuitQuestionText => Texts.Say.Quit.Shown;
 
     /// <summary>The question the back key asks before quitting.</summary>
     public ConfirmPanel? quitQuestion;

@@ -1,6 +1,6 @@
-using System.Globalization;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
+using HexMahjong.Texts;
 
 namespace HexMahjong.Frontend;
 
@@ -13,6 +13,7 @@ public sealed partial class MainMenu : Component
     public const string AchievementTag = Achievement.Tag;
     public const string DailyBonusTag = "DailyBonus";
     public const int DayCount = 7;
+    private const string MainMenuScene = "MainMenu";
 
     private const int StatusBegin = 0;
     private const int StatusBonusWaiting = 2;
@@ -266,6 +267,22 @@ public sealed partial class MainMenu : Component
 
     public void btnExit_onClick() => AskToQuit();
 
+    /// <summary>The language button: the next language, saved; the menu is built again in it.</summary>
+    public ButtonWidget? btnLanguage;
+
+    public void btnLanguage_onClick()
+    {
+        LanguageChoice.Choose(LanguageChoice.Next(LanguageChoice.Current));
+        Scenes.Load(MainMenuScene);
+    }
+
+    public static string LanguageButtonText(Language language) => Say.LanguageButton.Format(language switch
+    {
+        Language.English => Say.LanguageEnglish.Shown,
+        Language.Chinese => Say.LanguageChinese.Shown,
+        _ => Say.LanguageBoth.Shown,
+    });
+
     private void ShowSwitches()
     {
         if (m_player is null)
@@ -286,7 +303,7 @@ public sealed partial class MainMenu : Component
     {
         if (labMoney is not null && m_player is not null)
         {
-            labMoney.Text = string.Create(CultureInfo.InvariantCulture, $"幣 Money {m_player.money}");
+            labMoney.Text = Say.MenuMoney.Format(m_player.money);
         }
     }
 }

@@ -54,8 +54,21 @@ public sealed record HandRecord
 
     public MoneyState After { get; init; } = new(0, 0, 0);
 
+    /// <summary>How the user's balance moved in the settlement, bonuses paid with it included.</summary>
     [JsonIgnore]
     public long MoneyChange => After.Money - Before.Money;
+
+    /// <summary>
+    /// The hand's amount from the user's side, bonuses apart: what the opponent paid (all it had
+    /// when it went broke) or was paid. Read from the opponent's money, which no bonus touches.
+    /// </summary>
+    [JsonIgnore]
+    public long HandAmount => Winner switch
+    {
+        0 => After.Opponent != Before.Opponent ? Before.OpponentMoney : Before.OpponentMoney - After.OpponentMoney,
+        1 => -(After.OpponentMoney - Before.OpponentMoney),
+        _ => 0,
+    };
 
     /// <summary>The indices of the win patterns set in a hand's win-type flags.</summary>
     public static int[] PatternsOf(int[]? flags)

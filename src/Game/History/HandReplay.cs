@@ -19,8 +19,8 @@ public sealed class HandReplay : Component, ITableReplay
     /// <summary>Speeds the watcher can choose, slowest first.</summary>
     public static readonly float[] Speeds = [0.5f, 1f, 2f, 4f];
 
-    public const string PauseCaption = "Pause (Space)";
-    public const string ResumeCaption = "Resume (Space)";
+    public static string PauseCaption => Texts.Say.ReplayPause.Shown;
+    public static string ResumeCaption => Texts.Say.ReplayResume.Shown;
 
     private const int DefaultSpeed = 1;
 

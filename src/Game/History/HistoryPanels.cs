@@ -1,6 +1,7 @@
 using System.Globalization;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
+using HexMahjong.Texts;
 
 namespace HexMahjong.History;
 
@@ -87,13 +88,13 @@ public sealed class HistoryPanel : Component
     {
         var result = hand.Winner switch
         {
-            0 => hand.SelfDrawn ? "Won, self-drawn" : "Won on a discard",
-            1 => "Lost",
-            _ => "Drawn hand",
+            0 => hand.SelfDrawn ? Say.WonSelfDrawn : Say.WonOnDiscard,
+            1 => Say.Lost,
+            _ => Say.DrawnHand,
         };
-        var fans = hand.Winner >= 0 ? string.Create(CultureInfo.InvariantCulture, $"{hand.Fans} {(hand.Fans == 1 ? "fan" : "fans")}") : "";
-        var change = hand.MoneyChange.ToString("+#,0;-#,0;0", CultureInfo.InvariantCulture);
-        return [hand.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), result, fans, change];
+        var fans = hand.Winner >= 0 ? (hand.Fans == 1 ? Say.OneFan : Say.ManyFans).Format(hand.Fans) : "";
+        var change = hand.HandAmount.ToString("+#,0;-#,0;0", CultureInfo.InvariantCulture);
+        return [hand.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), result.Shown, fans, change];
     }
 }
 
@@ -131,20 +132,18 @@ public sealed class StatisticsPanel : Component
 
     public static string[] FiguresText(PlayerStatistics s) =>
     [
-        Text($"Hands played: {s.Hands}"),
-        Text($"Won: {s.Won} (self-drawn {s.WonSelfDrawn}, on a discard {s.WonOnDiscard})"),
-        Text($"Lost: {s.Lost}"),
-        Text($"Drawn: {s.Drawn}"),
-        Text($"Win rate: {s.WinRate:0.0} %"),
-        Text($"Average fans a win: {s.AverageFans:0.0}"),
-        Text($"Biggest win: {s.BiggestWin:#,0}"),
-        Text($"Longest run of wins: {s.LongestWinRun}"),
-        Text($"Opponents beaten: {s.OpponentsBeaten}"),
+        Say.HandsPlayed.Format(s.Hands),
+        Say.HandsWon.Format(s.Won, s.WonSelfDrawn, s.WonOnDiscard),
+        Say.HandsLost.Format(s.Lost),
+        Say.HandsDrawn.Format(s.Drawn),
+        Say.WinRate.Format(s.WinRate),
+        Say.AverageFans.Format(s.AverageFans),
+        Say.BiggestWin.Format(s.BiggestWin),
+        Say.LongestRun.Format(s.LongestWinRun),
+        Say.OpponentsBeaten.Format(s.OpponentsBeaten),
     ];
 
     /// <summary>Every win pattern with how often it came, in flag order, by the title Help and the result screen use.</summary>
     public static string[] PatternsText(PlayerStatistics s) =>
-        WinPatterns.All.Select(p => Text($"{p.Title}: {s.PatternCounts[p.Index]}")).ToArray();
-
-    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+        WinPatterns.All.Select(p => Say.PatternCount.Format(p.Title, s.PatternCounts[p.Index])).ToArray();
 }

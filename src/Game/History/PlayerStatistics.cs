@@ -22,7 +22,7 @@ public sealed record PlayerStatistics
     /// <summary>How often each win pattern came in the user's wins, by pattern index.</summary>
     public int[] PatternCounts { get; init; } = new int[Rules.WinPatterns.Count];
 
-    /// <summary>The most money one hand brought in.</summary>
+    /// <summary>The largest hand's amount won, bonuses apart (as History's rows show a hand).</summary>
     public long BiggestWin { get; init; }
 
     public int LongestWinRun { get; init; }
@@ -74,7 +74,7 @@ public sealed record PlayerStatistics
                     patterns[p]++;
                 }
             }
-            biggest = Math.Max(biggest, hand.MoneyChange);
+            biggest = Math.Max(biggest, hand.HandAmount);
             longest = Math.Max(longest, ++run);
             if (hand.After.Opponent != hand.Before.Opponent)
             {
@@ -106,17 +106,23 @@ public static class StatisticsCache
 {
     public const string FileName = "stats.json";
 
-    internal sealed record Cached(long HistoryLength, DateTime HistoryWritten, PlayerStatistics Statistics);
+    // Figures cached before the biggest win became the hand's amount (bonuses apart) are computed again.
+    private const int FiguresVersion = 2;
+
+    internal sealed record Cached(long HistoryLength, DateTime HistoryWritten, PlayerStatistics Statistics)
+    {
+        public int Version { get; init; }
+    }
 
     public static PlayerStatistics Load()
     {
         var (length, written) = HistoryStamp();
-        if (Read() is { } cached && cached.HistoryLength == length && cached.HistoryWritten == written)
+        if (Read() is { } cached && cached.HistoryLength == length && cached.HistoryWritten == written && cached.Version == FiguresVersion)
         {
             return cached.Statistics;
         }
         var statistics = PlayerStatistics.Of(HistoryFile.Load());
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(new Cached(length, written, statistics), HistoryJson.Default.Cached);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(new Cached(length, written, statistics) { Version = FiguresVersion }, HistoryJson.Default.Cached);
         Storage.WriteAllBytes(FileName, bytes);
         return statistics;
     }

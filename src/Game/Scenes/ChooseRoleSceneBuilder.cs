@@ -16,7 +16,7 @@ public static class ChooseRoleSceneBuilder
         Background(scene, ResourcePaths.MenuBackground);
         var controller = scene.Create("ChooseRole").AddComponent<ChooseRole>();
 
-        Label(scene, "Title", null, "Choose your portrait", Canvas.Width / 2, 26, 34, Gold);
+        Label(scene, "Title", null, Texts.Say.ChoosePortrait.Shown, Canvas.Width / 2, 26, 34, Gold);
         // The portrait shown on opening matches headNo 0, which the controller sets at its start.
         var portrait = Image(scene, "Portrait", null, ResourcePaths.RolePicture(1), Canvas.Width / 2, 330, 320, 320);
         controller.picRole = portrait.SceneObject;

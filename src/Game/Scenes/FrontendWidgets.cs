@@ -117,9 +117,9 @@ internal static class FrontendWidgets
         question.labQuestion = Label(scene, "Question", panel, "", 0, -44, 34, Ink);
         question.btnYes = Button(scene, "Yes", panel, ResourcePaths.ButtonBlank, -110, 56, 180, 60, question.btnYes_onClick);
         question.btnNo = Button(scene, "No", panel, ResourcePaths.ButtonBlank, 110, 56, 180, 60, question.btnNo_onClick);
-        question.btnYes.Caption = "Yes";
+        question.btnYes.Caption = Texts.Say.Yes.Shown;
         question.btnYes.KeyHint = "Enter";
-        question.btnNo.Caption = "No";
+        question.btnNo.Caption = Texts.Say.No.Shown;
         question.btnNo.KeyHint = "Esc";
         panel.SetShown(false);
         return question;

@@ -4,6 +4,7 @@ using HexMahjong.History;
 using HexMahjong.Platform;
 using static HexMahjong.SceneBuilders.FrontendWidgets;
 using HexMahjong.PlayerData;
+using HexMahjong.Texts;
 
 namespace HexMahjong.SceneBuilders;
 
@@ -20,7 +21,7 @@ public static class HistoryPanelsBuilder
 
     /// <summary>The two menu buttons; made with the menu's own, so that every panel's shade covers them.</summary>
     public static (ButtonWidget History, ButtonWidget Statistics) BuildButtons(Scene scene) =>
-        (MenuButton(scene, "HistoryButton", "History", 300), MenuButton(scene, "StatisticsButton", "Statistics", 370));
+        (MenuButton(scene, "HistoryButton", Say.HistoryButton.Shown, 300), MenuButton(scene, "StatisticsButton", Say.StatisticsButton.Shown, 370));
 
     /// <summary>The two panels, opened by the buttons; made after the menu's other panels.</summary>
     public static (HistoryPanel History, StatisticsPanel Statistics) BuildPanels(Scene scene, MainMenu menu,
@@ -46,7 +47,7 @@ public static class HistoryPanelsBuilder
 
     private static HistoryPanel BuildHistory(Scene scene)
     {
-        var panel = Panel(scene, "HistoryPanel", "對局 History");
+        var panel = Panel(scene, "HistoryPanel", Say.HistoryTitle.Shown);
         var history = panel.AddComponent<HistoryPanel>();
         history.panel = panel;
         CloseButton(scene, panel, history.btnClose_onClick);
@@ -70,8 +71,8 @@ public static class HistoryPanelsBuilder
                 Label(scene, "Money", holder, "", 265, 0, 18, Ink, TextAlign.Right, 110),
             ];
         }
-        history.labEmpty = Label(scene, "Empty", panel, "No hand played yet.", 0, -60, 24, Ink);
-        Label(scene, "Hint", panel, "Press a hand to watch it again.", 0, 168, 17, Ink);
+        history.labEmpty = Label(scene, "Empty", panel, Say.HistoryEmpty.Shown, 0, -60, 24, Ink);
+        Label(scene, "Hint", panel, Say.HistoryHint.Shown, 0, 168, 17, Ink);
         history.btnPrev = Button(scene, "Prev", panel, ResourcePaths.ButtonPrev, -120, 205, 60, 44, history.btnPrev_onClick);
         history.btnNext = Button(scene, "Next", panel, ResourcePaths.ButtonNext, 120, 205, 60, 44, history.btnNext_onClick);
         history.labPage = Label(scene, "Page", panel, "", 0, 205, 22, Ink);
@@ -80,7 +81,7 @@ public static class HistoryPanelsBuilder
 
     private static StatisticsPanel BuildStatistics(Scene scene)
     {
-        var panel = Panel(scene, "StatisticsPanel", "Statistics", 560);
+        var panel = Panel(scene, "StatisticsPanel", Say.StatisticsTitle.Shown, 560);
         var statistics = panel.AddComponent<StatisticsPanel>();
         statistics.panel = panel;
         CloseButton(scene, panel, statistics.btnClose_onClick);

@@ -10,7 +10,7 @@ public static class LevelPanelBuilder
 {
     public static LevelPanel Build(Scene scene, MainMenu menu, ButtonWidget levelButton)
     {
-        var panel = Panel(scene, "LevelPanel", "等級 Level", 420);
+        var panel = Panel(scene, "LevelPanel", Texts.Say.LevelTitle.Shown, 420);
         var levels = panel.AddComponent<LevelPanel>();
         levels.panel = panel;
         levels.btnLevel = levelButton;
@@ -22,12 +22,12 @@ public static class LevelPanelBuilder
             var level = OpponentLevels.All[i];
             float y = -80 + 95 * i;
             var choice = Button(scene, "Level" + OpponentLevels.Title(level), panel, ResourcePaths.ButtonBlank, -215, y, 180, 56, () => levels.Choice_onClick(level));
-            choice.Caption = OpponentLevels.Title(level);
+            choice.Caption = LevelPanel.ChoiceText(level);
             choice.CaptionSize = 28;
             choices.Add(choice);
-            marks.Add(Label(scene, "Mark" + OpponentLevels.Title(level), panel, "Now", -338, y, 20, Ink));
+            marks.Add(Label(scene, "Mark" + OpponentLevels.Title(level), panel, Texts.Say.LevelNow.Shown, -338, y, 20, Ink));
             // Left-aligned labels are placed by their centre: the text starts at -110.
-            Label(scene, "About" + OpponentLevels.Title(level), panel, OpponentLevels.Description(level), -110 + 225, y, 19, Ink, TextAlign.Left, 450);
+            Label(scene, "About" + OpponentLevels.Title(level), panel, LevelPanel.AboutText(level), -110 + 225, y, 19, Ink, TextAlign.Left, 450);
         }
         levels.choices = [.. choices];
         levels.marks = [.. marks];

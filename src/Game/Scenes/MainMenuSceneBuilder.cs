@@ -24,6 +24,10 @@ public static class MainMenuSceneBuilder
         // The History and Statistics buttons right after the menu's own, so every other panel's
         // shade covers them; their panels after the others.
         var historyButtons = HistoryPanelsBuilder.BuildButtons(scene);
+        menu.btnLanguage = Button(scene, "Language", null, ResourcePaths.ButtonBlank, 130, 440, 200, 56, menu.btnLanguage_onClick);
+        menu.btnLanguage.Caption = MainMenu.LanguageButtonText(Texts.LanguageChoice.Current);
+        menu.btnLanguage.CaptionSize = 20;
+        menu.btnLanguage.CaptionColor = new Color(255, 236, 190);
         BuildDailyBonus(scene, menu);
         BuildAchievements(scene, menu);
         menu.panelHelp = HelpPanelBuilder.Build(scene, menu.btnCloseHelp_onClick);
@@ -58,7 +62,7 @@ public static class MainMenuSceneBuilder
         // It names the level in play; its panel is built with the others.
         menu.btnLevel = Button(scene, "Level", null, ResourcePaths.ButtonBlank, left, y, w, h, () => { });
         menu.btnLevel.Caption = LevelPanel.ButtonText(Opponent.LevelChoice.Current);
-        menu.btnLevel.CaptionSize = 24;
+        menu.btnLevel.CaptionSize = 20;
         menu.btnLogin = Button(scene, "Login", null, ResourcePaths.ButtonLogin, left + step, y, w, h, menu.btnLogin_onClick);
         Button(scene, "AchievementButton", null, ResourcePaths.ButtonAchievement, left + 2 * step, y, w, h, menu.btnAchievement_onClick);
         menu.btnHelp = Button(scene, "HelpButton", null, ResourcePaths.ButtonHelp, left + 3 * step, y, w, h, menu.btnHelp_onClick);
@@ -80,7 +84,7 @@ public static class MainMenuSceneBuilder
     private static void BuildDailyBonus(Scene scene, MainMenu menu)
     {
         // A little taller than the other panels, so the claim button clears both the days and the rim.
-        var panel = Panel(scene, "DailyBonus", "每日獎勵 Daily bonus", 540);
+        var panel = Panel(scene, "DailyBonus", Texts.Say.DailyBonusTitle.Shown, 540);
         panel.Tag = MainMenu.DailyBonusTag;
         // The glows first, so a turning glow never covers a neighbouring day.
         var glows = Node(scene, "Glows", panel, 0, 0);

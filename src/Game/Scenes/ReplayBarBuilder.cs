@@ -2,6 +2,7 @@ using System.Numerics;
 using HexMahjong.History;
 using HexMahjong.Platform;
 using HexMahjong.Table;
+using HexMahjong.Texts;
 
 namespace HexMahjong.SceneBuilders;
 
@@ -47,10 +48,10 @@ public static class ReplayBarBuilder
 
         // The captions name their keys.
         replay.btnPause = Button(scene, bar, "ReplayPause", HandReplay.PauseCaption, -284, replay.btnPause_onClick);
-        Button(scene, bar, "ReplayStep", "Step (Right)", -142, replay.btnStep_onClick);
-        Button(scene, bar, "ReplaySlower", "Slower (Down)", 0, replay.btnSlower_onClick);
-        Button(scene, bar, "ReplayFaster", "Faster (Up)", 142, replay.btnFaster_onClick);
-        Button(scene, bar, "ReplayLeave", "Leave (Esc)", 284, replay.btnLeave_onClick);
+        Button(scene, bar, "ReplayStep", Say.ReplayStep.Shown, -142, replay.btnStep_onClick);
+        Button(scene, bar, "ReplaySlower", Say.ReplaySlower.Shown, 0, replay.btnSlower_onClick);
+        Button(scene, bar, "ReplayFaster", Say.ReplayFaster.Shown, 142, replay.btnFaster_onClick);
+        Button(scene, bar, "ReplayLeave", Say.ReplayLeave.Shown, 284, replay.btnLeave_onClick);
         return replay;
     }
 

@@ -83,7 +83,7 @@ public static class ScoreSceneBuilder
             Source(scene, "AudioMgr2", null),
         };
 
-        var (panel1, rows, btnClose) = TaskPanelBuilder.Build(scene, "Panel1", "任務 Tasks", new Vector2(640, 330));
+        var (panel1, rows, btnClose) = TaskPanelBuilder.Build(scene, "Panel1", Texts.Say.TasksTitle.Shown, new Vector2(640, 330));
         var taskInfo = new TaskInfo[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {

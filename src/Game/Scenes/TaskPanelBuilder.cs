@@ -3,6 +3,7 @@ using System.Numerics;
 using HexMahjong.Frontend;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
+using HexMahjong.Texts;
 
 namespace HexMahjong.SceneBuilders;
 
@@ -53,7 +54,7 @@ public static class TaskPanelBuilder
         var row = scene.Create("TaskRow" + index, panel);
         row.LocalPosition = new Vector3(at, 0);
 
-        Label(scene, row, "LabTitle", new Vector2(-166, -14), 18, s_ink, TextAlign.Left).Text = GameTask.GetTitle(index);
+        Label(scene, row, "LabTitle", new Vector2(-166, -14), 18, s_ink, TextAlign.Left).Text = Say.TaskTitles[index].Shown;
         Label(scene, row, "LabBonus", new Vector2(166, -14), 17, s_bonus, TextAlign.Right).Text =
             "+" + GameTask.GetBonus(index).ToString(CultureInfo.InvariantCulture);
         FrontendWidgets.Image(scene, "ImgTrack", row, new Vector2(-66, 14), s_barSize, ResourcePaths.TaskBarTrack);
@@ -82,7 +83,7 @@ public static class AchievementPanelBuilder
 {
     public static (Achievement Panel, ButtonWidget Close) Build(Scene scene)
     {
-        var (panel, rows, close) = TaskPanelBuilder.Build(scene, "Achievement", "任務 Tasks", new Vector2(640, 360));
+        var (panel, rows, close) = TaskPanelBuilder.Build(scene, "Achievement", Say.TasksTitle.Shown, new Vector2(640, 360));
         panel.Tag = Achievement.Tag;
         var achievement = panel.AddComponent<Achievement>();
         for (var i = 0; i < rows.Length; i++)

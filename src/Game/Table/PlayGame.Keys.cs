@@ -21,7 +21,7 @@ public sealed partial class PlayGame
     /// <summary>The digit tags laid on the chow chooser's entries, one per digit key.</summary>
     public SceneObject[] chowKeyTags = [];
 
-    public const string LeaveQuestionText = "Leave this hand?";
+    public static string LeaveQuestionText => Texts.Say.LeaveHand.Shown;
 
     // The user's slot under the cursor, or -1 before the first arrow key.
     internal int m_nKeySlot = -1;

@@ -364,7 +364,7 @@ public sealed class MainMenuTests
         game.Step("back on the idle menu", Frames.Keys(Key.Escape));
         Assert.True(game.Engine.IsRunning);
         Assert.True(question.SceneObject.Shown);
-        Assert.Equal("Quit?", question.Question);
+        Assert.Equal("離開遊戲？ Quit?", question.Question);
         // The question is modal: Start beneath it takes no press.
         Tap(game, "Start");
         Assert.Equal("MainMenu", Scenes.Current);
@@ -393,7 +393,7 @@ public sealed class MainMenuTests
         Tap(game, "Exit");
         Assert.True(game.Engine.IsRunning);
         Assert.True(question.SceneObject.Shown);
-        Assert.Equal("Quit?", question.Question);
+        Assert.Equal("離開遊戲？ Quit?", question.Question);
         Tap(game, question.btnNo!.SceneObject);
         Assert.True(game.Engine.IsRunning);
         Assert.False(question.SceneObject.Shown);

@@ -25,8 +25,9 @@ public sealed class MenuPanelsTests
         return run;
     }
 
+    /// <summary>A kept hand: the user's balance before and after (bonuses included), and the opponent's money before and after.</summary>
     private static HandRecord Hand(int minute, int winner, bool selfDrawn = false, int fans = 0, int[]? patterns = null,
-        long before = 0, long after = 0, int opponentBefore = 0, int opponentAfter = 0) => new()
+        long before = 0, long after = 0, int opponentBefore = 0, int opponentAfter = 0, long npcBefore = 5000, long npcAfter = 5000) => new()
     {
         Time = new DateTime(2025, 3, 13, 20, 0, 0).AddMinutes(minute),
         Wall = new int[144],
@@ -35,18 +36,19 @@ public sealed class MenuPanelsTests
         SelfDrawn = selfDrawn,
         Fans = fans,
         Patterns = patterns ?? [],
-        Before = new MoneyState(before, opponentBefore, 5000),
-        After = new MoneyState(after, opponentAfter, 4000),
+        Before = new MoneyState(before, opponentBefore, npcBefore),
+        After = new MoneyState(after, opponentAfter, npcAfter),
     };
 
     private static readonly HandRecord[] s_sixHands =
     [
-        Hand(1, 0, selfDrawn: true, fans: 4, patterns: [1, 3], before: 5000, after: 5400),
-        Hand(2, 0, fans: 2, patterns: [12], before: 5400, after: 5700),
-        Hand(3, 1, fans: 3, patterns: [0, 1], before: 5700, after: 5350),
-        Hand(4, -1, before: 5350, after: 5350),
-        Hand(5, 0, fans: 9, patterns: [0, 12, 18], before: 5350, after: 10650, opponentAfter: 1),
-        Hand(6, 0, selfDrawn: true, fans: 3, patterns: [1], before: 10650, after: 11000, opponentBefore: 1, opponentAfter: 1),
+        Hand(1, 0, selfDrawn: true, fans: 4, patterns: [1, 3], before: 5000, after: 5400, npcBefore: 5000, npcAfter: 4600),
+        Hand(2, 0, fans: 2, patterns: [12], before: 5400, after: 8700, npcBefore: 4600, npcAfter: 4300),
+        Hand(3, 1, fans: 3, patterns: [0, 1], before: 8700, after: 8350, npcBefore: 4300, npcAfter: 4650),
+        Hand(4, -1, before: 8350, after: 8350, npcBefore: 4650, npcAfter: 4650),
+        // The opponent had 600 left: the user takes it, beats the opponent and is paid 36,000 of task bonuses.
+        Hand(5, 0, fans: 9, patterns: [0, 12, 18], before: 8350, after: 44950, opponentAfter: 1, npcBefore: 600, npcAfter: 6000),
+        Hand(6, 0, selfDrawn: true, fans: 3, patterns: [1], before: 44950, after: 45300, opponentBefore: 1, opponentAfter: 1, npcBefore: 6000, npcAfter: 5650),
     ];
 
     private static string[] Shown(LabelWidget[] labels) => labels.Select(l => l.Text).ToArray();
@@ -70,15 +72,15 @@ public sealed class MenuPanelsTests
         Assert.True(panel.panel.Shown);
         Assert.Equal(
         [
-            "Hands played: 6",
-            "Won: 4 (self-drawn 2, on a discard 2)",
-            "Lost: 1",
-            "Drawn: 1",
-            "Win rate: 66.7 %",
-            "Average fans a win: 4.5",
-            "Biggest win: 5,300",
-            "Longest run of wins: 2",
-            "Opponents beaten: 1",
+            "手數 Hands played: 6",
+            "勝 Won: 4 (self-drawn 2, on a discard 2)",
+            "負 Lost: 1",
+            "流局 Drawn: 1",
+            "勝率 Win rate: 66.7 %",
+            "平均番 Average fans a win: 4.5",
+            "最大一手 Biggest hand's amount won, bonuses apart: 600",
+            "連勝 Longest run of wins: 2",
+            "擊敗 Opponents beaten: 1",
         ], Shown(panel.figureLines));
         var patterns = Shown(panel.patternLines);
         Assert.Equal(21, patterns.Length);
@@ -106,20 +108,26 @@ public sealed class MenuPanelsTests
         Assert.Equal("MainMenu", Scenes.Current);
         Assert.False(game.Find<ConfirmPanel>("QuitQuestion").SceneObject.Shown);
 
-        HistoryFile.Append(Hand(7, 1, before: 11000, after: 10500, opponentBefore: 1, opponentAfter: 1));
+        HistoryFile.Append(Hand(7, 1, before: 45300, after: 44800, opponentBefore: 1, opponentAfter: 1, npcBefore: 5650, npcAfter: 6150));
         Tap(game, "StatisticsButton");
-        Assert.Equal("Hands played: 7", panel.figureLines[0].Text);
-        Assert.Equal("Lost: 2", panel.figureLines[2].Text);
+        Assert.Equal("手數 Hands played: 7", panel.figureLines[0].Text);
+        Assert.Equal("負 Lost: 2", panel.figureLines[2].Text);
 
         File.WriteAllText(Path.Combine(game.DataDir, StatisticsCache.FileName), "{\"historyLength\": 1, \"statist");
         panel.btnOpen_onClick();
-        Assert.Equal("Hands played: 7", panel.figureLines[0].Text);
+        Assert.Equal("手數 Hands played: 7", panel.figureLines[0].Text);
     }
 
     [Fact]
     public void History_lists_the_last_50_hands_newest_first_and_a_pressed_row_replays_its_hand()
     {
-        var hands = Enumerable.Range(1, 55).Select(i => Hand(i, i % 3 - 1, selfDrawn: i % 2 == 0, fans: i % 7, before: 5000, after: 5000 + 10 * i)).ToArray();
+        // Hand i is worth 10 i; a won hand also pays a 3,000 bonus, which the row leaves out.
+        var hands = Enumerable.Range(1, 55).Select(i => (i % 3 - 1) switch
+        {
+            0 => Hand(i, 0, selfDrawn: i % 2 == 0, fans: i % 7, before: 5000, after: 5000 + 10 * i + 3000, npcAfter: 5000 - 10 * i),
+            1 => Hand(i, 1, fans: i % 7, before: 5000, after: 5000 - 10 * i, npcAfter: 5000 + 10 * i),
+            _ => Hand(i, -1, before: 5000, after: 5000),
+        }).ToArray();
         using var run = MenuWithHistory(hands);
         var game = run.Game;
         var history = game.Find<HistoryPanel>("HistoryPanel");
@@ -128,10 +136,10 @@ public sealed class MenuPanelsTests
 
         Assert.True(history.panel.Shown);
         Assert.Equal(50, history.Hands.Count);
-        Assert.Equal(["2025-03-13 20:55", "Won on a discard", "6 fans", "+550"], Shown(history.cells[0]));
-        Assert.Equal(["2025-03-13 20:54", "Drawn hand", "", "+540"], Shown(history.cells[1]));
-        Assert.Equal(["2025-03-13 20:53", "Lost", "4 fans", "+530"], Shown(history.cells[2]));
-        Assert.Equal(["2025-03-13 20:52", "Won, self-drawn", "3 fans", "+520"], Shown(history.cells[3]));
+        Assert.Equal(["2025-03-13 20:55", "食胡 Won on a discard", "6 番 fans", "+550"], Shown(history.cells[0]));
+        Assert.Equal(["2025-03-13 20:54", "流局 Drawn hand", "", "0"], Shown(history.cells[1]));
+        Assert.Equal(["2025-03-13 20:53", "輸 Lost", "4 番 fans", "-530"], Shown(history.cells[2]));
+        Assert.Equal(["2025-03-13 20:52", "自摸 Won, self-drawn", "3 番 fans", "+520"], Shown(history.cells[3]));
         Assert.Equal("1 / 5", history.labPage.Text);
         Assert.False(history.btnPrev.Enabled);
 

@@ -183,7 +183,7 @@ public sealed class ReplayTests : IDisposable
         game.Wait("paused", 600);
         Assert.Equal(held, replay.ActionsDone);
         Assert.Contains("paused", replay.labStatus!.Text, StringComparison.Ordinal);
-        Assert.Equal("Resume (Space)", game.Find<ButtonWidget>("ReplayPause").Caption);
+        Assert.Equal("繼續 Resume (Space)", game.Find<ButtonWidget>("ReplayPause").Caption);
 
         Press("ReplayStep");
         game.RunUntil("one more action", () => replay.ActionsDone == held + 1, 2_000);

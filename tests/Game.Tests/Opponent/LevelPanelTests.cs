@@ -37,29 +37,29 @@ public sealed class LevelPanelTests
         using var run = MenuLoggedIn();
         var game = run.Game;
         var button = game.Find<ButtonWidget>("Level");
-        Assert.Equal("Level: Normal", button.Caption);
+        Assert.Equal("等級 Level: Normal", button.Caption);
         Assert.True(button.Enabled);
         Assert.False(game.Find("LevelPanel").Shown);
 
         Tap(game, "Level");
         Assert.True(game.Find("LevelPanel").Shown);
-        Assert.Equal(["Easy", "Normal", "Hard"], new[] { "LevelEasy", "LevelNormal", "LevelHard" }.Select(n => game.Find<ButtonWidget>(n).Caption));
-        Assert.Equal("Claims only pongs and never declares ready.", game.Find<LabelWidget>("AboutEasy").Text);
-        Assert.Equal("Plays by tile power, declares ready at once.", game.Find<LabelWidget>("AboutNormal").Text);
-        Assert.Equal("Keeps wide waits, defends when you are ready.", game.Find<LabelWidget>("AboutHard").Text);
+        Assert.Equal(["簡單 Easy", "普通 Normal", "困難 Hard"], new[] { "LevelEasy", "LevelNormal", "LevelHard" }.Select(n => game.Find<ButtonWidget>(n).Caption));
+        Assert.Equal("只碰牌，從不聽牌。 Claims only pongs, never ready.", game.Find<LabelWidget>("AboutEasy").Text);
+        Assert.Equal("依牌力出牌，能聽就聽。 Plays by tile power.", game.Find<LabelWidget>("AboutNormal").Text);
+        Assert.Equal("留寬聽口，會防守。 Wide waits, defends.", game.Find<LabelWidget>("AboutHard").Text);
         Assert.Equal(["Normal"], Marked(game));
 
         var saveBefore = File.ReadAllBytes(run.SavePath);
         Tap(game, "LevelHard");
         Assert.False(game.Find("LevelPanel").Shown);
-        Assert.Equal("Level: Hard", button.Caption);
+        Assert.Equal("等級 Level: Hard", button.Caption);
         Assert.Contains("\"level\": \"hard\"", File.ReadAllText(SettingsPath(run)), StringComparison.Ordinal);
         Assert.Equal(saveBefore, File.ReadAllBytes(run.SavePath));
 
         // A new run reads the level back: the menu names it and marks it, the table plays it and shows it.
         run.OpenMenu(FrontEndRun.Day);
         game = run.Game;
-        Assert.Equal("Level: Hard", game.Find<ButtonWidget>("Level").Caption);
+        Assert.Equal("等級 Level: Hard", game.Find<ButtonWidget>("Level").Caption);
         Tap(game, "Level");
         Assert.Equal(["Hard"], Marked(game));
         var close = game.Find("LevelPanel").FindChild("Close")!.GetComponent<ButtonWidget>()!;
@@ -69,7 +69,7 @@ public sealed class LevelPanelTests
         game.Wait("open the table", 2);
         var table = game.Find<PlayGame>("PlayGame");
         Assert.Equal(OpponentLevel.Hard, table.m_opponent.Level);
-        Assert.Equal("Level: Hard", game.Find<LabelWidget>("LabLevel").Text);
+        Assert.Equal("等級 Level: Hard", game.Find<LabelWidget>("LabLevel").Text);
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public sealed class LevelPanelTests
         try
         {
             using var run = MenuLoggedIn(settings);
-            Assert.Equal("Level: Normal", run.Game.Find<ButtonWidget>("Level").Caption);
+            Assert.Equal("等級 Level: Normal", run.Game.Find<ButtonWidget>("Level").Caption);
             Assert.Single(lines, l => l.StartsWith("Settings: ", StringComparison.Ordinal));
             Assert.Contains(lines, l => l.Contains(logged, StringComparison.Ordinal));
             // The file is left as it was until a level is chosen.

@@ -90,7 +90,7 @@ public sealed class PauseAndLeaveTests
         Press(driver, Key.Escape);
         driver.Do(TableDriver.Click(exit));
         Assert.True(question.SceneObject.Shown);
-        Assert.Equal("Leave this hand?", question.Question);
+        Assert.Equal("離開這手牌？ Leave this hand?", question.Question);
         driver.Do(TableDriver.Click(question.btnNo!));
         Assert.False(question.SceneObject.Shown);
         Assert.True(driver.Table.planeSetup.Shown, "No goes back to the open panel");

@@ -1,0 +1,118 @@
+namespace HexMahjong.Texts;
+
+/// <summary>
+/// Every text the screens draw at run time, each in Chinese and English (and, where side by side
+/// would not read well, its Both form). A new text is one line here; the language tables are
+/// the columns, read by the font's codepoint list and the completeness test.
+/// </summary>
+public static class Say
+{
+    // Questions and their answers.
+    public static readonly Phrase Quit = new("離開遊戲？", "Quit?");
+    public static readonly Phrase LeaveHand = new("離開這手牌？", "Leave this hand?");
+    public static readonly Phrase Yes = new("是", "Yes");
+    public static readonly Phrase No = new("否", "No");
+
+    // The main menu.
+    public static readonly Phrase MenuMoney = new("金幣 {0}", "Money {0}", "幣 Money {0}");
+    public static readonly Phrase DailyBonusTitle = new("每日獎勵", "Daily bonus");
+    public static readonly Phrase TasksTitle = new("任務", "Tasks");
+    public static readonly Phrase HistoryButton = new("對局", "History");
+    public static readonly Phrase StatisticsButton = new("統計", "Statistics");
+    public static readonly Phrase LanguageButton = new("語言：{0}", "Language: {0}", "語言 Language: {0}");
+    public static readonly Phrase LanguageBoth = new("中英", "Both", "Both");
+    public static readonly Phrase LanguageEnglish = new("英文", "English", "English");
+    public static readonly Phrase LanguageChinese = new("中文", "Chinese", "中文");
+
+    // The Level panel.
+    public static readonly Phrase LevelTitle = new("等級", "Level");
+    public static readonly Phrase LevelButton = new("等級：{0}", "Level: {0}", "等級 Level: {0}");
+    public static readonly Phrase LevelEasy = new("簡單", "Easy", "Easy");
+    public static readonly Phrase LevelNormal = new("普通", "Normal", "Normal");
+    public static readonly Phrase LevelHard = new("困難", "Hard", "Hard");
+    public static readonly Phrase LevelEasyChoice = new("簡單", "Easy");
+    public static readonly Phrase LevelNormalChoice = new("普通", "Normal");
+    public static readonly Phrase LevelHardChoice = new("困難", "Hard");
+    public static readonly Phrase LevelEasyAbout = new("只碰牌，從不聽牌。", "Claims only pongs and never declares ready.",
+        "只碰牌，從不聽牌。 Claims only pongs, never ready.");
+    public static readonly Phrase LevelNormalAbout = new("依牌力出牌，能聽就聽。", "Plays by tile power, declares ready at once.",
+        "依牌力出牌，能聽就聽。 Plays by tile power.");
+    public static readonly Phrase LevelHardAbout = new("留寬聽口，你聽牌時會防守。", "Keeps wide waits, defends when you are ready.",
+        "留寬聽口，會防守。 Wide waits, defends.");
+    public static readonly Phrase LevelNow = new("目前", "Now");
+
+    // The portrait choice.
+    public static readonly Phrase ChoosePortrait = new("選擇你的頭像", "Choose your portrait");
+
+    // History and Statistics.
+    public static readonly Phrase HistoryTitle = new("對局", "History");
+    public static readonly Phrase StatisticsTitle = new("統計", "Statistics");
+    public static readonly Phrase HistoryEmpty = new("還沒有打過牌。", "No hand played yet.", "還沒有打過牌。 No hand played yet.");
+    public static readonly Phrase HistoryHint = new("按一手牌可以重看。", "Press a hand to watch it again.",
+        "按一手牌可以重看。 Press a hand to watch it again.");
+    public static readonly Phrase HistoryAmountHeading = new("本手金額（不含獎勵）", "The hand's amount, bonuses apart",
+        "本手金額 The hand's amount, bonuses apart");
+    public static readonly Phrase WonSelfDrawn = new("自摸胡", "Won, self-drawn", "自摸 Won, self-drawn");
+    public static readonly Phrase WonOnDiscard = new("食胡", "Won on a discard", "食胡 Won on a discard");
+    public static readonly Phrase Lost = new("輸", "Lost", "輸 Lost");
+    public static readonly Phrase DrawnHand = new("流局", "Drawn hand");
+    public static readonly Phrase OneFan = new("{0} 番", "{0} fan", "{0} 番 fan");
+    public static readonly Phrase ManyFans = new("{0} 番", "{0} fans", "{0} 番 fans");
+    public static readonly Phrase HandsPlayed = new("已打手數：{0}", "Hands played: {0}", "手數 Hands played: {0}");
+    public static readonly Phrase HandsWon = new("勝：{0}（自摸 {1}，食胡 {2}）", "Won: {0} (self-drawn {1}, on a discard {2})",
+        "勝 Won: {0} (self-drawn {1}, on a discard {2})");
+    public static readonly Phrase HandsLost = new("負：{0}", "Lost: {0}", "負 Lost: {0}");
+    public static readonly Phrase HandsDrawn = new("流局：{0}", "Drawn: {0}", "流局 Drawn: {0}");
+    public static readonly Phrase WinRate = new("勝率：{0:0.0} %", "Win rate: {0:0.0} %", "勝率 Win rate: {0:0.0} %");
+    public static readonly Phrase AverageFans = new("每勝平均番數：{0:0.0}", "Average fans a win: {0:0.0}", "平均番 Average fans a win: {0:0.0}");
+    public static readonly Phrase BiggestWin = new("最大一手金額（不含獎勵）：{0:#,0}", "Biggest hand's amount won, bonuses apart: {0:#,0}",
+        "最大一手 Biggest hand's amount won, bonuses apart: {0:#,0}");
+    public static readonly Phrase LongestRun = new("最長連勝：{0}", "Longest run of wins: {0}", "連勝 Longest run of wins: {0}");
+    public static readonly Phrase OpponentsBeaten = new("擊敗對手：{0}", "Opponents beaten: {0}", "擊敗 Opponents beaten: {0}");
+    public static readonly Phrase PatternCount = new("{0}：{1}", "{0}: {1}", "{0}: {1}");
+
+    // The replay bar.
+    public static readonly Phrase ReplayPause = new("暫停 (Space)", "Pause (Space)", "暫停 Pause (Space)");
+    public static readonly Phrase ReplayResume = new("繼續 (Space)", "Resume (Space)", "繼續 Resume (Space)");
+    public static readonly Phrase ReplayStep = new("一步 (Right)", "Step (Right)", "一步 Step (Right)");
+    public static readonly Phrase ReplaySlower = new("慢 (Down)", "Slower (Down)", "慢 Slower (Down)");
+    public static readonly Phrase ReplayFaster = new("快 (Up)", "Faster (Up)", "快 Faster (Up)");
+    public static readonly Phrase ReplayLeave = new("離開 (Esc)", "Leave (Esc)", "離開 Leave (Esc)");
+
+    // Tasks, by task index.
+    public static readonly Phrase[] TaskTitles =
+    [
+        new("擊敗第一位對手", "Beat your first opponent"),
+        new("擊敗三位對手", "Beat three opponents"),
+        new("擊敗五位對手", "Beat five opponents"),
+        new("擊敗全部八位對手", "Beat all eight opponents"),
+        new("金幣用完時的救濟", "Relief when your money runs out", "救濟 Relief when your money runs out"),
+        new("胡一手 2 番的牌", "Win a hand of 2 fans", "Win a hand of 2 番 fans"),
+        new("胡一手 4 番的牌", "Win a hand of 4 fans", "Win a hand of 4 番 fans"),
+        new("胡一手 8 番的牌", "Win a hand of 8 fans", "Win a hand of 8 番 fans"),
+        new("胡一手 16 番的牌", "Win a hand of 16 fans", "Win a hand of 16 番 fans"),
+        new("持有 200K", "Hold 200K", "持有 Hold 200K"),
+        new("持有 500K", "Hold 500K", "持有 Hold 500K"),
+        new("持有 1000K", "Hold 1000K", "持有 Hold 1000K"),
+    ];
+
+    /// <summary>Every phrase of the table, in the order written.</summary>
+    public static IEnumerable<Phrase> All()
+    {
+        foreach (var field in typeof(Say).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            switch (field.GetValue(null))
+            {
+                case Phrase phrase:
+                    yield return phrase;
+                    break;
+                case Phrase[] phrases:
+                    foreach (var p in phrases)
+                    {
+                        yield return p;
+                    }
+                    break;
+            }
+        }
+    }
+}
