@@ -26,8 +26,16 @@ public static class LaunchOptions
         set => Opponent.LevelChoice.Override = value;
     }
 
+    /// <summary>--fast: every wait lasts one frame (headless autoplay only).</summary>
+    public static bool Fast
+    {
+        get => Pace.Fast;
+        set => Pace.Fast = value;
+    }
+
     public static void Reset()
     {
+        Fast = false;
         Opponent.LevelChoice.Reset();
         Texts.LanguageChoice.Reset();
         NoHistory = false;

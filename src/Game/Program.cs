@@ -35,10 +35,11 @@ public static class Program
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug log to stderr" };
         var replay = new Option<string?>("--replay") { Description = "Replay hand N of the history (1 = the last) and go on to the menu; with --headless, check it replays as played (all: every kept hand)", HelpName = "N|all" };
         var noHistory = new Option<bool>("--no-history") { Description = "Keep no history of the hands played" };
+        var fast = new Option<bool>("--fast") { Description = "With --headless --autoplay: every wait lasts one frame; the same hands, faster" };
         var level = new Option<string?>("--level") { Description = "The opponent's level for this run: easy, normal or hard (the saved level is kept)", HelpName = "LEVEL" };
         var root = new RootCommand("HexMahjong: two-seat mahjong with the 64 hexagrams as tiles, against the computer.")
         {
-            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, summaryJson, fullscreen, verbose, replay, noHistory, level,
+            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, summaryJson, fullscreen, verbose, replay, noHistory, level, fast,
         };
 
         SceneRegistry.RegisterAll();
@@ -68,6 +69,10 @@ public static class Program
             if (result.GetValue(summaryJson) is not null && !result.GetValue(autoplay))
             {
                 errors.Add("--summary-json needs --autoplay.");
+            }
+            if (result.GetValue(fast) && !(result.GetValue(headless) && result.GetValue(autoplay)))
+            {
+                errors.Add("--fast needs --headless and --autoplay.");
             }
             if (result.GetValue(replay) is { } which && ReplayChoice.Parse(which) is null)
             {
@@ -121,6 +126,7 @@ public static class Program
         LaunchOptions.Hands = result.GetValue(hands);
         LaunchOptions.NoHistory = result.GetValue(noHistory);
         LaunchOptions.Level = OpponentLevels.Parse(result.GetValue(level));
+        LaunchOptions.Fast = result.GetValue(fast);
         Log.Verbose = result.GetValue(verbose);
         Storage.SetDataFolder(result.GetValue(dataDir));
         var isHeadless = result.GetValue(headless);
@@ -172,7 +178,7 @@ public static class Program
         // Nothing looks at a headless process's frames: building the draw lists was most of its time.
         Backend backend = isHeadless ? new HeadlessBackend { RecordFrames = false } : new RaylibBackend(result.GetValue(fullscreen), ResourcePaths.WindowIcon);
 
-        Log.Debug($"HexMahjong started at {Clock.Now:yyyy-MM-dd HH:mm:ss}: scene {startScene}, {(isHeadless ? "headless" : "window")}, seed {(seedValue is { } v ? v.ToString(System.Globalization.CultureInfo.InvariantCulture) : "random")}, data folder {Storage.DataFolder}");
+        Log.Debug($"HexMahjong started at {Clock.Now:yyyy-MM-dd HH:mm:ss}: scene {startScene}, {(isHeadless ? "headless" : "window")}{(Pace.Fast ? ", fast" : "")}, seed {(seedValue is { } v ? v.ToString(System.Globalization.CultureInfo.InvariantCulture) : "random")}, data folder {Storage.DataFolder}");
         try
         {
             var engine = Engine.Boot(backend, startScene);

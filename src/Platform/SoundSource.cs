@@ -36,6 +36,12 @@ public sealed class SoundSource : Component
     private object? _ownHandle;
     private bool _mute;
 
+    /// <summary>
+    /// The game's fast pace: a clip started counts as playing until the end of its frame only, and
+    /// is not sent to the device, as nobody listens to a run at that pace.
+    /// </summary>
+    public static bool FastPace { get; set; }
+
     /// <summary>The source's own clip, played by <see cref="Play"/>.</summary>
     public SoundClip? Clip { get; set; }
 
@@ -99,8 +105,8 @@ public sealed class SoundSource : Component
         }
         var engine = Engine.Current;
         _ownActive = true;
-        _ownEnd = engine.ClockState.Time + Clip.Length;
-        _ownHandle = engine.Backend.PlaySound(Clip, _mute);
+        _ownEnd = EndOf(Clip);
+        _ownHandle = FastPace ? null : engine.Backend.PlaySound(Clip, _mute);
         if (Loop)
         {
             engine.LoopingSources.Add(this);
@@ -117,7 +123,15 @@ public sealed class SoundSource : Component
         var engine = Engine.Current;
         var now = engine.ClockState.Time;
         _oneShots.RemoveAll(s => s.End <= now);
-        _oneShots.Add((engine.ClockState.Time + clip.Length, engine.Backend.PlaySound(clip, _mute)));
+        _oneShots.Add((EndOf(clip), FastPace ? null : engine.Backend.PlaySound(clip, _mute)));
+    }
+
+    // At the fast pace a clip is over as soon as the clock moves on: any later frame finds it done.
+    private static double EndOf(SoundClip clip)
+    {
+        var now = Engine.Current.ClockState.Time;
+        var end = now + clip.Length;
+        return FastPace ? Math.Min(end, Math.BitIncrement(now)) : end;
     }
 
     /// <summary>Ends the own clip and every one-shot.</summary>

@@ -16,12 +16,6 @@ namespace HexMahjong.Autoplay;
 /// </summary>
 public sealed class Autoplayer : Component
 {
-    /// <summary>Frames a situation stands before the move at the table (a fifth of a second).</summary>
-    public const int TableDelayFrames = 12;
-
-    /// <summary>Frames before a move on the other screens, which a watcher reads longer.</summary>
-    public const int ScreenDelayFrames = 45;
-
     private readonly UserSeatPolicy _policy = new();
     private Component? _controller;
     private ScoreScene? _countedResult;
@@ -114,7 +108,7 @@ public sealed class Autoplayer : Component
         {
             return (null, null, 0);
         }
-        return (move.ToString(), () => Play(table, move), TableDelayFrames);
+        return (move.ToString(), () => Play(table, move), Pace.AutoplayTableFrames);
     }
 
     private void Play(PlayGame table, UserMove move)
@@ -205,13 +199,13 @@ public sealed class Autoplayer : Component
         }
         if (result.panel1.Shown && result.panel1.FindChild("BtnClose")?.GetComponent<ButtonWidget>() is { } close && UserSeatPolicy.Usable(close))
         {
-            return ("close the task panel", () => Press(close), ScreenDelayFrames);
+            return ("close the task panel", () => Press(close), Pace.AutoplayScreenFrames);
         }
         if (HandsToPlay is { } limit && Tally.HandsPlayed >= limit)
         {
-            return ("stop after the last hand", Finish, ScreenDelayFrames);
+            return ("stop after the last hand", Finish, Pace.AutoplayScreenFrames);
         }
-        return ("press Continue", () => Press(result.btnContinue), ScreenDelayFrames);
+        return ("press Continue", () => Press(result.btnContinue), Pace.AutoplayScreenFrames);
     }
 
     private void Finish()
@@ -237,7 +231,7 @@ public sealed class Autoplayer : Component
                 {
                     _claimedOn = menu;
                     Press(claim);
-                }, ScreenDelayFrames);
+                }, Pace.AutoplayScreenFrames);
             }
             return (null, null, 0);
         }
@@ -246,13 +240,13 @@ public sealed class Autoplayer : Component
         {
             if (FindButton(achievements, "BtnClose") is { } close && UserSeatPolicy.Usable(close))
             {
-                return ("close the achievements", () => Press(close), ScreenDelayFrames);
+                return ("close the achievements", () => Press(close), Pace.AutoplayScreenFrames);
             }
             return (null, null, 0);
         }
         if (menu.btnStart is { } start && UserSeatPolicy.Usable(start))
         {
-            return ("press Start", () => Press(start), ScreenDelayFrames);
+            return ("press Start", () => Press(start), Pace.AutoplayScreenFrames);
         }
         return (null, null, 0);
     }
@@ -261,7 +255,7 @@ public sealed class Autoplayer : Component
     {
         if (role?.btnOK is { } ok && UserSeatPolicy.Usable(ok))
         {
-            return ("take the portrait shown", () => Press(ok), ScreenDelayFrames);
+            return ("take the portrait shown", () => Press(ok), Pace.AutoplayScreenFrames);
         }
         return (null, null, 0);
     }

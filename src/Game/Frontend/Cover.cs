@@ -6,17 +6,16 @@ namespace HexMahjong.Frontend;
 public sealed class Cover : Component
 {
     public const string NextScene = "MainMenu";
-    private const float ShowSeconds = 3f;
 
     private float m_timeOut;
 
-    protected override void Start() => m_timeOut = Clock.Time + ShowSeconds;
+    protected override void Start() => m_timeOut = Clock.Time + (float)Pace.CoverSeconds;
 
     protected override void Update()
     {
         if (Clock.Time > m_timeOut)
         {
-            m_timeOut = Clock.Time + ShowSeconds;
+            m_timeOut = Clock.Time + (float)Pace.CoverSeconds;
             Scenes.Load(NextScene);
         }
         else if (Input.PointerDown)

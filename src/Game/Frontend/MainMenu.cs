@@ -20,7 +20,6 @@ public sealed partial class MainMenu : Component
     private const int StatusClaimWait = 3;
     private const int StatusAchievement = 4;
     private const int StatusIdle = 10;
-    private const float ClaimWaitSeconds = 1f;
 
     // Wired in the scene; the menu itself never reads them.
     public ButtonWidget? btnLevel;
@@ -225,7 +224,7 @@ public sealed partial class MainMenu : Component
             return;
         }
         dayIcon[m_player.loginDays - 1]?.SetStatus(DayIconState.Stamping);
-        m_timeOut = Clock.Time + ClaimWaitSeconds;
+        m_timeOut = Clock.Time + (float)Pace.BonusClaimSeconds;
         m_nStatus = StatusClaimWait;
     }
 

@@ -24,13 +24,6 @@ public sealed class HandReplay : Component, ITableReplay
 
     private const int DefaultSpeed = 1;
 
-    // At speed 1: frames before each of the user's moves, and frames the table stands after each action.
-    private const int MoveDelayFrames = 20;
-    private const int HoldFrames = 18;
-
-    // Seconds the closing message stands before the menu comes back.
-    private const float ClosingSeconds = 4f;
-
     // Frames without any action before the replay gives up on a table that waits for nothing.
     private const int StuckFrames = 3000;
 
@@ -126,7 +119,7 @@ public sealed class HandReplay : Component, ITableReplay
         _quietFrames = 0;
         _movesSinceAction = 0;
         _stepping = false;
-        _hold = _check is null ? (int)MathF.Round(HoldFrames / Speed) - HoldFrames / 4 : 0;
+        _hold = _check is null ? (int)MathF.Round(Pace.ReplayHoldFrames / Speed) - Pace.ReplayHoldFrames / 4 : 0;
         ShowStatus();
     }
 
@@ -239,7 +232,7 @@ public sealed class HandReplay : Component, ITableReplay
         }
     }
 
-    private int MoveDelay => _check is null ? (int)MathF.Round(MoveDelayFrames / Speed) : 0;
+    private int MoveDelay => _check is null ? (int)MathF.Round(Pace.ReplayMoveFrames / Speed) : 0;
 
     // Escape leaves, Space pauses and resumes, Right steps, Up and Down change the pace.
     private void ReadKeys()
@@ -378,7 +371,7 @@ public sealed class HandReplay : Component, ITableReplay
     {
         if (_check is null)
         {
-            _leaveAt = Clock.Time + ClosingSeconds;
+            _leaveAt = Clock.Time + (float)Pace.ReplayClosingSeconds;
         }
         else
         {

@@ -7,7 +7,7 @@ namespace HexMahjong.Pieces;
 /// <summary>The dealer marker: shown large on the dealer's side, it slides left and shrinks into place.</summary>
 public sealed class Banker : Component
 {
-    private const int MoveFrames = 10;
+    private const int MoveFrames = Pace.DealerMarkerFrames;
     private const float StartScale = 5f;
     private const float StepX = -0.1f;
     private const float ScaleStep = -0.4f;
@@ -43,6 +43,15 @@ public sealed class Banker : Component
         {
             return;
         }
+        do
+        {
+            Step();
+        }
+        while (Pace.WholeMove && m_nStatus == BankerPhase.Moving);
+    }
+
+    private void Step()
+    {
         if (m_nCX > 0)
         {
             m_nCX--;

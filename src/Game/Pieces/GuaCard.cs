@@ -111,7 +111,11 @@ public sealed class GuaCard : Component
         }
         if (m_motion == PieceMotion.Moving)
         {
-            Step();
+            do
+            {
+                Step();
+            }
+            while (Pace.WholeMove && m_motion == PieceMotion.Moving);
         }
         else if (m_motion == PieceMotion.Idle)
         {

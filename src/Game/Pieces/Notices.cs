@@ -16,7 +16,7 @@ public sealed class Notices : Component
     public const int Kong = 3;
     public const int DrawnHand = 4;
 
-    private const int ShrinkFrames = 20;
+    private const int ShrinkFrames = Pace.BannerShrinkFrames;
     private const float StartScale = 5f;
     private const float ScaleStep = -0.2f;
 
@@ -85,16 +85,11 @@ public sealed class Notices : Component
         }
         if (m_nStatus == NoticePhase.Shrinking)
         {
-            if (m_nCX > 0)
+            do
             {
-                m_nCX--;
-                var s = MyTool.CRound(SceneObject.LocalScale.X + ScaleStep);
-                SceneObject.LocalScale = new Vector3(s, s, s);
+                Shrink();
             }
-            else
-            {
-                m_nStatus = NoticePhase.SoundEnding;
-            }
+            while (Pace.WholeMove && m_nStatus == NoticePhase.Shrinking);
         }
         else if (m_nStatus == NoticePhase.SoundEnding)
         {
@@ -104,6 +99,20 @@ public sealed class Notices : Component
             }
             m_nStatus = NoticePhase.Idle;
             controller?.AniStop();
+        }
+    }
+
+    private void Shrink()
+    {
+        if (m_nCX > 0)
+        {
+            m_nCX--;
+            var s = MyTool.CRound(SceneObject.LocalScale.X + ScaleStep);
+            SceneObject.LocalScale = new Vector3(s, s, s);
+        }
+        else
+        {
+            m_nStatus = NoticePhase.SoundEnding;
         }
     }
 

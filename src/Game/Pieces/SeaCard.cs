@@ -17,12 +17,11 @@ public sealed class SeaCard : Component
     public const int StatusToCentre = 3;
     public const int StatusToSlot = 4;
 
-    private const int VerticalFrames = 10;
-    private const int SideFrames = 20;
-    private const int CentreFrames = 20;
+    private const int VerticalFrames = Pace.DiscardDropFrames;
+    private const int SideFrames = Pace.DiscardSlideFrames;
+    private const int CentreFrames = Pace.DiscardCentreFlightFrames;
     private const float CentreY = 1f;
     private const float ScaleStep = 0.05f;
-    private const double CentrePauseSeconds = 1.0;
     private const float FlightZ = -0.8f;
 
     public IPieceTable? controller;
@@ -90,85 +89,89 @@ public sealed class SeaCard : Component
         {
             return;
         }
-        switch (m_nStatus)
+        // At the fast pace the flight takes every step it can in this frame.
+        while (Step() && Pace.WholeMove)
         {
-            case StatusVertical:
-                StepVertical();
-                break;
-            case StatusHorizontal:
-                StepHorizontal();
-                break;
-            case StatusToCentre:
-                StepToCentre();
-                break;
-            case StatusToSlot:
-                StepToSlot();
-                break;
-            default:
-                break;
         }
     }
 
-    private void StepVertical()
+    // One frame's step; true while the flight goes on and could take its next step at once.
+    private bool Step() => m_nStatus switch
+    {
+        StatusVertical => StepVertical(),
+        StatusHorizontal => StepHorizontal(),
+        StatusToCentre => StepToCentre(),
+        StatusToSlot => StepToSlot(),
+        _ => false,
+    };
+
+    private bool StepVertical()
     {
         if (m_nCX > 0)
         {
             m_nCX--;
             var p = SceneObject.Position;
             SceneObject.Position = new Vector3(p.X, MyTool.CRound(p.Y + m_dY), p.Z);
-            return;
+            return true;
         }
         m_nStatus = StatusHorizontal;
         m_nCX = SideFrames;
+        return true;
     }
 
-    private void StepHorizontal()
+    private bool StepHorizontal()
     {
         var p = SceneObject.Position;
         if (m_nCX > 0)
         {
             m_nCX--;
             SceneObject.Position = new Vector3(MyTool.CRound(p.X + m_dX), p.Y, p.Z);
-            return;
+            return true;
         }
         // The steps' rounding may leave it a hair off the slot; only the depth is taken.
         SceneObject.Position = new Vector3(p.X, p.Y, m_dZ);
         Land();
+        return false;
     }
 
-    private void StepToCentre()
+    // The rest at the centre is a pause on the clock: it always ends on a later frame.
+    private bool StepToCentre()
     {
         if (m_nCX > 0)
         {
             m_nCX--;
             StepAndScale(ScaleStep);
-            return;
+            return true;
         }
         var now = TablePause.Now(controller);
         if (m_timeOut == 0)
         {
-            m_timeOut = now + CentrePauseSeconds;
+            m_timeOut = now + Pace.DiscardRestSeconds;
+            return false;
         }
-        else if (now > m_timeOut)
+        if (now > m_timeOut)
         {
             m_dX = MyTool.CRound(m_finalPos.X / CentreFrames);
             m_dY = MyTool.CRound((m_finalPos.Y - CentreY) / CentreFrames);
             m_timeOut = 0;
             m_nStatus = StatusToSlot;
             m_nCX = CentreFrames;
+            return true;
         }
+        return false;
     }
 
-    private void StepToSlot()
+    private bool StepToSlot()
     {
         if (m_nCX > 0)
         {
             m_nCX--;
             StepAndScale(-ScaleStep);
-            return;
+            return true;
         }
         SceneObject.Position = m_finalPos;
         Land();
+        return false;
     }
 
     private void StepAndScale(float scaleStep)

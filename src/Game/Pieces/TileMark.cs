@@ -13,10 +13,6 @@ public sealed class TileMark : Component
     public static readonly Color HeldColor = new(255, 120, 30);
     public static readonly Color FlashColor = new(90, 230, 255);
 
-    /// <summary>About a fifth of a second at 60 frames a second.</summary>
-    public const int TurnFrames = 12;
-    public const int FlashFrames = 40;
-
     public SceneObject? frame;
 
     private bool m_bKind;
@@ -50,8 +46,8 @@ public sealed class TileMark : Component
     /// <summary>Shows the flash mark and starts the half turn back upright.</summary>
     public void TurnAndFlash()
     {
-        m_nTurn = TurnFrames;
-        m_nFlash = FlashFrames;
+        m_nTurn = Pace.FlipTurnFrames;
+        m_nFlash = Pace.FlipFlashFrames;
         SceneObject.RotationZ = 180;
         Refresh();
     }
@@ -60,10 +56,19 @@ public sealed class TileMark : Component
 
     protected override void Update()
     {
+        do
+        {
+            Step();
+        }
+        while (Pace.WholeMove && (m_nTurn > 0 || m_nFlash > 0));
+    }
+
+    private void Step()
+    {
         if (m_nTurn > 0)
         {
             m_nTurn--;
-            SceneObject.RotationZ = 180f * m_nTurn / TurnFrames;
+            SceneObject.RotationZ = 180f * m_nTurn / Pace.FlipTurnFrames;
         }
         if (m_nFlash > 0 && --m_nFlash == 0)
         {

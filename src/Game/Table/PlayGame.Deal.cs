@@ -8,8 +8,8 @@ namespace HexMahjong.Table;
 // The opening: dealer marker, shuffle, and the group-by-group deal animation.
 public sealed partial class PlayGame
 {
-    private const int FlightFrames = 50;
-    private const int SpreadFrames = 5;
+    private const int FlightFrames = Pace.DealFlightFrames;
+    private const int SpreadFrames = Pace.DealSpreadFrames;
 
     private static readonly float[][] s_stopX =
     [

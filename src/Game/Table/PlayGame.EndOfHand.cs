@@ -10,7 +10,6 @@ namespace HexMahjong.Table;
 // A win or a drawn hand: the flash, the banner, the pause and the hand-over to the result screen.
 public sealed partial class PlayGame
 {
-    private const float EndPauseSeconds = 3.0f;
 
     // From the end-of-hand banner until the hand is handed to the result screen or settled here.
     private bool m_bDecided;
@@ -106,7 +105,7 @@ public sealed partial class PlayGame
         {
             PlayButtonVoice("liuju");
         }
-        m_timeOut = (float)TableTime + EndPauseSeconds;
+        m_timeOut = (float)TableTime + (float)Pace.EndOfHandSeconds;
         m_nStatus = StatusGameOverWaiting;
     }
 

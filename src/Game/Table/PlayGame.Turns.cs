@@ -11,7 +11,7 @@ namespace HexMahjong.Table;
 public sealed partial class PlayGame
 {
     private const float DrawStep = 0.05f;
-    private const int DrawFrames = 10;
+    private const int DrawFrames = Pace.DrawSlideFrames;
 
     internal void TakeOneCard(int who, bool fromTail)
     {

@@ -143,7 +143,7 @@ public partial class AutoplayTests
             bool waits = status == TableStatus.StatusIdle && table.navBottom.Shown;
             bool chooser = status is TableStatus.StatusChooseKong or TableStatus.StatusChooseChow or TableStatus.StatusChooseTing;
             game.Check("the table waits for the user", waits || chooser, $"status {status} before '{what}'");
-            game.Check("a pause before every move", game.Frame - lastMoveFrame >= Autoplayer.TableDelayFrames, what);
+            game.Check("a pause before every move", game.Frame - lastMoveFrame >= Pace.AutoplayTableFrames, what);
             lastMoveFrame = game.Frame;
             if (!waits)
             {

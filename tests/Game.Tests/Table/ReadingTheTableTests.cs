@@ -153,10 +153,10 @@ public sealed class ReadingTheTableTests
         Assert.Equal(12, turned[0]);
         Assert.InRange(piece.SceneObject.RotationZ, 1f, 180f);
 
-        driver.Do(Frames.Idle(TileMark.TurnFrames - 1));
+        driver.Do(Frames.Idle(Pace.FlipTurnFrames - 1));
         Assert.Equal(0f, piece.SceneObject.RotationZ);
         Assert.Equal(TileMark.FlashColor, Mark(piece).Colour);
-        driver.Do(Frames.Idle(TileMark.FlashFrames));
+        driver.Do(Frames.Idle(Pace.FlipFlashFrames));
         Assert.Null(Mark(piece).Colour);
     }
 
