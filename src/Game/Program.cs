@@ -17,19 +17,21 @@ public static class Program
     public const int ExitAlreadyRunning = 4;
     public const int ExitSaveFailed = 5;
     public const int ExitReplayDiverged = 6;
+    public const int ExitDataFolderUnusable = 7;
+    public const int ExitScreenshotUnwritten = 8;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     internal static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, so a session can be replayed", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, so a session can be replayed", HelpName = "N", CustomParser = r => WholeNumber(r, "--seed", int.MinValue) };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save file and the debug log", HelpName = "DIR" };
         var scene = new Option<string?>("--scene") { Description = "Start at this scene instead of the cover (for development)", HelpName = "NAME" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or GPU; 1/60 s a frame" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames", 0) };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before exit (window only)", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in policy play the user's seat" };
-        var hands = new Option<int?>("--hands") { Description = "With --autoplay: stop after N hands and print a summary", HelpName = "N" };
+        var hands = new Option<int?>("--hands") { Description = "With --autoplay: stop after N hands and print a summary", HelpName = "N", CustomParser = r => WholeNumber(r, "--hands", 1) };
         var summaryJson = new Option<string?>("--summary-json") { Description = "With --autoplay: also write the summary as one JSON object to FILE", HelpName = "FILE" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug log to stderr" };
@@ -54,14 +56,6 @@ public static class Program
         var startScene = SceneRegistry.FirstScene;
         if (errors.Count == 0)
         {
-            if (result.GetValue(frames) is < 0)
-            {
-                errors.Add("--frames must be 0 or more.");
-            }
-            if (result.GetValue(hands) is < 1)
-            {
-                errors.Add("--hands must be 1 or more.");
-            }
             if (result.GetValue(hands) is not null && !result.GetValue(autoplay))
             {
                 errors.Add("--hands needs --autoplay.");
@@ -85,6 +79,14 @@ public static class Program
             if (result.GetValue(replay) is not null && result.GetValue(autoplay))
             {
                 errors.Add("--replay plays the hand by its record; it cannot be combined with --autoplay.");
+            }
+            if (result.GetValue(dataDir) is { } dir && string.IsNullOrWhiteSpace(dir))
+            {
+                errors.Add("--data-dir needs a folder name.");
+            }
+            if (Environment.GetEnvironmentVariable(Storage.EnvironmentVariable) is { } envDir && string.IsNullOrWhiteSpace(envDir))
+            {
+                errors.Add($"{Storage.EnvironmentVariable} is set but names no folder; unset it or give it a folder.");
             }
             if (result.GetValue(level) is { } name && OpponentLevels.Parse(name) is null)
             {
@@ -131,21 +133,24 @@ public static class Program
         Storage.SetDataFolder(result.GetValue(dataDir));
         var isHeadless = result.GetValue(headless);
         // Before anything is logged: a second game must not even rotate the first one's log.
-        if (!DataFolderLock.TryAcquire(Storage.DataFolder, out var lockProblem))
+        var lockOutcome = Storage.FolderProblem is { } folderProblem
+            ? FolderLockOutcome.Unusable
+            : DataFolderLock.TryAcquire(Storage.DataFolder, out folderProblem);
+        if (lockOutcome != FolderLockOutcome.Held)
         {
             Log.KeepOffDisk();
-            stderr.WriteLine(lockProblem);
-            return isHeadless ? ExitAlreadyRunning : ShowAlreadyRunning(lockProblem!, result.GetValue(fullscreen), result.GetValue(frames), result.GetValue(screenshot), stderr);
-        }
-        if (lockProblem is not null)
-        {
-            Log.Debug(lockProblem);
+            stderr.WriteLine(folderProblem);
+            var code = lockOutcome == FolderLockOutcome.HeldElsewhere ? ExitAlreadyRunning : ExitDataFolderUnusable;
+            return isHeadless ? code : ShowAlreadyRunning(folderProblem!, code, result.GetValue(fullscreen), result.GetValue(frames), result.GetValue(screenshot), stderr);
         }
         WireRulesLog();
+        // Under the lock nothing else writes here: what a crash left is tidied and a settled hand the save lacks is put in it.
+        DataFolderStart.Recover();
         ReplayCheck? check = null;
         if (ReplayChoice.Parse(result.GetValue(replay)) is { } choice)
         {
-            var kept = HistoryFile.Load();
+            // Read from the end: one hand costs one hand's reading, however long the file.
+            var kept = choice.All ? HistoryFile.Load() : HistoryFile.LoadLast(choice.Number);
             if (choice.Number > kept.Count)
             {
                 stderr.WriteLine($"There is no hand {choice.Number} to replay: the history holds {kept.Count} {(kept.Count == 1 ? "hand" : "hands")}.");
@@ -187,7 +192,13 @@ public static class Program
             {
                 AutoplayReport.ShowProgress(autoplayer, stderr);
             }
+            using var endOnSignal = EndOnSignal.QuitAsExitDoes(engine);
             engine.Run(result.GetValue(frames), screenshotPath);
+            if (screenshotPath is not null && !engine.ScreenshotWritten)
+            {
+                stderr.WriteLine($"The screenshot could not be written to {screenshotPath}.");
+                return ExitScreenshotUnwritten;
+            }
             if (autoplayer is not null && !AutoplayReport.Write(autoplayer.Tally.ToSummary(), LaunchOptions.Hands is null ? null : stdout, result.GetValue(summaryJson), stderr))
             {
                 return ExitSummaryUnwritten;
@@ -217,6 +228,7 @@ public static class Program
         }
         finally
         {
+            HistoryFile.WaitForTrim();
             Log.Close();
             DataFolderLock.Release();
         }
@@ -240,7 +252,7 @@ public static class Program
     }
 
     /// <summary>The second game on a data folder says so in a window of its own, until it is closed.</summary>
-    private static int ShowAlreadyRunning(string message, bool fullscreen, int? frames, string? screenshotPath, TextWriter stderr)
+    private static int ShowAlreadyRunning(string message, int code, bool fullscreen, int? frames, string? screenshotPath, TextWriter stderr)
     {
         try
         {
@@ -254,7 +266,19 @@ public static class Program
         {
             stderr.WriteLine($"The window library could not be loaded ({e.Message}).");
         }
-        return ExitAlreadyRunning;
+        return code;
+    }
+
+    /// <summary>A whole number of at least <paramref name="min"/>, or an error that says what a valid one is.</summary>
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result, string option, int min)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= min)
+        {
+            return n;
+        }
+        result.AddError($"{option} must be a whole number from {min.ToString(System.Globalization.CultureInfo.InvariantCulture)} to {int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not '{text}'.");
+        return null;
     }
 
     /// <summary>The rules write their hand dumps through their own seam; it goes to our debug log and clock.</summary>

@@ -44,6 +44,15 @@ public sealed class Engine
 
     internal bool QuitRequested { get; set; }
 
+    // Set from another thread (a signal): read once a frame.
+    private volatile bool m_quitFromOutside;
+
+    /// <summary>Asks the loop, from any thread, to quit at the end of its next frame, as Exit does.</summary>
+    public void RequestQuit() => m_quitFromOutside = true;
+
+    /// <summary>False when a screenshot was asked for and could not be written.</summary>
+    public bool ScreenshotWritten { get; private set; } = true;
+
     /// <summary>
     /// Makes a fresh engine current on the backend, opens it and builds the first scene (with its
     /// Start pass). The previous engine's objects are dropped without callbacks.
@@ -102,6 +111,7 @@ public sealed class Engine
         }
         if (problem is not null)
         {
+            ScreenshotWritten = false;
             Log.Problem("screenshot", $"Screenshot: nothing written to '{path}' ({problem}).");
         }
     }
@@ -116,7 +126,7 @@ public sealed class Engine
         clock.FrameCount++;
 
         var input = Backend.PollInput();
-        if (Backend.CloseRequested)
+        if (Backend.CloseRequested || m_quitFromOutside)
         {
             QuitRequested = true;
         }

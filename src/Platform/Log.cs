@@ -4,7 +4,8 @@ namespace HexMahjong.Platform;
 /// The debug log: a file debug.log in the data folder, and stderr with --verbose. It never takes
 /// more than <see cref="MaxBytes"/> of the disk: when debug.log reaches half of it, it becomes
 /// debug.prev.log (replacing the older one) and a new debug.log starts; a start does the same.
-/// Logging never fails the game.
+/// Lines are buffered, so a line costs no system call: the buffer is written when it fills, on a
+/// problem, on <see cref="Flush"/> and at exit. Logging never fails the game.
 /// </summary>
 public static class Log
 {
@@ -23,6 +24,8 @@ public static class Log
 
     private static StreamWriter? s_writer;
     private static bool s_fileFailed;
+    private static long s_fileBytes;
+    private static bool s_exitHooked;
 
     /// <summary>Also write every line to stderr.</summary>
     public static bool Verbose { get; set; }
@@ -50,8 +53,9 @@ public static class Log
                 try
                 {
                     writer.WriteLine(message);
-                    writer.Flush();
-                    if (writer.BaseStream.Length >= FileLimit)
+                    // Counted as it is buffered: the file's own length lags behind until a flush.
+                    s_fileBytes += System.Text.Encoding.UTF8.GetByteCount(message) + 1;
+                    if (s_fileBytes >= FileLimit)
                     {
                         Rotate();
                     }
@@ -69,7 +73,27 @@ public static class Log
     /// A failure the player should hear of: logged, and on stderr the first time this kind
     /// (<paramref name="key"/>) is met; repeats are counted rather than written again.
     /// </summary>
-    public static void Problem(string key, string message) => s_problems.Report(key, message);
+    public static void Problem(string key, string message)
+    {
+        s_problems.Report(key, message);
+        Flush();
+    }
+
+    /// <summary>Writes the buffered lines to the file.</summary>
+    public static void Flush()
+    {
+        lock (s_gate)
+        {
+            try
+            {
+                s_writer?.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                s_fileFailed = true;
+            }
+        }
+    }
 
     private static StreamWriter? Writer()
     {
@@ -81,12 +105,13 @@ public static class Log
         try
         {
             var path = Path.Combine(Storage.DataFolder, FileName);
-            if (File.Exists(path))
+            if (SafeFile.AnythingAt(path) && !Directory.Exists(path))
             {
                 KeepAsPrevious(path);
             }
             Open(path);
             s_fileFailed = false;
+            HookExit();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -95,14 +120,28 @@ public static class Log
         return s_writer;
     }
 
+    // A new file under a fresh name moved into place: a link planted at the name is replaced, never followed.
     private static void Open(string path)
     {
-        s_writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
+        s_writer = new StreamWriter(SafeFile.CreateFresh(path), new System.Text.UTF8Encoding(false), 1 << 16) { AutoFlush = false };
+        s_fileBytes = 0;
         FilePath = path;
     }
 
     private static void KeepAsPrevious(string path) =>
-        File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName), overwrite: true);
+        SafeFile.Rename(path, Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName));
+
+    // What is buffered reaches the file however the process ends short of a kill.
+    private static void HookExit()
+    {
+        if (s_exitHooked)
+        {
+            return;
+        }
+        s_exitHooked = true;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => Flush();
+    }
 
     private static void Rotate()
     {
@@ -143,16 +182,17 @@ public static class Log
             try
             {
                 var previous = Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName);
-                if (File.Exists(previous))
+                if (SafeFile.AnythingAt(previous) && !Directory.Exists(previous))
                 {
-                    File.Delete(previous);
+                    SafeFile.Delete(previous);
                     freed = true;
                 }
-                if (s_writer is not null && s_writer.BaseStream.Length > 0)
+                if (s_writer is not null && s_fileBytes > 0)
                 {
                     DropWriter();
                     Open(path);
                     s_writer!.WriteLine("(the log was emptied to make room for a save)");
+                    s_writer.Flush();
                     freed = true;
                 }
                 s_fileFailed = false;

@@ -1,9 +1,9 @@
 namespace HexMahjong.Platform;
 
 /// <summary>
-/// Whole-file replacement and reading that a hostile or broken data folder cannot turn against the
-/// player: no link is followed on write, no FIFO or device is opened on read, and a crash leaves
-/// either the old file or the new one.
+/// The one way the game writes in its data folder, so a hostile or broken folder cannot be turned
+/// against the player: no link (symbolic or hard) is written through, no FIFO or device is opened
+/// on read, a crash leaves either the old file or the new one, and an append is whole or absent.
 /// </summary>
 public static class SafeFile
 {
@@ -11,24 +11,144 @@ public static class SafeFile
 
     /// <summary>
     /// Writes the bytes to a new temporary file beside <paramref name="path"/> (created exclusively,
-    /// so a planted file or link there is never written through), flushes it to the disk and moves
-    /// it over the file. Throws on failure, after removing its temporary file.
+    /// so a planted file or link there is never written through), flushes it to the disk, moves it
+    /// over the file and flushes the folder, so the new file also survives a power cut. Throws on
+    /// failure, after removing its temporary file. <paramref name="syncFolder"/> false leaves the
+    /// folder's flush to the next one (for a file that a durable record elsewhere can rebuild).
     /// </summary>
-    public static void ReplaceWhole(string path, ReadOnlySpan<byte> data, Action? afterTempWritten = null)
+    public static void ReplaceWhole(string path, ReadOnlySpan<byte> data, Action? afterTempWritten = null, bool syncFolder = true)
     {
-        var temp = $"{path}.{Guid.NewGuid():N}{TempSuffix}";
+        var temp = TempNameFor(path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                StorageSteps.Step("write", temp);
                 stream.Write(data);
+                StorageSteps.Step("flush", temp);
                 stream.Flush(flushToDisk: true);
             }
             afterTempWritten?.Invoke();
+            StorageSteps.Step("rename", path);
             File.Move(temp, path, overwrite: true);
         }
         catch
         {
+            TryDelete(temp);
+            throw;
+        }
+        if (syncFolder)
+        {
+            SyncFolderOf(path);
+        }
+    }
+
+    /// <summary>As <see cref="ReplaceWhole(string, ReadOnlySpan{byte}, Action?, bool)"/>, with the rest of <paramref name="source"/> as the content, copied a chunk at a time.</summary>
+    public static void ReplaceWhole(string path, Stream source)
+    {
+        var temp = TempNameFor(path);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                StorageSteps.Step("write", temp);
+                source.CopyTo(stream);
+                StorageSteps.Step("flush", temp);
+                stream.Flush(flushToDisk: true);
+            }
+            StorageSteps.Step("rename", path);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        SyncFolderOf(path);
+    }
+
+    /// <summary>
+    /// Adds the bytes to the end of the file, flushed to the disk, whole or not at all: a failed
+    /// write is cut back off. A name that is not a plain file of the folder's own (nothing, an empty
+    /// file, a link, a FIFO) gets a new file with just the bytes; a file with a second hard link is
+    /// copied into a new one of its own first, so the other name never changes. Returns the length
+    /// the file had before, for <see cref="CutBackTo"/>. Throws on failure.
+    /// </summary>
+    public static long AppendWhole(string path, ReadOnlySpan<byte> data)
+    {
+        if (!IsPlainFile(path))
+        {
+            ReplaceWhole(path, data);
+            return 0;
+        }
+        if (NativeFile.LinkCount(path) is > 1)
+        {
+            var old = File.ReadAllBytes(path);
+            ReplaceWhole(path, [.. old, .. data]);
+            return old.Length;
+        }
+        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        var before = stream.Length;
+        try
+        {
+            StorageSteps.Step("append", path);
+            stream.Write(data);
+            StorageSteps.Step("flush", path);
+            stream.Flush(flushToDisk: true);
+        }
+        catch
+        {
+            TryCutBack(stream, before);
+            throw;
+        }
+        return before;
+    }
+
+    /// <summary>Takes an append back: the file is cut to <paramref name="length"/> bytes (when it is longer).</summary>
+    public static void CutBackTo(string path, long length)
+    {
+        if (!IsPlainFile(path) || NativeFile.LinkCount(path) is > 1)
+        {
+            return;
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read);
+        if (stream.Length > length)
+        {
+            StorageSteps.Step("cut", path);
+            stream.SetLength(length);
+            stream.Flush(flushToDisk: true);
+        }
+    }
+
+    private static void TryCutBack(FileStream stream, long length)
+    {
+        try
+        {
+            stream.SetLength(length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The reader skips a cut-short line; the next append starts on a line of its own.
+        }
+    }
+
+    /// <summary>
+    /// A new empty file at <paramref name="path"/>, open for writing: made under a fresh name and
+    /// moved into place, so whatever had the name (a link to anything) is replaced, never opened.
+    /// </summary>
+    public static FileStream CreateFresh(string path)
+    {
+        var temp = TempNameFor(path);
+        StorageSteps.Step("create", path);
+        var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        try
+        {
+            File.Move(temp, path, overwrite: true);
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
             TryDelete(temp);
             throw;
         }
@@ -45,11 +165,55 @@ public static class SafeFile
         return info.Exists && info.LinkTarget is null && (info.Attributes & FileAttributes.Directory) == 0 && info.Length > 0;
     }
 
+    /// <summary>True when the name is a symbolic link (dangling or not).</summary>
+    public static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
+    /// <summary>True when the plain file at the path has other names too (a hard link); false when it cannot be told.</summary>
+    public static bool HasOtherNames(string path) => NativeFile.LinkCount(path) is > 1;
+
     /// <summary>True when something (a file, folder, link, even a dangling one, or a FIFO) has this name.</summary>
     public static bool AnythingAt(string path)
     {
         var info = new FileInfo(path);
         return info.Exists || info.LinkTarget is not null || Directory.Exists(path);
+    }
+
+    /// <summary>Removes the name (a link itself, never its target). Throws on failure.</summary>
+    public static void Delete(string path)
+    {
+        StorageSteps.Step("delete", path);
+        File.Delete(path);
+    }
+
+    /// <summary>Moves a file or link to a new name in the same folder, never over an existing one. Throws on failure.</summary>
+    public static void MoveAside(string path, string newPath)
+    {
+        StorageSteps.Step("rename", path);
+        if (Directory.Exists(path) && !IsLink(path))
+        {
+            Directory.Move(path, newPath);
+        }
+        else
+        {
+            File.Move(path, newPath, overwrite: false);
+        }
+    }
+
+    /// <summary>Renames a file over another of the folder (the link itself when it is one). Throws on failure.</summary>
+    public static void Rename(string path, string newPath)
+    {
+        StorageSteps.Step("rename", path);
+        File.Move(path, newPath, overwrite: true);
+    }
+
+    /// <summary>Flushes the entries of the file's folder to the disk (after a rename in it).</summary>
+    public static void SyncFolderOf(string path)
+    {
+        if (Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } folder)
+        {
+            StorageSteps.Step("sync folder", folder);
+            NativeFile.SyncFolder(folder);
+        }
     }
 
     /// <summary>Removes the temporaries of <paramref name="path"/> that a crash left; only call it while no one else can be saving.</summary>
@@ -63,12 +227,15 @@ public static class SafeFile
         try
         {
             var name = Path.GetFileName(path);
-            foreach (var stale in Directory.EnumerateFiles(folder, name + ".*" + TempSuffix))
+            foreach (var stale in Directory.EnumerateFileSystemEntries(folder, name + ".*" + TempSuffix))
             {
                 TryDelete(stale);
             }
             // The single shared name earlier versions used.
-            TryDelete(path + TempSuffix);
+            if (AnythingAt(path + TempSuffix))
+            {
+                TryDelete(path + TempSuffix);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,12 +243,17 @@ public static class SafeFile
         }
     }
 
+    private static string TempNameFor(string path) => $"{path}.{Guid.NewGuid():N}{TempSuffix}";
+
     private static void TryDelete(string path)
     {
         try
         {
-            // Deletes a link itself, never its target.
-            File.Delete(path);
+            // Deletes a link itself, never its target; a folder by the name is left.
+            if (!Directory.Exists(path) || IsLink(path))
+            {
+                Delete(path);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

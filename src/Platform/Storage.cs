@@ -11,6 +11,7 @@ public static class Storage
 
     private static string? s_override;
     private static string? s_resolved;
+    private static string? s_problem;
 
     /// <summary>Pins the data folder (the --data-dir option); null goes back to the default lookup.</summary>
     public static void SetDataFolder(string? folder)
@@ -19,6 +20,36 @@ public static class Storage
         Log.DataFolderChanged();
         s_override = string.IsNullOrWhiteSpace(folder) ? null : Path.GetFullPath(folder);
         s_resolved = null;
+        s_problem = null;
+    }
+
+    /// <summary>Why the data folder cannot be made, naming where its place came from; null when it is there.</summary>
+    public static string? FolderProblem
+    {
+        get
+        {
+            _ = DataFolder;
+            return s_resolved is null ? s_problem : null;
+        }
+    }
+
+    /// <summary>Where the data folder's place comes from, as the player would set it.</summary>
+    internal static string FolderSource()
+    {
+        if (s_override is not null)
+        {
+            return "--data-dir";
+        }
+        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(EnvironmentVariable)))
+        {
+            return EnvironmentVariable;
+        }
+        if (OperatingSystem.IsWindows())
+        {
+            return "APPDATA";
+        }
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? "XDG_DATA_HOME" : "HOME";
     }
 
     /// <summary>The data folder, created on first use. Still returned (and the failure logged) if it cannot be made.</summary>
@@ -38,7 +69,8 @@ public static class Storage
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                ReportFailure("folder", $"Storage: cannot create the data folder '{folder}': {e.Message}");
+                s_problem = $"The data folder {folder} (from {FolderSource()}) cannot be made: {e.Message}";
+                ReportFailure("folder", "Storage: " + s_problem);
             }
             return folder;
         }
@@ -103,20 +135,6 @@ public static class Storage
         }
     }
 
-    /// <summary>Creates (or truncates) a file of the data folder; null (logged, and on stderr) when it cannot.</summary>
-    public static Stream? Create(string fileName)
-    {
-        try
-        {
-            return File.Create(PathOf(fileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ReportFailure("write " + fileName, $"Storage: cannot write '{fileName}': {e.Message}");
-            return null;
-        }
-    }
-
     /// <summary>The whole file, or null when it is absent, unreadable or not a plain file.</summary>
     public static byte[]? ReadAllBytes(string fileName)
     {
@@ -136,7 +154,7 @@ public static class Storage
     /// Replaces a file as a whole: written beside it first, then moved over it, so a failed write
     /// never leaves half a file. False (logged, and on stderr) when it cannot be written.
     /// </summary>
-    public static bool WriteAllBytes(string fileName, byte[] data)
+    public static bool WriteAllBytes(string fileName, ReadOnlySpan<byte> data)
     {
         try
         {
@@ -151,28 +169,43 @@ public static class Storage
     }
 
     /// <summary>
-    /// Adds to the end of a plain file. Anything else by that name (nothing, an empty file, a link,
-    /// a FIFO) is replaced whole by a new file holding just the bytes, so no link is followed and
-    /// nothing waits. False (logged, and on stderr) when it cannot be written.
+    /// Adds to the end of a file whole or not at all (<see cref="SafeFile.AppendWhole"/>): the
+    /// file's length before, or null (logged, and on stderr) when it cannot be written.
     /// </summary>
-    public static bool AppendAllBytes(string fileName, byte[] data)
+    public static long? AppendWhole(string fileName, ReadOnlySpan<byte> data)
     {
         try
         {
-            var path = PathOf(fileName);
-            if (!SafeFile.IsPlainFile(path))
-            {
-                SafeFile.ReplaceWhole(path, data);
-                return true;
-            }
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(data);
-            return true;
+            return SafeFile.AppendWhole(PathOf(fileName), data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ReportFailure("write " + fileName, $"Storage: cannot add to '{fileName}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Takes the last append back (<see cref="SafeFile.CutBackTo"/>); false when it cannot.</summary>
+    public static bool CutBackTo(string fileName, long length)
+    {
+        try
+        {
+            SafeFile.CutBackTo(PathOf(fileName), length);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure("write " + fileName, $"Storage: cannot take back the end of '{fileName}': {e.Message}");
             return false;
+        }
+    }
+
+    /// <summary>Removes the temporaries a crash left beside each of these files; call it under the data folder's lock.</summary>
+    public static void RemoveStaleTemporaries(params ReadOnlySpan<string> fileNames)
+    {
+        foreach (var name in fileNames)
+        {
+            SafeFile.RemoveStaleTemporaries(PathOf(name));
         }
     }
 

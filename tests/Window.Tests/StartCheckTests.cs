@@ -55,7 +55,7 @@ public sealed class StartCheckTests : IDisposable
     }
 
     [WindowFact]
-    public async Task A_screenshot_that_cannot_be_written_is_said_on_stderr_without_a_crash()
+    public async Task A_screenshot_that_cannot_be_written_is_said_on_stderr_and_in_the_exit_code_without_a_crash()
     {
         var blocker = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", $"blocker-{Guid.NewGuid():N}");
         File.WriteAllText(blocker, "a file where a folder should be");
@@ -63,7 +63,7 @@ public sealed class StartCheckTests : IDisposable
         {
             var (code, err) = await RunGame(null, "--frames", "5", "--scene", "Cover", "--screenshot", Path.Combine(blocker, "shot.png"));
 
-            Assert.True(code == 0, $"exit {code}: {err}");
+            Assert.True(code == 8, $"exit {code}: {err}");
             Assert.Contains("Screenshot: nothing written to", err);
             Assert.DoesNotContain("   at ", err);
         }

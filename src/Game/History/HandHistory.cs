@@ -47,8 +47,9 @@ public static class HandHistory
     }
 
     /// <summary>
-    /// The hand just decided at the table has been settled: its record goes to the history.
-    /// Does nothing when no decided hand is waiting (a result screen opened on its own).
+    /// The hand just decided at the table has been settled: its record goes to the history and the
+    /// settled record to the save, as one commit (<see cref="HandCommit"/>). Does nothing when no
+    /// decided hand is waiting (a result screen opened on its own): the caller's own save keeps it.
     /// </summary>
     public static void Settled(int winner, int[]? flags, int fans, MoneyState before, PlayerInfo after)
     {
@@ -57,7 +58,7 @@ public static class HandHistory
             return;
         }
         s_recording = null;
-        var record = recorder.ToRecord(Clock.Now, winner, flags, fans, before, MoneyState.Of(after));
-        HistoryFile.Append(record);
+        var record = recorder.ToRecord(Clock.Now, winner, flags, fans, before, MoneyState.Of(after)) with { Tasks = (int[])after.task.Clone() };
+        HandCommit.Commit(record, after);
     }
 }

@@ -54,6 +54,12 @@ public sealed record HandRecord
 
     public MoneyState After { get; init; } = new(0, 0, 0);
 
+    /// <summary>
+    /// The task flags as the settlement left them: with <see cref="After"/> all the save needs of
+    /// the hand, so a start can put a hand the save missed into it. Null in hands kept before.
+    /// </summary>
+    public int[]? Tasks { get; init; }
+
     /// <summary>How the user's balance moved in the settlement, bonuses paid with it included.</summary>
     [JsonIgnore]
     public long MoneyChange => After.Money - Before.Money;
@@ -84,8 +90,45 @@ public sealed record HandRecord
         return [.. patterns];
     }
 
+    /// <summary>Most generator draws a record may claim; restoring them is one step each.</summary>
+    public const long MaxDraws = 100_000_000;
+
+    /// <summary>Most actions a hand may hold: far more than any wall of 144 tiles gives.</summary>
+    public const int MaxActions = 2_000;
+
+    private const int WallTiles = 144;
+    private const int TileCodes = 64;
+    private const int MaxPortrait = 10;
+
+    /// <summary>
+    /// One of our hands, claiming nothing no hand can: a record out of these bounds (a tampered
+    /// line) is unreadable, so no replay or start acts on it.
+    /// </summary>
     [JsonIgnore]
-    public bool IsOurs => Kind == Format && Wall.Length == 144 && Winner is >= -1 and <= 1;
+    public bool IsOurs =>
+        Kind == Format && Wall is { Length: WallTiles } && AllWithin(Wall, 0, TileCodes - 1)
+        && Winner is >= -1 and <= 1 && Dealer is 0 or 1 && Draws is >= 0 and <= MaxDraws && Portrait is >= 0 and <= MaxPortrait
+        && Actions is { Count: <= MaxActions } && Actions.TrueForAll(IsPlausible)
+        && Patterns is not null && AllWithin(Patterns, 0, Rules.WinPatterns.Count - 1) && Fans >= 0
+        && Before is not null && After is not null && Tasks is null or { Length: PlayerInfo.TaskCount } && (Tasks is null || AllWithin(Tasks, 0, 1));
+
+    private static bool IsPlausible(TableAction? action) =>
+        action is not null && Enum.IsDefined(action.Kind) && action.Who is >= -1 and <= 1 && action.Tile is >= -1 and < TileCodes
+        && action.Slot is >= -1 and <= Pieces.Seat.DrawnSlot
+        && (action.Slots is null || (action.Slots.Length <= Pieces.Seat.Slots && AllWithin(action.Slots, 0, Pieces.Seat.DrawnSlot)))
+        && (action.Tiles is null || (action.Tiles.Length <= Pieces.Seat.Slots && AllWithin(action.Tiles, 0, TileCodes - 1)));
+
+    private static bool AllWithin(int[] values, int min, int max)
+    {
+        foreach (var v in values)
+        {
+            if (v < min || v > max)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 }
 
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, UseStringEnumConverter = true,

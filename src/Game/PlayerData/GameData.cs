@@ -102,11 +102,17 @@ public class GameData : Component
         }
     }
 
-    /// <summary>Writes <see cref="playerInfo"/> whole. A failure is logged and shown, and the previous file stays; false then.</summary>
-    public bool SavePlayerInfo()
+    /// <summary>
+    /// Writes <see cref="playerInfo"/> whole when it changed since the file was last read or written.
+    /// A failure is logged and shown, and the previous file stays; false then. <paramref name="redoneFromHistory"/>:
+    /// a durable record of this change is already on the disk, so the folder's flush can wait.
+    /// </summary>
+    public bool SavePlayerInfo(bool redoneFromHistory = false)
     {
-        var saved = OpenSaveFile().Save(playerInfo);
+        var file = OpenSaveFile();
+        var saved = file.Save(playerInfo, syncFolder: !redoneFromHistory);
         LastSaveFailed = !saved;
+        LastSaveFoundDiskFull = file.LastFailureWasDiskFull;
         ShowSaveProblem(saved ? null : "The game could not be saved. It tries again at the next save.");
         return saved;
     }
@@ -116,6 +122,9 @@ public class GameData : Component
 
     /// <summary>The latest save failed (none has succeeded since).</summary>
     public bool LastSaveFailed { get; private set; }
+
+    /// <summary>The latest save failed for want of room on the disk.</summary>
+    public bool LastSaveFoundDiskFull { get; private set; }
 
     public string? TakeSaveNotice()
     {

@@ -16,13 +16,19 @@ public sealed class SaveFile
     public const string DamagedSuffix = ".damaged";
     public const string TempSuffix = SafeFile.TempSuffix;
 
-    /// <summary>How many kept-aside copies are kept; older ones are removed.</summary>
+    /// <summary>
+    /// How many kept-aside copies are kept: the first ever kept (the one most likely to hold the
+    /// real record when damage repeats) and the newest ones; those between are removed.
+    /// </summary>
     public const int KeptCopies = 5;
 
     private const int ReadAttempts = 3;
 
     private readonly Action<string> m_log;
     private readonly Action<string, string> m_report;
+
+    // The bytes the file holds as this object last read or wrote them: a save of the same bytes writes nothing.
+    private byte[]? m_lastWritten;
 
     /// <param name="path">Full path of the save file.</param>
     /// <param name="log">Where the debug log lines go.</param>
@@ -59,6 +65,9 @@ public sealed class SaveFile
     /// </summary>
     public bool ReadFailed { get; private set; }
 
+    /// <summary>The last <see cref="Save"/> failed for want of room on the disk.</summary>
+    public bool LastFailureWasDiskFull { get; private set; }
+
     /// <summary>Asked for room when a save finds the disk full (the log gives its room up); true when it freed some.</summary>
     public Func<bool>? MakeRoom { get; set; }
 
@@ -78,6 +87,7 @@ public sealed class SaveFile
     public PlayerInfo Load()
     {
         KeptAsidePath = null;
+        m_lastWritten = null;
         if (!SafeFile.AnythingAt(FilePath))
         {
             ReadFailed = false;
@@ -113,6 +123,7 @@ public sealed class SaveFile
                 if (result.Record is { } record)
                 {
                     ReadFailed = false;
+                    m_lastWritten = buffer.AsSpan(0, length).ToArray();
                     if (result.Repairs is { } repairs)
                     {
                         m_log($"{FilePath}: brought into range on load: {repairs}");
@@ -131,9 +142,14 @@ public sealed class SaveFile
         return new PlayerInfo();
     }
 
-    /// <summary>Writes the record whole. On failure the previous file stays as it was and false is returned.</summary>
-    public bool Save(PlayerInfo info)
+    /// <summary>
+    /// Writes the record whole, unless the file already holds just these bytes. On failure the
+    /// previous file stays as it was and false is returned. <paramref name="syncFolder"/> false
+    /// leaves the folder's flush after the rename out, for a save a durable record elsewhere redoes.
+    /// </summary>
+    public bool Save(PlayerInfo info, bool syncFolder = true)
     {
+        LastFailureWasDiskFull = false;
         if (ReadFailed)
         {
             m_report("not saved", $"{FilePath}: not saved, as the file there could not be read; it is left as it is");
@@ -142,6 +158,10 @@ public sealed class SaveFile
         try
         {
             var bytes = PlayerInfoCodec.Encode(info);
+            if (m_lastWritten is not null && bytes.AsSpan().SequenceEqual(m_lastWritten))
+            {
+                return true;
+            }
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder))
             {
@@ -149,16 +169,20 @@ public sealed class SaveFile
             }
             try
             {
-                SafeFile.ReplaceWhole(FilePath, bytes, AfterTempWritten);
+                SafeFile.ReplaceWhole(FilePath, bytes, AfterTempWritten, syncFolder);
             }
             catch (IOException e) when (IsDiskFull(e) && MakeRoom?.Invoke() == true)
             {
-                SafeFile.ReplaceWhole(FilePath, bytes, AfterTempWritten);
+                SafeFile.ReplaceWhole(FilePath, bytes, AfterTempWritten, syncFolder);
             }
+            m_lastWritten = bytes;
             return true;
         }
         catch (Exception e)
         {
+            // The file may hold the old bytes or, past the rename, the new ones: the next save writes.
+            m_lastWritten = null;
+            LastFailureWasDiskFull = e is IOException io && IsDiskFull(io);
             m_report($"save failed {e.GetType().Name} {e.HResult}", $"{FilePath}: save failed, the previous file is left as it was ({e.Message})");
             return false;
         }
@@ -218,14 +242,7 @@ public sealed class SaveFile
         try
         {
             var kept = FreeKeptName();
-            if (Directory.Exists(FilePath))
-            {
-                Directory.Move(FilePath, kept);
-            }
-            else
-            {
-                File.Move(FilePath, kept, overwrite: false);
-            }
+            SafeFile.MoveAside(FilePath, kept);
             KeptAsidePath = kept;
             ReadFailed = false;
             m_log($"{FilePath}: {problem}; kept aside as {kept}, starting a new record");
@@ -293,10 +310,11 @@ public sealed class SaveFile
                 .OrderBy(c => KeptOrder(c)!.Value.Time, StringComparer.Ordinal)
                 .ThenBy(c => KeptOrder(c)!.Value.Number)
                 .ToArray();
-            for (var i = 0; i < copies.Length - KeptCopies; i++)
+            // The first copy stays: when damage repeats, it is the one that held the real record.
+            for (var i = 1; i < copies.Length - (KeptCopies - 1); i++)
             {
-                File.Delete(copies[i]);
-                m_log($"{copies[i]}: removed, only the last {KeptCopies} kept-aside copies are kept");
+                SafeFile.Delete(copies[i]);
+                m_log($"{copies[i]}: removed, only the first and the last {KeptCopies - 1} kept-aside copies are kept");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -106,7 +106,7 @@ public class ClockAndStorageTests
             using var game = TestGame.StartWith(_ => { }, dataDir: Path.Combine(blocker, "data"));
             game.Wait("runs", 5);
             Assert.False(Storage.WriteAllBytes("player.dat", [1]));
-            Assert.Null(Storage.Create("player.dat"));
+            Assert.Null(Storage.AppendWhole("history.jsonl", [1]));
             Assert.Null(Storage.ReadAllBytes("player.dat"));
             Log.Debug("still logging");
             Assert.Contains(lines, l => l.Contains("cannot write 'player.dat'", StringComparison.Ordinal));
@@ -135,6 +135,7 @@ public class ClockAndStorageTests
         Log.Debug("first run line");
         Storage.SetDataFolder(game.DataDir);
         Log.Debug("second run line");
+        Log.Flush();
         Assert.Equal(["second run line"], File.ReadAllLines(Path.Combine(game.DataDir, Log.FileName)));
         Assert.Equal(["first run line"], File.ReadAllLines(Path.Combine(game.DataDir, "debug.prev.log")));
     }

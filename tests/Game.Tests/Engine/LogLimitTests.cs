@@ -19,6 +19,7 @@ public sealed class LogLimitTests
             {
                 Log.Debug($"line {i:D5} of a long run of hands");
             }
+            Log.Flush();
 
             var current = new FileInfo(Path.Combine(folder, Log.FileName));
             var previous = new FileInfo(Path.Combine(folder, Log.PreviousFileName));

@@ -175,7 +175,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_last_five_kept_aside_copies_are_kept()
+    public void Repeated_damage_keeps_the_first_copy_and_the_last_four()
     {
         var file = Open();
         var names = new List<string>();
@@ -186,7 +186,9 @@ public sealed class SaveFileTests : IDisposable
             names.Add(Path.GetFileName(file.KeptAsidePath!));
         }
 
-        Assert.Equal(names[7..].Order(StringComparer.Ordinal), KeptCopies());
+        // The first copy holds what was there before the damage began: the one a player noticing late needs.
+        Assert.Equal(names[8..].Prepend(names[0]).Order(StringComparer.Ordinal), KeptCopies());
+        Assert.Equal([0], File.ReadAllBytes(Path.Combine(Path.GetDirectoryName(file.FilePath)!, names[0])));
         Assert.Equal([11], File.ReadAllBytes(file.KeptAsidePath!));
     }
 

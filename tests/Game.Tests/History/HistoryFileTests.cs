@@ -49,7 +49,13 @@ public sealed class HistoryFileTests : IDisposable
         System.Text.Json.JsonSerializer.Serialize(hand, HistoryJson.Default.HandRecord);
 
     private int LogLinesAbout(string what) =>
-        File.Exists(Path.Combine(_dir, Log.FileName)) ? File.ReadAllLines(Path.Combine(_dir, Log.FileName)).Count(l => l.Contains(what, StringComparison.Ordinal)) : 0;
+        Flushed() && File.Exists(Path.Combine(_dir, Log.FileName)) ? File.ReadAllLines(Path.Combine(_dir, Log.FileName)).Count(l => l.Contains(what, StringComparison.Ordinal)) : 0;
+
+    private static bool Flushed()
+    {
+        Log.Flush();
+        return true;
+    }
 
     [Fact]
     public void A_written_hand_reads_back_with_its_actions_result_and_money_one_line_each()
@@ -142,7 +148,8 @@ public sealed class HistoryFileTests : IDisposable
 
         Assert.Equal(HistoryFile.Kept, hands.Count);
         Assert.All(hands, h => Assert.Equal(9, h.Seed));
-        Assert.Equal(1, LogLinesAbout("History: skipped 2 unreadable lines"));
+        // Read from the end: the 30 MB line before the kept hands is never reached.
+        Assert.Equal(1, LogLinesAbout("History: skipped 1 unreadable line"));
     }
 
     [Fact]

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace HexMahjong.Platform;
+
+/// <summary>
+/// Every write, flush, rename and removal the storage makes in the data folder passes here, in
+/// order. With <see cref="EndAtVariable"/> set to N the process ends at once, as by a kill, at
+/// the Nth of them: a durability test can so end a run at each such point in turn.
+/// </summary>
+internal static class StorageSteps
+{
+    public const string EndAtVariable = "HEXMAHJONG_END_AT_STORAGE_STEP";
+
+    private static readonly long s_endAt = ReadEndAt();
+    private static long s_count;
+
+    public static void Step(string what, string path)
+    {
+        if (s_endAt <= 0)
+        {
+            return;
+        }
+        if (Interlocked.Increment(ref s_count) == s_endAt)
+        {
+            Console.Error.WriteLine($"Ended at storage step {s_endAt}: {what} {Path.GetFileName(path)}");
+            Process.GetCurrentProcess().Kill();
+            Thread.Sleep(Timeout.Infinite);
+        }
+    }
+
+    private static long ReadEndAt() =>
+        long.TryParse(Environment.GetEnvironmentVariable(EndAtVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+}
