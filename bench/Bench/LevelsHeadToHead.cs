@@ -7,13 +7,14 @@ namespace HexMahjong.Bench;
 
 /// <summary>
 /// The opponent's levels played against the autoplay policy: for each level the same seeds, each
-/// seed a headless process of its own (all of them at once), then one markdown table of the
+/// seed a headless process of its own at the fast pace (all of them at once), then one markdown table of the
 /// computer's wins, the user's and the drawn hands with 95 % intervals, and the computer's mean fans.
 /// </summary>
 public static class LevelsHeadToHead
 {
     public static void Run(TextWriter output, int hands, int processes)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         int perProcess = (hands + processes - 1) / processes;
         var runs = new List<(OpponentLevel Level, Task<AutoplaySummary> Summary)>();
         foreach (var level in OpponentLevels.All)
@@ -27,6 +28,7 @@ public static class LevelsHeadToHead
         Task.WaitAll([.. runs.Select(r => r.Summary)]);
         var totals = OpponentLevels.All.ToDictionary(l => l, l => Total(runs.Where(r => r.Level == l).Select(r => r.Summary.Result)));
         output.Write(Table(totals, perProcess, processes));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levels: {hands} hands a level in {clock.Elapsed.TotalSeconds:0.0} s"));
     }
 
     private static AutoplaySummary Play(OpponentLevel level, int seed, int hands)
@@ -35,7 +37,7 @@ public static class LevelsHeadToHead
         try
         {
             var json = Path.Combine(dir.FullName, "summary.json");
-            BenchTable.Seconds(["--headless", "--autoplay", "--no-history", "--hands", hands.ToString(CultureInfo.InvariantCulture),
+            BenchTable.Seconds(["--headless", "--autoplay", "--fast", "--no-history", "--hands", hands.ToString(CultureInfo.InvariantCulture),
                 "--seed", seed.ToString(CultureInfo.InvariantCulture), "--level", OpponentLevels.Key(level), "--data-dir", dir.FullName, "--summary-json", json]);
             return AutoplaySummary.FromJson(File.ReadAllText(json))!;
         }
