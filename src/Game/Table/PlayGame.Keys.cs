@@ -12,16 +12,11 @@ namespace HexMahjong.Table;
 // does nothing.
 public sealed partial class PlayGame
 {
-    /// <summary>The question that Exit asks before the hand is left.</summary>
-    public ConfirmPanel? leaveQuestion;
-
     /// <summary>The keyboard's cursor over the user's tiles.</summary>
     public TileHighlight? keyCursor;
 
     /// <summary>The digit tags laid on the chow chooser's entries, one per digit key.</summary>
     public SceneObject[] chowKeyTags = [];
-
-    public static string LeaveQuestionText => Texts.Say.LeaveHand.Shown;
 
     // The user's slot under the cursor, or -1 before the first arrow key.
     internal int m_nKeySlot = -1;

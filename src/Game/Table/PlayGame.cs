@@ -58,7 +58,7 @@ public sealed partial class PlayGame : Component, IPieceTable
     internal GuaCard[] m_card = new GuaCard[28];
     internal List<Chow> m_chowList = [];
     internal int[] m_nGroup = [0, 0];
-    internal bool[] m_btnEnabled = new bool[8];
+    internal readonly Dictionary<ButtonWidget, bool> m_btnEnabled = [];
     internal TableStatus m_nStatus;
     internal int m_nAniCount;
     internal int m_nTurnCX;

@@ -1,0 +1,33 @@
+using HexMahjong.Frontend;
+using HexMahjong.Platform;
+
+namespace HexMahjong.Table;
+
+// Leaving the hand for the menu: Exit asks first, and the table's teardown saves.
+public sealed partial class PlayGame
+{
+    public static string LeaveQuestionText => Texts.Say.LeaveHand.Shown;
+
+    /// <summary>The question that Exit asks before the hand is left.</summary>
+    public ConfirmPanel? leaveQuestion;
+
+    /// <summary>Exit asks first; Yes leaves for the menu, and the table's teardown saves.</summary>
+    public void btnExit_onClick()
+    {
+        if (leaveQuestion is null)
+        {
+            LeaveTable();
+            return;
+        }
+        leaveQuestion.Ask(LeaveQuestionText, LeaveTable);
+    }
+
+    private void LeaveTable()
+    {
+        // The result screen asked for this frame takes the hand; leaving now would lose it.
+        if (!m_bHandedOver)
+        {
+            Scenes.Load("MainMenu");
+        }
+    }
+}
