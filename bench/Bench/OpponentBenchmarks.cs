@@ -45,7 +45,7 @@ public class OpponentBenchmarks
     public int ReadyDiscard() => _strategy.ReadyDiscard(_drawn);
 
     [Benchmark]
-    public int KongOnDraw() => _strategy.KongOnDraw(_drawn);
+    public KongOnDrawChoice KongOnDraw() => _strategy.KongOnDraw(_drawn);
 
     [Benchmark]
     public Claim ClaimChowOrPong() => _strategy.OnDiscard(_waiting, 2);

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using HexMahjong.Autoplay;
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
 using HexMahjong.SceneBuilders;
@@ -51,7 +52,7 @@ public class RealPlayWinBenchmarks
             else if (!copiedThisHand && table.m_nWhoWin >= 0)
             {
                 copiedThisHand = true;
-                var hand = table.player[table.m_nWhoWin].Copy();
+                var hand = table.player[table.m_nWhoWin!.Value].Copy();
                 if (hand.Copy().CheckWin(Tiles.Empty))
                 {
                     wins.Add(hand);

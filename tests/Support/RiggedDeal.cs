@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.Rules;
 using HexMahjong.Table;
 
@@ -43,7 +44,7 @@ internal static class RiggedDeal
         order.AddRange(pool);
         order.AddRange(tail.Reverse());
         order.CopyTo(wall.m_arySpriteNo, 26);
-        table.SetCardImage(0);
-        table.SetCardImage(1);
+        table.SetCardImage(Seat.User);
+        table.SetCardImage(Seat.Computer);
     }
 }

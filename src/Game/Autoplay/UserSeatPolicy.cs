@@ -1,3 +1,4 @@
+using HexMahjong.Opponent;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
@@ -152,8 +153,7 @@ public class UserSeatPolicy
     /// <summary>The tile of the kong the computer's judgement picks, else any kong the chooser offers.</summary>
     private static UserMove KongChoice(PlayGame t)
     {
-        int wanted = t.player[0].CheckKong(true);
-        int code = wanted >= HandTiles.ConcealedKongMark ? wanted - HandTiles.ConcealedKongMark : wanted;
+        int code = KongOnDrawChoice.FromJudgement(t.player[Seat.User].CheckKong(true)).Code;
         var kongs = t.player[0].GetKongList();
         GuaCard? any = null;
         for (int i = 0; i < Seat.Slots; i++)

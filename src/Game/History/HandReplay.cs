@@ -78,7 +78,7 @@ public sealed class HandReplay : Component, ITableReplay
             soundOn = saved.soundOn,
             musicOn = saved.musicOn,
         };
-        t.m_nBanker = record.Dealer;
+        t.m_nBanker = Seat.FromIndex(record.Dealer);
         // The computer decides again as it did: at the level the hand was played at.
         t.m_opponent = Opponent.OpponentLevels.Strategy(Opponent.OpponentLevels.Parse(record.Level) ?? Opponent.OpponentLevel.Normal, t.m_levelRandom);
         Log.Debug($"Replay: the hand of {record.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}, {record.Actions.Count} actions");

@@ -14,7 +14,7 @@ public sealed class EasyStrategy(LevelRandom random) : IOpponentStrategy
     public Claim OnDiscard(OpponentView view, int spriteNo) =>
         view.Hand.CheckPong(spriteNo, true) ? new Claim(ClaimKind.Pong) : Claim.None;
 
-    public int KongOnDraw(OpponentView view) => -1;
+    public KongOnDrawChoice KongOnDraw(OpponentView view) => KongOnDrawChoice.None;
 
     public int ReadyDiscard(OpponentView view) => -1;
 

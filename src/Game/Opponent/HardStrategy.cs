@@ -88,7 +88,7 @@ public sealed class HardStrategy : IOpponentStrategy
         return best;
     }
 
-    public int KongOnDraw(OpponentView view)
+    public KongOnDrawChoice KongOnDraw(OpponentView view)
     {
         HandDistance.AllowSteps(SearchSteps);
         var counts = HandDistance.CountsOf(view.Hand);
@@ -104,10 +104,10 @@ public sealed class HardStrategy : IOpponentStrategy
             counts[kind] += taken;
             if (d <= throwing)
             {
-                return concealed ? code + HandTiles.ConcealedKongMark : code;
+                return concealed ? KongOnDrawChoice.Concealed(code) : KongOnDrawChoice.FromPong(code);
             }
         }
-        return -1;
+        return KongOnDrawChoice.None;
     }
 
     public int ReadyDiscard(OpponentView view)

@@ -25,8 +25,8 @@ public interface IOpponentStrategy
     /// <summary>The user has discarded <paramref name="spriteNo"/>, which the computer may claim.</summary>
     Claim OnDiscard(OpponentView view, int spriteNo);
 
-    /// <summary>After its own draw: a kong as the hand's kong judgement encodes it (code + <see cref="HandTiles.ConcealedKongMark"/> concealed, code grown from a pong), or -1.</summary>
-    int KongOnDraw(OpponentView view);
+    /// <summary>After its own draw: the kong to make, or <see cref="KongOnDrawChoice.None"/>.</summary>
+    KongOnDrawChoice KongOnDraw(OpponentView view);
 
     /// <summary>The slot to throw while declaring ready, or -1 to go on without declaring.</summary>
     int ReadyDiscard(OpponentView view);

@@ -20,7 +20,7 @@ public sealed class NormalStrategy : IOpponentStrategy
         return c != 0 ? new Claim(ClaimKind.Chow, c) : Claim.None;
     }
 
-    public int KongOnDraw(OpponentView view) => view.Hand.CheckKong(true);
+    public KongOnDrawChoice KongOnDraw(OpponentView view) => KongOnDrawChoice.FromJudgement(view.Hand.CheckKong(true));
 
     // Ready as soon as any discard leaves the hand ready.
     public int ReadyDiscard(OpponentView view) => view.Hand.CheckTingPai() ? view.Hand.GetDiscardOne() : -1;

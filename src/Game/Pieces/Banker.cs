@@ -16,20 +16,20 @@ public sealed class Banker : Component
 
     public IPieceTable? controller;
 
-    private int m_nID;
+    private Seat m_nID;
     private BankerPhase m_nStatus;
     private int m_nCX;
 
     /// <summary>The seat the marker was last shown for.</summary>
-    public int who => m_nID;
+    public Seat who => m_nID;
 
     public BankerPhase Status => m_nStatus;
 
-    public void Show(int who)
+    public void Show(Seat who)
     {
         m_nID = who;
         var p = SceneObject.Position;
-        SceneObject.Position = new Vector3(p.X, who == 0 ? UserY : ComputerY, p.Z);
+        SceneObject.Position = new Vector3(p.X, who.IsUser ? UserY : ComputerY, p.Z);
         SceneObject.LocalScale = new Vector3(StartScale, StartScale, StartScale);
         m_nStatus = BankerPhase.Moving;
         m_nCX = MoveFrames;

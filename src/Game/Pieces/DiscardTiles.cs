@@ -76,7 +76,7 @@ public sealed class DiscardTiles : Component
         }
     }
 
-    private static Picture? ComputerFace(int spriteNo) => GameData.Instance.GetSprite(1, spriteNo);
+    private static Picture? ComputerFace(int spriteNo) => GameData.Instance.GetSprite(Seat.Computer, spriteNo);
 
     public void ShowPoint(bool bflag)
     {

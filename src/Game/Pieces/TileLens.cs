@@ -56,7 +56,7 @@ public sealed class TileLens : Component
             m_nCode = code;
             var b = Tiles.Lower(code);
             var t = Tiles.Upper(code);
-            tile!.Picture = GameData.Instance?.GetSprite(0, code);
+            tile!.Picture = GameData.Instance?.GetSprite(Seat.User, code);
             upper!.Text = "上 " + TrigramNames.Han[t] + " " + TrigramNames.Image[t];
             lower!.Text = "下 " + TrigramNames.Han[b] + " " + TrigramNames.Image[b];
             var flip = Tiles.FlipCode(code);

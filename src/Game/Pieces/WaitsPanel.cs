@@ -63,7 +63,7 @@ public sealed class WaitsPanel : Component
             }
             m_codes.Add(codes[i]);
             m_unseen.Add(unseen[i]);
-            tiles[i].Picture = GameData.Instance?.GetSprite(0, codes[i]);
+            tiles[i].Picture = GameData.Instance?.GetSprite(Seat.User, codes[i]);
             counts[i].Text = s_counts[Math.Clamp(unseen[i], 0, 4)];
         }
         SceneObject.SetShown(n > 0);

@@ -94,7 +94,7 @@ public sealed partial class PlayGame
             return;
         }
         navBottom.SetShown(false);
-        MakeHuPai(0);
+        MakeHuPai(Seat.User);
     }
 
     public void btnPeng_onClick()
@@ -104,7 +104,7 @@ public sealed partial class PlayGame
             return;
         }
         navBottom.SetShown(false);
-        MakePongKong(0, m_nSpriteNo, 3);
+        MakePongKong(Seat.User, m_nSpriteNo, PongTiles);
     }
 
     public void btnChi_onClick()
@@ -131,7 +131,7 @@ public sealed partial class PlayGame
         }
         navBottom.SetShown(false);
         CancelKong();
-        MakePongKong(0, m_nSpriteNo, 4);
+        MakePongKong(Seat.User, m_nSpriteNo, KongTiles);
     }
 
     public void btnTing_onClick()
@@ -140,10 +140,10 @@ public sealed partial class PlayGame
         {
             return;
         }
-        var list = player[0].GetDiscardList();
+        var list = player[Seat.User].GetDiscardList();
         if (list.Count == 1)
         {
-            MakeTingPai(0, list[0]);
+            MakeTingPai(Seat.User, list[0]);
             return;
         }
         for (int i = 0; i < Seat.Slots; i++)

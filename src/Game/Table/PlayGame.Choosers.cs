@@ -32,7 +32,7 @@ public sealed partial class PlayGame
 
     private void ChooseOneKong()
     {
-        var list = player[0].GetKongList();
+        var list = player[Seat.User].GetKongList();
         Log.Debug("kong choices: " + list.Count);
         if (list.Count == 1)
         {
@@ -68,17 +68,17 @@ public sealed partial class PlayGame
     private void SelectOneForKong(int index, int spriteNo)
     {
         int code = spriteNo >= Tiles.Empty ? m_card[index].spriteNo : spriteNo;
-        int n = player[0].GetSpriteCount(code);
+        int n = player[Seat.User].GetSpriteCount(code);
         Log.Debug("tiles of the kong's kind held: " + n);
         if (n == 1)
         {
             navBottom.SetShown(false);
-            MakeKongFromPong(0, code);
+            MakeKongFromPong(Seat.User, code);
         }
         else if (n == 4)
         {
             navBottom.SetShown(false);
-            MakeConcealedKong(0, code);
+            MakeConcealedKong(Seat.User, code);
         }
         else
         {
@@ -96,7 +96,7 @@ public sealed partial class PlayGame
 
     private void ChooseOneChow()
     {
-        int[] a = player[0].GetChowArray();
+        int[] a = player[Seat.User].GetChowArray();
         int n = a[0];
         float startX;
         int perRow;
@@ -127,9 +127,9 @@ public sealed partial class PlayGame
             int column = placed < perRow ? placed : placed - perRow;
             float x = MyTool.CRound(startX + 2.8f * column);
             float y = placed < perRow ? 0.5f : -1.0f;
-            int[] codes = player[0].GetChowSpriteNo(k);
+            int[] codes = player[Seat.User].GetChowSpriteNo(k);
             var entry = Copy(chow);
-            entry.SetSprite(k, x, y, data.GetSprite(1, codes[0]), data.GetSprite(1, codes[1]), data.GetSprite(1, codes[2]));
+            entry.SetSprite(k, x, y, data.GetSprite(Seat.Computer, codes[0]), data.GetSprite(Seat.Computer, codes[1]), data.GetSprite(Seat.Computer, codes[2]));
             m_chowList.Add(entry);
             placed++;
         }
@@ -145,7 +145,7 @@ public sealed partial class PlayGame
         }
         CloseChowChoose();
         navBottom.SetShown(false);
-        MakeChow(0, m_nSpriteNo, index);
+        MakeChow(Seat.User, m_nSpriteNo, index);
     }
 
     private void CloseChowChoose()

@@ -26,7 +26,7 @@ public sealed partial class PlayGame
     private static readonly float[] s_groupStartY = [0.1f, 0f, 0f, 0.1f];
     private static readonly float[] s_groupStartZ = [-1f, 0f, 0f, -1f];
 
-    private void ShowBanker(int who)
+    private void ShowBanker(Seat who)
     {
         m_nStatus = StatusShowBanker;
         m_nAniCount = 1;
@@ -60,12 +60,12 @@ public sealed partial class PlayGame
                 {
                     player[m_nWhoTurn].SetSpriteNo(4 * g + i, m_aWalls.GetOne());
                 }
-                m_nWhoTurn = 1 - m_nWhoTurn;
+                m_nWhoTurn = m_nWhoTurn.Other;
             }
         }
         CreateCardObject();
-        SetCardImage(0);
-        SetCardImage(1);
+        SetCardImage(Seat.User);
+        SetCardImage(Seat.Computer);
         m_nGroup[0] = 0;
         m_nGroup[1] = 0;
         FaPaiAnimation(m_nWhoTurn);
@@ -74,7 +74,7 @@ public sealed partial class PlayGame
     private void CreateCardObject()
     {
         guaCard.SceneObject.SetShown(false);
-        for (int k = 0; k < 28; k++)
+        for (int k = 0; k < Seat.PieceCount; k++)
         {
             var piece = Copy(guaCard);
             piece.id = k;
@@ -83,7 +83,7 @@ public sealed partial class PlayGame
         }
     }
 
-    private void FaPaiAnimation(int who)
+    private void FaPaiAnimation(Seat who)
     {
         int g = m_nGroup[who];
         float dX = getSpeedX(getStopX(who), FlightFrames);
@@ -123,7 +123,7 @@ public sealed partial class PlayGame
         ZhanKaiAnimation(m_nWhoTurn);
     }
 
-    private void ZhanKaiAnimation(int who)
+    private void ZhanKaiAnimation(Seat who)
     {
         int g = m_nGroup[who];
         if (g >= 3)
@@ -133,8 +133,8 @@ public sealed partial class PlayGame
             return;
         }
         int baseIndex = Seat.Piece(who, 4 * g);
-        float s = who == 0 ? 0.1776f : 0.096f;
-        float outward = who == 0 ? -s : s;
+        float s = who.IsUser ? 0.1776f : 0.096f;
+        float outward = who.IsUser ? -s : s;
         m_card[baseIndex].SetMoveSpeed(outward, -0.02f, SpreadFrames);
         m_card[baseIndex + 3].SetMoveSpeed(-outward, -0.02f, SpreadFrames);
         m_nStatus = StatusZhanKai;
@@ -151,7 +151,7 @@ public sealed partial class PlayGame
         CheckAnimation();
     }
 
-    private void RevealCard(int who)
+    private void RevealCard(Seat who)
     {
         int g = m_nGroup[who];
         int first = g >= 3 ? 12 : 4 * g;
@@ -159,7 +159,7 @@ public sealed partial class PlayGame
         for (int i = 0; i < count; i++)
         {
             var piece = m_card[Seat.Piece(who, first + i)];
-            if (who == 0 || ShowsBothHands)
+            if (who.IsUser || ShowsBothHands)
             {
                 piece.Reveal(true);
             }
@@ -173,13 +173,13 @@ public sealed partial class PlayGame
     private void CheckAnimation()
     {
         m_nGroup[m_nWhoTurn]++;
-        m_nWhoTurn = 1 - m_nWhoTurn;
+        m_nWhoTurn = m_nWhoTurn.Other;
         if (m_nGroup[m_nWhoTurn] < 4)
         {
             FaPaiAnimation(m_nWhoTurn);
             return;
         }
-        for (int s = 0; s < 2; s++)
+        foreach (var s in Seat.Both)
         {
             m_card[Seat.Drawn(s)].SetPos(s_stopX[s][4], getStopY(s), 0f);
             player[s].Sort();
@@ -191,9 +191,9 @@ public sealed partial class PlayGame
 
     private float getStopX(int index) => s_stopX[index][m_nGroup[index]];
 
-    private static float getStopY(int who) => who == 0 ? GuaCard.UserRowY : GuaCard.ComputerRowY;
+    private static float getStopY(Seat who) => who.IsUser ? GuaCard.UserRowY : GuaCard.ComputerRowY;
 
     private static float getSpeedX(float stopX, float cx) => MyTool.CRound(stopX / cx);
 
-    private static float getSpeedY(int who, float cx) => MyTool.CRound(getStopY(who) / cx);
+    private static float getSpeedY(Seat who, float cx) => MyTool.CRound(getStopY(who) / cx);
 }

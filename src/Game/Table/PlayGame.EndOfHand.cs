@@ -15,36 +15,40 @@ public sealed partial class PlayGame
     private bool m_bDecided;
     private bool m_bHandedOver;
 
-    private bool WonFromWall => m_nSelect == Seat.Drawn(m_nWhoWin);
+    // The winner's number where the record, the result screen and the replay keep it: none for a drawn hand.
+    private const int NoWinner = -1;
 
-    internal void MakeHuPai(int who)
+    private bool WonFromWall => m_nWhoWin is { } winner && m_nSelect == Seat.Drawn(winner);
+
+    internal void MakeHuPai(Seat who)
     {
         m_nWhoWin = who;
         PlayButtonVoice("hu");
-        int fromWhere;
+        WinFrom fromWhere;
         if (m_nSelect == Seat.Drawn(who))
         {
-            fromWhere = 0;
+            fromWhere = WinFrom.Drawn;
         }
         else
         {
             MoveToLastTile(who, m_nSpriteNo);
-            fromWhere = 2;
+            fromWhere = WinFrom.Discard;
         }
         if (RobbingOffered)
         {
-            fromWhere = 1;
+            fromWhere = WinFrom.RobbedKong;
         }
-        Observe(new TableAction(TableActionKind.Win, who, m_nSpriteNo, fromWhere));
+        Observe(new TableAction(TableActionKind.Win, who, m_nSpriteNo, (int)fromWhere));
         ShowActionHuPai(fromWhere);
     }
 
-    private void ShowActionHuPai(int fromWhere)
+    private void ShowActionHuPai(WinFrom fromWhere)
     {
+        bool userWon = m_nWhoWin is { IsUser: true };
         float x;
         float y;
         float scale;
-        if (fromWhere >= 2)
+        if (fromWhere == WinFrom.Discard)
         {
             var pos = discardTiles.GetLastOne()!.SceneObject.LocalPosition;
             x = pos.X;
@@ -55,15 +59,15 @@ public sealed partial class PlayGame
         {
             var pos = m_card[m_nSelect].SceneObject.LocalPosition;
             x = pos.X;
-            if (fromWhere == 1)
+            if (fromWhere == WinFrom.RobbedKong)
             {
                 y = pos.Y + Kong4Lift;
-                scale = m_nWhoWin == 0 ? 1.0f : 0.65f;
+                scale = userWon ? 1.0f : 0.65f;
             }
             else
             {
                 y = pos.Y;
-                scale = m_nWhoWin == 0 ? 1.2f : 0.65f;
+                scale = userWon ? 1.2f : 0.65f;
             }
         }
         shock.SceneObject.SetShown(true);
@@ -80,16 +84,17 @@ public sealed partial class PlayGame
 
     private void Display_AI_Tiles()
     {
-        for (int i = 14; i < 28; i++)
+        int first = Seat.Computer.FirstPiece;
+        for (int i = first; i < first + Seat.Slots; i++)
         {
             m_card[i].Reveal(true);
         }
-        for (int i = 14; i + 2 < 28; i += 3)
+        for (int i = first; i + 2 < first + Seat.Slots; i += 3)
         {
             if (m_card[i].Meld == MeldKind.MeldConcealedKong && m_card[i + 1].Meld == MeldKind.MeldConcealedKong
                 && m_card[i + 2].Meld == MeldKind.MeldConcealedKong)
             {
-                ShowKong4(1, i + 1, MeldKind.MeldConcealedKong, overConcealedAtEnd: true);
+                ShowKong4(Seat.Computer, i + 1, MeldKind.MeldConcealedKong, overConcealedAtEnd: true);
             }
         }
     }
@@ -101,7 +106,7 @@ public sealed partial class PlayGame
         {
             return;
         }
-        if (m_nWhoWin < 0)
+        if (m_nWhoWin is null)
         {
             PlayButtonVoice("liuju");
         }
@@ -118,26 +123,26 @@ public sealed partial class PlayGame
         m_nStatus = StatusIdle;
         if (replay is not null)
         {
-            replay.Ended(this, m_nWhoWin, m_nWhoWin < 0 ? null : ClassifyWin(m_nWhoWin, WonFromWall));
+            replay.Ended(this, m_nWhoWin?.Index ?? NoWinner, m_nWhoWin is { } w ? ClassifyWin(w, WonFromWall) : null);
             return;
         }
-        if (m_nWhoWin < 0)
+        if (m_nWhoWin is { } winner)
         {
-            BlankEnd();
+            GoingMahjong(winner, WonFromWall);
         }
         else
         {
-            GoingMahjong(m_nWhoWin, WonFromWall);
+            BlankEnd();
         }
     }
 
-    private void GoingMahjong(int who, bool fromWall)
+    private void GoingMahjong(Seat who, bool fromWall)
     {
         m_bDecided = false;
         m_bHandedOver = true;
         int[] flags = ClassifyWin(who, fromWall);
         var tiles = player[who].GetWinList();
-        m_nBanker = 1 - m_nBanker;
+        m_nBanker = m_nBanker.Other;
         var data = GameData.Instance!;
         data.SetWinTiles(tiles);
         data.SetWinType(who, flags);
@@ -145,7 +150,7 @@ public sealed partial class PlayGame
         Scenes.Load("ScoreScene");
     }
 
-    private int[] ClassifyWin(int who, bool fromWall) =>
+    private int[] ClassifyWin(Seat who, bool fromWall) =>
         player[who].CheckFans(fromWall, m_nTurnCX, m_bFromTail, m_aWalls.IsOver(), who == m_nBanker, m_bTing[who]);
 
     /// <summary>
@@ -162,31 +167,31 @@ public sealed partial class PlayGame
         m_bDecided = false;
         // The history hears of it through the table's observer, its recorder.
         var before = MoneyState.Of(m_playerInfo);
-        if (m_nWhoWin < 0)
+        if (m_nWhoWin is not { } winner)
         {
-            observer?.Settled(-1, null, 0, before, m_playerInfo);
+            observer?.Settled(NoWinner, null, 0, before, m_playerInfo);
             return;
         }
-        var flags = ClassifyWin(m_nWhoWin, WonFromWall);
-        HandSettlement.Settle(m_playerInfo, m_nWhoWin, flags);
-        observer?.Settled(m_nWhoWin, flags, WinPatterns.SumFans(flags), before, m_playerInfo);
-        m_nBanker = 1 - m_nBanker;
+        var flags = ClassifyWin(winner, WonFromWall);
+        HandSettlement.Settle(m_playerInfo, winner, flags);
+        observer?.Settled(winner, flags, WinPatterns.SumFans(flags), before, m_playerInfo);
+        m_nBanker = m_nBanker.Other;
     }
 
     private void BlankEnd()
     {
         m_bDecided = false;
         m_bHandedOver = true;
-        var user = CreateTiles(0);
-        var computer = CreateTiles(1);
+        var user = CreateTiles(Seat.User);
+        var computer = CreateTiles(Seat.Computer);
         var data = GameData.Instance!;
         data.SetWinTiles(computer);
         data.SetLossTiles(user);
-        data.SetWinType(-1, null);
+        data.SetWinType(NoWinner, null);
         Scenes.Load("ScoreScene");
     }
 
-    internal List<int> CreateTiles(int who)
+    internal List<int> CreateTiles(Seat who)
     {
         var list = new List<int>();
         for (int i = 0; i < Seat.Slots; i++)

@@ -13,24 +13,24 @@ public sealed partial class PlayGame
             return;
         }
         ObserveFlip();
-        var flipped = new List<int>(14);
+        var flipped = new List<int>(Seat.Slots);
         for (int i = 0; i < Seat.Slots; i++)
         {
             if (m_card[i].up)
             {
-                player[0].MakeFlip(i);
-                flipped.Add(player[0].GetSpriteNo(i));
+                player[Seat.User].MakeFlip(i);
+                flipped.Add(player[Seat.User].GetSpriteNo(i));
                 m_card[i].SetOff();
             }
         }
-        int drawn = player[0].GetSpriteNo(Seat.DrawnSlot);
-        player[0].Sort();
+        int drawn = player[Seat.User].GetSpriteNo(Seat.DrawnSlot);
+        player[Seat.User].Sort();
         if (m_nSelect == Seat.DrawnSlot)
         {
             // The drawn tile stays apart in slot 13, where the win reads its winning tile.
             KeepInSlot13(drawn);
         }
-        SetCardImage(0);
+        SetCardImage(Seat.User);
         RetestAfterFlip();
         MarkFlipped(flipped);
         btnZhuan.Enabled = false;
@@ -41,9 +41,9 @@ public sealed partial class PlayGame
     {
         for (int i = Seat.DrawnSlot; i >= 0; i--)
         {
-            if (player[0].GetSpriteNo(i) == code)
+            if (player[Seat.User].GetSpriteNo(i) == code)
             {
-                player[0].MoveToLastSlot(i);
+                player[Seat.User].MoveToLastSlot(i);
                 return;
             }
         }
@@ -55,11 +55,11 @@ public sealed partial class PlayGame
     {
         if (btnHu.Enabled)
         {
-            player[0].CheckWin(m_nSelect == Seat.DrawnSlot ? Tiles.Empty : m_nSpriteNo);
+            player[Seat.User].CheckWin(m_nSelect == Seat.DrawnSlot ? Tiles.Empty : m_nSpriteNo);
         }
         else if (btnTing.Enabled)
         {
-            player[0].CheckTingPai();
+            player[Seat.User].CheckTingPai();
         }
     }
 
@@ -72,7 +72,7 @@ public sealed partial class PlayGame
             if (m_card[i].up)
             {
                 slots.Add(i);
-                tiles.Add(player[0].GetSpriteNo(i));
+                tiles.Add(player[Seat.User].GetSpriteNo(i));
             }
         }
         Observe(new TableAction(TableActionKind.Flip, 0, Slots: [.. slots], Tiles: [.. tiles]));

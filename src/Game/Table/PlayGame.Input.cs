@@ -23,7 +23,7 @@ public sealed partial class PlayGame
         {
             case StatusChooseTing:
                 CancelKong();
-                MakeTingPai(0, value);
+                MakeTingPai(Seat.User, value);
                 return;
             case StatusChooseKong:
                 SelectOneForKong(value, Tiles.Empty);
@@ -125,11 +125,11 @@ public sealed partial class PlayGame
         }
         if (Input.KeyPressed(Key.F1))
         {
-            player[0].ShowDebug1_TileCX();
+            player[Seat.User].ShowDebug1_TileCX();
         }
         if (Input.KeyPressed(Key.F2))
         {
-            player[0].ShowDebug2_MeldList();
+            player[Seat.User].ShowDebug2_MeldList();
         }
     }
 
@@ -144,12 +144,12 @@ public sealed partial class PlayGame
         // The swipe's slot is the last one tapped, which a claim may since have laid down in a
         // meld: only a standing tile of the hand can be thrown.
         if (index < 0 || index > Seat.DrawnSlot || !m_card[index].IsStanding
-            || !Tiles.IsLive(player[0].GetSpriteNo(index)))
+            || !Tiles.IsLive(player[Seat.User].GetSpriteNo(index)))
         {
             return;
         }
         m_card[index].SetOff();
         navBottom.SetShown(false);
-        DiscardOneTile(0, index);
+        DiscardOneTile(Seat.User, index);
     }
 }

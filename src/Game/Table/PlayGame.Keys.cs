@@ -125,7 +125,7 @@ public sealed partial class PlayGame
     // Left starts at the right end and Right at the left end.
     private void MoveKeyCursor(int step)
     {
-        var standing = new List<int>(14);
+        var standing = new List<int>(Seat.Slots);
         for (int i = 0; i < Seat.Slots; i++)
         {
             if (IsTappable(m_card[i]))

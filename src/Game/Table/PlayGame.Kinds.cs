@@ -71,7 +71,7 @@ public sealed partial class PlayGame
             {
                 if (entry.Shown && entry.tiles[i] is { } tile && TileBounds.Covers(tile, world))
                 {
-                    return player[0].GetChowSpriteNo(entry.ID)[i];
+                    return player[Seat.User].GetChowSpriteNo(entry.ID)[i];
                 }
             }
         }
@@ -107,12 +107,12 @@ public sealed partial class PlayGame
     /// <summary>The flipped tiles turn back upright where the sort put them, marked for a moment.</summary>
     private void MarkFlipped(List<int> codes)
     {
-        Span<bool> taken = stackalloc bool[14];
+        Span<bool> taken = stackalloc bool[Seat.Slots];
         foreach (var code in codes)
         {
             for (int i = 0; i < Seat.Slots; i++)
             {
-                if (!taken[i] && player[0].GetSpriteNo(i) == code)
+                if (!taken[i] && player[Seat.User].GetSpriteNo(i) == code)
                 {
                     taken[i] = true;
                     m_card[i].SceneObject.GetComponent<TileMark>()?.TurnAndFlash();

@@ -1,4 +1,5 @@
 using HexMahjong.Opponent;
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 
 namespace HexMahjong.Table;
@@ -41,7 +42,7 @@ public sealed partial class PlayGame
                 discards.Add(piece.spriteNo);
             }
         }
-        return new OpponentView(player[1], OpponentView.FaceUpMelds(player[0]), discards, m_aWalls.Count, m_bTing[0],
+        return new OpponentView(player[Seat.Computer], OpponentView.FaceUpMelds(player[Seat.User]), discards, m_aWalls.Count, m_bTing[Seat.User],
             discardTiles.GetLastOneSpriteNo(0));
     }
 }

@@ -46,16 +46,16 @@ public sealed partial class PlayGame
 
     private void ShowPlayerInfo()
     {
-        headIcon[0].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(m_playerInfo.headNo + 1));
+        headIcon[Seat.User].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(m_playerInfo.headNo + 1));
         labInfo[0].Text = "玩家 Player";
         labInfo[2].Text = m_playerInfo.money.ToString();
-        headIcon[1].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(ChooseRole.OpponentPortrait(m_playerInfo.headNo, m_playerInfo.npcNo)));
+        headIcon[Seat.Computer].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(ChooseRole.OpponentPortrait(m_playerInfo.headNo, m_playerInfo.npcNo)));
         labInfo[1].Text = "對手 Opponent " + (m_playerInfo.npcNo + 1);
         labInfo[3].Text = m_playerInfo.npcMoney.ToString();
         ShowLevel();
     }
 
-    internal void SetCardImage(int who)
+    internal void SetCardImage(Seat who)
     {
         var data = GameData.Instance!;
         for (int i = 0; i < Seat.Slots; i++)
@@ -65,9 +65,9 @@ public sealed partial class PlayGame
             Picture? picture;
             if (code < 0)
             {
-                piece.Scale = who == 0 ? UserMeldScale : ComputerMeldScale;
+                piece.Scale = who.IsUser ? UserMeldScale : ComputerMeldScale;
                 code += Tiles.DeclaredOffset;
-                picture = data.GetSprite(1, code);
+                picture = data.GetSprite(Seat.Computer, code);
             }
             else if (code >= Tiles.Empty)
             {
@@ -75,34 +75,34 @@ public sealed partial class PlayGame
             }
             else
             {
-                picture = data.GetSprite(0, code);
+                picture = data.GetSprite(Seat.User, code);
             }
             piece.SetSprite(code, picture);
             piece.SetOff();
         }
-        m_card[Seat.Drawn(who)].Reveal(who == 0 || ShowsBothHands);
-        if (who == 0)
+        m_card[Seat.Drawn(who)].Reveal(who.IsUser || ShowsBothHands);
+        if (who.IsUser)
         {
             // Every piece was lowered and the slots may hold other tiles now: no choice stands.
             m_nFingerPos = -1;
         }
     }
 
-    internal void ShowMeld(int who, int index)
+    internal void ShowMeld(Seat who, int index)
     {
         var info = player[who].GetMeldInfo(index);
         var data = GameData.Instance!;
         float y = getStopY(who);
-        float x = who == 0
+        float x = who.IsUser
             ? -5.832f + MyTool.CRound(2.5f * index)
             : 5.0f - MyTool.CRound(1.68f * index);
-        float tileStep = who == 0 ? 0.74f : -0.48f;
-        float scale = who == 0 ? UserMeldScale : ComputerMeldScale;
+        float tileStep = who.IsUser ? 0.74f : -0.48f;
+        float scale = who.IsUser ? UserMeldScale : ComputerMeldScale;
         for (int i = 0; i < 3; i++)
         {
             var piece = m_card[Seat.Piece(who, index * 3 + i)];
             int code = info.aryNo[i];
-            piece.SetFinish(info.Kind, x, y, code, data.GetSprite(1, code));
+            piece.SetFinish(info.Kind, x, y, code, data.GetSprite(Seat.Computer, code));
             piece.Scale = scale;
             x = MyTool.CRound(x + tileStep);
         }
@@ -121,17 +121,17 @@ public sealed partial class PlayGame
     /// Lays a kong's fourth tile over piece <paramref name="index"/>; <paramref name="overConcealedAtEnd"/>
     /// is the face-up copy laid in front of a concealed kong's hidden fourth tile when the hand ends.
     /// </summary>
-    internal void ShowKong4(int who, int index, MeldKind status, bool overConcealedAtEnd = false)
+    internal void ShowKong4(Seat who, int index, MeldKind status, bool overConcealedAtEnd = false)
     {
         var under = m_card[index];
         var piece = Copy(guaCard);
-        piece.SetSprite(under.spriteNo, GameData.Instance!.GetSprite(1, under.spriteNo));
+        piece.SetSprite(under.spriteNo, GameData.Instance!.GetSprite(Seat.Computer, under.spriteNo));
         // A display copy must never take part in taps.
         piece.Meld = status;
         var pos = under.SceneObject.LocalPosition;
         piece.SetPos(pos.X, pos.Y + Kong4Lift, overConcealedAtEnd ? -2.1f : -2.0f);
-        piece.Scale = who == 0 ? UserMeldScale : ComputerMeldScale;
-        piece.Reveal(overConcealedAtEnd || !(who == 1 && status == MeldKind.MeldConcealedKong));
+        piece.Scale = who.IsUser ? UserMeldScale : ComputerMeldScale;
+        piece.Reveal(overConcealedAtEnd || !(who == Seat.Computer && status == MeldKind.MeldConcealedKong));
         piece.SceneObject.SetShown(true);
         m_kong4Pieces.Add(piece);
     }

@@ -13,11 +13,11 @@ public sealed partial class PlayGame
     private const float DrawStep = 0.05f;
     private const int DrawFrames = Pace.DrawSlideFrames;
 
-    internal void TakeOneCard(int who, bool fromTail)
+    internal void TakeOneCard(Seat who, bool fromTail)
     {
         if (m_aWalls.IsOver())
         {
-            m_nWhoWin = -1;
+            m_nWhoWin = null;
             Observe(new TableAction(TableActionKind.DrawnHand, -1));
             GameOver(Notices.DrawnHand);
             return;
@@ -32,7 +32,7 @@ public sealed partial class PlayGame
 
         var piece = m_card[m_nSelect];
         piece.SetSprite(m_nSpriteNo, GameData.Instance!.GetSprite(who, m_nSpriteNo));
-        float step = who == 0 ? -DrawStep : DrawStep;
+        float step = who.IsUser ? -DrawStep : DrawStep;
         var pos = piece.SceneObject.LocalPosition;
         piece.SetPos(pos.X, getStopY(who) - DrawFrames * step, pos.Z);
         piece.SetMoveSpeed(0f, step, DrawFrames);
@@ -49,21 +49,21 @@ public sealed partial class PlayGame
             return;
         }
         var piece = m_card[m_nSelect];
-        if (m_nWhoTurn == 0)
+        if (m_nWhoTurn.IsUser)
         {
             piece.SetOff();
             piece.Reveal(true);
             PlayVoice(m_nSpriteNo);
             UserCheck();
         }
-        else if (m_nPlayerRole[m_nWhoTurn] == 1)
+        else if (m_nPlayerRole[m_nWhoTurn] == Seat.Computer)
         {
             piece.SetOff();
             AICheck();
         }
     }
 
-    internal void DiscardOneTile(int who, int index)
+    internal void DiscardOneTile(Seat who, int index)
     {
         if (RobbingOffered)
         {
@@ -88,7 +88,7 @@ public sealed partial class PlayGame
             return;
         }
         ReArrange(m_nWhoTurn);
-        if (m_nWhoTurn != 0)
+        if (!m_nWhoTurn.IsUser)
         {
             UserCheck();
         }
@@ -98,7 +98,7 @@ public sealed partial class PlayGame
         }
     }
 
-    internal void ReArrange(int who)
+    internal void ReArrange(Seat who)
     {
         int slot = Seat.SlotOf(m_nSelect);
         if (slot <= 12)
@@ -111,7 +111,7 @@ public sealed partial class PlayGame
         m_card[Seat.Drawn(who)].SceneObject.SetShown(false);
     }
 
-    internal void MoveToLastTile(int who, int spriteNo)
+    internal void MoveToLastTile(Seat who, int spriteNo)
     {
         var piece = m_card[Seat.Drawn(who)];
         piece.SetSprite(spriteNo, GameData.Instance!.GetSprite(who, spriteNo));
@@ -119,7 +119,7 @@ public sealed partial class PlayGame
         player[who].SetSpriteNo(Seat.DrawnSlot, spriteNo);
     }
 
-    internal bool IsLastOne(int who, int spriteNo)
+    internal bool IsLastOne(Seat who, int spriteNo)
     {
         int last = discardTiles.GetLastOneSpriteNo(who);
         if (last < 0)
@@ -129,7 +129,7 @@ public sealed partial class PlayGame
         return last == spriteNo || last == Tiles.FlipCode(spriteNo);
     }
 
-    internal bool CheckHuPai(int who)
+    internal bool CheckHuPai(Seat who)
     {
         if (IsLastOne(who, m_nSpriteNo))
         {
@@ -141,60 +141,60 @@ public sealed partial class PlayGame
 
     internal void UserCheck()
     {
-        bool a = CheckHuPai(0);
+        bool a = CheckHuPai(Seat.User);
         btnHu.Enabled = a;
         if (Seat.Of(m_nSelect) != Seat.User)
         {
-            m_nWhoTurn = 0;
-            if (m_bTing[0])
+            m_nWhoTurn = Seat.User;
+            if (m_bTing[Seat.User])
             {
                 if (a)
                 {
                     NoteAutoWin();
-                    MakeHuPai(0);
+                    MakeHuPai(Seat.User);
                 }
                 else
                 {
-                    TakeOneCard(0, false);
+                    TakeOneCard(Seat.User, false);
                 }
                 return;
             }
-            if (IsLastOne(0, m_nSpriteNo))
+            if (IsLastOne(Seat.User, m_nSpriteNo))
             {
-                TakeOneCard(0, false);
+                TakeOneCard(Seat.User, false);
                 return;
             }
-            btnGang.Enabled = player[0].CheckExposedKong(m_nSpriteNo, false);
-            btnPeng.Enabled = player[0].CheckPong(m_nSpriteNo, false);
-            btnChi.Enabled = player[0].CheckChow(m_nSpriteNo, false) > 0;
+            btnGang.Enabled = player[Seat.User].CheckExposedKong(m_nSpriteNo, false);
+            btnPeng.Enabled = player[Seat.User].CheckPong(m_nSpriteNo, false);
+            btnChi.Enabled = player[Seat.User].CheckChow(m_nSpriteNo, false) > 0;
             if (btnHu.Enabled || btnGang.Enabled || btnPeng.Enabled || btnChi.Enabled)
             {
                 ShowNavBottom(true, NavClaim);
             }
             else
             {
-                TakeOneCard(0, false);
+                TakeOneCard(Seat.User, false);
             }
             return;
         }
 
-        if (m_bTing[0])
+        if (m_bTing[Seat.User])
         {
             if (a)
             {
                 NoteAutoWin();
-                MakeHuPai(0);
+                MakeHuPai(Seat.User);
             }
             else
             {
                 NoteDrawAndThrow();
-                DiscardOneTile(0, Seat.DrawnSlot);
+                DiscardOneTile(Seat.User, Seat.DrawnSlot);
                 MarkThrown();
             }
             return;
         }
-        btnTing.Enabled = a || player[0].CheckTingPai();
-        btnGang.Enabled = player[0].CheckKong(false) >= 0;
+        btnTing.Enabled = a || player[Seat.User].CheckTingPai();
+        btnGang.Enabled = player[Seat.User].CheckKong(false) >= 0;
         btnPeng.Enabled = false;
         btnChi.Enabled = false;
         ShowNavBottom(true, NavDiscard);
@@ -202,50 +202,50 @@ public sealed partial class PlayGame
 
     internal void AICheck()
     {
-        if (CheckHuPai(1))
+        if (CheckHuPai(Seat.Computer))
         {
-            MakeHuPai(1);
+            MakeHuPai(Seat.Computer);
             return;
         }
         if (Seat.Of(m_nSelect) == Seat.User)
         {
-            m_nWhoTurn = 1;
-            if (!m_bTing[1] && !IsLastOne(1, m_nSpriteNo))
+            m_nWhoTurn = Seat.Computer;
+            if (!m_bTing[Seat.Computer] && !IsLastOne(Seat.Computer, m_nSpriteNo))
             {
                 var claim = m_opponent.OnDiscard(OpponentSees(), m_nSpriteNo);
                 switch (claim.Kind)
                 {
                     case ClaimKind.ExposedKong:
                         PlayButtonVoice("gang");
-                        MakePongKong(1, m_nSpriteNo, 4);
+                        MakePongKong(Seat.Computer, m_nSpriteNo, KongTiles);
                         return;
                     case ClaimKind.Pong:
-                        MakePongKong(1, m_nSpriteNo, 3);
+                        MakePongKong(Seat.Computer, m_nSpriteNo, PongTiles);
                         return;
                     case ClaimKind.Chow:
                         // The hand's chow choices for this tile, whatever copy the choice was made on.
-                        player[1].CheckChow(m_nSpriteNo, false);
-                        MakeChow(1, m_nSpriteNo, claim.ChowOption);
+                        player[Seat.Computer].CheckChow(m_nSpriteNo, false);
+                        MakeChow(Seat.Computer, m_nSpriteNo, claim.ChowOption);
                         return;
                 }
             }
-            TakeOneCard(1, false);
+            TakeOneCard(Seat.Computer, false);
             return;
         }
 
-        if (m_bTing[1])
+        if (m_bTing[Seat.Computer])
         {
-            DiscardOneTile(1, Seat.DrawnSlot);
+            DiscardOneTile(Seat.Computer, Seat.DrawnSlot);
             return;
         }
-        int k = m_opponent.KongOnDraw(OpponentSees());
-        if (k >= HandTiles.ConcealedKongMark)
+        var kong = m_opponent.KongOnDraw(OpponentSees());
+        if (kong.Kind == KongOnDrawKind.Concealed)
         {
-            MakeConcealedKong(1, k - HandTiles.ConcealedKongMark);
+            MakeConcealedKong(Seat.Computer, kong.Code);
         }
-        else if (k >= 0)
+        else if (kong.Kind == KongOnDrawKind.FromPong)
         {
-            MakeKongFromPong(1, k);
+            MakeKongFromPong(Seat.Computer, kong.Code);
         }
         else if (!AI_MakeTingPai())
         {
@@ -256,7 +256,7 @@ public sealed partial class PlayGame
     internal void AI_DiscardOneTile()
     {
         int s = m_opponent.Discard(OpponentSees());
-        DiscardOneTile(1, s >= 0 && s < Seat.DrawnSlot ? s : Seat.DrawnSlot);
+        DiscardOneTile(Seat.Computer, s >= 0 && s < Seat.DrawnSlot ? s : Seat.DrawnSlot);
     }
 
     internal bool AI_MakeTingPai()
@@ -264,13 +264,13 @@ public sealed partial class PlayGame
         int s = m_opponent.ReadyDiscard(OpponentSees());
         if (s >= 0)
         {
-            MakeTingPai(1, s);
+            MakeTingPai(Seat.Computer, s);
             return true;
         }
         return false;
     }
 
-    internal void MakeChow(int who, int spriteNo, int index)
+    internal void MakeChow(Seat who, int spriteNo, int index)
     {
         Observe(new TableAction(TableActionKind.Chow, who, spriteNo, index));
         PlayButtonVoice("eat");
@@ -281,19 +281,24 @@ public sealed partial class PlayGame
         ShowNotice(Notices.ChowBanner, StatusMakeChowPong);
     }
 
-    internal void MakePongKong(int who, int spriteNo, int cx)
+    // The cx of MakePongKong: how many tiles of the kind the claim lays down.
+    internal const int PongTiles = 3;
+    internal const int KongTiles = 4;
+
+    internal void MakePongKong(Seat who, int spriteNo, int cx)
     {
-        Observe(new TableAction(cx == 4 ? TableActionKind.Kong : TableActionKind.Pong, who, spriteNo));
-        PlayButtonVoice(cx == 4 ? "gang" : "peng");
+        bool kong = cx == KongTiles;
+        Observe(new TableAction(kong ? TableActionKind.Kong : TableActionKind.Pong, who, spriteNo));
+        PlayButtonVoice(kong ? "gang" : "peng");
         MoveToLastTile(who, spriteNo);
         int m = player[who].MakePongKong(spriteNo, cx);
         discardTiles.ShowPoint(false);
         ShowMeld(who, m);
         m_card[Seat.Drawn(who)].SceneObject.SetShown(false);
-        ShowNotice(cx == 4 ? Notices.Kong : Notices.Pong, cx == 4 ? StatusMakeKong : StatusMakeChowPong);
+        ShowNotice(kong ? Notices.Kong : Notices.Pong, kong ? StatusMakeKong : StatusMakeChowPong);
     }
 
-    internal void MakeConcealedKong(int who, int spriteNo)
+    internal void MakeConcealedKong(Seat who, int spriteNo)
     {
         Observe(new TableAction(TableActionKind.ConcealedKong, who, spriteNo));
         PlayButtonVoice("gang");
@@ -303,7 +308,7 @@ public sealed partial class PlayGame
         ShowNotice(Notices.Kong, StatusMakeKong);
     }
 
-    internal void MakeKongFromPong(int who, int spriteNo)
+    internal void MakeKongFromPong(Seat who, int spriteNo)
     {
         Observe(new TableAction(TableActionKind.AddedKong, who, spriteNo));
         int m = player[who].MakeKongFromPong(spriteNo);
@@ -321,10 +326,10 @@ public sealed partial class PlayGame
         ShowNotice(Notices.Kong, StatusMakeKongFromPong);
     }
 
-    internal void MakeTingPai(int who, int index)
+    internal void MakeTingPai(Seat who, int index)
     {
         Observe(new TableAction(TableActionKind.Ready, who, player[who].GetSpriteNo(index), index));
-        if (who == 0)
+        if (who.IsUser)
         {
             NoteReadyThrow(index);
         }
@@ -332,7 +337,7 @@ public sealed partial class PlayGame
         iconTingPai[who].Show();
         navBottom.SetShown(false);
         DiscardOneTile(who, index);
-        if (who == 0)
+        if (who.IsUser)
         {
             MarkThrown();
         }
@@ -345,9 +350,9 @@ public sealed partial class PlayGame
             return;
         }
         m_card[Seat.Drawn(m_nWhoTurn)].SceneObject.SetShown(true);
-        if (m_nWhoTurn == 0)
+        if (m_nWhoTurn.IsUser)
         {
-            btnTing.Enabled = player[0].CheckTingPai();
+            btnTing.Enabled = player[Seat.User].CheckTingPai();
             ShowNavBottom(true, NavDiscardAfterClaim);
         }
         else if (!AI_MakeTingPai())
@@ -371,13 +376,13 @@ public sealed partial class PlayGame
         {
             return;
         }
-        if (!player[1 - m_nWhoTurn].CheckWin(m_nSpriteNo))
+        if (!player[m_nWhoTurn.Other].CheckWin(m_nSpriteNo))
         {
             TakeOneCard(m_nWhoTurn, true);
             return;
         }
         OfferRobbing();
-        if (m_nWhoTurn == 1)
+        if (!m_nWhoTurn.IsUser)
         {
             btnHu.Enabled = true;
             btnGang.Enabled = false;
@@ -387,7 +392,7 @@ public sealed partial class PlayGame
         }
         else
         {
-            MakeHuPai(1);
+            MakeHuPai(Seat.Computer);
         }
     }
 }

@@ -31,14 +31,14 @@ public sealed partial class PlayGame
     /// <summary>Keeps the waits beside the hand in step with the raised tile and the table.</summary>
     private void UpdateWaits()
     {
-        int slot = m_bTing[0] ? -1 : SingleRaisedSlot();
+        int slot = m_bTing[Seat.User] ? -1 : SingleRaisedSlot();
         int key = WaitsKey(slot);
         if (key == m_nWaitsKey)
         {
             return;
         }
         m_nWaitsKey = key;
-        var waits = m_bTing[0] ? m_readyWaits : Waits.AfterDiscard(player[0], slot);
+        var waits = m_bTing[Seat.User] ? m_readyWaits : Waits.AfterDiscard(player[Seat.User], slot);
         m_shownWaits.Clear();
         m_unseen.Clear();
         foreach (var code in waits)
@@ -54,7 +54,7 @@ public sealed partial class PlayGame
     {
         for (int i = 0; i < Seat.Slots; i++)
         {
-            int value = player[0].GetSpriteNo(i);
+            int value = player[Seat.User].GetSpriteNo(i);
             if (Tiles.IsLive(value) && Tiles.IsSameKind(value, code))
             {
                 return value;
@@ -68,9 +68,9 @@ public sealed partial class PlayGame
     {
         var key = new HashCode();
         key.Add(slot);
-        key.Add(m_bTing[0]);
+        key.Add(m_bTing[Seat.User]);
         key.Add(discardTiles.Pieces.Count);
-        for (int who = 0; who < 2; who++)
+        foreach (var who in Seat.Both)
         {
             for (int i = 0; i < Seat.Slots; i++)
             {
@@ -88,7 +88,7 @@ public sealed partial class PlayGame
         {
             var piece = m_card[i];
             if (piece is null || !piece.up || !piece.Shown || !piece.IsIdle
-                || !Tiles.IsLive(player[0].GetSpriteNo(i)))
+                || !Tiles.IsLive(player[Seat.User].GetSpriteNo(i)))
             {
                 continue;
             }
@@ -111,7 +111,7 @@ public sealed partial class PlayGame
         int seen = 0;
         for (int i = 0; i < Seat.Slots; i++)
         {
-            int value = player[0].GetSpriteNo(i);
+            int value = player[Seat.User].GetSpriteNo(i);
             if (Tiles.IsSameKind(value < 0 ? value + Tiles.DeclaredOffset : value, code))
             {
                 seen++;
@@ -119,12 +119,12 @@ public sealed partial class PlayGame
         }
         for (int k = 0; k < 5; k++)
         {
-            var mine = player[0].GetMeldInfo(k);
+            var mine = player[Seat.User].GetMeldInfo(k);
             if (mine.typeNo is MeldInfo.MeldExposedKong or MeldInfo.MeldConcealedKong && Tiles.IsSameKind(mine.aryNo[0], code))
             {
                 seen++;
             }
-            var theirs = player[1].GetMeldInfo(k);
+            var theirs = player[Seat.Computer].GetMeldInfo(k);
             if (theirs.typeNo is MeldInfo.MeldClaimedChow or MeldInfo.MeldClaimedPong or MeldInfo.MeldExposedKong)
             {
                 foreach (var tile in theirs.aryNo)
@@ -147,8 +147,8 @@ public sealed partial class PlayGame
     /// <summary>The user declares ready by throwing <paramref name="slot"/>: its waits stay beside the icon.</summary>
     private void NoteReadyThrow(int slot)
     {
-        m_readyWaits = Waits.AfterDiscard(player[0], slot);
-        SayAuto(ReadyThrewText, player[0].GetSpriteNo(slot));
+        m_readyWaits = Waits.AfterDiscard(player[Seat.User], slot);
+        SayAuto(ReadyThrewText, player[Seat.User].GetSpriteNo(slot));
     }
 
     private void NoteDrawAndThrow() => SayAuto(DrewAndThrewText, m_nSpriteNo);

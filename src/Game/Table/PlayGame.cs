@@ -50,12 +50,12 @@ public sealed partial class PlayGame : Component, IPieceTable
     public ITableReplay? replay;
 
     // Hand state. Internal so the whole-hand tests can watch it frame by frame.
-    internal int[] m_nPlayerRole = new int[2];
+    internal Seat[] m_nPlayerRole = new Seat[2];
     internal PlayerInfo m_playerInfo = null!;
 
     PlayerInfo? IPieceTable.PlayerRecord => m_playerInfo;
     internal Walls m_aWalls = new();
-    internal GuaCard[] m_card = new GuaCard[28];
+    internal GuaCard[] m_card = new GuaCard[Seat.PieceCount];
     internal List<Chow> m_chowList = [];
     internal int[] m_nGroup = [0, 0];
     internal readonly Dictionary<ButtonWidget, bool> m_btnEnabled = [];
@@ -69,14 +69,15 @@ public sealed partial class PlayGame : Component, IPieceTable
     private void OfferRobbing() => m_nTurnCX = -m_nTurnCX;
 
     private void EndRobbingOffer() => m_nTurnCX = -m_nTurnCX;
-    internal int m_nWhoTurn;
-    internal int m_nWhoWin;
+    internal Seat m_nWhoTurn;
+    // The winner, or null for a drawn hand.
+    internal Seat? m_nWhoWin;
     internal int m_nFingerPos = -1;
     internal int m_nSelect = -1;
     internal int m_nSpriteNo = -1;
     internal bool m_bFromTail;
     internal int m_nWallCX = 144;
-    internal int m_nBanker;
+    internal Seat m_nBanker;
     internal bool[] m_bTing = [false, false];
     internal bool m_bStartTouch = true;
     internal Vector2 m_startFingerPos;
@@ -141,10 +142,10 @@ public sealed partial class PlayGame : Component, IPieceTable
         data.LoadSprite();
         data.LoadPlayerInfo();
 
-        m_nPlayerRole[0] = 0;
-        m_nPlayerRole[1] = 1;
+        m_nPlayerRole[Seat.User] = Seat.User;
+        m_nPlayerRole[Seat.Computer] = Seat.Computer;
         m_playerInfo = data.playerInfo;
-        m_nBanker = data.Banker;
+        m_nBanker = Seat.FromIndex(data.Banker);
         ChooseOpponent();
         replay?.Starting(this);
 

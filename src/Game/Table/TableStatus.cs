@@ -30,3 +30,14 @@ public enum NavMode
     NavDiscardAfterClaim = 2,
     NavChoose = 10,
 }
+
+/// <summary>Where the winning tile came from (<c>fromWhere</c>; the win's slot in the hand's record).</summary>
+public enum WinFrom
+{
+    /// <summary>The winner drew it.</summary>
+    Drawn = 0,
+    /// <summary>Added to a pong by the other seat, and robbed.</summary>
+    RobbedKong = 1,
+    /// <summary>The other seat's discard.</summary>
+    Discard = 2,
+}

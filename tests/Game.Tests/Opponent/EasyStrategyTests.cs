@@ -26,7 +26,7 @@ public sealed class EasyStrategyTests
         Assert.NotEqual(ClaimKind.ExposedKong, s_easy.OnDiscard(View(hand), 63).Kind);
 
         var drawn = Hand(0, 1, 2, 9, 10, 11, 63, 63, 63, 63, 27, 36, 50, 55);
-        Assert.Equal(-1, s_easy.KongOnDraw(View(drawn)));
+        Assert.Equal(KongOnDrawChoice.None, s_easy.KongOnDraw(View(drawn)));
         var weakest = drawn.SelectWeakestIndices(EasyStrategy.Loose);
         for (int i = 0; i < 20; i++)
         {

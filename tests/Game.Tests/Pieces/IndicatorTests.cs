@@ -15,8 +15,8 @@ public sealed class IndicatorTests
         Banker? banker = null;
         using var stage = PieceStage.Start(controller => banker = PieceTemplates.CreateBanker(controller, -5f, -1f));
         stage.Controller.m_nAniCount = 1;
-        banker!.Show(who);
-        Assert.Equal(who, banker.who);
+        banker!.Show(Seat.FromIndex(who));
+        Assert.Equal(who, banker.who.Index);
         Assert.Equal(new Vector3(-5f, y, -1f), banker.SceneObject.Position);
         Assert.Equal(new Vector3(5f), banker.SceneObject.LocalScale);
 
@@ -34,9 +34,9 @@ public sealed class IndicatorTests
         Banker? banker = null;
         using var stage = PieceStage.Start(controller => banker = PieceTemplates.CreateBanker(controller, 0f, 0f));
         stage.Controller.m_nAniCount = 1;
-        banker!.Show(0);
+        banker!.Show(Seat.User);
         stage.Run(4);
-        banker.Show(1);
+        banker.Show(Seat.Computer);
         Assert.Equal(new Vector3(-0.4f, 2.75f, 0f), banker.SceneObject.Position);
         Assert.Equal(new Vector3(5f), banker.SceneObject.LocalScale);
         Assert.Equal(11, stage.RunUntilCountZero(20));

@@ -196,7 +196,7 @@ public sealed class ChooserTests
         driver.Do(TableDriver.Click(t.btnHu));
         Assert.False(entry.Shown);
         Assert.Equal(TableStatus.StatusGameOver, t.m_nStatus);
-        Assert.Equal(0, t.m_nWhoWin);
+        Assert.Equal(Seat.User, t.m_nWhoWin);
         // Where the entry stood, a tap makes no chow.
         driver.Do(TableDriver.TapAt(entry.SceneObject));
         Assert.NotEqual(-1, t.player[0].GetMeldInfo(0).typeNo);

@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.Table;
 
 namespace HexMahjong.Game.Tests.Table;
@@ -155,7 +156,7 @@ public sealed class DeclinedWinTests
             }
         }
         driver.RunUntil("the win banner", p => p.m_nStatus == TableStatus.StatusGameOver, 3_000);
-        Assert.Equal(0, t.m_nWhoWin);
+        Assert.Equal(Seat.User, t.m_nWhoWin);
     }
 
     private static void Press(TableDriver driver, Platform.ButtonWidget button)

@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
@@ -38,9 +39,9 @@ public sealed class EndOfHandTests
         using var driver = new TableDriver(seed: 74, style: UserStyle.Passive);
         driver.RunUntil("the end-of-hand pause", t => t.m_nStatus == TableStatus.StatusGameOverWaiting, 20_000);
         var table = driver.Table;
-        Assert.Equal(-1, table.m_nWhoWin);
-        var user = table.CreateTiles(0);
-        var computer = table.CreateTiles(1);
+        Assert.Null(table.m_nWhoWin);
+        var user = table.CreateTiles(Seat.User);
+        var computer = table.CreateTiles(Seat.Computer);
         driver.PlayToEnd();
 
         var data = GameData.Instance;
@@ -74,7 +75,7 @@ public sealed class EndOfHandTests
 
         Assert.Equal(
             [20, 20, 20, -1, 41, 41, 41, 41, -1, -1, 1, 5, 9, 30, 33, 50, 62, -1],
-            table.CreateTiles(0));
+            table.CreateTiles(Seat.User));
     }
 
     [Fact]
@@ -90,7 +91,7 @@ public sealed class EndOfHandTests
 
         var table = driver.Table;
         Assert.Equal(-3, table.player[1].GetMeldInfo(0).typeNo);
-        var kong = table.CreateTiles(1).TakeWhile(code => code != -1).ToList();
+        var kong = table.CreateTiles(Seat.Computer).TakeWhile(code => code != -1).ToList();
         Assert.Equal(4, kong.Count);
         Assert.All(kong, code => Assert.True(Rules.Tiles.IsSameKind(35, code)));
     }
@@ -110,7 +111,7 @@ public sealed class EndOfHandTests
         Assert.True(table.audioMgr.Mute);
         Assert.True(table.notices.sound[0]!.Mute && table.notices.sound[1]!.Mute);
 
-        table.m_nBanker = 1;
+        table.m_nBanker = Seat.Computer;
         Scenes.Load("PlayGame");
         driver.Game.Wait("leave the table", 1);
         var saved = new SaveFile(Storage.PathOf(GameData.SaveFileName), _ => { }).Load();

@@ -1,4 +1,5 @@
 using HexMahjong.Frontend;
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
@@ -32,7 +33,7 @@ public sealed class LeavingTheTableTests
         using var driver = new TableDriver(seed: 2, userPlays: false);
         PlayToTheWinPause(driver, winner);
         var table = driver.Table;
-        Assert.Equal(winner, table.m_nWhoWin);
+        Assert.Equal(winner, table.m_nWhoWin!.Value.Index);
 
         if (how == Leaving.SetupExit)
         {
@@ -61,7 +62,7 @@ public sealed class LeavingTheTableTests
     {
         using var driver = new TableDriver(seed: 74, style: UserStyle.Passive);
         driver.RunUntil("the end-of-hand pause", t => t.m_nStatus == TableStatus.StatusGameOverWaiting, 20_000);
-        Assert.Equal(-1, driver.Table.m_nWhoWin);
+        Assert.Null(driver.Table.m_nWhoWin);
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnSetup")));
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnExit")));
         driver.Game.Step("Yes, leave the hand", TableDriver.Click(driver.Game.Find<ConfirmPanel>("LeaveQuestion").btnYes!));

@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
@@ -54,8 +55,8 @@ public sealed class PresentationTests
         var table = driver.Table;
         table.player[0] = TwoPongs(20, 41, [1, 5, 9, 30, 33, 50, 62, 7, 13]);
         table.player[1] = TwoPongs(3, 44, [2, 6, 10, 31, 34, 51, 60, 8, 14]);
-        table.ShowMeld(0, 1);
-        table.ShowMeld(1, 1);
+        table.ShowMeld(Seat.User, 1);
+        table.ShowMeld(Seat.Computer, 1);
 
         float[] userX = [-3.332f, -2.592f, -1.852f];
         float[] computerX = [3.32f, 2.84f, 2.36f];

@@ -77,7 +77,7 @@ public sealed class TableDriver : IDisposable
         if (dealer != 0)
         {
             // The dealer of a hand is the one the previous table visit handed on.
-            Game.Find<PlayGame>("PlayGame").m_nBanker = dealer;
+            Game.Find<PlayGame>("PlayGame").m_nBanker = Seat.FromIndex(dealer);
             Scenes.Load("PlayGame");
             Game.Step("reload the table", InputFrame.Idle);
         }

@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.Rules;
 using HexMahjong.Table;
 
@@ -73,7 +74,7 @@ public sealed class TurnFlowTests
         driver.UserDiscards(63);
 
         driver.RunUntil("the win banner", t => t.m_nStatus == TableStatus.StatusGameOver);
-        Assert.Equal(1, driver.Table.m_nWhoWin);
+        Assert.Equal(Seat.Computer, driver.Table.m_nWhoWin);
         Assert.Equal(0, driver.Table.notices.ID);
         Assert.True(driver.Table.shock.Shown);
         Assert.Equal(63, driver.Table.player[1].GetSpriteNo(13));
@@ -143,7 +144,7 @@ public sealed class TurnFlowTests
         {
             driver.Do(TableDriver.Click(table.btnHu));
             driver.RunUntil("the win banner", t => t.m_nStatus == TableStatus.StatusGameOver);
-            Assert.Equal(0, table.m_nWhoWin);
+            Assert.Equal(Seat.User, table.m_nWhoWin);
             Assert.True(table.m_nTurnCX < 0, "the robbing win is counted through the negative turn count");
             var flash = table.shock.SceneObject;
             var kongMiddle = table.m_card[table.m_nSelect].SceneObject.Position;

@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
@@ -78,7 +79,7 @@ public sealed class WinHandOverTests
         using var driver = PlayUntilTheWin(win);
         driver.RunUntil("the win banner", t => t.m_nStatus == TableStatus.StatusGameOver, 3_000);
         var t = driver.Table;
-        Assert.Equal(win.ToString().StartsWith("User") ? 0 : 1, t.m_nWhoWin);
+        Assert.Equal(win.ToString().StartsWith("User") ? Seat.User : Seat.Computer, t.m_nWhoWin);
         var flash = t.shock.SceneObject;
         Assert.True(flash.Shown);
         var under = flashOn switch
