@@ -49,7 +49,7 @@ public class RealPlayWinBenchmarks
             {
                 copiedThisHand = false;
             }
-            else if (!copiedThisHand && table.m_nWhoWin >= 0)
+            else if (!copiedThisHand && table.m_nWhoWin is not null)
             {
                 copiedThisHand = true;
                 var hand = table.player[table.m_nWhoWin!.Value].Copy();

@@ -92,37 +92,37 @@ public class UserSeatPolicy
     protected virtual bool TakesWin(PlayGame t) => true;
 
     // Claims and kongs follow the computer's own judgement on the user's hand, so both seats play alike.
-    protected virtual bool TakesExposedKong(PlayGame t) => t.player[0].CheckExposedKong(t.m_nSpriteNo, true);
+    protected virtual bool TakesExposedKong(PlayGame t) => t.player[Seat.User].CheckExposedKong(t.m_nSpriteNo, true);
 
-    protected virtual bool TakesPong(PlayGame t) => t.player[0].CheckPong(t.m_nSpriteNo, true);
+    protected virtual bool TakesPong(PlayGame t) => t.player[Seat.User].CheckPong(t.m_nSpriteNo, true);
 
     /// <summary>A chow only where the computer's own judgement would take it.</summary>
     /// <remarks>The judgement rebuilds the hand's chow choices for the same offered tile, so the
     /// chooser the button opens shows what it would have shown anyway.</remarks>
-    protected virtual bool TakesChow(PlayGame t) => t.player[0].CheckChow(t.m_nSpriteNo, true) != 0;
+    protected virtual bool TakesChow(PlayGame t) => t.player[Seat.User].CheckChow(t.m_nSpriteNo, true) != 0;
 
-    protected virtual bool DeclaresKong(PlayGame t) => _kongTriedOn != TurnOf(t) && t.player[0].CheckKong(true) >= 0;
+    protected virtual bool DeclaresKong(PlayGame t) => _kongTriedOn != TurnOf(t) && t.player[Seat.User].CheckKong(true) >= 0;
 
     protected virtual bool DeclaresReady(PlayGame t) => _readyTriedOn != TurnOf(t);
 
     /// <summary>The entry of the chow the computer's judgement picks, else the first.</summary>
     protected virtual Chow ChooseChowEntry(PlayGame t, IReadOnlyList<Chow> entries)
     {
-        int option = t.player[0].CheckChow(t.m_nSpriteNo, true);
+        int option = t.player[Seat.User].CheckChow(t.m_nSpriteNo, true);
         return entries.FirstOrDefault(e => e.ID == option) ?? entries[0];
     }
 
     /// <summary>Of the discards that leave a ready hand, the one the discard choice likes least, else the first.</summary>
     protected virtual int ChooseReadySlot(PlayGame t, IReadOnlyList<int> offered)
     {
-        int s = t.player[0].SelectDiscardIndex();
+        int s = t.player[Seat.User].SelectDiscardIndex();
         return offered.Contains(s) ? s : offered[0];
     }
 
     /// <summary>The slot to throw: the computer's own discard choice on the user's hand, else slot 13.</summary>
     protected virtual int DiscardSlot(PlayGame t)
     {
-        int s = t.player[0].SelectDiscardIndex();
+        int s = t.player[Seat.User].SelectDiscardIndex();
         return s < 0 || s > Seat.DrawnSlot || !t.m_card[s].IsStanding ? Seat.DrawnSlot : s;
     }
 
@@ -154,12 +154,12 @@ public class UserSeatPolicy
     private static UserMove KongChoice(PlayGame t)
     {
         int code = KongOnDrawChoice.FromJudgement(t.player[Seat.User].CheckKong(true)).Code;
-        var kongs = t.player[0].GetKongList();
+        var kongs = t.player[Seat.User].GetKongList();
         GuaCard? any = null;
         for (int i = 0; i < Seat.Slots; i++)
         {
             var piece = t.m_card[i];
-            int n = t.player[0].GetSpriteCount(piece.spriteNo);
+            int n = t.player[Seat.User].GetSpriteCount(piece.spriteNo);
             if (!piece.IsStanding || !PlayGame.HoldsKind(kongs, piece.spriteNo) || n is not (1 or 4))
             {
                 continue;

@@ -43,6 +43,6 @@ public sealed partial class PlayGame
             }
         }
         return new OpponentView(player[Seat.Computer], OpponentView.FaceUpMelds(player[Seat.User]), discards, m_aWalls.Count, m_bTing[Seat.User],
-            discardTiles.GetLastOneSpriteNo(0));
+            discardTiles.GetLastOneSpriteNo(Seat.User));
     }
 }

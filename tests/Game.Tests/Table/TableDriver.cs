@@ -277,7 +277,7 @@ public sealed class TableDriver : IDisposable
                 _firstDrawSeen = true;
                 Check(t.m_nTurnCX == 0, "the turn count is not 0 at the dealer's first draw");
                 Check(t.m_aWalls.Count == 117, "the dealer's first draw was not made with 118 tiles left");
-                Check(t.m_nSelect == t.m_nBanker * 14 + 13, "the dealer did not draw first");
+                Check(t.m_nSelect == Seat.Drawn(t.m_nBanker), "the dealer did not draw first");
             }
         }
         _lastHead = t.m_aWalls.m_nHead;
@@ -299,8 +299,8 @@ public sealed class TableDriver : IDisposable
 
         if (status == TableStatus.StatusGameOver && _lastStatus != TableStatus.StatusGameOver)
         {
-            Winner = t.m_nWhoWin;
-            if (t.m_nWhoWin < 0)
+            Winner = t.m_nWhoWin?.Index ?? -1;
+            if (t.m_nWhoWin is null)
             {
                 Events |= TableEvent.DrawnHand;
                 Check(t.m_aWalls.Count == 16, "a drawn hand with more than sixteen tiles left");

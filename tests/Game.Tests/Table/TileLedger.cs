@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
@@ -83,7 +84,7 @@ internal static class TileLedger
         {
             count[Tiles.KindOf(t.m_nSpriteNo)]--;
         }
-        bool wonOnOthersTile = t.m_nWhoWin >= 0 && t.m_nSelect != t.m_nWhoWin * 14 + 13;
+        bool wonOnOthersTile = t.m_nWhoWin is { } winner && t.m_nSelect != Seat.Drawn(winner);
         if ((status is TableStatus.StatusGameOver or TableStatus.StatusGameOverWaiting) && wonOnOthersTile)
         {
             count[Tiles.KindOf(t.m_nSpriteNo)]--;
