@@ -12,6 +12,7 @@ public static class DataFolderStart
     public static readonly string[] KeptFiles =
     [
         GameData.SaveFileName, HistoryFile.FileName, StatisticsCache.FileName, LevelSettings.FileName, Log.FileName, Log.PreviousFileName,
+        HandInProgress.FileName,
     ];
 
     /// <summary>Removes what an ended process left half-made and puts a settled hand the save lacks into it.</summary>

@@ -72,9 +72,11 @@ public static class SafeFile
     /// write is cut back off. A name that is not a plain file of the folder's own (nothing, an empty
     /// file, a link, a FIFO) gets a new file with just the bytes; a file with a second hard link is
     /// copied into a new one of its own first, so the other name never changes. Returns the length
-    /// the file had before, for <see cref="CutBackTo"/>. Throws on failure.
+    /// the file had before, for <see cref="CutBackTo"/>. Throws on failure. Without
+    /// <paramref name="flushToDisk"/> the bytes are left to the system to write (a file whose last
+    /// lines a power cut may cost, as the hand in progress, which plays them again).
     /// </summary>
-    public static long AppendWhole(string path, ReadOnlySpan<byte> data)
+    public static long AppendWhole(string path, ReadOnlySpan<byte> data, bool flushToDisk = true)
     {
         if (!IsPlainFile(path))
         {
@@ -93,8 +95,11 @@ public static class SafeFile
         {
             StorageSteps.Step("append", path);
             stream.Write(data);
-            StorageSteps.Step("flush", path);
-            stream.Flush(flushToDisk: true);
+            if (flushToDisk)
+            {
+                StorageSteps.Step("flush", path);
+            }
+            stream.Flush(flushToDisk);
         }
         catch
         {

@@ -172,11 +172,11 @@ public static class Storage
     /// Adds to the end of a file whole or not at all (<see cref="SafeFile.AppendWhole"/>): the
     /// file's length before, or null (logged, and on stderr) when it cannot be written.
     /// </summary>
-    public static long? AppendWhole(string fileName, ReadOnlySpan<byte> data)
+    public static long? AppendWhole(string fileName, ReadOnlySpan<byte> data, bool flushToDisk = true)
     {
         try
         {
-            return SafeFile.AppendWhole(PathOf(fileName), data);
+            return SafeFile.AppendWhole(PathOf(fileName), data, flushToDisk);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,6 +10,9 @@ namespace HexMahjong.Frontend;
 public sealed class ConfirmPanel : Component
 {
     public LabelWidget? labQuestion;
+
+    /// <summary>A smaller line under the question saying what the answer means; empty for most questions.</summary>
+    public LabelWidget? labDetail;
     public ButtonWidget? btnYes;
     public ButtonWidget? btnNo;
 
@@ -19,11 +22,15 @@ public sealed class ConfirmPanel : Component
 
     public string Question => labQuestion?.Text ?? "";
 
-    public void Ask(string question, Action onYes)
+    public void Ask(string question, Action onYes, string detail = "")
     {
         if (labQuestion is not null)
         {
             labQuestion.Text = question;
+        }
+        if (labDetail is not null)
+        {
+            labDetail.Text = detail;
         }
         m_onYes = onYes;
         SceneObject.SetShown(true);

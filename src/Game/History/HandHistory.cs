@@ -46,6 +46,16 @@ public static class HandHistory
         return s_recording;
     }
 
+    /// <summary>The hand that waits for the player, if any: the table plays it on instead of dealing a new one.</summary>
+    public static HandInProgress.Waiting? TakeWaitingHand() => Enabled ? HandInProgress.Load() : null;
+
+    /// <summary>Watches a waiting hand played on: what it did before is already kept.</summary>
+    public static void WatchResumed(PlayGame table, HandRecord waiting)
+    {
+        s_recording = new HandRecorder(waiting);
+        table.observer = s_recording;
+    }
+
     /// <summary>
     /// The hand just decided at the table has been settled: its record goes to the history and the
     /// settled record to the save, as one commit (<see cref="HandCommit"/>). Does nothing when no
@@ -60,5 +70,7 @@ public static class HandHistory
         s_recording = null;
         var record = recorder.ToRecord(Clock.Now, winner, flags, fans, before, MoneyState.Of(after)) with { Tasks = (int[])after.task.Clone() };
         HandCommit.Commit(record, after);
+        // Kept in the history first: a kill in between finds the hand settled there and drops it.
+        HandInProgress.Remove();
     }
 }

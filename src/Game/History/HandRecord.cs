@@ -60,6 +60,10 @@ public sealed record HandRecord
     /// </summary>
     public int[]? Tasks { get; init; }
 
+    /// <summary>The hand was left and played on later from where it stood.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool Resumed { get; init; }
+
     /// <summary>How the user's balance moved in the settlement, bonuses paid with it included.</summary>
     [JsonIgnore]
     public long MoneyChange => After.Money - Before.Money;
@@ -135,4 +139,5 @@ public sealed record HandRecord
     DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
 [JsonSerializable(typeof(HandRecord))]
 [JsonSerializable(typeof(StatisticsCache.Cached))]
+[JsonSerializable(typeof(HandInProgress.Line))]
 internal sealed partial class HistoryJson : JsonSerializerContext;

@@ -32,6 +32,18 @@ public sealed class HandReplay : Component, ITableReplay
 
     public PlayGame table = null!;
     public HandRecord record = null!;
+
+    /// <summary>
+    /// Plays a waiting hand on: its actions are played again unseen, at once, to where the hand
+    /// stood (<see cref="stand"/>), then the table is the player's. The session goes on from the
+    /// hand's own draws, as if it had never been left.
+    /// </summary>
+    public bool resuming;
+
+    public HandInProgress.Stand? stand;
+
+    /// <summary>Covers the table while a waiting hand is played again; hidden when it is the player's.</summary>
+    public SceneObject? veil;
     public LabelWidget? labStatus;
     public ButtonWidget? btnPause;
 
@@ -46,6 +58,8 @@ public sealed class HandReplay : Component, ITableReplay
     private bool _stepping;
     private double _leaveAt = -1;
     private ReplayCheck? _check;
+    private bool _caughtUp;
+    private bool _paceBefore;
 
     /// <summary>The replay went as recorded to its end.</summary>
     public bool Finished { get; private set; }
@@ -54,6 +68,8 @@ public sealed class HandReplay : Component, ITableReplay
     public string? Divergence { get; private set; }
 
     public bool Paused => _paused;
+
+    public bool ShowsBothHands => !resuming;
 
     public float Speed => Speeds[_speed];
 
@@ -67,6 +83,16 @@ public sealed class HandReplay : Component, ITableReplay
     {
         // Checked without a watcher: no pause before a move or after an action.
         _check = ReplayCheck.Current;
+        t.m_nBanker = Seat.FromIndex(record.Dealer);
+        // The computer decides again as it did: at the level the hand was played at.
+        t.m_opponent = Opponent.OpponentLevels.Strategy(Opponent.OpponentLevels.Parse(record.Level) ?? Opponent.OpponentLevel.Normal, t.m_levelRandom);
+        if (resuming)
+        {
+            FastPace(true);
+            _caughtUp = record.Actions.Count == 0;
+            Log.Debug($"Hand in progress: playing {record.Actions.Count} actions again");
+            return;
+        }
         var saved = t.m_playerInfo;
         // A stand-in for the saved record, showing the money of the time; the saved one is not touched.
         t.m_playerInfo = new PlayerInfo
@@ -78,9 +104,6 @@ public sealed class HandReplay : Component, ITableReplay
             soundOn = saved.soundOn,
             musicOn = saved.musicOn,
         };
-        t.m_nBanker = Seat.FromIndex(record.Dealer);
-        // The computer decides again as it did: at the level the hand was played at.
-        t.m_opponent = Opponent.OpponentLevels.Strategy(Opponent.OpponentLevels.Parse(record.Level) ?? Opponent.OpponentLevel.Normal, t.m_levelRandom);
         Log.Debug($"Replay: the hand of {record.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}, {record.Actions.Count} actions");
         ShowStatus();
     }
@@ -96,7 +119,10 @@ public sealed class HandReplay : Component, ITableReplay
     public void Shuffled(PlayGame t, int[] wall)
     {
         // The session's own draws go on as if the replay had not happened.
-        Rng.Restore(_sessionRng);
+        if (!resuming)
+        {
+            Rng.Restore(_sessionRng);
+        }
         if (!wall.AsSpan().SequenceEqual(record.Wall))
         {
             Diverge("the wall dealt is not the recorded one");
@@ -105,8 +131,14 @@ public sealed class HandReplay : Component, ITableReplay
 
     public void Acted(PlayGame t, TableAction action)
     {
-        if (Divergence is not null)
+        if (Divergence is not null || Finished)
         {
+            return;
+        }
+        if (_caughtUp)
+        {
+            // The hand goes on past where it was left: it is the player's again.
+            PlayOn();
             return;
         }
         if (_next >= record.Actions.Count || !record.Actions[_next].SameAs(action))
@@ -116,10 +148,11 @@ public sealed class HandReplay : Component, ITableReplay
             return;
         }
         _next++;
+        _caughtUp = resuming && _next == record.Actions.Count;
         _quietFrames = 0;
         _movesSinceAction = 0;
         _stepping = false;
-        _hold = _check is null ? (int)MathF.Round(Pace.ReplayHoldFrames / Speed) - Pace.ReplayHoldFrames / 4 : 0;
+        _hold = Watched ? (int)MathF.Round(Pace.ReplayHoldFrames / Speed) - Pace.ReplayHoldFrames / 4 : 0;
         ShowStatus();
     }
 
@@ -181,7 +214,14 @@ public sealed class HandReplay : Component, ITableReplay
 
     protected override void Update()
     {
-        ReadKeys();
+        if (resuming)
+        {
+            PlayOnOnceCaughtUp();
+        }
+        else
+        {
+            ReadKeys();
+        }
         if (_leaveAt >= 0)
         {
             if (Clock.Time >= _leaveAt)
@@ -232,7 +272,10 @@ public sealed class HandReplay : Component, ITableReplay
         }
     }
 
-    private int MoveDelay => _check is null ? (int)MathF.Round(Pace.ReplayMoveFrames / Speed) : 0;
+    private int MoveDelay => Watched ? (int)MathF.Round(Pace.ReplayMoveFrames / Speed) : 0;
+
+    // Someone watches: a replay from the History, not a check or a hand played on.
+    private bool Watched => _check is null && !resuming;
 
     // Escape leaves, Space pauses and resumes, Right steps, Up and Down change the pace.
     private void ReadKeys()
@@ -358,8 +401,78 @@ public sealed class HandReplay : Component, ITableReplay
         return true;
     }
 
+    // Caught up with the record: once the table waits for the player (or the hand is over) it is
+    // where it was left.
+    private void PlayOnOnceCaughtUp()
+    {
+        if (!_caughtUp || Divergence is not null || Finished)
+        {
+            return;
+        }
+        if (WaitsForUser(table) || table.m_nStatus is TableStatus.StatusGameOver or TableStatus.StatusGameOverWaiting)
+        {
+            PlayOn();
+        }
+    }
+
+    private void PlayOn()
+    {
+        Finished = true;
+        FastPace(false);
+        veil?.SetShown(false);
+        table.PlayOn();
+        if (stand is { } s && WaitsForUser(table))
+        {
+            StandAsLeft(s);
+        }
+        Log.Debug($"Hand in progress: played on from action {_next}");
+    }
+
+    // The chooser open as it was, else the tiles raised as they were.
+    private void StandAsLeft(HandInProgress.Stand s)
+    {
+        var chooser = s.Chooser switch
+        {
+            nameof(TableActionKind.Chow) => table.btnChi,
+            nameof(TableActionKind.Kong) => table.btnGang,
+            nameof(TableActionKind.Ready) => table.btnTing,
+            _ => null,
+        };
+        if (chooser is not null)
+        {
+            Press(chooser);
+            return;
+        }
+        // In the order they were raised, so the last one is the tile a swipe throws.
+        foreach (var slot in s.Raised.Distinct())
+        {
+            if (slot is >= 0 and <= Seat.DrawnSlot && !table.m_card[slot].up)
+            {
+                Tap(table.m_card[slot]);
+            }
+        }
+    }
+
+    // Every wait one frame while a waiting hand is played again; then the run's own pace.
+    private void FastPace(bool on)
+    {
+        if (on)
+        {
+            _paceBefore = Pace.Fast;
+        }
+        Pace.Fast = on || _paceBefore;
+    }
+
     private void Diverge(string why)
     {
+        if (resuming)
+        {
+            Divergence = why;
+            FastPace(false);
+            HandInProgress.Drop(Texts.Say.WaitingHandUnplayable, why);
+            Scenes.Load("MainMenu");
+            return;
+        }
         Divergence = why;
         Log.Debug("Replay: diverged from the record: " + why);
         SetStatus("This replay differs from the hand as played (" + why + "). Back to the menu.");

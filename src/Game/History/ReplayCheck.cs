@@ -42,6 +42,8 @@ public sealed class ReplayCheck
     {
         var check = new ReplayCheck(hands) { Total = hands.Count, _firstNumber = hands.Count > 0 ? hands[0].Number : 0 };
         Current = check;
+        // Nobody watches: every wait lasts one frame, and the hands play as they did.
+        Pace.Fast = true;
         if (hands.Count > 0)
         {
             check.Next(load: false);

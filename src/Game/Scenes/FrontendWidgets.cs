@@ -114,7 +114,8 @@ internal static class FrontendWidgets
         // As large as the table's setup panel, which it covers when Exit asks.
         Image(scene, "Back", panel, ResourcePaths.PanelSmall, 0, 0, 480, 340);
         var question = panel.AddComponent<ConfirmPanel>();
-        question.labQuestion = Label(scene, "Question", panel, "", 0, -44, 34, Ink);
+        question.labQuestion = Label(scene, "Question", panel, "", 0, -60, 34, Ink);
+        question.labDetail = Label(scene, "QuestionDetail", panel, "", 0, -14, 20, Ink);
         question.btnYes = Button(scene, "Yes", panel, ResourcePaths.ButtonBlank, -110, 56, 180, 60, question.btnYes_onClick);
         question.btnNo = Button(scene, "No", panel, ResourcePaths.ButtonBlank, 110, 56, 180, 60, question.btnNo_onClick);
         question.btnYes.Caption = Texts.Say.Yes.Shown;

@@ -39,6 +39,23 @@ public static class MainMenuSceneBuilder
         menu.labSaveNotice = Label(scene, "SaveNotice", null, "", Canvas.Width / 2, 700, 18, Gold, TextAlign.Center, Canvas.Width - 80);
         // The quit question covers everything, Exit too.
         menu.quitQuestion = Question(scene, "QuitQuestion");
+        var waiting = Scenes.Find("WaitingHand")!.GetComponent<History.WaitingHandMenu>()!;
+        waiting.btnLevel = menu.btnLevel;
+        waiting.labNotice = menu.labSaveNotice;
+        waiting.question = menu.quitQuestion;
+    }
+
+    // Start resumes a waiting hand; Give up under it, with the menu's buttons, so every panel's
+    // shade covers it; a line over the Level button, which rests meanwhile.
+    private static void BuildWaitingHand(Scene scene, MainMenu menu)
+    {
+        var waiting = scene.Create("WaitingHand").AddComponent<History.WaitingHandMenu>();
+        waiting.btnStart = menu.btnStart;
+        waiting.btnGiveUp = Button(scene, "GiveUp", null, ResourcePaths.ButtonBlank, Canvas.Width / 2, 548, 260, 46, waiting.btnGiveUp_onClick);
+        waiting.btnGiveUp.Caption = History.WaitingHandMenu.GiveUpCaption;
+        waiting.btnGiveUp.CaptionSize = 22;
+        waiting.btnGiveUp.SceneObject.SetShown(false);
+        waiting.labLevelKept = Label(scene, "LevelKept", null, "", MenuRowLeft + 160, MenuRowY - 44, 18, Gold, TextAlign.Left, 420);
     }
 
     private const float MenuRowY = 650, MenuButtonWidth = 180, MenuButtonHeight = 54, MenuButtonStep = 200, MenuRowLeft = 140;
@@ -54,6 +71,8 @@ public static class MainMenuSceneBuilder
 
         menu.btnStart = Button(scene, "Start", null, ResourcePaths.ButtonStart, Canvas.Width / 2, 470, 300, 90, menu.btnStart_onClick);
         menu.btnStart.KeyHint = "Enter";
+        menu.btnStart.CaptionSize = 28;
+        BuildWaitingHand(scene, menu);
 
         menu.swSound = Switch(scene, "Sound", ResourcePaths.ButtonSound, 40, menu.btnSound_onClick);
         menu.swMusic = Switch(scene, "Music", ResourcePaths.ButtonMusic, 110, menu.btnMusic_onClick);

@@ -151,6 +151,11 @@ public static class PlayGameScene
             // Nothing to set up in a replay; Escape leaves it.
             setup.SceneObject.SetShown(false);
         }
+        else if (HandHistory.TakeWaitingHand() is { } waiting)
+        {
+            ReplayBarBuilder.BuildResume(scene, controller, waiting);
+            HandHistory.WatchResumed(controller, waiting.Record);
+        }
         else
         {
             HandHistory.Watch(controller);

@@ -18,17 +18,8 @@ public static class ReplayBarBuilder
 
     public static HandReplay Build(Scene scene, PlayGame table, HandRecord record)
     {
-        var layer = scene.Create("Replay");
-        var veil = layer.AddComponent<ImageWidget>();
-        layer.LocalPosition = new Vector3(Canvas.Width / 2f, Canvas.Height / 2f, 0);
-        veil.Picture = Picture.Blank(2, 2);
-        veil.Size = new Vector2(Canvas.Width, Canvas.Height);
-        veil.Tint = new Color(0, 0, 0, 0);
-
-        var replay = layer.AddComponent<HandReplay>();
-        replay.table = table;
-        replay.record = record;
-        table.replay = replay;
+        var replay = Veiled(scene, "Replay", table, record);
+        var layer = replay.SceneObject;
 
         var bar = scene.Create("ReplayBar", layer);
         // Between the discard area and the user's row, clear of both, so the action bar stays in view.
@@ -52,6 +43,32 @@ public static class ReplayBarBuilder
         Button(scene, bar, "ReplaySlower", Say.ReplaySlower.Shown, 0, replay.btnSlower_onClick);
         Button(scene, bar, "ReplayFaster", Say.ReplayFaster.Shown, 142, replay.btnFaster_onClick);
         Button(scene, bar, "ReplayLeave", Say.ReplayLeave.Shown, 284, replay.btnLeave_onClick);
+        return replay;
+    }
+
+    /// <summary>A waiting hand played again to where it stood, under a clear veil that takes the presses meanwhile.</summary>
+    public static HandReplay BuildResume(Scene scene, PlayGame table, HandInProgress.Waiting waiting)
+    {
+        var resume = Veiled(scene, "Resume", table, waiting.Record);
+        resume.stand = waiting.Stand;
+        resume.resuming = true;
+        resume.veil = resume.SceneObject;
+        return resume;
+    }
+
+    // The replay on a clear veil over the whole canvas, which takes every press meant for the table.
+    private static HandReplay Veiled(Scene scene, string name, PlayGame table, HandRecord record)
+    {
+        var layer = scene.Create(name);
+        var veil = layer.AddComponent<ImageWidget>();
+        layer.LocalPosition = new Vector3(Canvas.Width / 2f, Canvas.Height / 2f, 0);
+        veil.Picture = Picture.Blank(2, 2);
+        veil.Size = new Vector2(Canvas.Width, Canvas.Height);
+        veil.Tint = new Color(0, 0, 0, 0);
+        var replay = layer.AddComponent<HandReplay>();
+        replay.table = table;
+        replay.record = record;
+        table.replay = replay;
         return replay;
     }
 

@@ -8,6 +8,9 @@ public sealed partial class PlayGame
 {
     public static string LeaveQuestionText => Texts.Say.LeaveHand.Shown;
 
+    /// <summary>Under Exit's question when the hand is kept for the player to resume.</summary>
+    public static string LeaveItWaitsText => Texts.Say.LeaveHandItWaits.Shown;
+
     /// <summary>The question that Exit asks before the hand is left.</summary>
     public ConfirmPanel? leaveQuestion;
 
@@ -19,7 +22,7 @@ public sealed partial class PlayGame
             LeaveTable();
             return;
         }
-        leaveQuestion.Ask(LeaveQuestionText, LeaveTable);
+        leaveQuestion.Ask(LeaveQuestionText, LeaveTable, observer is { KeepsHandInProgress: true } ? LeaveItWaitsText : "");
     }
 
     private void LeaveTable()

@@ -236,11 +236,22 @@ public sealed partial class PlayGame : Component, IPieceTable
             return;
         }
         SettleDecidedHand();
+        if (!m_bHandedOver)
+        {
+            observer?.Leaving(this);
+        }
         SavePlayer();
     }
 
-    /// <summary>Both seats' tiles face up: in a replay.</summary>
-    internal bool ShowsBothHands => replay is not null;
+    /// <summary>Both seats' tiles face up: in a replay that is watched.</summary>
+    internal bool ShowsBothHands => replay is { ShowsBothHands: true };
+
+    /// <summary>A waiting hand has been played again to where it stood: from here the player plays it.</summary>
+    internal void PlayOn()
+    {
+        replay = null;
+        ShowKeyHints();
+    }
 
     private void Observe(TableAction action)
     {

@@ -72,6 +72,14 @@ public interface ITableObserver
     void Settled(int winner, int[]? flags, int fans, MoneyState before, PlayerInfo after)
     {
     }
+
+    /// <summary>A hand left now waits for the player (it is kept as it goes, and not yet decided).</summary>
+    bool KeepsHandInProgress => false;
+
+    /// <summary>The table is left with the hand still in play (after any settlement of a decided one).</summary>
+    void Leaving(PlayGame table)
+    {
+    }
 }
 
 /// <summary>
@@ -85,6 +93,9 @@ public interface ITableReplay : ITableObserver
 
     /// <summary>The table stands still while this is true (the replay is paused).</summary>
     bool Holds { get; }
+
+    /// <summary>Both seats' tiles are shown face up (a watched replay; not a hand played on).</summary>
+    bool ShowsBothHands => true;
 
     /// <summary>The hand is over: the winner (-1 drawn) and the winner's win-type flags.</summary>
     void Ended(PlayGame table, int whoWin, int[]? flags);

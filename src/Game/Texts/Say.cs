@@ -10,6 +10,10 @@ public static class Say
     // Questions and their answers.
     public static readonly Phrase Quit = new("離開遊戲？", "Quit?");
     public static readonly Phrase LeaveHand = new("離開這手牌？", "Leave this hand?");
+    public static readonly Phrase LeaveHandItWaits = new("這手牌會等你：按開始繼續。", "It will wait for you: Start resumes it.",
+        "這手牌會等你 It will wait for you: Start resumes it.");
+    public static readonly Phrase GiveUpHandQuestion = new("不打這手牌？", "Give up the hand?");
+    public static readonly Phrase GiveUpHandDetail = new("不計輸贏。", "It is dropped, and no money moves.", "不計輸贏 It is dropped, and no money moves.");
     public static readonly Phrase Yes = new("是", "Yes");
     public static readonly Phrase No = new("否", "No");
 
@@ -23,6 +27,16 @@ public static class Say
     public static readonly Phrase LanguageBoth = new("中英", "Both", "Both");
     public static readonly Phrase LanguageEnglish = new("英文", "English", "English");
     public static readonly Phrase LanguageChinese = new("中文", "Chinese", "中文");
+
+    // A hand left unfinished, waiting in the menu.
+    public static readonly Phrase ResumeHand = new("繼續這手牌", "Resume the hand", "繼續 Resume the hand");
+    public static readonly Phrase GiveUpHand = new("不打這手牌", "Give up the hand");
+    public static readonly Phrase WaitingHandLevel = new("這手牌以{0}打完。", "The waiting hand is played at {0}.", "The waiting hand is played at {0}.");
+    public static readonly Phrase WaitingHandUnreadable = new("未完成的這手牌不能打了（{0}）。", "The hand in progress could not be read ({0}) and was dropped.",
+        "The hand in progress could not be read ({0}) and was dropped.");
+    public static readonly Phrase WaitingHandUnplayable = new("未完成的這手牌不能打了（{0}）。",
+        "The hand in progress could not be played on from its record ({0}) and was dropped.",
+        "The hand in progress could not be played on from its record ({0}) and was dropped.");
 
     // The Level panel.
     public static readonly Phrase LevelTitle = new("等級", "Level");

@@ -132,9 +132,18 @@ public sealed class WholeFlowTests
     /// A new day on which the menu pays its bonus and the user, dealing, wins a heavenly hand of
     /// 1950 from the opponent; the save file is checked after Start and after the settlement.
     /// </summary>
-    private static TestGame WinOnBonusDay(FrontEndRun run, int d, int streakDay, long moneyAfterBonus, long npcMoney)
+    private static TestGame WinOnBonusDay(FrontEndRun run, int d, int streakDay, long moneyAfterBonus, long npcMoney, bool giveUpTheWaitingHand = false)
     {
         var game = OpenMenu(run, d, bonusDay: true, streakDay);
+        if (giveUpTheWaitingHand)
+        {
+            Assert.Equal("繼續 Resume the hand", game.Find<ButtonWidget>("Start").Caption);
+            Tap(game, "GiveUp");
+            Assert.Equal(("不打這手牌？ Give up the hand?", "不計輸贏 It is dropped, and no money moves."),
+                (game.Find<LabelWidget>("Question").Text, game.Find<LabelWidget>("QuestionDetail").Text));
+            Tap(game, "Yes");
+            Assert.False(game.Find("GiveUp").Shown);
+        }
         Tap(game, "Start");
         ExpectSaved(run, $"day {d}'s bonus", moneyAfterBonus, npcMoney, 0, streakDay, DateText(d));
         PlayHand(game, Hand.UserHeavenly);
@@ -191,10 +200,10 @@ public sealed class WholeFlowTests
         Continue(game, "PlayGame");
         game.Wait("the next hand is dealt", 60);
         run.Close();
-        ExpectSaved(run, "the window closed at the table: the hand in play is dropped", 55000, 12500, 0, 2, DateText(2));
+        ExpectSaved(run, "the window closed at the table: the hand in play waits, no money moved", 55000, 12500, 0, 2, DateText(2));
 
-        // Day 3: 10000; a win, then the window closes on the settled result screen.
-        WinOnBonusDay(run, 3, 3, 55000 + 10000, 12500);
+        // Day 3: 10000; the waiting hand given up (no money moves), a win, then the window closes on the settled result screen.
+        WinOnBonusDay(run, 3, 3, 55000 + 10000, 12500, giveUpTheWaitingHand: true);
         run.Close();
         ExpectSaved(run, "the window closed on the result screen", 66950, 10550, 0, 3, DateText(3));
 

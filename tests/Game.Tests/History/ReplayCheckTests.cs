@@ -29,7 +29,7 @@ public sealed class ReplayCheckTests
         Assert.Equal(0, Run("--headless", "--autoplay", "--hands", $"{hands}", "--level", level, "--seed", $"{seed}", "--data-dir", dir.Path).Code);
 
     [Theory]
-    [InlineData("easy", Skip = "Easy still draws its choices from the session's generator during the hand, so its replays take other choices; on once the levels record their own draws")]
+    [InlineData("easy")]
     [InlineData("normal")]
     [InlineData("hard")]
     public void Every_hand_autoplayed_at_a_level_replays_as_played(string level)

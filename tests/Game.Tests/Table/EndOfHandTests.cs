@@ -112,6 +112,8 @@ public sealed class EndOfHandTests
         Assert.True(table.notices.sound[0]!.Mute && table.notices.sound[1]!.Mute);
 
         table.m_nBanker = Seat.Computer;
+        // Without a history no hand waits to be played on, so the next visit deals anew.
+        LaunchOptions.NoHistory = true;
         Scenes.Load("PlayGame");
         driver.Game.Wait("leave the table", 1);
         var saved = new SaveFile(Storage.PathOf(GameData.SaveFileName), _ => { }).Load();

@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Text;
+using HexMahjong.Game.Tests.Frontend;
+using HexMahjong.Game.Tests.Table;
+using HexMahjong.History;
+using HexMahjong.Platform;
+using HexMahjong.PlayerData;
+using HexMahjong.Table;
+using HexMahjong.Tests.Support;
+
+namespace HexMahjong.Game.Tests.History;
+
+public sealed class HandInProgressTests : IDisposable
+{
+    /// <summary>The user deals and holds a pair of the kind 5/40 among tiles that make nothing; he draws the 29 first.</summary>
+    private static readonly int[] s_userHoldsPairOfFive = [5, 40, 1, 2, 4, 7, 9, 10, 13, 14, 20, 23, 27];
+
+    /// <summary>Three triplets, a pair of 33, and a 30 the computer's first draw pairs: its lone 5 is the tile it throws.</summary>
+    private static readonly int[] s_computerThrowsItsFive = [0, 0, 0, 12, 12, 12, 18, 18, 18, 33, 33, 30, 5];
+
+    private static readonly int[] s_headTwentyNineThenThirty = [29, 30];
+
+    private readonly TempFolder _dir = new();
+
+    public void Dispose()
+    {
+        HistoryFile.Forget();
+        _dir.Dispose();
+    }
+
+    public enum LeftAt
+    {
+        UsersTurnWithATileRaised,
+        ClaimBarOpen,
+        ComputersTurn,
+    }
+
+    /// <summary>What the player sees of the table: every hand piece, the discards, the labels and the bar.</summary>
+    private static string Seen(PlayGame t)
+    {
+        var seen = new StringBuilder();
+        foreach (var piece in t.m_card)
+        {
+            var p = piece.SceneObject.Position;
+            seen.Append(CultureInfo.InvariantCulture, $"{piece.Shown} {piece.spriteNo} {piece.Status} {piece.up} {p.X:F3},{p.Y:F3} | ");
+        }
+        foreach (var discard in t.discardTiles.Pieces)
+        {
+            var p = discard.SceneObject.Position;
+            seen.Append(CultureInfo.InvariantCulture, $"discard {discard.spriteNo} {p.X:F3},{p.Y:F3} | ");
+        }
+        foreach (var label in t.labInfo.Append(t.labWallCX).Append(t.labAuto))
+        {
+            seen.Append(label.Text).Append(" | ");
+        }
+        seen.Append("bar ").Append(t.navBottom.Shown);
+        foreach (var button in new[] { t.btnTing, t.btnHu, t.btnGang, t.btnPeng, t.btnChi, t.btnZhuan, t.btnChu, t.btnCancel })
+        {
+            seen.Append(' ').Append(button.SceneObject.Name).Append(button.Shown ? (button.Enabled ? "+" : "-") : "x");
+        }
+        return seen.ToString();
+    }
+
+    private TestGame OpenTable(int seed) => TestGame.Start("PlayGame", seed, _dir.Path);
+
+    private static PlayGame RigTheDeal(TestGame game)
+    {
+        var table = game.Find<PlayGame>("PlayGame");
+        game.RunUntil("the deal starts", () => table.m_nStatus == TableStatus.StatusFaPai, 400);
+        RiggedDeal.Deal(table, s_userHoldsPairOfFive, s_computerThrowsItsFive, s_headTwentyNineThenThirty);
+        return table;
+    }
+
+    private static bool WaitsForUser(PlayGame t) => t.m_nStatus == TableStatus.StatusIdle && t.navBottom.Shown;
+
+    private static void PlayTo(TestGame game, PlayGame table, LeftAt where)
+    {
+        game.RunUntil("the user's first turn", () => WaitsForUser(table), 2_000);
+        if (where == LeftAt.UsersTurnWithATileRaised)
+        {
+            game.Step("raise the fourth tile, a 5", TableDriver.TapPiece(table.m_card[3]));
+            game.Step("raise the 29 drawn", TableDriver.TapPiece(table.m_card[13]));
+            return;
+        }
+        game.Step("raise the 29 drawn", TableDriver.TapPiece(table.m_card[13]));
+        game.Step("throw it", TableDriver.Click(table.btnChu));
+        if (where == LeftAt.ClaimBarOpen)
+        {
+            game.RunUntil("the computer's 5 offered to pong", () => WaitsForUser(table) && table.btnPeng.Enabled, 2_000);
+        }
+    }
+
+    /// <summary>A new game on the same data folder plays the waiting hand again to where it stood.</summary>
+    private static PlayGame Resume(TestGame game)
+    {
+        Assert.True(Scenes.Find("Resume") is { ShownSelf: true }, "the waiting hand is played again under its veil");
+        var table = RigTheDeal(game);
+        game.RunUntil("played again to where it stood", () => !game.Find("Resume").ShownSelf, 10_000);
+        return table;
+    }
+
+    [Theory]
+    [InlineData(LeftAt.UsersTurnWithATileRaised)]
+    [InlineData(LeftAt.ClaimBarOpen)]
+    [InlineData(LeftAt.ComputersTurn)]
+    public void A_hand_left_mid_way_is_played_on_from_where_it_stood_and_goes_on_as_it_would_have(LeftAt where)
+    {
+        // The same hand without the interruption, to the claim bar after the computer's throw.
+        string atClaimBar;
+        using (var straight = TestGame.Start("PlayGame", seed: 41))
+        {
+            var table = RigTheDeal(straight);
+            PlayTo(straight, table, LeftAt.ClaimBarOpen);
+            atClaimBar = Seen(table);
+        }
+
+        string left;
+        using (var game = OpenTable(seed: 41))
+        {
+            var table = RigTheDeal(game);
+            PlayTo(game, table, where);
+            left = Seen(table);
+        }
+        Assert.True(File.Exists(_dir.PathOf(HandInProgress.FileName)), "the hand waits");
+
+        using (var again = OpenTable(seed: 99))
+        {
+            var table = Resume(again);
+            if (where == LeftAt.ComputersTurn)
+            {
+                again.RunUntil("the computer's 5 offered to pong", () => WaitsForUser(table) && table.btnPeng.Enabled, 2_000);
+                Assert.Equal(atClaimBar, Seen(table));
+            }
+            else
+            {
+                Assert.Equal(left, Seen(table));
+            }
+            if (where == LeftAt.UsersTurnWithATileRaised)
+            {
+                Assert.True(table.m_card[3].up && table.m_card[13].up, "the 5 and the 29 stand raised");
+                // The tile raised last is the one a press of Discard throws.
+                again.Step("lower the 5", TableDriver.TapPiece(table.m_card[3]));
+                again.Step("throw", TableDriver.Click(table.btnChu));
+                again.RunUntil("the computer's 5 offered to pong", () => WaitsForUser(table) && table.btnPeng.Enabled, 2_000);
+                Assert.Equal(atClaimBar, Seen(table));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_resumed_hand_ends_as_the_hand_played_straight_through_and_its_record_says_it_was_resumed()
+    {
+        using var straight = new TempFolder();
+        Assert.Equal(0, Run("--headless", "--autoplay", "--hands", "1", "--seed", "5", "--data-dir", straight.Path));
+        // Stopped by its frame limit mid-hand, then started again with another seed.
+        Assert.Equal(0, Run("--headless", "--autoplay", "--seed", "5", "--frames", "1200", "--data-dir", _dir.Path));
+        Assert.True(File.Exists(_dir.PathOf(HandInProgress.FileName)), "the hand waits");
+        Assert.False(File.Exists(_dir.PathOf(HistoryFile.FileName)));
+        Assert.Equal(0, Run("--headless", "--autoplay", "--hands", "1", "--seed", "9", "--data-dir", _dir.Path));
+
+        var played = File.ReadAllLines(straight.PathOf(HistoryFile.FileName)).Single();
+        var resumed = File.ReadAllLines(_dir.PathOf(HistoryFile.FileName)).Single();
+        Assert.Contains("\"resumed\":true", resumed, StringComparison.Ordinal);
+        Assert.DoesNotContain("\"resumed\"", played, StringComparison.Ordinal);
+        Assert.Equal(WithoutTime(played), WithoutTime(resumed).Replace(",\"resumed\":true", "", StringComparison.Ordinal));
+        Assert.False(File.Exists(_dir.PathOf(HandInProgress.FileName)), "a settled hand no longer waits");
+        var (a, b) = (Saved(straight.Path), Saved(_dir.Path));
+        Assert.Equal((a.money, a.npcMoney), (b.money, b.npcMoney));
+    }
+
+    public static TheoryData<string, Action<string>, string> HostileFiles => new()
+    {
+        { "damaged", path => File.WriteAllBytes(path, [0xff, 0x00, 0x7b, 0x0a]), "it is not a hand of this game" },
+        { "cut in its first line", path => File.WriteAllText(path, "{\"kind\":\"hexmahjong-hand-in-progress-1\",\"wall\":[1,2"), "its first line is cut short" },
+        { "foreign", path => File.WriteAllText(path, "{\"kind\":\"someone-elses-game\",\"wall\":[]}\n"), "it is not a hand of this game" },
+        { "empty", path => File.WriteAllBytes(path, []), "it is empty" },
+        { "huge", path => File.WriteAllText(path, new string('x', 2 << 20) + "\n"), "it is too large to be a hand" },
+        { "a link", path => File.CreateSymbolicLink(path, Path.Combine(Path.GetDirectoryName(path)!, "outside.txt")), "it is a link" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hand_in_progress_that_is_not_ours_is_dropped_with_one_line_on_the_menu_and_the_record_kept(string name, Action<string> plant, string why)
+    {
+        var outside = _dir.PathOf("outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        using (var first = TestGame.Start("MainMenu", seed: 3, dataDir: _dir.Path))
+        {
+        }
+        var saved = File.ReadAllBytes(_dir.PathOf(GameData.SaveFileName));
+        plant(_dir.PathOf(HandInProgress.FileName));
+
+        using var game = TestGame.Start("MainMenu", seed: 3, dataDir: _dir.Path);
+
+        Assert.Equal($"The hand in progress could not be read ({why}) and was dropped.", game.Find<LabelWidget>("SaveNotice").Text);
+        Assert.Equal("", game.Find<ButtonWidget>("Start").Caption);
+        Assert.False(game.Find("GiveUp").Shown, name);
+        Assert.False(SafeFile.AnythingAt(_dir.PathOf(HandInProgress.FileName)), name);
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Equal(saved, File.ReadAllBytes(_dir.PathOf(GameData.SaveFileName)));
+    }
+
+    [Fact]
+    public void Exit_at_the_table_says_the_hand_will_wait_and_leaving_keeps_it_for_Start()
+    {
+        using (var game = OpenTable(seed: 41))
+        {
+            var table = RigTheDeal(game);
+            game.RunUntil("the user's first turn", () => WaitsForUser(table), 2_000);
+            game.Step("open the setup panel", TableDriver.Click(game.Find<ButtonWidget>("BtnSetup")));
+            game.Step("exit", TableDriver.Click(game.Find<ButtonWidget>("BtnExit")));
+            Assert.Equal("離開這手牌？ Leave this hand?", game.Find<LabelWidget>("Question").Text);
+            Assert.Equal("這手牌會等你 It will wait for you: Start resumes it.", game.Find<LabelWidget>("QuestionDetail").Text);
+            game.Step("yes", TableDriver.Click(game.Find<ButtonWidget>("Yes")));
+            game.Wait("the menu", 1);
+            Assert.Equal("MainMenu", Scenes.Current);
+            Assert.Equal("繼續 Resume the hand", game.Find<ButtonWidget>("Start").Caption);
+            Assert.True(game.Find("GiveUp").Shown);
+            Assert.False(game.Find<ButtonWidget>("Level").Enabled);
+            Assert.Equal("The waiting hand is played at Normal.", game.Find<LabelWidget>("LevelKept").Text);
+        }
+        Assert.True(File.Exists(_dir.PathOf(HandInProgress.FileName)), "the hand waits");
+    }
+
+    [Fact]
+    public void Without_history_no_hand_is_kept_in_progress()
+    {
+        Assert.Equal(0, Run("--headless", "--autoplay", "--no-history", "--seed", "5", "--frames", "1200", "--data-dir", _dir.Path));
+        Assert.False(File.Exists(_dir.PathOf(HandInProgress.FileName)));
+    }
+
+    private static PlayerInfo Saved(string dir) => new SaveFile(Path.Combine(dir, GameData.SaveFileName), _ => { }).Load();
+
+    private static string WithoutTime(string line) => System.Text.RegularExpressions.Regex.Replace(line, "\"time\":\"[^\"]*\",", "");
+
+    private static int Run(params string[] args)
+    {
+        try
+        {
+            return Program.Run(args, TextWriter.Null, TextWriter.Null);
+        }
+        finally
+        {
+            Storage.SetDataFolder(TestRun.DataFolder);
+            HistoryFile.Forget();
+            LaunchOptions.Reset();
+        }
+    }
+}
