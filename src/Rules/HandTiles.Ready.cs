@@ -74,7 +74,7 @@ public sealed partial class HandTiles
         const int NoSlot = HandShape.KindCount;
         Span<int> counts = stackalloc int[HandShape.KindCount];
         Span<ulong> fourOfRest = stackalloc ulong[NoSlot + 1];
-        Span<ulong> allowed = stackalloc ulong[NoSlot + 1];
+        Span<ulong> allowedCodes = stackalloc ulong[NoSlot + 1];
         Span<ulong> known = stackalloc ulong[NoSlot + 1];
         Span<ulong> wins = stackalloc ulong[NoSlot + 1];
         Span<bool> prepared = stackalloc bool[NoSlot + 1];
@@ -117,41 +117,70 @@ public sealed partial class HandTiles
             {
                 prepared[vKind] = true;
                 fourOfRest[vKind] = KindsHeldAtLeast(counts, 4);
-                allowed[vKind] = n > 0 && live + 1 == n + 2 ? KindsThatCouldComplete(counts) : ~0UL;
+                allowedCodes[vKind] = n > 0 && live + 1 == n + 2 ? OccupiedCodes(KindsThatCouldComplete(counts)) : ~0UL;
             }
-            for (var c = 0; c < 64; c++)
+            // The walk tries the codes of other kinds in code order, passing over the kinds of the
+            // four-tile list the previous test left: after the first, that is the rest's own
+            // fours and the kind just tried if the tile made it four.
+            var rest = fourOfRest[vKind];
+            var others = vKind == NoSlot ? ~0UL : ~HandShape.CodesOfKind[vKind];
+            var firstTried = others & ~OccupiedCodes(four);
+            if (firstTried == 0)
             {
-                var kind = HandShape.KindOfCode[c];
-                var bit = 1UL << kind;
-                if (kind == vKind || (four & bit) != 0)
-                {
-                    continue;
-                }
-                lastSlot = i;
-                lastCandidate = c;
-                four = fourOfRest[vKind] | (counts[kind] >= 3 ? bit : 0);
+                // Every code passed over: nothing is tried from this slot.
+                RestoreSlot(counts, vKind, ref live);
+                continue;
+            }
+            var first = System.Numerics.BitOperations.TrailingZeroCount(firstTried);
+            var tried = (1UL << first) | (others & ~OccupiedCodes(rest) & (first == 63 ? 0 : ~0UL << (first + 1)));
+            var candidate = -1;
+            // Only kinds that could complete the rest are asked; the others pass as not winning.
+            for (var asked = tried & allowedCodes[vKind]; asked != 0; asked &= asked - 1)
+            {
+                var c = System.Numerics.BitOperations.TrailingZeroCount(asked);
+                var bit = HandShape.BitOfCode[c];
                 if ((known[vKind] & bit) == 0)
                 {
                     known[vKind] |= bit;
-                    if ((allowed[vKind] & bit) != 0 && CompletesWith(counts, live, kind, n, heldThree, i, c))
+                    if (CompletesWith(counts, live, HandShape.KindOfCode[c], n, heldThree, i, c))
                     {
                         wins[vKind] |= bit;
                     }
                 }
                 if ((wins[vKind] & bit) != 0)
                 {
-                    wonSlot = i;
-                    wonCandidate = c;
-                    m_aDiscardList.Add(i);
-                    ready = true;
+                    candidate = c;
                     break;
                 }
             }
-            if (vKind != NoSlot)
+            if (candidate >= 0)
             {
-                counts[vKind]++;
-                live++;
+                wonSlot = i;
+                wonCandidate = candidate;
+                m_aDiscardList.Add(i);
+                ready = true;
             }
+            else
+            {
+                // The last code tried, unless it is the other orientation of the one before it,
+                // passed over because that tile made its kind four.
+                candidate = 63 - System.Numerics.BitOperations.LeadingZeroCount(tried);
+                var below = tried & ~(1UL << candidate);
+                if (below != 0)
+                {
+                    var previous = 63 - System.Numerics.BitOperations.LeadingZeroCount(below);
+                    var kind = HandShape.KindOfCode[candidate];
+                    if (HandShape.KindOfCode[previous] == kind && counts[kind] >= 3)
+                    {
+                        candidate = previous;
+                    }
+                }
+            }
+            lastSlot = i;
+            lastCandidate = candidate;
+            var lastKind = HandShape.KindOfCode[candidate];
+            four = rest | (counts[lastKind] >= 3 ? 1UL << lastKind : 0);
+            RestoreSlot(counts, vKind, ref live);
         }
         // A free record keeps what the last success wrote into it; the last test tried leaves the
         // eye list and the check grid.
@@ -164,6 +193,15 @@ public sealed partial class HandTiles
             replayTest(lastSlot, lastCandidate);
         }
         return ready;
+    }
+
+    private static void RestoreSlot(Span<int> counts, int kind, ref int live)
+    {
+        if (kind != HandShape.KindCount)
+        {
+            counts[kind]++;
+            live++;
+        }
     }
 
     private void replayTest(int slot, int candidate)
