@@ -198,39 +198,25 @@ internal static class HandShape
     /// The kinds a single tile of kind <paramref name="kind"/> could still be used with when one
     /// tile is added: its own kind (a pair), or the missing third of a chow whose other partner
     /// is held. Zero when a chow around it is already complete (then it needs no help).
+    /// <paramref name="held"/> is the mask of kinds held.
     /// </summary>
-    public static ulong RescuersOfSingle(ReadOnlySpan<int> counts, int kind, out bool alreadyUsable)
+    public static ulong RescuersOfSingle(ulong held, int kind, out bool alreadyUsable)
     {
-        var rescuers = 1UL << kind;
+        var bit = 1UL << kind;
+        var rescuers = bit;
         alreadyUsable = false;
         for (var i = s_chowsOfKindStart[kind]; i < s_chowsOfKindStart[kind + 1]; i++)
         {
-            var at = s_chowsOfKind[i] * 3;
-            int missing = -1, held = 0;
-            for (var j = 0; j < 3; j++)
-            {
-                var other = s_chowKinds[at + j];
-                if (other == kind)
-                {
-                    continue;
-                }
-                if (counts[other] > 0)
-                {
-                    held++;
-                }
-                else
-                {
-                    missing = other;
-                }
-            }
-            if (held == 2)
+            var others = s_chowMaskOfKind[i] & ~bit;
+            var present = others & held;
+            if (present == others)
             {
                 alreadyUsable = true;
                 return 0;
             }
-            if (held == 1)
+            if (present != 0)
             {
-                rescuers |= 1UL << missing;
+                rescuers |= others & ~held;
             }
         }
         return rescuers;
@@ -265,26 +251,21 @@ internal static class HandShape
         return false;
     }
 
-    /// <summary>Whether a tile of this kind added to the counts could be part of any meld or pair.</summary>
-    public static bool CouldUse(ReadOnlySpan<int> counts, int kind)
+    /// <summary>
+    /// Whether a tile of this kind added to the kinds held (a mask) could be part of any meld or
+    /// pair.
+    /// </summary>
+    public static bool CouldUse(ulong held, int kind)
     {
-        if (counts[kind] >= 1)
+        var bit = 1UL << kind;
+        if ((held & bit) != 0)
         {
             return true;
         }
         for (var i = s_chowsOfKindStart[kind]; i < s_chowsOfKindStart[kind + 1]; i++)
         {
-            var at = s_chowsOfKind[i] * 3;
-            var held = 0;
-            for (var j = 0; j < 3; j++)
-            {
-                var other = s_chowKinds[at + j];
-                if (other != kind && counts[other] > 0)
-                {
-                    held++;
-                }
-            }
-            if (held == 2)
+            var others = s_chowMaskOfKind[i] & ~bit;
+            if ((others & held) == others)
             {
                 return true;
             }

@@ -73,7 +73,7 @@ public sealed partial class HandTiles
     {
         const int NoSlot = HandShape.KindCount;
         Span<int> counts = stackalloc int[HandShape.KindCount];
-        Span<ulong> fourOfRest = stackalloc ulong[NoSlot + 1];
+        Span<RestKinds> restKinds = stackalloc RestKinds[NoSlot + 1];
         Span<ulong> allowedCodes = stackalloc ulong[NoSlot + 1];
         Span<ulong> known = stackalloc ulong[NoSlot + 1];
         Span<ulong> wins = stackalloc ulong[NoSlot + 1];
@@ -87,6 +87,7 @@ public sealed partial class HandTiles
                 live++;
             }
         }
+        var whole = RestKinds.Of(counts);
         // Kinds that are eye candidates through the tile-count grid, whatever is put in the slot.
         var heldThree = m_threeOrMore;
         var four = 0UL;
@@ -116,13 +117,13 @@ public sealed partial class HandTiles
             if (!prepared[vKind])
             {
                 prepared[vKind] = true;
-                fourOfRest[vKind] = KindsHeldAtLeast(counts, 4);
-                allowedCodes[vKind] = n > 0 && live + 1 == n + 2 ? OccupiedCodes(KindsThatCouldComplete(counts)) : ~0UL;
+                restKinds[vKind] = vKind == NoSlot ? whole : whole.WithCount(vKind, counts[vKind]);
+                allowedCodes[vKind] = n > 0 && live + 1 == n + 2 ? OccupiedCodes(KindsThatCouldComplete(restKinds[vKind])) : ~0UL;
             }
             // The walk tries the codes of other kinds in code order, passing over the kinds of the
             // four-tile list the previous test left: after the first, that is the rest's own
             // fours and the kind just tried if the tile made it four.
-            var rest = fourOfRest[vKind];
+            var rest = restKinds[vKind].Fours;
             var others = vKind == NoSlot ? ~0UL : ~HandShape.CodesOfKind[vKind];
             var firstTried = others & ~OccupiedCodes(four);
             if (firstTried == 0)
@@ -142,7 +143,7 @@ public sealed partial class HandTiles
                 if ((known[vKind] & bit) == 0)
                 {
                     known[vKind] |= bit;
-                    if (CompletesWith(counts, live, HandShape.KindOfCode[c], n, heldThree, i, c))
+                    if (CompletesWith(counts, restKinds[vKind], live, HandShape.KindOfCode[c], n, heldThree, i, c))
                     {
                         wins[vKind] |= bit;
                     }
@@ -215,33 +216,49 @@ public sealed partial class HandTiles
         m_aHandTiles[slot] = v;
     }
 
-    private static ulong KindsHeldAtLeast(ReadOnlySpan<int> counts, int atLeast)
+    // The rest of a hand once a slot's tile is out, as masks of kinds.
+    private struct RestKinds
     {
-        var mask = 0UL;
-        for (var k = 0; k < counts.Length; k++)
+        public ulong NonZero;
+        public ulong Ones;
+        public ulong Pairs;
+        public ulong Fours;
+
+        public static RestKinds Of(ReadOnlySpan<int> counts)
         {
-            if (counts[k] >= atLeast)
+            var masks = default(RestKinds);
+            for (var k = 0; k < counts.Length; k++)
             {
-                mask |= 1UL << k;
+                masks = masks.WithCount(k, counts[k]);
             }
+            return masks;
         }
-        return mask;
+
+        // The same masks once the count of one kind has become this.
+        public readonly RestKinds WithCount(int kind, int count)
+        {
+            var bit = 1UL << kind;
+            return new RestKinds
+            {
+                NonZero = count != 0 ? NonZero | bit : NonZero & ~bit,
+                Ones = count == 1 ? Ones | bit : Ones & ~bit,
+                Pairs = count == 2 ? Pairs | bit : Pairs & ~bit,
+                Fours = count >= 4 ? Fours | bit : Fours & ~bit,
+            };
+        }
     }
 
     // When every tile must be used, a lone tile that no held pair of partners makes a chow with
     // can only be saved by the added tile: its own kind, or the missing third of a chow.
-    private static ulong KindsThatCouldComplete(ReadOnlySpan<int> counts)
+    private static ulong KindsThatCouldComplete(in RestKinds rest)
     {
         var mask = (1UL << HandShape.KindCount) - 1;
-        for (var k = 0; k < counts.Length && mask != 0; k++)
+        for (var singles = rest.Ones; singles != 0 && mask != 0; singles &= singles - 1)
         {
-            if (counts[k] == 1)
+            var rescuers = HandShape.RescuersOfSingle(rest.NonZero, System.Numerics.BitOperations.TrailingZeroCount(singles), out var usable);
+            if (!usable)
             {
-                var rescuers = HandShape.RescuersOfSingle(counts, k, out var usable);
-                if (!usable)
-                {
-                    mask &= rescuers;
-                }
+                mask &= rescuers;
             }
         }
         return mask;
@@ -249,23 +266,23 @@ public sealed partial class HandTiles
 
     // Whether the rest of the hand (counts, live tiles) with one tile of this kind added passes
     // the winning-hand test, for candidate code c in slot i.
-    private bool CompletesWith(Span<int> counts, int live, int kind, int n, ulong heldThree, int slot, int c)
+    private bool CompletesWith(Span<int> counts, in RestKinds rest, int live, int kind, int n, ulong heldThree, int slot, int c)
     {
-        if (n > 0 && live + 1 == n + 2 && !HandShape.CouldUse(counts, kind))
+        if (n > 0 && live + 1 == n + 2 && !HandShape.CouldUse(rest.NonZero, kind))
         {
             return false;
         }
-        counts[kind]++;
+        var added = ++counts[kind];
+        var kindBit = 1UL << kind;
+        var held = rest.NonZero | kindBit;
         var complete = false;
         var inconsistent = false;
         var slack = live + 1 - 2 - n;
-        for (var e = 0; e < HandShape.KindCount && !complete; e++)
+        // The eye candidates in kind order: kinds held exactly twice, and those the tile-count
+        // grid holds three times or more.
+        for (var eyes = (added == 2 ? rest.Pairs | kindBit : rest.Pairs & ~kindBit) | heldThree; eyes != 0 && !complete; eyes &= eyes - 1)
         {
-            var isEye = counts[e] == 2 || (heldThree & (1UL << e)) != 0;
-            if (!isEye)
-            {
-                continue;
-            }
+            var e = System.Numerics.BitOperations.TrailingZeroCount(eyes);
             if (counts[e] < 2)
             {
                 inconsistent = true;
@@ -276,8 +293,8 @@ public sealed partial class HandTiles
                 complete = true;
                 break;
             }
-            counts[e] -= 2;
-            complete = HandShape.CanSplit(counts, n / 3, slack);
+            var left = counts[e] -= 2;
+            complete = HandShape.CanSplit(counts, left == 0 ? held & ~(1UL << e) : held, n / 3, slack);
             counts[e] += 2;
         }
         counts[kind]--;
