@@ -61,14 +61,14 @@ public static class HandHistory
     /// settled record to the save, as one commit (<see cref="HandCommit"/>). Does nothing when no
     /// decided hand is waiting (a result screen opened on its own): the caller's own save keeps it.
     /// </summary>
-    public static void Settled(int winner, int[]? flags, int fans, MoneyState before, PlayerInfo after)
+    public static void Settled(int winner, int[]? flags, int fans, MoneyState before, PlayerInfo after, long? bonus = null)
     {
         if (s_recording is not { Decided: true } recorder)
         {
             return;
         }
         s_recording = null;
-        var record = recorder.ToRecord(Clock.Now, winner, flags, fans, before, MoneyState.Of(after)) with { Tasks = (int[])after.task.Clone() };
+        var record = recorder.ToRecord(Clock.Now, winner, flags, fans, before, MoneyState.Of(after)) with { Tasks = (int[])after.task.Clone(), Bonus = bonus };
         HandCommit.Commit(record, after);
         // Kept in the history first: a kill in between finds the hand settled there and drops it.
         HandInProgress.Remove();

@@ -68,12 +68,16 @@ public sealed record HandRecord
     [JsonIgnore]
     public long MoneyChange => After.Money - Before.Money;
 
+    /// <summary>The task bonuses paid in the same settlement; absent from hands kept before it was recorded.</summary>
+    public long? Bonus { get; init; }
+
     /// <summary>
-    /// The hand's amount from the user's side, bonuses apart: what the opponent paid (all it had
-    /// when it went broke) or was paid. Read from the opponent's money, which no bonus touches.
+    /// The hand's amount from the user's side, bonuses apart: how the balance moved less the
+    /// bonuses, as the result screen's hand line shows it. A hand kept without its bonuses reads
+    /// it from the opponent's money, which no bonus touches.
     /// </summary>
     [JsonIgnore]
-    public long HandAmount => Winner switch
+    public long HandAmount => Bonus is { } bonus ? MoneyChange - bonus : Winner switch
     {
         0 => After.Opponent != Before.Opponent ? Before.OpponentMoney : Before.OpponentMoney - After.OpponentMoney,
         1 => -(After.OpponentMoney - Before.OpponentMoney),

@@ -51,12 +51,16 @@ public sealed partial class ScoreScene
     private void Settle()
     {
         var before = MoneyState.Of(m_playerInfo);
+        var openTasks = m_playerInfo.task.Select(flag => flag == 0).ToArray();
         var outcome = HandSettlement.Settle(m_playerInfo, m_nWhoWin, m_aryWinType);
-        HandHistory.Settled(m_nWhoWin, m_aryWinType, m_nFans, before, m_playerInfo);
+        var paid = Enumerable.Range(0, GameTask.TaskCount).Where(k => openTasks[k] && m_playerInfo.task[k] == 1).ToList();
+        var bonus = paid.Sum(GameTask.GetBonus);
+        HandHistory.Settled(m_nWhoWin, m_aryWinType, m_nFans, before, m_playerInfo, bonus);
         ShowTaskBars(outcome);
         panel1.SetShown(outcome.TaskCompleted);
         m_bSettled = true;
-        ShowMoney();
+        ShowBreakdown(m_playerInfo.money - before.Money - bonus, paid);
+        ShowMoney(m_playerInfo.money - before.Money);
         btnContinue.Enabled = true;
         // Saved at once, so the settlement outlives an end of the game before Continue.
         SavePlayer();

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using HexMahjong.Frontend;
 using HexMahjong.Platform;
+using HexMahjong.PlayerData;
+using HexMahjong.Texts;
 
 namespace HexMahjong.Results;
 
@@ -22,12 +24,55 @@ public sealed partial class ScoreScene
     // Canvas pixels between the sign's centre and the first digit's.
     private const float SignGap = 46;
 
-    /// <summary>"5 fans: 200 + 5 x 50 = 450"; one fan is "1 fan: ...".</summary>
-    internal static string SumText(int fans, int bonus) => string.Create(CultureInfo.InvariantCulture,
-        $"{fans} {(fans == 1 ? "fan" : "fans")}: 200 + {fans} x 50 = {bonus}");
+    /// <summary>The lines under the counter once the hand is settled: the hand's own money, then each bonus paid with it.</summary>
+    public LabelWidget[] labLines = [];
 
-    internal static string MoneyText(long money, int npcNo, long npcMoney) => string.Create(CultureInfo.InvariantCulture,
-        $"玩家 Player  {money}        對手 Opponent {npcNo + 1}  {npcMoney}");
+    /// <summary>"5 fans: 200 + 5 x 50 = 450"; one fan is "1 fan: ...".</summary>
+    internal static string SumText(int fans, int bonus) => (fans == 1 ? Say.ResultSumOneFan : Say.ResultSum).Format(fans, bonus);
+
+    /// <summary>Both seats' money, the user's with how the settlement moved it (bonuses included).</summary>
+    internal static string MoneyText(long money, long change, int npcNo, long npcMoney) =>
+        Say.ResultMoney.Format(money, Signed(change), npcNo + 1, npcMoney);
+
+    private static string Signed(long amount) => amount.ToString("+#,0;-#,0;0", CultureInfo.InvariantCulture);
+
+    /// <summary>The hand's line and one line a bonus; more bonuses than lines share the last line.</summary>
+    private void ShowBreakdown(long handMoney, List<int> paid)
+    {
+        var lines = new List<string> { Say.ResultHand.Format(Signed(handMoney)) };
+        var room = labLines.Length - 1;
+        for (var i = 0; i < paid.Count; i++)
+        {
+            if (i == room - 1 && paid.Count > room)
+            {
+                var rest = paid.Skip(i).Sum(GameTask.GetBonus);
+                lines.Add(Say.ResultMoreBonuses.Format(paid.Count - i, Signed(rest)));
+                break;
+            }
+            lines.Add(Say.ResultBonus.Format(Say.TaskTitles[paid[i]].Shown, Signed(GameTask.GetBonus(paid[i]))));
+        }
+        for (var i = 0; i < labLines.Length; i++)
+        {
+            labLines[i].Text = i < lines.Count ? lines[i] : "";
+            labLines[i].SceneObject.SetShown(i < lines.Count);
+        }
+        PlaceMoneyLine(lines.Count);
+    }
+
+    // The money line goes under the last line shown, so nothing covers another.
+    private void PlaceMoneyLine(int linesShown)
+    {
+        if (labMoney is null || labLines.Length == 0)
+        {
+            return;
+        }
+        var first = labLines[0].SceneObject.LocalPosition;
+        var step = labLines.Length > 1 ? labLines[1].SceneObject.LocalPosition.Y - first.Y : 0;
+        var at = labMoney.SceneObject.LocalPosition;
+        labMoney.SceneObject.LocalPosition = at with { Y = first.Y + step * linesShown + MoneyLineGap };
+    }
+
+    private const float MoneyLineGap = 8;
 
     private void ShowSum()
     {
@@ -73,13 +118,13 @@ public sealed partial class ScoreScene
         }
     }
 
-    private void ShowMoney()
+    private void ShowMoney(long change = 0)
     {
         if (labMoney is null)
         {
             return;
         }
-        labMoney.Text = MoneyText(m_playerInfo.money, m_playerInfo.npcNo, m_playerInfo.npcMoney);
+        labMoney.Text = MoneyText(m_playerInfo.money, change, m_playerInfo.npcNo, m_playerInfo.npcMoney);
         labMoney.SceneObject.SetShown(true);
     }
 }

@@ -110,7 +110,7 @@ public sealed partial class ScoreScene : Component
             m_aList2 = data.GetLossTiles();
             CreateTiles(2, m_aList2);
             // A drawn hand moves no money: it is settled as it is shown.
-            HandHistory.Settled(-1, null, 0, MoneyState.Of(m_playerInfo), m_playerInfo);
+            HandHistory.Settled(-1, null, 0, MoneyState.Of(m_playerInfo), m_playerInfo, 0);
         }
         else
         {

@@ -26,6 +26,11 @@ public static class ScoreSceneBuilder
     // Under the field: the sum line, the counter with its sign, the seats' money.
     private const float SumLineY = 452;
     private const float MoneyLineY = 612;
+    // Under the counter: the hand's own money and each bonus, then the money line under them.
+    private const float BreakdownTop = 584;
+    private const float BreakdownStep = 20;
+    private const int BreakdownLines = 5;
+    private const float TaskPanelScale = 0.82f;
 
     // The counter, thousands place first, one digit cell (0.4 units) apart at scale 1; three
     // digits (the usual amount) sit centred under the field.
@@ -71,7 +76,13 @@ public static class ScoreSceneBuilder
         plus.Color = FrontendWidgets.MoneyGold;
         var fieldCenter = Canvas.WorldToCanvas(s_patternArea).X;
         var labSum = FrontendWidgets.Label(scene, "LabSum", null, "", fieldCenter, SumLineY, 28, FrontendWidgets.MoneyGold);
-        var labMoney = FrontendWidgets.Label(scene, "LabMoney", null, "", fieldCenter, MoneyLineY, 26, Color.White);
+        var labLines = new LabelWidget[BreakdownLines];
+        for (var i = 0; i < labLines.Length; i++)
+        {
+            labLines[i] = FrontendWidgets.Label(scene, "LabLine" + i, null, "", fieldCenter, BreakdownTop + BreakdownStep * i, 17, FrontendWidgets.MoneyGold);
+            labLines[i].SceneObject.SetShown(false);
+        }
+        var labMoney = FrontendWidgets.Label(scene, "LabMoney", null, "", fieldCenter, MoneyLineY, 22, Color.White);
 
         var btnContinue = FrontendWidgets.Button(scene, "BtnContinue", null, new Vector2(1100, 664), new Vector2(240, 72), ResourcePaths.ButtonContinue);
         btnContinue.KeyHint = "Enter";
@@ -83,7 +94,9 @@ public static class ScoreSceneBuilder
             Source(scene, "AudioMgr2", null),
         };
 
-        var (panel1, rows, btnClose) = TaskPanelBuilder.Build(scene, "Panel1", Texts.Say.TasksTitle.Shown, new Vector2(640, 330));
+        // Smaller than the menu's and above the sum line, so the amounts under the field stay in view while it is open.
+        var (panel1, rows, btnClose) = TaskPanelBuilder.Build(scene, "Panel1", Texts.Say.TasksTitle.Shown, new Vector2(640, 226));
+        panel1.LocalScale = new Vector3(TaskPanelScale, TaskPanelScale, 1);
         var taskInfo = new TaskInfo[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
@@ -117,6 +130,7 @@ public static class ScoreSceneBuilder
         controller.btnContinue = btnContinue;
         controller.labSum = labSum;
         controller.labMoney = labMoney;
+        controller.labLines = labLines;
 
         btnPrev.OnClick += controller.btnPrev_onClick;
         btnNext.OnClick += controller.btnNext_onClick;

@@ -93,6 +93,15 @@ public static class Say
     public static readonly Phrase ReplayFaster = new("快 (Up)", "Faster (Up)", "快 Faster (Up)");
     public static readonly Phrase ReplayLeave = new("離開 (Esc)", "Leave (Esc)", "離開 Leave (Esc)");
 
+    // The result screen.
+    public static readonly Phrase ResultSum = new("{0} 番：200 + {0} x 50 = {1}", "{0} fans: 200 + {0} x 50 = {1}", "{0} 番 fans: 200 + {0} x 50 = {1}");
+    public static readonly Phrase ResultSumOneFan = new("{0} 番：200 + {0} x 50 = {1}", "{0} fan: 200 + {0} x 50 = {1}", "{0} 番 fan: 200 + {0} x 50 = {1}");
+    public static readonly Phrase ResultHand = new("本手：{0}", "This hand: {0}", "本手 This hand: {0}");
+    public static readonly Phrase ResultBonus = new("任務獎勵：{0} {1}", "Task bonus: {0} {1}", "獎勵 Bonus: {0} {1}");
+    public static readonly Phrase ResultMoreBonuses = new("另外 {0} 項任務獎勵 {1}", "{0} more task bonuses {1}", "獎勵 {0} more task bonuses {1}");
+    public static readonly Phrase ResultMoney = new("玩家 {0:#,0}（{1}）　　對手 {2} {3:#,0}", "Player {0:#,0} ({1})    Opponent {2} {3:#,0}",
+        "玩家 Player {0:#,0} ({1})    對手 Opponent {2} {3:#,0}");
+
     // Tasks, by task index.
     public static readonly Phrase[] TaskTitles =
     [

@@ -118,11 +118,11 @@ public sealed class WholeFlowTests
         var sign = game.Find<LabelWidget>("ImgAdd").Text;
         if (hand == Hand.ComputerEarthly)
         {
-            Assert.Equal(("20 fans: 200 + 20 x 50 = 1200", "-"), (sum, sign));
+            Assert.Equal(("20 番 fans: 200 + 20 x 50 = 1200", "-"), (sum, sign));
         }
         else
         {
-            Assert.Equal(("35 fans: 200 + 35 x 50 = 1950", hand == Hand.UserHeavenly ? "+" : "-"), (sum, sign));
+            Assert.Equal(("35 番 fans: 200 + 35 x 50 = 1950", hand == Hand.UserHeavenly ? "+" : "-"), (sum, sign));
         }
         game.RunUntil("the count ends and the hand is settled", () => screen.Settled, 400);
         return screen;
@@ -181,7 +181,8 @@ public sealed class WholeFlowTests
             money -= amount;
             npc += amount;
             ExpectSaved(run, $"settled {hand}", money, npc, 0, 1, DateText(1));
-            Assert.Equal($"玩家 Player  {money}        對手 Opponent 1  {npc}", game.Find<LabelWidget>("LabMoney").Text);
+            Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"玩家 Player {money:#,0} (-{amount:#,0})    對手 Opponent 1 {npc:#,0}"),
+                game.Find<LabelWidget>("LabMoney").Text);
             Continue(game, money >= 1000 ? "PlayGame" : "MainMenu");
         }
         Assert.Equal((550L, 14450L), (money, npc));
@@ -239,7 +240,9 @@ public sealed class WholeFlowTests
         Tap(game, "Start");
         ExpectSaved(run, "day 10's bonus", 161700, 800, 0, 1, DateText(10));
         PlayHand(game, Hand.UserHeavenly);
-        Assert.Equal("玩家 Player  177500        對手 Opponent 2  6000", game.Find<LabelWidget>("LabMoney").Text);
+        // The hand brings the opponent's last 800, the task 15,000.
+        Assert.Equal("玩家 Player 177,500 (+15,800)    對手 Opponent 2 6,000", game.Find<LabelWidget>("LabMoney").Text);
+        Assert.Equal(["本手 This hand: +800", "獎勵 Bonus: 擊敗第一位對手 Beat your first opponent +15,000"], new[] { "LabLine0", "LabLine1" }.Select(n => game.Find<LabelWidget>(n).Text));
         ExpectSaved(run, "the first opponent beaten", 156700 + 5000 + 800 + 15000, 6000, 1, 1, DateText(10));
         Continue(game, "PlayGame");
         run.Close();

@@ -49,7 +49,7 @@ public sealed class ResultScreenTests
         Assert.False(Shown(screen, "BtnPrev"));
         Assert.False(Shown(screen, "BtnNext"));
         // The sum under the patterns, the amount signed as the user gains it.
-        Assert.Equal("22 fans: 200 + 22 x 50 = 1300", screen.Widget<LabelWidget>("LabSum").Text);
+        Assert.Equal("22 番 fans: 200 + 22 x 50 = 1300", screen.Widget<LabelWidget>("LabSum").Text);
         Assert.True(Shown(screen, "LabSum"));
         Assert.Equal("+", screen.Widget<LabelWidget>("ImgAdd").Text);
         Assert.False(Shown(screen, "LabMoney"), "the seats' money waits for the settlement");
@@ -66,7 +66,7 @@ public sealed class ResultScreenTests
             new[] { 1, 3, 0, 0 }.Select(d => Assets.LoadSheet(ResourcePaths.NumBig)![d]),
             Enumerable.Range(0, 4).Select(i => screen.Widget<SpriteView>("Num" + i).Picture));
         // 50000 + 1300, and the opponent's 5000 - 1300.
-        Assert.Equal("玩家 Player  51300        對手 Opponent 1  3700", screen.Widget<LabelWidget>("LabMoney").Text);
+        Assert.Equal("玩家 Player 51,300 (+1,300)    對手 Opponent 1 3,700", screen.Widget<LabelWidget>("LabMoney").Text);
         Assert.True(Shown(screen, "LabMoney"));
     }
 
@@ -75,7 +75,7 @@ public sealed class ResultScreenTests
     {
         using var screen = ComputerWin(Record(50_000, npcMoney: 6_000, npcNo: 3), Flags(0, 2, 4));
 
-        Assert.Equal("3 fans: 200 + 3 x 50 = 350", screen.Widget<LabelWidget>("LabSum").Text);
+        Assert.Equal("3 番 fans: 200 + 3 x 50 = 350", screen.Widget<LabelWidget>("LabSum").Text);
         var sign = screen.Widget<LabelWidget>("ImgAdd");
         Assert.Equal("-", sign.Text);
         Assert.True(sign.Color.R > 200 && sign.Color.G < 100 && sign.Color.B < 100, $"the minus is red: {sign.Color}");
@@ -89,7 +89,7 @@ public sealed class ResultScreenTests
         });
 
         screen.RunUntilSettled();
-        Assert.Equal("玩家 Player  49650        對手 Opponent 4  6350", screen.Widget<LabelWidget>("LabMoney").Text);
+        Assert.Equal("玩家 Player 49,650 (-350)    對手 Opponent 4 6,350", screen.Widget<LabelWidget>("LabMoney").Text);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class ResultScreenTests
             row.Select(t => t.Face));
 
         Assert.True(Shown(screen, "BlankEnd"));
-        Assert.Equal("玩家 Player  50000        對手 Opponent 1  5000", screen.Widget<LabelWidget>("LabMoney").Text);
+        Assert.Equal("玩家 Player 50,000 (0)    對手 Opponent 1 5,000", screen.Widget<LabelWidget>("LabMoney").Text);
         Assert.True(Shown(screen, "LabMoney"));
         foreach (var hidden in new[] { "WhoWin0", "WhoWin1", "ImgInfo", "HuTypeList", "BtnPrev", "BtnNext", "ImgAdd", "Score", "Panel1", "LabSum" })
         {
