@@ -31,6 +31,20 @@ public static class HandHistory
         return record;
     }
 
+    /// <summary>The most fans of a hand the user won, over the kept hands; 0 before any win.</summary>
+    public static int BestWonFans()
+    {
+        var best = 0;
+        foreach (var hand in HistoryFile.Load())
+        {
+            if (hand.Winner == 0)
+            {
+                best = Math.Max(best, hand.Fans);
+            }
+        }
+        return best;
+    }
+
     /// <summary>Starts a replay of this hand on the table scene.</summary>
     public static void Replay(HandRecord record)
     {

@@ -63,10 +63,10 @@ public static class GameTask
 
     /// <summary>
     /// What a task row counts toward its target: the target once the task is done; else the
-    /// opponents beaten, 0 for the relief grant, the fans of the hand just won (0 when none), or
-    /// the money in thousands.
+    /// opponents beaten, 0 for the relief grant, the most fans of a hand won so far, or the money
+    /// in thousands. The result screen and the menu's Tasks count alike.
     /// </summary>
-    public static int GetProgress(int index, bool done, int opponentsBeaten, int handFans, int moneyThousands)
+    public static int GetProgress(int index, bool done, int opponentsBeaten, int bestWonFans, int moneyThousands)
     {
         if (done)
         {
@@ -76,7 +76,7 @@ public static class GameTask
         {
             < ReliefTask => opponentsBeaten,
             ReliefTask => 0,
-            < FirstMoneyTask => handFans,
+            < FirstMoneyTask => bestWonFans,
             _ => moneyThousands,
         };
     }

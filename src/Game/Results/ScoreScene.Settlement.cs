@@ -69,11 +69,11 @@ public sealed partial class ScoreScene
     /// <summary>Each row counts toward its target, or shows it reached once the task is done.</summary>
     private void ShowTaskBars(SettlementOutcome outcome)
     {
-        // Fans count only toward a hand the user won.
-        var fans = m_nWhoWin == 0 ? m_nFans : 0;
+        // The best won hand so far, this one included (it counts even when no history is kept).
+        var fans = Math.Max(HandHistory.BestWonFans(), m_nWhoWin == 0 ? m_nFans : 0);
         for (var k = 0; k < GameTask.TaskCount; k++)
         {
-            taskInfo[k].SetValue(GameTask.GetProgress(k, m_playerInfo.task[k] == 1, outcome.OpponentsBeaten, fans, outcome.MoneyBarThousands));
+            taskInfo[k].SetValue(GameTask.GetProgress(k, m_playerInfo.task[k] == 1, outcome.OpponentsBeaten, fans, GameTask.Thousands(m_playerInfo.money)));
         }
     }
 

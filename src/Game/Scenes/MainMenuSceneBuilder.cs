@@ -144,5 +144,6 @@ public static class MainMenuSceneBuilder
         rows.SceneObject.SetParent(layer);
         close.OnClick += menu.btnClose_onClick;
         menu.aScript = rows;
+        rows.bestWonFans = History.HandHistory.BestWonFans;
     }
 }
