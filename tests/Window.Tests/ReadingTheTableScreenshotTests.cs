@@ -21,6 +21,8 @@ public sealed class ReadingTheTableScreenshotTests
         new SaveFile(Storage.PathOf(GameData.SaveFileName), _ => { })
             .Save(new PlayerInfo { headNo = 1, npcNo = 0, money = 10_000, npcMoney = 10_000 });
         SceneRegistry.RegisterAll();
+        // Each window size deals its own hand: the first is not kept to be played on.
+        LaunchOptions.NoHistory = true;
         Rng.Seed(4);
         Directory.CreateDirectory(ShotFolder);
         var backend = new RaylibBackend { Unpaced = true };
@@ -60,6 +62,7 @@ public sealed class ReadingTheTableScreenshotTests
         finally
         {
             engine.Shutdown();
+            LaunchOptions.Reset();
             Storage.SetDataFolder(TestRun.DataFolder);
         }
     }

@@ -20,6 +20,8 @@ public sealed class EndedAtEveryStorageStepTests
 
     private static readonly MoneyState Seeded = new(10_000, 2, 7_000);
 
+    private static readonly DateTime FixtureTime = new(2026, 12, 30, 20, 0, 0);
+
     [Fact]
     public async Task A_run_ended_at_any_storage_step_and_started_again_breaks_no_hand_between_history_and_save()
     {
@@ -84,12 +86,24 @@ public sealed class EndedAtEveryStorageStepTests
             return false;
         }
         Assert.True(err.Contains($"Ended at storage step {step}", StringComparison.Ordinal), $"step {step}: exit {code}: {err}");
+        var settledBefore = File.Exists(folder.PathOf(HistoryFile.FileName)) ? Lines(folder).ToList() : [];
+        var waiting = WaitingHand(folder);
 
         var (again, _, againErr) = await GameProcess.Finish(GameProcess.Start(
             ["--headless", "--autoplay", "--hands", "1", "--seed", "6", "--data-dir", folder.Path]));
         Assert.True(again == 0, $"restart after step {step}: exit {again}: {againErr}");
 
         var kept = Lines(folder).ToList();
+        // Each hand is settled once; the hand left in play is played on, unless its settlement was under way.
+        var played = kept.Where(h => h.Time != FixtureTime).ToList();
+        Assert.True(played.Count == played.DistinctBy(h => (h.Seed, h.Draws)).Count(), $"ended at step {step} ({err.Trim()}): a hand was settled twice");
+        if (waiting is not null && !settledBefore.Any(h => (h.Seed, h.Draws) == (waiting.Seed, waiting.Draws)))
+        {
+            // The restart plays one hand: the last kept.
+            var resumed = kept[^1];
+            Assert.True(resumed.Resumed && (resumed.Seed, resumed.Draws) == (waiting.Seed, waiting.Draws),
+                $"ended at step {step} ({err.Trim()}): the hand left in play was not played on");
+        }
         for (var i = 1; i < kept.Count; i++)
         {
             Assert.True(kept[i].Before == kept[i - 1].After,
@@ -100,6 +114,24 @@ public sealed class EndedAtEveryStorageStepTests
         Assert.Equal(kept[^1].Tasks, saved.task);
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
         return true;
+    }
+
+    /// <summary>The start of the hand left in play, if its file holds one.</summary>
+    private static HandRecord? WaitingHand(TempFolder folder)
+    {
+        var path = folder.PathOf(HandInProgress.FileName);
+        if (!File.Exists(path) || File.ReadLines(path).FirstOrDefault() is not { } first)
+        {
+            return null;
+        }
+        try
+        {
+            return JsonSerializer.Deserialize(first, HistoryJson.Default.HandRecord) is { Kind: HandInProgress.Format } start ? start : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private static IEnumerable<HandRecord> Lines(TempFolder folder)
@@ -134,7 +166,7 @@ public sealed class EndedAtEveryStorageStepTests
         Assert.True(new SaveFile(folder.PathOf(GameData.SaveFileName), _ => { }, TextWriter.Null).Save(player));
         var drawn = new HandRecord
         {
-            Time = new DateTime(2026, 12, 30, 20, 0, 0),
+            Time = FixtureTime,
             Wall = Enumerable.Range(0, 144).Select(i => i % 64).ToArray(),
             Actions = [new TableAction(TableActionKind.DrawnHand, 0)],
             Before = Seeded,
