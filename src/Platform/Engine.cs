@@ -44,6 +44,12 @@ public sealed class Engine
 
     internal bool QuitRequested { get; set; }
 
+    /// <summary>
+    /// Frames run as fast as they can, drawing nothing and waiting for no display, until this is
+    /// off again: a scene catching up to a state it rebuilds shows only where it arrives.
+    /// </summary>
+    public bool HoldsDrawing { get; set; }
+
     // Set from another thread (a signal): read once a frame.
     private volatile bool m_quitFromOutside;
 
@@ -152,7 +158,11 @@ public sealed class Engine
         }
         EndOfFrame();
 
-        if (IsRunning && Backend.WantsFrames)
+        if (IsRunning && HoldsDrawing)
+        {
+            Backend.SkipDraw();
+        }
+        else if (IsRunning && Backend.WantsFrames)
         {
             MarkHoveredButton();
             Backend.Draw(RenderFrame.Build(World, Backend.ScreenSize));

@@ -60,6 +60,8 @@ public sealed class HandReplay : Component, ITableReplay
     private ReplayCheck? _check;
     private bool _caughtUp;
     private bool _paceBefore;
+    private System.Diagnostics.Stopwatch? _resumeClock;
+    private long _resumeFrame;
 
     /// <summary>The replay went as recorded to its end.</summary>
     public bool Finished { get; private set; }
@@ -89,6 +91,8 @@ public sealed class HandReplay : Component, ITableReplay
         if (resuming)
         {
             FastPace(true);
+            _resumeClock = System.Diagnostics.Stopwatch.StartNew();
+            _resumeFrame = Clock.FrameCount;
             _caughtUp = record.Actions.Count == 0;
             Log.Debug($"Hand in progress: playing {record.Actions.Count} actions again");
             return;
@@ -401,6 +405,15 @@ public sealed class HandReplay : Component, ITableReplay
         return true;
     }
 
+    // A table left before it caught up leaves the run's own pace, and its drawing, behind it.
+    protected override void OnDestroy()
+    {
+        if (resuming && !Finished && Divergence is null)
+        {
+            FastPace(false);
+        }
+    }
+
     // Caught up with the record: once the table waits for the player (or the hand is over) it is
     // where it was left.
     private void PlayOnOnceCaughtUp()
@@ -425,7 +438,7 @@ public sealed class HandReplay : Component, ITableReplay
         {
             StandAsLeft(s);
         }
-        Log.Debug($"Hand in progress: played on from action {_next}");
+        Log.Debug($"Hand in progress: played on from action {_next}, after {_resumeClock?.ElapsedMilliseconds} ms and {Clock.FrameCount - _resumeFrame} frames");
     }
 
     // The chooser open as it was, else the tiles raised as they were.
@@ -461,6 +474,8 @@ public sealed class HandReplay : Component, ITableReplay
             _paceBefore = Pace.Fast;
         }
         Pace.Fast = on || _paceBefore;
+        // Nothing is drawn until the table stands where it was left.
+        Engine.Current.HoldsDrawing = on;
     }
 
     private void Diverge(string why)

@@ -31,6 +31,11 @@ public abstract class Backend
     /// <summary>False when nothing would look at a drawn frame, so building it can be skipped.</summary>
     internal virtual bool WantsFrames => true;
 
+    /// <summary>A frame not drawn while the engine holds its drawing: only what keeps the window answering.</summary>
+    internal virtual void SkipDraw()
+    {
+    }
+
     /// <summary>Starts rendering a clip; returns a handle or null when nothing can be heard.</summary>
     internal abstract object? PlaySound(SoundClip clip, bool muted);
 

@@ -349,6 +349,9 @@ public sealed class RaylibBackend : Backend
         WaitForNextFrame(idle, minimised, focused);
     }
 
+    // No picture and no wait for the next frame: the window's events are still taken.
+    internal override void SkipDraw() => Raylib.PollInputEvents();
+
     private void DrawContents(RenderFrame frame)
     {
         Raylib.ClearBackground(RColor.Black);
