@@ -17,7 +17,7 @@ public sealed class LeftTableHistoryTests
     {
         HistoryFile.Forget();
         using var driver = new TableDriver(seed, style: style);
-        driver.RunUntil("the end-of-hand pause", t => t.m_nStatus == TableStatus.StatusGameOverWaiting, 20_000);
+        driver.RunUntil("the end-of-hand pause", t => t.Status == TableStatus.StatusGameOverWaiting, 20_000);
         int winner = driver.Table.m_nWhoWin?.Index ?? -1;
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnSetup")));
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnExit")));

@@ -67,16 +67,16 @@ public sealed class HardNeverPeeksTests
         driver.RunUntil("the hand ends", t =>
         {
             // Each time the user is to decide, with the computer's thirteen tiles standing.
-            if (t.m_nStatus == TableStatus.StatusIdle && t.navBottom.Shown && t.m_nTurnCX != lastTurn && t.player[1].GetSpriteNo(13) == Tiles.Empty)
+            if (t.Status == TableStatus.StatusIdle && t.BarShown && t.Table.m_nTurnCX != lastTurn && t.Table.player[1].GetSpriteNo(13) == Tiles.Empty)
             {
-                lastTurn = t.m_nTurnCX;
+                lastTurn = t.Table.m_nTurnCX;
                 positions++;
-                var seen = Decisions(t);
-                var restore = Shuffle(t, random);
-                Assert.Equal(seen, Decisions(t));
+                var seen = Decisions(t.Table);
+                var restore = Shuffle(t.Table, random);
+                Assert.Equal(seen, Decisions(t.Table));
                 restore();
             }
-            return t.m_nStatus >= TableStatus.StatusGameOver && t.m_nStatus < TableStatus.StatusChooseKong;
+            return t.Status >= TableStatus.StatusGameOver && t.Status < TableStatus.StatusChooseKong;
         }, 30_000);
         Assert.True(positions >= 3, $"only {positions} positions were looked at");
     }

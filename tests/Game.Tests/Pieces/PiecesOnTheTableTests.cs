@@ -13,7 +13,7 @@ public sealed class PiecesOnTheTableTests
     public void Tapping_a_hand_tile_twice_raises_and_lowers_it_and_the_table_follows_each_tap()
     {
         using var driver = new TableDriver(seed: 3, userPlays: false);
-        driver.RunUntil("the user's discard decision", t => t.m_nStatus == TableStatus.StatusIdle && t.navBottom.Shown && t.btnChu.SceneObject.ShownSelf, 3_000);
+        driver.RunUntil("the user's discard decision", t => t.Status == TableStatus.StatusIdle && t.BarShown && t.Table.btnChu.SceneObject.ShownSelf, 3_000);
         var table = driver.Table;
         var piece = table.m_card[4];
         var x = piece.SceneObject.Position.X;
@@ -41,16 +41,16 @@ public sealed class PiecesOnTheTableTests
     {
         using var driver = new TableDriver(seed: 5, userPlays: true, style: UserStyle.Passive);
         var pointer = driver.Table.discardTiles.pointer!;
-        driver.RunUntil("a discard in flight", t => t.m_nStatus == TableStatus.StatusDiscardOneTile && t.m_nWhoTurn == discarder, 5_000);
+        driver.RunUntil("a discard in flight", t => t.Status == TableStatus.StatusDiscardOneTile && t.Table.m_nWhoTurn == discarder, 5_000);
         Assert.False(pointer.Shown);
 
-        driver.RunUntil("it lands", t => t.m_nAniCount == 0, 200);
+        driver.RunUntil("it lands", t => t.Table.m_nAniCount == 0, 200);
         Assert.True(pointer.Shown);
         var newest = driver.Table.discardTiles.GetLastOne()!.SceneObject.Position;
         Assert.Equal(newest.X, pointer.Position.X);
         Assert.Equal(newest.Y + 0.55f, pointer.Position.Y, 4);
 
-        driver.RunUntil("the next draw", t => t.m_nStatus == TableStatus.StatusTakeOneTile, 2_000);
+        driver.RunUntil("the next draw", t => t.Status == TableStatus.StatusTakeOneTile, 2_000);
         Assert.False(pointer.Shown);
     }
 

@@ -1,5 +1,7 @@
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -54,8 +56,8 @@ public sealed class ActionBarModesTests
         Assert.True(t.iconTingPai[0].pic!.Shown);
 
         // The computer draws and throws; the user draws the 7 and throws it unasked.
-        driver.RunUntil("the user's next draw", p => p.m_nStatus == TableStatus.StatusTakeOneTile && p.m_nWhoTurn == 0 && p.m_nSelect == 13, 3_000);
-        driver.RunUntil("its discard", p => p.m_nStatus == TableStatus.StatusDiscardOneTile, 100);
+        driver.RunUntil("the user's next draw", p => p.Status == TableStatus.StatusTakeOneTile && p.Table.m_nWhoTurn == 0 && p.Table.m_nSelect == 13, 3_000);
+        driver.RunUntil("its discard", p => p.Status == TableStatus.StatusDiscardOneTile, 100);
         Assert.Equal(7, t.m_nSpriteNo);
         Assert.Equal(13, t.m_nSelect);
         Assert.False(t.navBottom.Shown);
@@ -68,7 +70,7 @@ public sealed class ActionBarModesTests
             var robbing = PongGrownIntoKongDeal.PlayUntilTheComputerHoldsItsFourthTile(
                 [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 34, 36]);
             PongGrownIntoKongDeal.ThrowTheDrawnTile(robbing);
-            robbing.RunUntil("the robbing offer", t => t.m_nTurnCX < 0 && t.navBottom.Shown, 3_000);
+            robbing.RunUntil("the robbing offer", t => t.Table.m_nTurnCX < 0 && t.BarShown, 3_000);
             return robbing;
         }
         var driver = new TableDriver(seed: 2, userPlays: false);
@@ -100,5 +102,28 @@ public sealed class ActionBarModesTests
             driver.Dispose();
             throw;
         }
+    }
+
+    // The user holds three of a kind, throws one, and the computer (waiting on 63, so throwing
+    // back what it draws) throws the fourth: the same code, or the kind's other way up. The user
+    // could pong it, but no claim is offered on a tile of his own last discard's kind: he draws.
+    [Theory]
+    [InlineData(new[] { 30, 30, 30, 8, 9, 16, 17, 18, 33, 33, 5, 40, 50 }, 30, 30)]
+    [InlineData(new[] { 17, 17, 34, 8, 9, 30, 30, 33, 33, 5, 40, 50, 60 }, 17, 34)]
+    public void No_claim_is_offered_on_a_tile_of_the_kind_of_the_users_own_last_discard(int[] user, int thrown, int thrownBack)
+    {
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(user, WaitingComputerDeal.Computer, head: [61, thrownBack, 60]);
+        driver.RunUntilUsersDecision();
+        driver.UserDiscards(thrown);
+
+        driver.RunUntil("the computer throws back", v => v.Discards.Count == 2 && v.Status != TableStatus.StatusDiscardOneTile, 2_000);
+        Assert.Equal(thrownBack, driver.View.LastDiscard);
+        driver.RunUntilUsersDecision();
+
+        var view = driver.View;
+        Assert.Equal(60, view.Drawn(Seat.User));
+        Assert.Equal(["chu"], view.ShownButtons.Where(id => id is "chu" or "cancel"));
+        Assert.DoesNotContain("peng", view.EnabledButtons);
     }
 }

@@ -80,7 +80,7 @@ public sealed class ChooserTests
 
         driver.Do(TableDriver.TapPiece(t.m_card[SlotOf(t, tapped)]));
         Assert.Equal(meldType == -3 ? TableStatus.StatusMakeKongFromPong : TableStatus.StatusMakeKong, t.m_nStatus);
-        driver.RunUntil("the replacement draw", p => p.m_nStatus == TableStatus.StatusTakeOneTile);
+        driver.RunUntil("the replacement draw", p => p.Status == TableStatus.StatusTakeOneTile);
         Assert.True(t.m_bFromTail);
         Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(t, i)));
         int meld = meldType == -3 ? 0 : 1;

@@ -14,7 +14,7 @@ public sealed class DealingTests
         using var driver = new TableDriver(seed: 11, userPlays: false, dealer: dealer);
         Assert.Equal(dealer, driver.Table.banker.who);
 
-        driver.RunUntil("the first group flies", t => t.m_nStatus == TableStatus.StatusFaPai, 100);
+        driver.RunUntil("the first group flies", t => t.Status == TableStatus.StatusFaPai, 100);
         var table = driver.Table;
         for (int i = 0; i < 4; i++)
         {
@@ -22,7 +22,7 @@ public sealed class DealingTests
             Assert.False(table.m_card[(1 - dealer) * 14 + i].Shown, "the other seat's tiles wait for the second group");
         }
 
-        driver.RunUntil("the dealer's first draw", t => t.m_nStatus == TableStatus.StatusTakeOneTile, 2_000);
+        driver.RunUntil("the dealer's first draw", t => t.Status == TableStatus.StatusTakeOneTile, 2_000);
         Assert.Equal(117, table.m_aWalls.Count);
         Assert.Equal(dealer * 14 + 13, table.m_nSelect);
         Assert.Equal(0, table.m_nTurnCX);
@@ -54,7 +54,7 @@ public sealed class DealingTests
     public void The_hands_are_sorted_only_once_the_deal_is_complete()
     {
         using var driver = new TableDriver(seed: 5, userPlays: false);
-        driver.RunUntil("the first group flies", t => t.m_nStatus == TableStatus.StatusFaPai, 100);
+        driver.RunUntil("the first group flies", t => t.Status == TableStatus.StatusFaPai, 100);
         var table = driver.Table;
         var dealt = Enumerable.Range(0, 13).Select(i => table.player[0].GetSpriteNo(i)).ToArray();
         // The deal order: wall tiles 1..4, 9..12, 17..20 and 25 go to the dealer.
@@ -62,7 +62,7 @@ public sealed class DealingTests
         Assert.Equal(fromWall.Select(i => table.m_aWalls.m_arySpriteNo[i]), dealt);
         Assert.Equal(dealt, Enumerable.Range(0, 13).Select(i => table.m_card[i].spriteNo));
 
-        driver.RunUntil("the dealer's first draw", t => t.m_nStatus == TableStatus.StatusTakeOneTile, 2_000);
+        driver.RunUntil("the dealer's first draw", t => t.Status == TableStatus.StatusTakeOneTile, 2_000);
         var sorted = Enumerable.Range(0, 13).Select(i => table.player[0].GetSpriteNo(i)).ToArray();
         Assert.Equal(dealt.Order(), sorted.Order());
         Assert.Equal(sorted, Enumerable.Range(0, 13).Select(i => table.m_card[i].spriteNo));

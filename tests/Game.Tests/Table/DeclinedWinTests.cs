@@ -32,7 +32,7 @@ public sealed class DeclinedWinTests
             using var robbing = PongGrownIntoKongDeal.PlayUntilTheComputerHoldsItsFourthTile(
                 [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 36, 37], 38);
             PongGrownIntoKongDeal.ThrowTheDrawnTile(robbing);
-            robbing.RunUntil("the robbing offer", p => p.m_nTurnCX < 0 && p.navBottom.Shown, 3_000);
+            robbing.RunUntil("the robbing offer", p => p.Table.m_nTurnCX < 0 && p.BarShown, 3_000);
             Press(robbing, robbing.Table.btnCancel);
             TakeTheNextWin(robbing);
             return;
@@ -118,7 +118,7 @@ public sealed class DeclinedWinTests
                 Press(driver, t.btnPeng);
                 driver.RunUntilUsersDecision();
                 driver.UserDiscards(5);
-                driver.RunUntil("the drawn 49", p => p.m_nStatus == TableStatus.StatusIdle && p.navBottom.Shown && p.m_nSelect == 13, 3_000);
+                driver.RunUntil("the drawn 49", p => p.Status == TableStatus.StatusIdle && p.BarShown && p.Table.m_nSelect == 13, 3_000);
                 Assert.True(t.btnHu.Enabled && t.btnGang.Enabled);
                 Press(driver, t.btnGang);
                 driver.RunUntilUsersDecision();
@@ -136,8 +136,8 @@ public sealed class DeclinedWinTests
         var t = driver.Table;
         for (int turn = 0; turn < 8 && t.m_nStatus is not (TableStatus.StatusGameOver or TableStatus.StatusGameOverWaiting); turn++)
         {
-            driver.RunUntil("the user's decision or a win", p => p.m_nStatus == TableStatus.StatusGameOver
-                || p.m_nStatus == TableStatus.StatusIdle && p.navBottom.Shown, 3_000);
+            driver.RunUntil("the user's decision or a win", p => p.Status == TableStatus.StatusGameOver
+                || p.Status == TableStatus.StatusIdle && p.BarShown, 3_000);
             if (t.m_nStatus == TableStatus.StatusGameOver)
             {
                 break;
@@ -155,7 +155,7 @@ public sealed class DeclinedWinTests
                 ThrowTheDrawnTile(driver);
             }
         }
-        driver.RunUntil("the win banner", p => p.m_nStatus == TableStatus.StatusGameOver, 3_000);
+        driver.RunUntil("the win banner", p => p.Status == TableStatus.StatusGameOver, 3_000);
         Assert.Equal(Seat.User, t.m_nWhoWin);
     }
 

@@ -37,7 +37,7 @@ public sealed class EndOfHandTests
     public void A_drawn_hand_hands_over_both_seats_tiles_and_keeps_the_dealer()
     {
         using var driver = new TableDriver(seed: 74, style: UserStyle.Passive);
-        driver.RunUntil("the end-of-hand pause", t => t.m_nStatus == TableStatus.StatusGameOverWaiting, 20_000);
+        driver.RunUntil("the end-of-hand pause", t => t.Status == TableStatus.StatusGameOverWaiting, 20_000);
         var table = driver.Table;
         Assert.Null(table.m_nWhoWin);
         var user = table.CreateTiles(Seat.User);
@@ -87,7 +87,7 @@ public sealed class EndOfHandTests
             [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 3, 34, 36]);
         PongGrownIntoKongDeal.ThrowTheDrawnTile(driver);
         driver.RunUntil("the replacement draw after the kong",
-            t => t.m_nStatus == TableStatus.StatusTakeOneTile && t.m_bFromTail, 3_000);
+            t => t.Status == TableStatus.StatusTakeOneTile && t.Table.m_bFromTail, 3_000);
 
         var table = driver.Table;
         Assert.Equal(-3, table.player[1].GetMeldInfo(0).typeNo);

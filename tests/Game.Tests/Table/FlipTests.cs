@@ -56,7 +56,7 @@ public sealed class FlipTests
         Assert.Equal(winListEnd[2], t.m_card[13].spriteNo);
 
         driver.Do(TableDriver.Click(t.btnHu));
-        driver.RunUntil("the win banner", p => p.m_nStatus == TableStatus.StatusGameOver);
+        driver.RunUntil("the win banner", p => p.Status == TableStatus.StatusGameOver);
         var flash = t.shock.SceneObject;
         Assert.Equal(drawnPiece.X, flash.Position.X, 4);
         Assert.Equal(drawnPiece.Y, flash.Position.Y, 4);
@@ -92,7 +92,7 @@ public sealed class FlipTests
         Assert.Equal(TableStatus.StatusDiscardOneTile, t.m_nStatus);
         Assert.Equal(9, t.m_nSpriteNo);
         Assert.True(t.iconTingPai[0].pic!.Shown);
-        driver.RunUntil("the discard lands", p => p.m_nStatus != TableStatus.StatusDiscardOneTile);
+        driver.RunUntil("the discard lands", p => p.Status != TableStatus.StatusDiscardOneTile);
         Assert.True(t.player[0].CheckTingPai(), "the hand is left ready");
     }
 }

@@ -61,7 +61,7 @@ public sealed class LeavingTheTableTests
     public void Leaving_during_a_drawn_hands_pause_moves_no_money_and_keeps_the_dealer()
     {
         using var driver = new TableDriver(seed: 74, style: UserStyle.Passive);
-        driver.RunUntil("the end-of-hand pause", t => t.m_nStatus == TableStatus.StatusGameOverWaiting, 20_000);
+        driver.RunUntil("the end-of-hand pause", t => t.Status == TableStatus.StatusGameOverWaiting, 20_000);
         Assert.Null(driver.Table.m_nWhoWin);
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnSetup")));
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnExit")));
@@ -118,6 +118,6 @@ public sealed class LeavingTheTableTests
             driver.RunUntilUsersDecision();
             driver.Do(TableDriver.Click(driver.Table.btnHu));
         }
-        driver.RunUntil("the win pause", t => t.m_nStatus == TableStatus.StatusGameOverWaiting, 2_000);
+        driver.RunUntil("the win pause", t => t.Status == TableStatus.StatusGameOverWaiting, 2_000);
     }
 }

@@ -24,7 +24,7 @@ public sealed class PauseAndLeaveTests
         var table = driver.Table;
         driver.RunUntilUsersDecision();
         driver.UserDiscards(5);
-        driver.RunUntil("the computer throws its 30", t => t.m_nStatus == TableStatus.StatusDiscardOneTile && t.m_nWhoTurn == 1);
+        driver.RunUntil("the computer throws its 30", t => t.Status == TableStatus.StatusDiscardOneTile && t.Table.m_nWhoTurn == 1);
         var flying = table.discardTiles.Pieces[^1];
         driver.Do(Frames.Idle(30));
         Assert.Equal(SeaCard.StatusToCentre, flying.Status);
@@ -62,7 +62,7 @@ public sealed class PauseAndLeaveTests
         var table = driver.Table;
         driver.RunUntilUsersDecision();
         driver.UserDiscards(5);
-        driver.RunUntil("the computer's win is over its banner", t => t.m_nStatus == TableStatus.StatusGameOverWaiting, 2_000);
+        driver.RunUntil("the computer's win is over its banner", t => t.Status == TableStatus.StatusGameOverWaiting, 2_000);
         driver.Do(Frames.Idle(60));
 
         Press(driver, Key.Escape);

@@ -22,7 +22,7 @@ internal static class PongGrownIntoKongDeal
                 tail: [60, 61]);
             driver.RunUntilUsersDecision();
             ThrowTheDrawnTile(driver);
-            driver.RunUntil("the computer's pong", t => t.player[1].GetMeldInfo(0).typeNo == -2);
+            driver.RunUntil("the computer's pong", t => t.Table.player[1].GetMeldInfo(0).typeNo == -2);
 
             // Pass on whatever the computer throws after its pong.
             driver.RunUntilUsersDecision(3_000);

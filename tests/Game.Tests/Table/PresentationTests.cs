@@ -33,8 +33,8 @@ public sealed class PresentationTests
     public void Every_face_down_computer_tile_shows_the_computer_s_back_its_drawn_tile_too()
     {
         using var driver = new TableDriver(seed: 1);
-        driver.RunUntil("the computer draws", t => t.m_nStatus == TableStatus.StatusTakeOneTile && t.m_nSelect == 27);
-        driver.RunUntil("the draw has landed", t => t.m_nStatus != TableStatus.StatusTakeOneTile);
+        driver.RunUntil("the computer draws", t => t.Status == TableStatus.StatusTakeOneTile && t.Table.m_nSelect == 27);
+        driver.RunUntil("the draw has landed", t => t.Status != TableStatus.StatusTakeOneTile);
         var table = driver.Table;
         for (int i = 14; i < 28; i++)
         {

@@ -70,7 +70,7 @@ public sealed class ReadingTheTableTests
         Assert.True(table.waitsPanel.Shown);
         Assert.Equal([19, 45], table.waitsPanel.Codes);
 
-        driver.RunUntil("the ready hand throws its draw", t => t.labAuto.Text.StartsWith("Drew", StringComparison.Ordinal), 3_000);
+        driver.RunUntil("the ready hand throws its draw", t => t.Table.labAuto.Text.StartsWith("Drew", StringComparison.Ordinal), 3_000);
         Assert.Equal("Drew and threw 震/乾 Thunder over Heaven", table.labAuto.Text);
         var thrown = table.discardTiles.GetLastOne()!;
         Assert.Equal(60, thrown.spriteNo);
@@ -80,7 +80,7 @@ public sealed class ReadingTheTableTests
         Assert.True(table.waitsPanel.Shown);
         Assert.Equal([2, 2], table.waitsPanel.Unseen);
 
-        driver.RunUntil("the ready hand wins", t => t.labAuto.Text.StartsWith("Mahjong", StringComparison.Ordinal), 3_000);
+        driver.RunUntil("the ready hand wins", t => t.Table.labAuto.Text.StartsWith("Mahjong", StringComparison.Ordinal), 3_000);
         Assert.Equal("Mahjong on 離/離 Fire over Fire", table.labAuto.Text);
     }
 
@@ -110,7 +110,7 @@ public sealed class ReadingTheTableTests
         using var driver = ReadyInOneThrow();
         var table = driver.Table;
         driver.UserDiscards(19);
-        driver.RunUntil("it lands", t => t.m_nStatus != TableStatus.StatusDiscardOneTile, 200);
+        driver.RunUntil("it lands", t => t.Status != TableStatus.StatusDiscardOneTile, 200);
         var discard = table.discardTiles.GetLastOne()!;
         driver.Do([Frames.Move(TestGame.ScreenOf(discard.SceneObject)), InputFrame.Idle]);
         Assert.True(table.tileLens.Shown);
@@ -172,7 +172,7 @@ public sealed class ReadingTheTableTests
         Assert.Equal(0, table.UnseenOf(0)); // the user holds three 0s and has drawn the fourth
 
         PongGrownIntoKongDeal.ThrowTheDrawnTile(driver);
-        driver.RunUntil("the pong grows into a kong", t => t.player[1].GetMeldInfo(0).typeNo == -3, 3_000);
+        driver.RunUntil("the pong grows into a kong", t => t.Table.player[1].GetMeldInfo(0).typeNo == -3, 3_000);
         Assert.Equal(0, table.UnseenOf(49));
     }
 

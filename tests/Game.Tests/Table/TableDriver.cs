@@ -138,12 +138,17 @@ public sealed class TableDriver : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the condition holds on the table.</summary>
-    public void RunUntil(string what, Func<PlayGame, bool> condition, int maxFrames = 5_000)
+    /// <summary>The table as the user sees it now.</summary>
+    public TableView View => _view ??= new TableView(Table);
+
+    private TableView? _view;
+
+    /// <summary>Runs frames until the condition holds on the table as the user sees it.</summary>
+    public void RunUntil(string what, Func<TableView, bool> condition, int maxFrames = 5_000)
     {
         for (int i = 0; i < maxFrames; i++)
         {
-            if (OnTable && condition(Table))
+            if (OnTable && condition(View))
             {
                 return;
             }
@@ -200,7 +205,7 @@ public sealed class TableDriver : IDisposable
     /// </summary>
     public void RigDeal(int[] user, int[] computer, int[] head, int[]? tail = null)
     {
-        RunUntil("the deal starts", t => t.m_nStatus == TableStatus.StatusFaPai, 200);
+        RunUntil("the deal starts", t => t.Status == TableStatus.StatusFaPai, 200);
         RiggedDeal.Deal(Table, user, computer, head, tail);
     }
 
@@ -238,7 +243,7 @@ public sealed class TableDriver : IDisposable
 
     /// <summary>Waits until the table waits for the user with the action bar open.</summary>
     public void RunUntilUsersDecision(int maxFrames = 2_000) =>
-        RunUntil("the user's decision", t => t.m_nStatus == TableStatus.StatusIdle && t.navBottom.Shown, maxFrames);
+        RunUntil("the user's decision", t => t.Status == TableStatus.StatusIdle && t.BarShown, maxFrames);
 
     // ---- checks ----
 

@@ -30,9 +30,9 @@ public sealed class TimingTests
             if (landedAt < 0 && discard.Status == SeaCard.StatusRest)
             {
                 landedAt = driver.Frames;
-                markedOnLanding = t.discardTiles.pointer!.ShownSelf;
+                markedOnLanding = t.Table.discardTiles.pointer!.ShownSelf;
             }
-            return t.m_nStatus != TableStatus.StatusDiscardOneTile;
+            return t.Status != TableStatus.StatusDiscardOneTile;
         }, 400);
         Assert.True(landedAt > 0, "the tile landed while the table waited");
         Assert.InRange(driver.Frames - landedAt, 30, 400);
@@ -44,7 +44,7 @@ public sealed class TimingTests
     public void The_computers_discard_rests_a_second_at_the_centre()
     {
         using var driver = new TableDriver(seed: 4);
-        driver.RunUntil("the computer discards", t => t.m_nStatus == TableStatus.StatusDiscardOneTile && t.m_nSelect >= 14, 4_000);
+        driver.RunUntil("the computer discards", t => t.Status == TableStatus.StatusDiscardOneTile && t.Table.m_nSelect >= 14, 4_000);
         var discard = driver.Table.discardTiles.GetLastOne()!;
         int framesToCentre = 0;
         driver.RunUntil("the discard lands", _ =>

@@ -26,12 +26,12 @@ public sealed class TurnFlowTests
         int tailBefore = driver.Table.m_aWalls.m_nTail;
         driver.UserDiscards(18);
 
-        driver.RunUntil("the kong banner", t => t.m_nStatus == TableStatus.StatusMakeKong);
+        driver.RunUntil("the kong banner", t => t.Status == TableStatus.StatusMakeKong);
         var table = driver.Table;
         Assert.Equal(-3, table.player[1].GetMeldInfo(0).typeNo);
         Assert.Equal(18, table.player[1].GetMeldInfo(0).aryNo[0]);
 
-        driver.RunUntil("the replacement draw", t => t.m_nStatus == TableStatus.StatusTakeOneTile);
+        driver.RunUntil("the replacement draw", t => t.Status == TableStatus.StatusTakeOneTile);
         Assert.True(table.m_bFromTail);
         Assert.Equal(21, table.m_nSpriteNo);
         Assert.Equal(tailBefore - 1, table.m_aWalls.m_nTail);
@@ -51,13 +51,13 @@ public sealed class TurnFlowTests
         driver.RunUntilUsersDecision();
         driver.UserDiscards(18);
 
-        driver.RunUntil("the claim banner", t => t.m_nStatus == TableStatus.StatusMakeChowPong);
+        driver.RunUntil("the claim banner", t => t.Status == TableStatus.StatusMakeChowPong);
         Assert.Equal(-2, driver.Table.player[1].GetMeldInfo(0).typeNo);
         Assert.Equal(2, driver.Table.notices.ID);
 
         // After the banner the claimant discards without drawing.
         int head = driver.Table.m_aWalls.m_nHead;
-        driver.RunUntil("the computer's discard", t => t.m_nStatus == TableStatus.StatusDiscardOneTile);
+        driver.RunUntil("the computer's discard", t => t.Status == TableStatus.StatusDiscardOneTile);
         Assert.Equal(head, driver.Table.m_aWalls.m_nHead);
         Assert.True(driver.Table.m_nSelect >= 14);
     }
@@ -73,7 +73,7 @@ public sealed class TurnFlowTests
         driver.RunUntilUsersDecision();
         driver.UserDiscards(63);
 
-        driver.RunUntil("the win banner", t => t.m_nStatus == TableStatus.StatusGameOver);
+        driver.RunUntil("the win banner", t => t.Status == TableStatus.StatusGameOver);
         Assert.Equal(Seat.Computer, driver.Table.m_nWhoWin);
         Assert.Equal(0, driver.Table.notices.ID);
         Assert.True(driver.Table.shock.Shown);
@@ -98,8 +98,8 @@ public sealed class TurnFlowTests
         driver.Do(TableDriver.Click(driver.Table.btnChu));
 
         // The computer draws and discards; a claim the user is offered on it is passed.
-        driver.RunUntil("the user's next draw", t => t.m_nStatus == TableStatus.StatusIdle && t.navBottom.Shown && t.m_nSelect == 13
-            || t.m_nStatus == TableStatus.StatusIdle && t.btnCancel.Shown, 3_000);
+        driver.RunUntil("the user's next draw", t => t.Status == TableStatus.StatusIdle && t.BarShown && t.Table.m_nSelect == 13
+            || t.Status == TableStatus.StatusIdle && t.Table.btnCancel.Shown, 3_000);
         if (driver.Table.btnCancel.Shown)
         {
             driver.Do(TableDriver.Click(driver.Table.btnCancel));
@@ -130,7 +130,7 @@ public sealed class TurnFlowTests
         Assert.Equal(0, driver.Table.m_nSpriteNo);
         PongGrownIntoKongDeal.ThrowTheDrawnTile(driver);
 
-        driver.RunUntil("the kong from the pong", t => t.m_nStatus == TableStatus.StatusMakeKongFromPong, 3_000);
+        driver.RunUntil("the kong from the pong", t => t.Status == TableStatus.StatusMakeKongFromPong, 3_000);
         var table = driver.Table;
         int turns = table.m_nTurnCX;
         Assert.Equal(-3, table.player[1].GetMeldInfo(0).typeNo);
@@ -143,7 +143,7 @@ public sealed class TurnFlowTests
         if (rob)
         {
             driver.Do(TableDriver.Click(table.btnHu));
-            driver.RunUntil("the win banner", t => t.m_nStatus == TableStatus.StatusGameOver);
+            driver.RunUntil("the win banner", t => t.Status == TableStatus.StatusGameOver);
             Assert.Equal(Seat.User, table.m_nWhoWin);
             Assert.True(table.m_nTurnCX < 0, "the robbing win is counted through the negative turn count");
             var flash = table.shock.SceneObject;
@@ -161,7 +161,7 @@ public sealed class TurnFlowTests
             Assert.True(table.m_bFromTail);
             Assert.Equal(tail - 1, table.m_aWalls.m_nTail);
             Assert.Equal(60, table.m_nSpriteNo);
-            driver.RunUntil("the computer's discard", t => t.m_nStatus == TableStatus.StatusDiscardOneTile, 3_000);
+            driver.RunUntil("the computer's discard", t => t.Status == TableStatus.StatusDiscardOneTile, 3_000);
             Assert.Equal(turns + 1, table.m_nTurnCX);
         }
     }

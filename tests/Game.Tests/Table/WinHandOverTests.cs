@@ -77,7 +77,7 @@ public sealed class WinHandOverTests
         Win win, FlashOn flashOn, float scale, int[] winList, int[] patterns)
     {
         using var driver = PlayUntilTheWin(win);
-        driver.RunUntil("the win banner", t => t.m_nStatus == TableStatus.StatusGameOver, 3_000);
+        driver.RunUntil("the win banner", t => t.Status == TableStatus.StatusGameOver, 3_000);
         var t = driver.Table;
         Assert.Equal(win.ToString().StartsWith("User") ? Seat.User : Seat.Computer, t.m_nWhoWin);
         var flash = t.shock.SceneObject;
@@ -139,7 +139,7 @@ public sealed class WinHandOverTests
                     driver = PongGrownIntoKongDeal.PlayUntilTheComputerHoldsItsFourthTile(
                         [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 34, 36]);
                     PongGrownIntoKongDeal.ThrowTheDrawnTile(driver);
-                    driver.RunUntil("the robbing offer", t => t.m_nTurnCX < 0 && t.navBottom.Shown, 3_000);
+                    driver.RunUntil("the robbing offer", t => t.Table.m_nTurnCX < 0 && t.BarShown, 3_000);
                     driver.Do(TableDriver.Click(driver.Table.btnHu));
                     break;
                 case Win.ComputerRobsTheKong:
