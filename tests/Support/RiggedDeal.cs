@@ -7,6 +7,7 @@ namespace HexMahjong.Tests.Support;
 /// <summary>
 /// A deal replaced while its first group is in the air: both hands, the next draws from the head,
 /// and the replacement draws from the tail; the rest of the wall keeps the remaining tiles.
+/// It writes the hands and the wall's order into the table's fields: no player move can.
 /// </summary>
 internal static class RiggedDeal
 {

@@ -105,6 +105,76 @@ public sealed class TableView(PlayGame table)
     /// <summary>A ready hand declared: the seat's ready icon is shown.</summary>
     public bool ShowsReady(Seat seat) => table.iconTingPai[seat].pic?.Shown ?? false;
 
+    // What the table is acting on, as its pieces and labels show it. Read here, in one place, so
+    // the tests say what they mean: the tile just drawn, thrown or added to a pong, and its piece.
+
+    /// <summary>The tile the table acts on: the newest draw, discard or tile added to a pong.</summary>
+    public int TileInQuestion => table.m_nSpriteNo;
+
+    /// <summary>The piece index (seat x 14 + slot) of <see cref="TileInQuestion"/>.</summary>
+    public int PieceInQuestion => table.m_nSelect;
+
+    /// <summary>The seat whose draw, discard or added tile the table acts on.</summary>
+    public Seat SeatInQuestion => Seat.Of(table.m_nSelect);
+
+    /// <summary>The tile in question is the seat's own draw.</summary>
+    public bool DrewIt(Seat seat) => table.m_nSelect == Seat.Drawn(seat);
+
+    /// <summary>The hand piece at this index (seat x 14 + slot).</summary>
+    public GuaCard PieceAt(int index) => table.m_card[index];
+
+    /// <summary>The seat's hand piece at this slot.</summary>
+    public GuaCard Piece(Seat seat, int slot) => table.m_card[Seat.Piece(seat, slot)];
+
+    /// <summary>The chow chooser's entries, as laid out.</summary>
+    public IReadOnlyList<Chow> ChowChoices => table.m_chowList;
+
+    /// <summary>The seat that draws next (or is dealt to next).</summary>
+    public Seat Turn => table.m_nWhoTurn;
+
+    public Seat Dealer => table.m_nBanker;
+
+    /// <summary>The turn count: discards so far, held negated while a tile added to a pong may be robbed.</summary>
+    public int TurnCX => table.m_nTurnCX;
+
+    /// <summary>A tile just added to a pong is offered for robbing.</summary>
+    public bool RobbingOffered => table.m_nTurnCX < 0;
+
+    public bool LastDrawFromTail => table.m_bFromTail;
+
+    /// <summary>Tiles drawn from the head of the wall (the deal included) and left in it.</summary>
+    public int WallHead => table.m_aWalls.m_nHead;
+
+    public int WallTail => table.m_aWalls.m_nTail;
+
+    public int WallLeft => table.m_aWalls.Count;
+
+    /// <summary>The user's slot a swipe would throw, or -1.</summary>
+    public int SwipeSlot => table.m_nFingerPos;
+
+    /// <summary>The seat declared a ready hand.</summary>
+    public bool ReadyDeclared(Seat seat) => table.m_bTing[seat];
+
+    /// <summary>The winner of the hand, or null (none yet, or a drawn hand).</summary>
+    public Seat? WinnerSeat => table.m_nWhoWin;
+
+    /// <summary>Animations the table waits for.</summary>
+    public int AnimationsRunning => table.m_nAniCount;
+
+    public PlayerData.PlayerInfo Record => table.m_playerInfo;
+
+    /// <summary>Both seats' hand pieces, the user's first.</summary>
+    public IReadOnlyList<GuaCard> AllPieces => table.m_card;
+
+    /// <summary>The fourth tiles laid over kongs.</summary>
+    public IReadOnlyList<GuaCard> KongFourths => table.m_kong4Pieces;
+
+    /// <summary>The wall's tile at this position, as shuffled.</summary>
+    public int WallTile(int position) => table.m_aWalls.m_arySpriteNo[position];
+
+    /// <summary>The level the computer plays at (under its name).</summary>
+    public Opponent.OpponentLevel Level => table.m_opponent.Level;
+
     private IEnumerable<GuaCard> Pieces(Seat seat)
     {
         for (int i = 0; i < Seat.Slots; i++)

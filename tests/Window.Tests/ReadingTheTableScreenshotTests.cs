@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using System.Numerics;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
@@ -42,11 +43,11 @@ public sealed class ReadingTheTableScreenshotTests
                     user: [0, 1, 2, 8, 9, 10, 24, 25, 26, 45, 45, 19, 33],
                     computer: [3, 5, 11, 13, 20, 22, 28, 31, 36, 39, 46, 53, 55],
                     head: [50, 6, 60, 21, 45]);
-                Run(engine, () => table.m_nStatus == TableStatus.StatusIdle && table.navBottom.Shown, () => table);
+                Run(engine, () => new TableView(table).Status == TableStatus.StatusIdle && table.navBottom.Shown, () => table);
                 Shoot(engine, backend, $"hand-{w}");
 
                 var slot = Array.IndexOf(Enumerable.Range(0, 14).Select(table.player[0].GetSpriteNo).ToArray(), 33);
-                table.m_card[slot].Tap();
+                new TableView(table).Piece(Seat.User, slot).Tap();
                 Shoot(engine, backend, $"waits-{w}");
 
                 table.btnTing_onClick();

@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.SceneBuilders;
@@ -32,7 +33,7 @@ public sealed class TableScreenshotTests
                 table ??= Scenes.Find(PlayGameScene.Name)?.GetComponent<PlayGame>();
                 Assert.NotNull(table);
                 Assert.Equal("PlayGame", Scenes.Current);
-                if (table.m_nStatus != TableStatus.StatusIdle || !table.navBottom.Shown)
+                if (new TableView(table).Status != TableStatus.StatusIdle || !table.navBottom.Shown)
                 {
                     continue;
                 }
@@ -46,7 +47,7 @@ public sealed class TableScreenshotTests
             Assert.NotNull(table);
             Assert.True(Melds(table, 0) >= 1 && Melds(table, 1) >= 1, "both seats should have a meld on the table");
             // The tile about to be thrown stands raised, which enables the discard button.
-            table.m_card[13].SetUp();
+            new TableView(table).Piece(Seat.User, Seat.DrawnSlot).SetUp();
             table.CanFlip();
             for (int i = 0; i < 5; i++)
             {
@@ -89,7 +90,7 @@ public sealed class TableScreenshotTests
             else if (table.btnChi.Enabled)
             {
                 table.btnChi_onClick();
-                table.SelectChowIndex(table.m_chowList[0].ID);
+                table.SelectChowIndex(new TableView(table).ChowChoices[0].ID);
             }
             else
             {
@@ -98,15 +99,15 @@ public sealed class TableScreenshotTests
             return;
         }
         int s = table.player[0].SelectDiscardIndex();
-        if (s is < 0 or > 13 || !table.m_card[s].Shown || table.m_card[s].Status != 0)
+        if (s is < 0 or > 13 || !new TableView(table).Piece(Seat.User, s).IsStanding)
         {
             s = 13;
         }
         for (int i = 0; i < 14; i++)
         {
-            table.m_card[i].SetOff();
+            new TableView(table).Piece(Seat.User, i).SetOff();
         }
-        table.m_card[s].SetUp();
+        new TableView(table).Piece(Seat.User, s).SetUp();
         table.CanFlip();
         table.btnChu_onClick();
     }

@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using System.Text.RegularExpressions;
 using HexMahjong.Autoplay;
 using HexMahjong.Frontend;
@@ -138,7 +139,8 @@ public partial class AutoplayTests
                 return;
             }
             var table = game.Find<PlayGame>("PlayGame");
-            var status = table.m_nStatus;
+            var view = new TableView(table);
+            var status = view.Status;
             statuses.Add(status);
             bool waits = status == TableStatus.StatusIdle && table.navBottom.Shown;
             bool chooser = status is TableStatus.StatusChooseKong or TableStatus.StatusChooseChow or TableStatus.StatusChooseTing;
@@ -151,7 +153,7 @@ public partial class AutoplayTests
             }
             // A win is always taken; a ready hand is declared once offered, unless that was
             // already tried this turn or a kong comes first.
-            var turn = (table.m_nTurnCX, table.m_aWalls.Count);
+            var turn = (view.TurnCX, view.WallLeft);
             if (UserSeatPolicy.Usable(table.btnHu))
             {
                 Assert.Equal("press " + table.btnHu.SceneObject.Name, what);
@@ -160,7 +162,7 @@ public partial class AutoplayTests
             {
                 // A claim goes where the computer's own judgement would take it, kong before pong.
                 var user = table.player[0];
-                int tile = table.m_nSpriteNo;
+                int tile = view.TileInQuestion;
                 var judged = UserSeatPolicy.Usable(table.btnGang) && user.CheckExposedKong(tile, true) ? table.btnGang
                     : UserSeatPolicy.Usable(table.btnPeng) && user.CheckPong(tile, true) ? table.btnPeng
                     : UserSeatPolicy.Usable(table.btnChi) && user.CheckChow(tile, true) != 0 ? table.btnChi
@@ -217,7 +219,7 @@ public partial class AutoplayTests
         player.Acting += (scene, what) =>
         {
             var t = driver.Table;
-            if (offer is null && t.m_nStatus == TableStatus.StatusIdle && t.btnCancel.SceneObject.ShownSelf)
+            if (offer is null && driver.View.Status == TableStatus.StatusIdle && t.btnCancel.SceneObject.ShownSelf)
             {
                 offer = (what, UserSeatPolicy.Usable(t.btnPeng));
             }

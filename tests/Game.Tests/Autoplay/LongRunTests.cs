@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using System.Globalization;
 using HexMahjong.Autoplay;
 using HexMahjong.Frontend;
@@ -105,7 +106,7 @@ public class LongRunTests
             {
                 _tableFrames++;
                 game.Check("a hand ends within its frame bound", _tableFrames <= FramesAHandAtMost, $"{_tableFrames} frames at the table");
-                game.Check("the animation count never goes below 0", t.m_nAniCount >= 0, $"status {t.m_nStatus}");
+                game.Check("the animation count never goes below 0", new TableView(t).AnimationsRunning >= 0, $"status {new TableView(t).Status}");
                 var problem = TileLedger.Problem(t, _codes!);
                 game.Check("every tile is in exactly one place", problem is null, problem);
             }

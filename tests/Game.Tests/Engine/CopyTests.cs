@@ -13,7 +13,7 @@ public sealed class TemplatePiece : Component
     public SpriteView[] overlays = [];
     public List<SceneObject> children = [];
     public int[] counters = new int[2];
-    public int m_nStatus;
+    public int status;
     public int creates;
     public int starts;
 
@@ -48,7 +48,7 @@ public class CopyTests
             piece.overlay = backView;
             piece.overlays = [backView];
             piece.children = [back];
-            piece.m_nStatus = 7;
+            piece.status = 7;
             piece.counters[0] = 5;
             template.SetShown(false);
         });
@@ -60,7 +60,7 @@ public class CopyTests
         Assert.False(copy.ShownSelf);
         Assert.Same(parent, copy.Parent);
         Assert.Equal((new Vector3(1, 2, 3), new Vector3(0.65f, 0.65f, 1), 180f, "Card"), (copy.LocalPosition, copy.LocalScale, copy.RotationZ, copy.Tag));
-        Assert.Equal(7, copyPiece.m_nStatus);
+        Assert.Equal(7, copyPiece.status);
         Assert.Equal(2, copyPiece.creates); // the template's count, copied, then the copy's own OnCreate
         var copyBack = Assert.Single(copy.Children);
         Assert.False(copyBack.ShownSelf);

@@ -160,7 +160,7 @@ public sealed class GameDataTests
         var user = data.GetSprite(0, 5);
         data.LoadSprite();
 
-        Assert.True(data.m_bSpriteLoad);
+        Assert.Same(user, data.GetSprite(0, 5));
         Assert.Equal("icon/card_user#5", user?.Path);
         Assert.Equal("icon/card_pc#5", data.GetSprite(1, 5)?.Path);
         Assert.Same(user, data.GetSprite(0, 5));

@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Table;
 using HexMahjong.Platform;
@@ -92,15 +93,16 @@ public sealed class WholeFlowTests
     {
         Assert.Equal("PlayGame", Scenes.Current);
         var table = game.Find<PlayGame>("PlayGame");
-        game.RunUntil("the deal starts", () => table.m_nStatus == TableStatus.StatusFaPai, 400);
+        var view = new TableView(table);
+        game.RunUntil("the deal starts", () => view.Status == TableStatus.StatusFaPai, 400);
         var userDeals = hand != Hand.ComputerHeavenly;
-        Assert.True(userDeals == (table.m_nBanker == 0), $"{hand}: the dealer passes after every win");
+        Assert.True(userDeals == (view.Dealer == Seat.User), $"{hand}: the dealer passes after every win");
         var (user, computer) = hand == Hand.UserHeavenly ? (s_fourTriplets, s_scattered) : (s_scattered, s_fourTriplets);
         RiggedDeal.Deal(table, user, computer, s_headThirty);
 
         if (hand != Hand.ComputerHeavenly)
         {
-            game.RunUntil("the user's turn after the first draw", () => table.m_nStatus == TableStatus.StatusIdle && table.navBottom.Shown, 1500);
+            game.RunUntil("the user's turn after the first draw", () => view.Status == TableStatus.StatusIdle && view.BarShown, 1500);
             if (hand == Hand.UserHeavenly)
             {
                 Assert.True(table.btnHu.Enabled, "the win is offered");
@@ -108,7 +110,7 @@ public sealed class WholeFlowTests
             }
             else
             {
-                game.Step("raise the drawn 30", TableDriver.TapPiece(table.m_card[13]));
+                game.Step("raise the drawn 30", TableDriver.TapPiece(view.Piece(Seat.User, Seat.DrawnSlot)));
                 game.Step("throw it", TableDriver.Click(table.btnChu));
             }
         }

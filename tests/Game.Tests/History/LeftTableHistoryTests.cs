@@ -4,6 +4,7 @@ using HexMahjong.History;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.History;
 
@@ -18,7 +19,7 @@ public sealed class LeftTableHistoryTests
         HistoryFile.Forget();
         using var driver = new TableDriver(seed, style: style);
         driver.RunUntil("the end-of-hand pause", t => t.Status == TableStatus.StatusGameOverWaiting, 20_000);
-        int winner = driver.Table.m_nWhoWin?.Index ?? -1;
+        int winner = driver.View.WinnerSeat?.Index ?? -1;
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnSetup")));
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnExit")));
         driver.Game.Step("Yes, leave the hand", TableDriver.Click(driver.Game.Find<ConfirmPanel>("LeaveQuestion").btnYes!));

@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using System.Globalization;
 using System.Text;
 using HexMahjong.Autoplay;
@@ -27,7 +28,7 @@ internal sealed class TableFrames(ITableObserver? inner) : ITableObserver
     {
         inner?.Acted(table, action);
         var frame = new StringBuilder(action.ToString());
-        foreach (var piece in table.m_card)
+        foreach (var piece in new TableView(table).AllPieces)
         {
             var p = piece.SceneObject.Position;
             // The face of the computer's tiles is left out: a replay shows them on purpose.

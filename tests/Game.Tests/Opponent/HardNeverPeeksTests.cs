@@ -5,6 +5,8 @@ using HexMahjong.Table;
 
 namespace HexMahjong.Game.Tests.Opponent;
 
+// It shuffles the user's concealed tiles and the wall in the table's fields, which is what the
+// computer must not see: the one kind of change no player could make.
 public sealed class HardNeverPeeksTests
 {
     private static readonly HardStrategy s_hard = new();

@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.Frontend;
 using HexMahjong.Game.Tests.Frontend;
 using HexMahjong.Opponent;
@@ -68,7 +69,7 @@ public sealed class LevelPanelTests
         Scenes.Load("PlayGame");
         game.Wait("open the table", 2);
         var table = game.Find<PlayGame>("PlayGame");
-        Assert.Equal(OpponentLevel.Hard, table.m_opponent.Level);
+        Assert.Equal(OpponentLevel.Hard, new TableView(table).Level);
         Assert.Equal("等級 Level: Hard", game.Find<LabelWidget>("LabLevel").Text);
     }
 

@@ -22,7 +22,7 @@ public sealed class DiscardTilesTests
     private static SeaCard Discard(PieceStage stage, DiscardTiles area, int who, int code, Vector3 from)
     {
         area.Add(who, code, from);
-        stage.Controller.m_nAniCount = 1;
+        stage.Running = 1;
         return area.GetLastOne()!;
     }
 
@@ -45,11 +45,11 @@ public sealed class DiscardTilesTests
         Assert.Equal(-1.396f, piece.SceneObject.Position.X);
 
         stage.Run(20);
-        Assert.Equal(1, stage.Controller.m_nAniCount);
+        Assert.Equal(1, stage.Running);
         Assert.False(area.pointer!.ShownSelf);
 
         stage.Run(1);
-        Assert.Equal(0, stage.Controller.m_nAniCount);
+        Assert.Equal(0, stage.Running);
         Assert.Equal(SeaCard.StatusRest, piece.Status);
         var landed = piece.SceneObject.Position;
         Assert.Equal(-4.0f, landed.X, 4);
@@ -80,15 +80,15 @@ public sealed class DiscardTilesTests
         Assert.Equal(atCentre, piece.SceneObject.Position);
 
         stage.Run(20);
-        Assert.Equal(1, stage.Controller.m_nAniCount);
+        Assert.Equal(1, stage.Running);
         Assert.False(area.pointer!.ShownSelf);
         stage.Run(1);
-        Assert.Equal(0, stage.Controller.m_nAniCount);
+        Assert.Equal(0, stage.Running);
         Assert.Equal(new Vector3(-4.0f, 2.3f, -0.1f), piece.SceneObject.Position);
         Assert.Equal(new Vector3(0.6f), piece.SceneObject.LocalScale);
         Assert.True(area.pointer.ShownSelf);
         stage.Run(5);
-        Assert.Equal(0, stage.Controller.m_nAniCount);
+        Assert.Equal(0, stage.Running);
     }
 
     public static TheoryData<int, Vector3> Slots => new()

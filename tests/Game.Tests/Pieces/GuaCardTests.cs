@@ -31,20 +31,20 @@ public sealed class GuaCardTests
         using var _ = stage;
         piece.SetPos(1f, 2f, -3f);
         piece.SetMoveSpeed(0.25f, -0.5f, count);
-        stage.Controller.m_nAniCount = 2;
+        stage.Running = 2;
 
         for (var frame = 1; frame <= count; frame++)
         {
             stage.Run(1);
             Assert.Equal(new Vector3(1f + 0.25f * frame, 2f - 0.5f * frame, -3f), piece.SceneObject.Position);
-            Assert.Equal(2, stage.Controller.m_nAniCount);
+            Assert.Equal(2, stage.Running);
         }
         stage.Run(1);
         Assert.Equal(new Vector3(1f + 0.25f * count, 2f - 0.5f * count, 0f), piece.SceneObject.Position);
         Assert.Equal(PieceMotion.Idle, piece.Motion);
-        Assert.Equal(1, stage.Controller.m_nAniCount);
+        Assert.Equal(1, stage.Running);
         stage.Run(3);
-        Assert.Equal(1, stage.Controller.m_nAniCount);
+        Assert.Equal(1, stage.Running);
     }
 
     [Fact]
@@ -71,11 +71,11 @@ public sealed class GuaCardTests
             a = PieceTemplates.CreateGuaCard(controller);
             b = PieceTemplates.CreateGuaCard(controller);
         });
-        stage.Controller.m_nAniCount = 1;
+        stage.Running = 1;
         a!.SetMoveSpeed(0, 0, 2);
         b!.SetMoveSpeed(0, 0, 2);
         stage.Run(4);
-        Assert.Equal(0, stage.Controller.m_nAniCount);
+        Assert.Equal(0, stage.Running);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class GuaCardTests
         piece.SetPos(-3f, -2.2f, 0f);
         piece.up = false;
         // Statuses in which the controller itself ignores the selection, so only the piece acts.
-        stage.Controller.m_nStatus = TableStatus.StatusGameOverWaiting;
+        stage.Hold(TableStatus.StatusGameOverWaiting);
 
         stage.Tap(-3f, -2.2f);
         Assert.True(piece.up);

@@ -14,7 +14,7 @@ public sealed class IndicatorTests
     {
         Banker? banker = null;
         using var stage = PieceStage.Start(controller => banker = PieceTemplates.CreateBanker(controller, -5f, -1f));
-        stage.Controller.m_nAniCount = 1;
+        stage.Running = 1;
         banker!.Show(Seat.FromIndex(who));
         Assert.Equal(who, banker.who.Index);
         Assert.Equal(new Vector3(-5f, y, -1f), banker.SceneObject.Position);
@@ -23,9 +23,9 @@ public sealed class IndicatorTests
         stage.Run(10);
         Assert.Equal(new Vector3(-6f, y, -1f), banker.SceneObject.Position);
         Assert.Equal(new Vector3(1f), banker.SceneObject.LocalScale);
-        Assert.Equal(1, stage.Controller.m_nAniCount);
+        Assert.Equal(1, stage.Running);
         stage.Run(1);
-        Assert.Equal(0, stage.Controller.m_nAniCount);
+        Assert.Equal(0, stage.Running);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public sealed class IndicatorTests
     {
         Banker? banker = null;
         using var stage = PieceStage.Start(controller => banker = PieceTemplates.CreateBanker(controller, 0f, 0f));
-        stage.Controller.m_nAniCount = 1;
+        stage.Running = 1;
         banker!.Show(Seat.User);
         stage.Run(4);
         banker.Show(Seat.Computer);
@@ -59,7 +59,7 @@ public sealed class IndicatorTests
     private static void ShowBanner(PieceStage stage, Notices notices, int no)
     {
         notices.Show(no);
-        stage.Controller.m_nAniCount = 1;
+        stage.Running = 1;
     }
 
     [Theory]
@@ -191,7 +191,7 @@ public sealed class IndicatorTests
             icon = PieceTemplates.CreateTingPaiIcon(controller, Vector3.Zero, "iconTingPai0");
             icon.sound!.Clip = new SoundClip("test/ting", "", 1.0);
         });
-        stage.Controller.m_playerInfo = new PlayerInfo { soundOn = soundOn };
+        stage.GiveRecord(new PlayerInfo { soundOn = soundOn });
         icon!.sound!.Mute = soundOn;
 
         icon.Show();

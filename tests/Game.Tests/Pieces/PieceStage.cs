@@ -8,6 +8,7 @@ namespace HexMahjong.Game.Tests.Pieces;
 /// <summary>
 /// A bare scene holding the pieces under test and a table controller that only counts: it sits on
 /// a hidden object, so it never runs a hand of its own, and the pieces report to it as on the table.
+/// It sets and reads the controller's count and status itself, as the table does, so the piece tests need not.
 /// </summary>
 internal sealed class PieceStage : IDisposable
 {
@@ -22,6 +23,19 @@ internal sealed class PieceStage : IDisposable
     public PlayGame Controller { get; }
 
     public int Frame => Game.Frame;
+
+    /// <summary>The controller's count of running animations, which the pieces lower as they finish.</summary>
+    public int Running
+    {
+        get => Controller.m_nAniCount;
+        set => Controller.m_nAniCount = value;
+    }
+
+    /// <summary>Puts the controller in a status, as the table would before the pieces act.</summary>
+    public void Hold(TableStatus status) => Controller.m_nStatus = status;
+
+    /// <summary>Gives the controller a player record, as the table has one when its pieces play.</summary>
+    public void GiveRecord(PlayerData.PlayerInfo record) => Controller.m_playerInfo = record;
 
     /// <summary>Builds the pieces with <paramref name="build"/>, given the counting controller.</summary>
     public static PieceStage Start(Action<PlayGame> build)

@@ -15,21 +15,21 @@ public sealed class PiecesOnTheTableTests
         using var driver = new TableDriver(seed: 3, userPlays: false);
         driver.RunUntil("the user's discard decision", t => t.Status == TableStatus.StatusIdle && t.BarShown && t.Table.btnChu.SceneObject.ShownSelf, 3_000);
         var table = driver.Table;
-        var piece = table.m_card[4];
+        var piece = driver.View.PieceAt(4);
         var x = piece.SceneObject.Position.X;
 
         driver.Do(TableDriver.TapPiece(piece));
         Assert.True(piece.up);
         Assert.Equal(-2.0f, piece.SceneObject.Position.Y);
         Assert.Equal(x, piece.SceneObject.Position.X);
-        Assert.Equal(4, table.m_nFingerPos);
+        Assert.Equal(4, driver.View.SwipeSlot);
         Assert.True(table.btnChu.Enabled);
 
         driver.Do(TableDriver.TapPiece(piece));
         Assert.False(piece.up);
         Assert.Equal(-2.2f, piece.SceneObject.Position.Y);
         // Lowering the only raised tile withdraws the choice: no swipe throws it now.
-        Assert.Equal(-1, table.m_nFingerPos);
+        Assert.Equal(-1, driver.View.SwipeSlot);
         Assert.False(table.btnChu.Enabled);
         Assert.False(table.btnZhuan.Enabled);
     }
@@ -41,10 +41,10 @@ public sealed class PiecesOnTheTableTests
     {
         using var driver = new TableDriver(seed: 5, userPlays: true, style: UserStyle.Passive);
         var pointer = driver.Table.discardTiles.pointer!;
-        driver.RunUntil("a discard in flight", t => t.Status == TableStatus.StatusDiscardOneTile && t.Table.m_nWhoTurn == discarder, 5_000);
+        driver.RunUntil("a discard in flight", t => t.Status == TableStatus.StatusDiscardOneTile && t.Turn == discarder, 5_000);
         Assert.False(pointer.Shown);
 
-        driver.RunUntil("it lands", t => t.Table.m_nAniCount == 0, 200);
+        driver.RunUntil("it lands", t => t.AnimationsRunning == 0, 200);
         Assert.True(pointer.Shown);
         var newest = driver.Table.discardTiles.GetLastOne()!.SceneObject.Position;
         Assert.Equal(newest.X, pointer.Position.X);
@@ -65,20 +65,20 @@ public sealed class PiecesOnTheTableTests
                 continue;
             }
             var table = driver.Table;
-            var entries = table.m_chowList.ToArray();
+            var entries = driver.View.ChowChoices.ToArray();
             var chosen = entries[^1];
-            var claimed = table.m_nSpriteNo;
+            var claimed = driver.View.TileInQuestion;
 
             var chowsBefore = ChowCount(table);
 
             driver.Do([.. Frames.Tap(TestGame.ScreenOf(chosen.SceneObject)), InputFrame.Idle]);
 
-            Assert.Equal(TableStatus.StatusMakeChowPong, table.m_nStatus);
-            Assert.Empty(table.m_chowList);
+            Assert.Equal(TableStatus.StatusMakeChowPong, driver.View.Status);
+            Assert.Empty(driver.View.ChowChoices);
             Assert.All(entries, e => Assert.False(e.SceneObject.ShownSelf));
             Assert.Equal(chowsBefore + 1, ChowCount(table));
             Assert.True(table.discardTiles.GetLastOne()!.RedRectShown);
-            Assert.Equal(claimed, table.m_nSpriteNo);
+            Assert.Equal(claimed, driver.View.TileInQuestion);
             return;
         }
         Assert.Fail("no seed offered the user a chow");
@@ -101,7 +101,7 @@ public sealed class PiecesOnTheTableTests
     {
         for (var frame = 0; frame < 30_000 && driver.OnTable; frame++)
         {
-            if (driver.Table.m_nStatus == TableStatus.StatusChooseChow && driver.Table.m_chowList.Count > 0)
+            if (driver.View.Status == TableStatus.StatusChooseChow && driver.View.ChowChoices.Count > 0)
             {
                 driver.UserPlays = false;
                 return true;

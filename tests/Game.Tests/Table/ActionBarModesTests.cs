@@ -34,7 +34,7 @@ public sealed class ActionBarModesTests
     {
         using var driver = PlayUntil(situation);
         var t = driver.Table;
-        Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusIdle, driver.View.Status);
         Assert.True(t.navBottom.Shown);
         ButtonWidget[] bar = [t.btnTing, t.btnHu, t.btnGang, t.btnPeng, t.btnChi, t.btnZhuan, t.btnChu, t.btnCancel];
         var seen = new string([.. bar.Select(b => !b.Shown ? '.' : b.Enabled ? '+' : '-')]);
@@ -56,10 +56,10 @@ public sealed class ActionBarModesTests
         Assert.True(t.iconTingPai[0].pic!.Shown);
 
         // The computer draws and throws; the user draws the 7 and throws it unasked.
-        driver.RunUntil("the user's next draw", p => p.Status == TableStatus.StatusTakeOneTile && p.Table.m_nWhoTurn == 0 && p.Table.m_nSelect == 13, 3_000);
+        driver.RunUntil("the user's next draw", p => p.Status == TableStatus.StatusTakeOneTile && p.Turn == 0 && p.PieceInQuestion == 13, 3_000);
         driver.RunUntil("its discard", p => p.Status == TableStatus.StatusDiscardOneTile, 100);
-        Assert.Equal(7, t.m_nSpriteNo);
-        Assert.Equal(13, t.m_nSelect);
+        Assert.Equal(7, driver.View.TileInQuestion);
+        Assert.Equal(13, driver.View.PieceInQuestion);
         Assert.False(t.navBottom.Shown);
     }
 
@@ -70,7 +70,7 @@ public sealed class ActionBarModesTests
             var robbing = PongGrownIntoKongDeal.PlayUntilTheComputerHoldsItsFourthTile(
                 [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 34, 36]);
             PongGrownIntoKongDeal.ThrowTheDrawnTile(robbing);
-            robbing.RunUntil("the robbing offer", t => t.Table.m_nTurnCX < 0 && t.BarShown, 3_000);
+            robbing.RunUntil("the robbing offer", t => t.TurnCX < 0 && t.BarShown, 3_000);
             return robbing;
         }
         var driver = new TableDriver(seed: 2, userPlays: false);

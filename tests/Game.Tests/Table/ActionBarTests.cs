@@ -1,4 +1,5 @@
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -19,25 +20,25 @@ public sealed class ActionBarTests
         driver.RunUntilUsersDecision(3_000);
         var table = driver.Table;
         Assert.True(table.btnPeng.Enabled, "the computer's 30 is offered");
-        Assert.Equal(30, table.m_nSpriteNo);
-        driver.Do(TableDriver.TapPiece(table.m_card[0]));
-        Assert.Equal(0, table.m_nFingerPos);
+        Assert.Equal(30, driver.View.TileInQuestion);
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(0)));
+        Assert.Equal(0, driver.View.SwipeSlot);
         driver.Do(TableDriver.Click(table.btnPeng));
         driver.RunUntilUsersDecision();
-        Assert.Equal(-2, table.m_card[0].Status);
+        Assert.Equal(-2, driver.View.PieceAt(0).Status);
         var discards = table.discardTiles.Pieces.Count;
         var slots = Enumerable.Range(0, 14).Select(i => table.player[0].GetSpriteNo(i)).ToArray();
 
         driver.Do(TableDriver.Swipe());
-        Assert.Equal(TableStatus.StatusIdle, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusIdle, driver.View.Status);
         Assert.True(table.navBottom.Shown);
         Assert.Equal(discards, table.discardTiles.Pieces.Count);
         Assert.Equal(slots, Enumerable.Range(0, 14).Select(i => table.player[0].GetSpriteNo(i)));
 
         // A tile raised now goes out with the swipe as usual.
-        driver.Do(TableDriver.TapPiece(table.m_card[13]));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(13)));
         driver.Do(TableDriver.Swipe());
-        Assert.Equal(TableStatus.StatusDiscardOneTile, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusDiscardOneTile, driver.View.Status);
         Assert.Equal(discards + 1, table.discardTiles.Pieces.Count);
     }
 }

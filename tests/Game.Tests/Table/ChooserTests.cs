@@ -3,19 +3,20 @@ using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
 /// <summary>The kong, chow and ready choosers, opened and answered by pressing on the screen.</summary>
 public sealed class ChooserTests
 {
-    private static bool ShowsDisabled(PlayGame t, int slot) => t.m_card[slot].cardDisabled!.Shown;
+    private static bool ShowsDisabled(TableView t, int slot) => t.PieceAt(slot).cardDisabled!.Shown;
 
-    private static int SlotOf(PlayGame t, int code)
+    private static int SlotOf(TableView t, int code)
     {
         for (int i = 0; i < 14; i++)
         {
-            if (t.m_card[i].spriteNo == code && t.m_card[i] is { IsLaidDown: false, Motion: not PieceMotion.Moving })
+            if (t.PieceAt(i).spriteNo == code && t.PieceAt(i) is { IsLaidDown: false, Motion: not PieceMotion.Moving })
             {
                 return i;
             }
@@ -49,7 +50,7 @@ public sealed class ChooserTests
             driver.Do(TableDriver.Click(t.btnCancel));
             driver.RunUntilUsersDecision();
         }
-        Assert.Equal(49, t.m_card[13].spriteNo);
+        Assert.Equal(49, driver.View.PieceAt(13).spriteNo);
         return driver;
     }
 
@@ -63,26 +64,26 @@ public sealed class ChooserTests
         var t = driver.Table;
         Assert.True(t.btnGang.Enabled);
         driver.Do(TableDriver.Click(t.btnGang));
-        Assert.Equal(TableStatus.StatusChooseKong, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseKong, driver.View.Status);
         Assert.True(t.btnCancel.Shown && t.btnCancel.Enabled);
         Assert.False(t.btnChu.Shown);
         // Every tile of the two kinds is offered, whichever way up it lies; nothing else is.
         for (int i = 0; i < 14; i++)
         {
-            int code = t.m_card[i].spriteNo;
-            if (t.m_card[i].IsLaidDown)
+            int code = driver.View.PieceAt(i).spriteNo;
+            if (driver.View.PieceAt(i).IsLaidDown)
             {
                 continue;
             }
             bool offered = code is 49 or 20 or 10;
-            Assert.True(offered != ShowsDisabled(t, i), $"slot {i} ({code}) offered: {offered}");
+            Assert.True(offered != ShowsDisabled(driver.View, i), $"slot {i} ({code}) offered: {offered}");
         }
 
-        driver.Do(TableDriver.TapPiece(t.m_card[SlotOf(t, tapped)]));
-        Assert.Equal(meldType == -3 ? TableStatus.StatusMakeKongFromPong : TableStatus.StatusMakeKong, t.m_nStatus);
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(SlotOf(driver.View, tapped))));
+        Assert.Equal(meldType == -3 ? TableStatus.StatusMakeKongFromPong : TableStatus.StatusMakeKong, driver.View.Status);
         driver.RunUntil("the replacement draw", p => p.Status == TableStatus.StatusTakeOneTile);
-        Assert.True(t.m_bFromTail);
-        Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(t, i)));
+        Assert.True(driver.View.LastDrawFromTail);
+        Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(driver.View, i)));
         int meld = meldType == -3 ? 0 : 1;
         Assert.Equal(meldType, t.player[0].GetMeldInfo(meld).typeNo);
     }
@@ -93,14 +94,14 @@ public sealed class ChooserTests
         using var driver = UserCanGrowThePongOrKongThe20s();
         var t = driver.Table;
         // Turn both 10s over: now no tile lies the way the kong list names either kind.
-        int first10 = SlotOf(t, 10);
-        Assert.Equal(10, t.m_card[first10 + 1].spriteNo);
-        driver.Do(TableDriver.TapPiece(t.m_card[first10]));
-        driver.Do(TableDriver.TapPiece(t.m_card[first10 + 1]));
+        int first10 = SlotOf(driver.View, 10);
+        Assert.Equal(10, driver.View.PieceAt(first10 + 1).spriteNo);
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(first10)));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(first10 + 1)));
         driver.Do(TableDriver.Click(t.btnZhuan));
-        Assert.Equal(-1, SlotOf(t, 10));
+        Assert.Equal(-1, SlotOf(driver.View, 10));
         driver.Do(TableDriver.Click(t.btnGang));
-        Assert.Equal(TableStatus.StatusChooseKong, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseKong, driver.View.Status);
 
         var move = new UserSeatPolicy().NextMove(t);
         Assert.NotNull(move);
@@ -138,10 +139,10 @@ public sealed class ChooserTests
         using var driver = UserIsOfferedThe19(runTiles);
         var t = driver.Table;
         driver.Do(TableDriver.Click(t.btnChi));
-        Assert.Equal(TableStatus.StatusChooseChow, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseChow, driver.View.Status);
         Assert.False(t.btnChi.Enabled);
         Assert.True(t.btnCancel.Shown && t.btnCancel.Enabled);
-        var entries = t.m_chowList.ToList();
+        var entries = driver.View.ChowChoices.ToList();
         Assert.Equal(at.Length / 2, entries.Count);
         for (int k = 0; k < entries.Count; k++)
         {
@@ -152,7 +153,7 @@ public sealed class ChooserTests
         }
 
         driver.Do(TableDriver.TapAt(entries[^1].SceneObject));
-        Assert.Equal(TableStatus.StatusMakeChowPong, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusMakeChowPong, driver.View.Status);
         Assert.All(entries, e => Assert.False(e.Shown));
         var meld = t.player[0].GetMeldInfo(0);
         Assert.Equal(-1, meld.typeNo);
@@ -177,26 +178,26 @@ public sealed class ChooserTests
         using var driver = UserIsOfferedAWinAndAChow();
         var t = driver.Table;
         driver.Do(TableDriver.Click(t.btnChi));
-        Assert.Equal(TableStatus.StatusChooseChow, t.m_nStatus);
-        var entry = Assert.Single(t.m_chowList);
-        int wall = t.m_aWalls.Count;
+        Assert.Equal(TableStatus.StatusChooseChow, driver.View.Status);
+        var entry = Assert.Single(driver.View.ChowChoices);
+        int wall = driver.View.WallLeft;
         if (cancelFirst)
         {
             driver.Do(TableDriver.Click(t.btnCancel));
             // Back to the offer as it stood: Win, Chow and Pass, and nothing drawn.
-            Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
+            Assert.Equal(TableStatus.StatusIdle, driver.View.Status);
             Assert.True(t.navBottom.Shown);
             Assert.True(t.btnHu.Enabled && t.btnChi.Enabled);
             Assert.True(t.btnCancel.Shown && t.btnCancel.Enabled);
             Assert.False(t.btnChu.Shown);
             Assert.False(entry.Shown);
-            Assert.Equal(wall, t.m_aWalls.Count);
+            Assert.Equal(wall, driver.View.WallLeft);
         }
         // Win pressed with the chooser still open closes it first.
         driver.Do(TableDriver.Click(t.btnHu));
         Assert.False(entry.Shown);
-        Assert.Equal(TableStatus.StatusGameOver, t.m_nStatus);
-        Assert.Equal(Seat.User, t.m_nWhoWin);
+        Assert.Equal(TableStatus.StatusGameOver, driver.View.Status);
+        Assert.Equal(Seat.User, driver.View.WinnerSeat);
         // Where the entry stood, a tap makes no chow.
         driver.Do(TableDriver.TapAt(entry.SceneObject));
         Assert.NotEqual(-1, t.player[0].GetMeldInfo(0).typeNo);
@@ -207,17 +208,17 @@ public sealed class ChooserTests
     {
         using var driver = UserCanGrowThePongOrKongThe20s();
         var t = driver.Table;
-        int slot5 = SlotOf(t, 5);
-        driver.Do(TableDriver.TapPiece(t.m_card[slot5]));
+        int slot5 = SlotOf(driver.View, 5);
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(slot5)));
         driver.Do(TableDriver.Click(t.btnGang));
-        Assert.Equal(TableStatus.StatusChooseKong, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseKong, driver.View.Status);
         Assert.True(t.btnZhuan.Enabled, "the raised tile can still be flipped");
 
         driver.Do(TableDriver.Click(t.btnZhuan));
-        Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
-        Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(t, i)));
-        Assert.Equal(-1, SlotOf(t, 5));
-        Assert.True(SlotOf(t, Tiles.FlipCode(5)) >= 0);
+        Assert.Equal(TableStatus.StatusIdle, driver.View.Status);
+        Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(driver.View, i)));
+        Assert.Equal(-1, SlotOf(driver.View, 5));
+        Assert.True(SlotOf(driver.View, Tiles.FlipCode(5)) >= 0);
         Assert.True(t.btnChu.Shown);
         Assert.False(t.btnCancel.Shown);
         Assert.True(t.btnGang.Enabled, "the kongs are still there to take");
@@ -231,19 +232,19 @@ public sealed class ChooserTests
         RiggedDeals.UserDrawsTheWinning3(driver, RiggedDeals.ComputerReadyOn63);
         var t = driver.Table;
         driver.Do(TableDriver.Click(t.btnTing));
-        Assert.Equal(TableStatus.StatusChooseTing, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseTing, driver.View.Status);
         Assert.False(t.btnChu.Shown);
         Assert.True(t.btnCancel.Shown && t.btnCancel.Enabled);
 
         driver.Do(TableDriver.Click(t.btnCancel));
-        Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusIdle, driver.View.Status);
         Assert.True(t.btnHu.Enabled && t.btnTing.Enabled);
         Assert.True(t.btnChu.Shown);
         Assert.False(t.btnCancel.Shown);
         Assert.False(t.iconTingPai[0].pic!.Shown);
-        Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(t, i)));
+        Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(driver.View, i)));
         // The hand goes on: the drawn tile can still be thrown.
         driver.UserDiscards(3);
-        Assert.Equal(TableStatus.StatusDiscardOneTile, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusDiscardOneTile, driver.View.Status);
     }
 }

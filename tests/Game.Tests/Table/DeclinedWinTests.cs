@@ -1,5 +1,6 @@
 using HexMahjong.Pieces;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -32,7 +33,7 @@ public sealed class DeclinedWinTests
             using var robbing = PongGrownIntoKongDeal.PlayUntilTheComputerHoldsItsFourthTile(
                 [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 36, 37], 38);
             PongGrownIntoKongDeal.ThrowTheDrawnTile(robbing);
-            robbing.RunUntil("the robbing offer", p => p.Table.m_nTurnCX < 0 && p.BarShown, 3_000);
+            robbing.RunUntil("the robbing offer", p => p.TurnCX < 0 && p.BarShown, 3_000);
             Press(robbing, robbing.Table.btnCancel);
             TakeTheNextWin(robbing);
             return;
@@ -59,7 +60,7 @@ public sealed class DeclinedWinTests
                 // Chow the 46 (44, 45) and throw the 0: the 1, 2 wait on 3 again.
                 OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 63, 63], [33, 46, 3]);
                 Press(driver, t.btnChi);
-                driver.Do(TableDriver.TapAt(Assert.Single(t.m_chowList).SceneObject));
+                driver.Do(TableDriver.TapAt(Assert.Single(driver.View.ChowChoices).SceneObject));
                 driver.RunUntilUsersDecision();
                 Assert.Equal(-1, t.player[0].GetMeldInfo(0).typeNo);
                 driver.UserDiscards(0);
@@ -90,8 +91,8 @@ public sealed class DeclinedWinTests
                 // A complete hand may declare ready on any discard: the 56, waiting on 59.
                 DrawTheWinning3(driver);
                 Press(driver, t.btnTing);
-                Assert.Equal(TableStatus.StatusChooseTing, t.m_nStatus);
-                driver.Do(TableDriver.TapPiece(t.m_card[driver.UserSlotOf(56)]));
+                Assert.Equal(TableStatus.StatusChooseTing, driver.View.Status);
+                driver.Do(TableDriver.TapPiece(driver.View.PieceAt(driver.UserSlotOf(56))));
                 Assert.True(t.iconTingPai[0].pic!.Shown);
                 break;
             case Instead.ConcealedKong:
@@ -107,7 +108,7 @@ public sealed class DeclinedWinTests
                 Press(driver, t.btnGang);
                 driver.RunUntilUsersDecision();
                 Assert.Equal(-4, t.player[0].GetMeldInfo(0).typeNo);
-                Assert.Equal(33, t.m_nSpriteNo);
+                Assert.Equal(33, driver.View.TileInQuestion);
                 driver.UserDiscards(33);
                 break;
             case Instead.KongFromThePong:
@@ -118,12 +119,12 @@ public sealed class DeclinedWinTests
                 Press(driver, t.btnPeng);
                 driver.RunUntilUsersDecision();
                 driver.UserDiscards(5);
-                driver.RunUntil("the drawn 49", p => p.Status == TableStatus.StatusIdle && p.BarShown && p.Table.m_nSelect == 13, 3_000);
+                driver.RunUntil("the drawn 49", p => p.Status == TableStatus.StatusIdle && p.BarShown && p.PieceInQuestion == 13, 3_000);
                 Assert.True(t.btnHu.Enabled && t.btnGang.Enabled);
                 Press(driver, t.btnGang);
                 driver.RunUntilUsersDecision();
                 Assert.Equal(-3, t.player[0].GetMeldInfo(0).typeNo);
-                Assert.Equal(18, t.m_nSpriteNo);
+                Assert.Equal(18, driver.View.TileInQuestion);
                 driver.UserDiscards(34);
                 break;
         }
@@ -134,11 +135,11 @@ public sealed class DeclinedWinTests
     private static void TakeTheNextWin(TableDriver driver)
     {
         var t = driver.Table;
-        for (int turn = 0; turn < 8 && t.m_nStatus is not (TableStatus.StatusGameOver or TableStatus.StatusGameOverWaiting); turn++)
+        for (int turn = 0; turn < 8 && driver.View.Status is not (TableStatus.StatusGameOver or TableStatus.StatusGameOverWaiting); turn++)
         {
             driver.RunUntil("the user's decision or a win", p => p.Status == TableStatus.StatusGameOver
                 || p.Status == TableStatus.StatusIdle && p.BarShown, 3_000);
-            if (t.m_nStatus == TableStatus.StatusGameOver)
+            if (driver.View.Status == TableStatus.StatusGameOver)
             {
                 break;
             }
@@ -156,7 +157,7 @@ public sealed class DeclinedWinTests
             }
         }
         driver.RunUntil("the win banner", p => p.Status == TableStatus.StatusGameOver, 3_000);
-        Assert.Equal(Seat.User, t.m_nWhoWin);
+        Assert.Equal(Seat.User, driver.View.WinnerSeat);
     }
 
     private static void Press(TableDriver driver, Platform.ButtonWidget button)
@@ -168,7 +169,7 @@ public sealed class DeclinedWinTests
     private static void ThrowTheDrawnTile(TableDriver driver)
     {
         driver.RunUntilUsersDecision();
-        driver.UserDiscards(driver.Table.m_card[13].spriteNo);
+        driver.UserDiscards(driver.View.PieceAt(13).spriteNo);
     }
 
     private static void OfferTheComputersDraw(TableDriver driver, int[] user, int[] head)

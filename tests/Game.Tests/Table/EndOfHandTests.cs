@@ -3,6 +3,7 @@ using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -39,7 +40,7 @@ public sealed class EndOfHandTests
         using var driver = new TableDriver(seed: 74, style: UserStyle.Passive);
         driver.RunUntil("the end-of-hand pause", t => t.Status == TableStatus.StatusGameOverWaiting, 20_000);
         var table = driver.Table;
-        Assert.Null(table.m_nWhoWin);
+        Assert.Null(driver.View.WinnerSeat);
         var user = table.CreateTiles(Seat.User);
         var computer = table.CreateTiles(Seat.Computer);
         driver.PlayToEnd();
@@ -63,15 +64,15 @@ public sealed class EndOfHandTests
         // A pong in slots 0..2, an exposed kong in 3..5, seven standing tiles, nothing in slot 13.
         for (int i = 0; i < 3; i++)
         {
-            table.m_card[i].SetFinish(MeldKind.MeldClaimedPong, 0, -2.2f, 20, data.GetSprite(1, 20));
-            table.m_card[3 + i].SetFinish(MeldKind.MeldExposedKong, 0, -2.2f, 41, data.GetSprite(1, 41));
+            driver.View.PieceAt(i).SetFinish(MeldKind.MeldClaimedPong, 0, -2.2f, 20, data.GetSprite(1, 20));
+            driver.View.PieceAt(3 + i).SetFinish(MeldKind.MeldExposedKong, 0, -2.2f, 41, data.GetSprite(1, 41));
         }
         int[] live = [1, 5, 9, 30, 33, 50, 62];
         for (int i = 0; i < 7; i++)
         {
-            table.m_card[6 + i].SetSprite(live[i], data.GetSprite(0, live[i]));
+            driver.View.PieceAt(6 + i).SetSprite(live[i], data.GetSprite(0, live[i]));
         }
-        table.m_card[13].SetSprite(100, null);
+        driver.View.PieceAt(13).SetSprite(100, null);
 
         Assert.Equal(
             [20, 20, 20, -1, 41, 41, 41, 41, -1, -1, 1, 5, 9, 30, 33, 50, 62, -1],
@@ -87,7 +88,7 @@ public sealed class EndOfHandTests
             [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 3, 34, 36]);
         PongGrownIntoKongDeal.ThrowTheDrawnTile(driver);
         driver.RunUntil("the replacement draw after the kong",
-            t => t.Status == TableStatus.StatusTakeOneTile && t.Table.m_bFromTail, 3_000);
+            t => t.Status == TableStatus.StatusTakeOneTile && t.LastDrawFromTail, 3_000);
 
         var table = driver.Table;
         Assert.Equal(-3, table.player[1].GetMeldInfo(0).typeNo);
@@ -107,11 +108,11 @@ public sealed class EndOfHandTests
         driver.Do(TableDriver.Click(table.btnSound.aButton!));
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnResume")));
         Assert.False(table.planeSetup.Shown);
-        Assert.False(table.m_playerInfo.soundOn);
+        Assert.False(driver.View.Record.soundOn);
         Assert.True(table.audioMgr.Mute);
         Assert.True(table.notices.sound[0]!.Mute && table.notices.sound[1]!.Mute);
 
-        table.m_nBanker = Seat.Computer;
+        driver.SetDealer(Seat.Computer);
         // Without a history no hand waits to be played on, so the next visit deals anew.
         LaunchOptions.NoHistory = true;
         Scenes.Load("PlayGame");

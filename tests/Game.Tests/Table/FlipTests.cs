@@ -2,6 +2,7 @@ using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -16,7 +17,7 @@ public sealed class FlipTests
         return driver;
     }
 
-    private static int[] Faces(PlayGame t) => [.. Enumerable.Range(0, 14).Select(i => t.m_card[i].spriteNo)];
+    private static int[] Faces(TableView t) => [.. Enumerable.Range(0, 14).Select(i => t.PieceAt(i).spriteNo)];
 
     [Fact]
     public void Flip_turns_every_raised_tile_over_and_sorts_the_hand_keeping_the_drawn_tile_apart()
@@ -24,13 +25,13 @@ public sealed class FlipTests
         using var driver = UserDrawsTheWinning3();
         var t = driver.Table;
         // 11 turns over into 52 and 24 into 6.
-        driver.Do(TableDriver.TapPiece(t.m_card[1]));
-        driver.Do(TableDriver.TapPiece(t.m_card[4]));
-        Assert.Equal([11, 24], new[] { t.m_card[1].spriteNo, t.m_card[4].spriteNo });
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(1)));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(4)));
+        Assert.Equal([11, 24], new[] { driver.View.PieceAt(1).spriteNo, driver.View.PieceAt(4).spriteNo });
         driver.Do(TableDriver.Click(t.btnZhuan));
 
-        Assert.Equal([3, 6, 12, 13, 25, 26, 44, 45, 46, 52, 56, 57, 58, 3], Faces(t));
-        Assert.All(Enumerable.Range(0, 14), i => Assert.False(t.m_card[i].up));
+        Assert.Equal([3, 6, 12, 13, 25, 26, 44, 45, 46, 52, 56, 57, 58, 3], Faces(driver.View));
+        Assert.All(Enumerable.Range(0, 14), i => Assert.False(driver.View.PieceAt(i).up));
         Assert.False(t.btnZhuan.Enabled || t.btnChu.Enabled);
         Assert.True(t.btnHu.Enabled, "the hand still wins");
     }
@@ -50,10 +51,10 @@ public sealed class FlipTests
     {
         using var driver = UserDrawsTheWinning3();
         var t = driver.Table;
-        var drawnPiece = t.m_card[13].SceneObject.Position;
-        driver.Do(TableDriver.TapPiece(t.m_card[flippedSlot]));
+        var drawnPiece = driver.View.PieceAt(13).SceneObject.Position;
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(flippedSlot)));
         driver.Do(TableDriver.Click(t.btnZhuan));
-        Assert.Equal(winListEnd[2], t.m_card[13].spriteNo);
+        Assert.Equal(winListEnd[2], driver.View.PieceAt(13).spriteNo);
 
         driver.Do(TableDriver.Click(t.btnHu));
         driver.RunUntil("the win banner", p => p.Status == TableStatus.StatusGameOver);
@@ -82,15 +83,15 @@ public sealed class FlipTests
         driver.RunUntilUsersDecision();
         var t = driver.Table;
         Assert.True(t.btnTing.Enabled);
-        Assert.Equal(9, t.m_card[3].spriteNo);
+        Assert.Equal(9, driver.View.PieceAt(3).spriteNo);
         // The 1 turns into 32 and sorts in after the 26: the 9 moves down a slot.
-        driver.Do(TableDriver.TapPiece(t.m_card[1]));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(1)));
         driver.Do(TableDriver.Click(t.btnZhuan));
-        Assert.Equal(9, t.m_card[2].spriteNo);
+        Assert.Equal(9, driver.View.PieceAt(2).spriteNo);
 
         driver.Do(TableDriver.Click(t.btnTing));
-        Assert.Equal(TableStatus.StatusDiscardOneTile, t.m_nStatus);
-        Assert.Equal(9, t.m_nSpriteNo);
+        Assert.Equal(TableStatus.StatusDiscardOneTile, driver.View.Status);
+        Assert.Equal(9, driver.View.TileInQuestion);
         Assert.True(t.iconTingPai[0].pic!.Shown);
         driver.RunUntil("the discard lands", p => p.Status != TableStatus.StatusDiscardOneTile);
         Assert.True(t.player[0].CheckTingPai(), "the hand is left ready");

@@ -54,15 +54,15 @@ public sealed class HoverTests
         var table = driver.Table;
         var mark = table.hoverMark!;
 
-        PointAt(driver, TableDriver.ScreenOfPiece(table.m_card[3]));
+        PointAt(driver, TableDriver.ScreenOfPiece(driver.View.PieceAt(3)));
         Assert.True(mark.SceneObject.Shown);
-        Assert.Same(table.m_card[3].SceneObject, mark.Target);
-        Assert.Equal(table.m_card[3].SceneObject.Position.X, mark.SceneObject.Position.X);
+        Assert.Same(driver.View.PieceAt(3).SceneObject, mark.Target);
+        Assert.Equal(driver.View.PieceAt(3).SceneObject.Position.X, mark.SceneObject.Position.X);
 
-        PointAt(driver, TableDriver.ScreenOfPiece(table.m_card[17]));
+        PointAt(driver, TableDriver.ScreenOfPiece(driver.View.PieceAt(17)));
         Assert.False(mark.SceneObject.Shown, "the computer's tiles take no tap");
 
-        PointAt(driver, TableDriver.ScreenOfPiece(table.m_card[3]));
+        PointAt(driver, TableDriver.ScreenOfPiece(driver.View.PieceAt(3)));
         Assert.True(mark.SceneObject.Shown);
         driver.Do([Frames.Keys(Key.Escape), InputFrame.Idle]);
         Assert.False(mark.SceneObject.Shown, "the open setup panel takes the press");

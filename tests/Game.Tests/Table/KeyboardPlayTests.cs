@@ -26,7 +26,7 @@ public sealed class KeyboardPlayTests
             }
             int slot = driver.UserSlotOf(code);
             Assert.True(slot >= 0, $"the user holds no tile {code}");
-            bool left = at is not null && table.m_card[slot].SceneObject.Position.X < at.Position.X;
+            bool left = at is not null && driver.View.PieceAt(slot).SceneObject.Position.X < at.Position.X;
             Press(driver, left ? Key.Left : Key.Right);
         }
         Assert.Fail($"the cursor never reached tile {code}");
@@ -55,7 +55,7 @@ public sealed class KeyboardPlayTests
         Discard(driver, 5, Key.Enter);
 
         driver.RunUntilUsersDecision(3_000);
-        Assert.Equal(30, table.m_nSpriteNo);
+        Assert.Equal(30, driver.View.TileInQuestion);
         // While a claim is offered Discard is hidden: Enter leaves a raised tile where it is.
         int thrown = table.discardTiles.Pieces.Count;
         CursorTo(driver, 16);
@@ -76,11 +76,11 @@ public sealed class KeyboardPlayTests
         Discard(driver, 5, Key.Down);
 
         driver.RunUntilUsersDecision(3_000);
-        Assert.Equal(10, table.m_nSpriteNo);
+        Assert.Equal(10, driver.View.TileInQuestion);
         Press(driver, Key.C);
-        Assert.Equal(TableStatus.StatusChooseChow, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseChow, driver.View.Status);
         // Each entry wears its digit, counted in the order they are laid out.
-        int entries = table.m_chowList.Count;
+        int entries = driver.View.ChowChoices.Count;
         Assert.Equal(Enumerable.Range(1, 6).Select(d => d <= entries), Enumerable.Range(1, 6).Select(d => driver.Game.Find("ChowKey" + d).Shown));
         Press(driver, Key.Digit1);
         driver.RunUntilUsersDecision();
@@ -88,7 +88,7 @@ public sealed class KeyboardPlayTests
         Discard(driver, 50, Key.Enter);
 
         driver.RunUntilUsersDecision(3_000);
-        Assert.Equal(33, table.m_nSpriteNo);
+        Assert.Equal(33, driver.View.TileInQuestion);
         Assert.True(table.btnPeng.Enabled, "the 33 could be ponged");
         Press(driver, Key.Space);
         driver.RunUntilUsersDecision(3_000);
@@ -97,7 +97,7 @@ public sealed class KeyboardPlayTests
         Discard(driver, 20, Key.Enter);
 
         driver.RunUntilUsersDecision(3_000);
-        Assert.Equal(62, table.m_nSpriteNo);
+        Assert.Equal(62, driver.View.TileInQuestion);
         Press(driver, Key.H);
         driver.PlayToEnd();
         Assert.Equal(0, driver.Winner);
@@ -125,21 +125,21 @@ public sealed class KeyboardPlayTests
         foreach (var key in new[] { Key.Enter, Key.Down, Key.Space, Key.P, Key.C, Key.F, Key.H, Key.R, Key.Digit1, Key.Up })
         {
             Press(driver, key);
-            Assert.True(table.m_nStatus == TableStatus.StatusIdle && table.navBottom.Shown, $"{key} started something");
+            Assert.True(driver.View.Status == TableStatus.StatusIdle && table.navBottom.Shown, $"{key} started something");
             Assert.Equal(hand, Hand(table));
             Assert.Empty(table.discardTiles.Pieces);
-            Assert.DoesNotContain(table.m_card.Take(14), piece => piece.up);
+            Assert.DoesNotContain(driver.View.AllPieces.Take(14), piece => piece.up);
         }
 
         Press(driver, Key.K);
-        Assert.Equal(TableStatus.StatusMakeKong, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusMakeKong, driver.View.Status);
         driver.RunUntilUsersDecision();
         Assert.True(driver.Events.HasFlag(TableEvent.UserConcealedKong));
         Assert.True(table.btnTing.Enabled);
         Press(driver, Key.R);
-        Assert.True(table.m_bTing[0]);
-        Assert.Equal(TableStatus.StatusDiscardOneTile, table.m_nStatus);
-        Assert.Equal(50, table.m_nSpriteNo);
+        Assert.True(driver.View.ReadyDeclared(Seat.User));
+        Assert.Equal(TableStatus.StatusDiscardOneTile, driver.View.Status);
+        Assert.Equal(50, driver.View.TileInQuestion);
     }
 
     private static int[] Hand(PlayGame table) => Enumerable.Range(0, 14).Select(i => table.player[0].GetSpriteNo(i)).ToArray();

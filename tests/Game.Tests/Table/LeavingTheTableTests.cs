@@ -3,6 +3,7 @@ using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -33,7 +34,7 @@ public sealed class LeavingTheTableTests
         using var driver = new TableDriver(seed: 2, userPlays: false);
         PlayToTheWinPause(driver, winner);
         var table = driver.Table;
-        Assert.Equal(winner, table.m_nWhoWin!.Value.Index);
+        Assert.Equal(winner, driver.View.WinnerSeat!.Value.Index);
 
         if (how == Leaving.SetupExit)
         {
@@ -62,7 +63,7 @@ public sealed class LeavingTheTableTests
     {
         using var driver = new TableDriver(seed: 74, style: UserStyle.Passive);
         driver.RunUntil("the end-of-hand pause", t => t.Status == TableStatus.StatusGameOverWaiting, 20_000);
-        Assert.Null(driver.Table.m_nWhoWin);
+        Assert.Null(driver.View.WinnerSeat);
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnSetup")));
         driver.Do(TableDriver.Click(driver.Game.Find<ButtonWidget>("BtnExit")));
         driver.Game.Step("Yes, leave the hand", TableDriver.Click(driver.Game.Find<ConfirmPanel>("LeaveQuestion").btnYes!));

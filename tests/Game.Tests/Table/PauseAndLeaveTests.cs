@@ -24,7 +24,7 @@ public sealed class PauseAndLeaveTests
         var table = driver.Table;
         driver.RunUntilUsersDecision();
         driver.UserDiscards(5);
-        driver.RunUntil("the computer throws its 30", t => t.Status == TableStatus.StatusDiscardOneTile && t.Table.m_nWhoTurn == 1);
+        driver.RunUntil("the computer throws its 30", t => t.Status == TableStatus.StatusDiscardOneTile && t.Turn == 1);
         var flying = table.discardTiles.Pieces[^1];
         driver.Do(Frames.Idle(30));
         Assert.Equal(SeaCard.StatusToCentre, flying.Status);
@@ -39,7 +39,7 @@ public sealed class PauseAndLeaveTests
         Assert.Equal(before.World, after.World);
         Assert.Equal(before.Canvas, after.Canvas);
         Assert.Equal(wall, table.labWallCX.Text);
-        Assert.Equal(TableStatus.StatusDiscardOneTile, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusDiscardOneTile, driver.View.Status);
         Assert.Equal(centre, flying.SceneObject.Position);
 
         // Ten idle seconds have passed, but the tile's one-second rest had half a second to go.
@@ -50,7 +50,7 @@ public sealed class PauseAndLeaveTests
         Assert.Equal(centre, flying.SceneObject.Position);
         driver.RunUntil("the 30 lands", _ => flying.Status == SeaCard.StatusRest, 60);
         driver.RunUntilUsersDecision();
-        Assert.Equal(30, table.m_nSpriteNo);
+        Assert.Equal(30, driver.View.TileInQuestion);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class PauseAndLeaveTests
         Press(driver, Key.Escape);
         driver.Do(Frames.Idle(600));
         Assert.True(driver.OnTable);
-        Assert.Equal(TableStatus.StatusGameOverWaiting, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusGameOverWaiting, driver.View.Status);
         Press(driver, Key.Escape);
         int resumed = driver.Frames;
         driver.PlayToEnd();

@@ -1,3 +1,5 @@
+using HexMahjong.Tests.Support;
+
 namespace HexMahjong.Game.Tests.Table;
 
 /// <summary>
@@ -42,7 +44,7 @@ internal static class PongGrownIntoKongDeal
 
     public static void ThrowTheDrawnTile(TableDriver driver)
     {
-        driver.Do(TableDriver.TapPiece(driver.Table.m_card[13]));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(13)));
         driver.Do(TableDriver.Click(driver.Table.btnChu));
     }
 }

@@ -3,6 +3,7 @@ using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -33,18 +34,18 @@ public sealed class PresentationTests
     public void Every_face_down_computer_tile_shows_the_computer_s_back_its_drawn_tile_too()
     {
         using var driver = new TableDriver(seed: 1);
-        driver.RunUntil("the computer draws", t => t.Status == TableStatus.StatusTakeOneTile && t.Table.m_nSelect == 27);
+        driver.RunUntil("the computer draws", t => t.Status == TableStatus.StatusTakeOneTile && t.PieceInQuestion == 27);
         driver.RunUntil("the draw has landed", t => t.Status != TableStatus.StatusTakeOneTile);
         var table = driver.Table;
         for (int i = 14; i < 28; i++)
         {
-            var piece = table.m_card[i];
+            var piece = driver.View.PieceAt(i);
             if (piece.Shown && piece.cardBack!.ShownSelf)
             {
                 Assert.Equal("icon/back_pc", piece.cardBack.GetComponent<SpriteView>()!.Picture?.Path);
             }
         }
-        Assert.True(table.m_card[27].cardBack!.ShownSelf, "the computer's drawn tile should be face down");
+        Assert.True(driver.View.PieceAt(27).cardBack!.ShownSelf, "the computer's drawn tile should be face down");
     }
 
     [Fact]
@@ -62,20 +63,20 @@ public sealed class PresentationTests
         float[] computerX = [3.32f, 2.84f, 2.36f];
         for (int i = 0; i < 3; i++)
         {
-            var user = table.m_card[3 + i];
+            var user = driver.View.PieceAt(3 + i);
             Assert.Equal(userX[i], user.SceneObject.Position.X, 4);
             Assert.Equal(-2.2f, user.SceneObject.Position.Y, 4);
             Assert.Equal(1.0f, user.Scale);
             Assert.Equal(-2, user.Status);
             Assert.Equal(41, user.spriteNo);
             Assert.Same(GameData.Instance.GetSprite(1, 41), user.Picture);
-            var computer = table.m_card[17 + i];
+            var computer = driver.View.PieceAt(17 + i);
             Assert.Equal(computerX[i], computer.SceneObject.Position.X, 4);
             Assert.Equal(3.05f, computer.SceneObject.Position.Y, 4);
             Assert.Equal(0.65f, computer.Scale);
         }
         // The standing tiles behind the melds show the user's set.
-        Assert.Same(GameData.Instance.GetSprite(0, table.player[0].GetSpriteNo(6)), table.m_card[6].Picture);
+        Assert.Same(GameData.Instance.GetSprite(0, table.player[0].GetSpriteNo(6)), driver.View.PieceAt(6).Picture);
     }
 
     // A hand with two claimed pongs (slots 0..5) and nine standing tiles, as the claims leave it.

@@ -30,28 +30,29 @@ public sealed class ReadingTheTableTests
         using var driver = ReadyInOneThrow();
         var table = driver.Table;
         var hand = table.player[0];
-        var before = (Slots: Slots(table), Counts: (int[,])hand.m_aTileCX.Clone(), Discards: hand.m_aDiscardList.ToList(), Kongs: hand.m_aKongList.ToList());
+        int[] Counts() => [.. Enumerable.Range(0, 64).Select(hand.GetSpriteCount)];
+        var before = (Slots: Slots(table), Counts: Counts(), Discards: hand.GetDiscardList().ToList(), Kongs: hand.GetKongList().ToList());
         Assert.False(table.waitsPanel.Shown);
 
-        driver.Do(TableDriver.TapPiece(table.m_card[driver.UserSlotOf(33)]));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(driver.UserSlotOf(33))));
         Assert.True(table.waitsPanel.Shown);
         // The 19/50 kind shown as the hand holds it first; each kind has two tiles in the hand.
         Assert.Equal([19, 45], table.waitsPanel.Codes);
         Assert.Equal([2, 2], table.waitsPanel.Unseen);
         Assert.Equal(["×2", "×2"], table.waitsPanel.counts.Take(2).Select(c => c.Text));
         Assert.Equal(before.Slots, Slots(table));
-        Assert.Equal(before.Counts, hand.m_aTileCX);
-        Assert.Equal(before.Discards, hand.m_aDiscardList);
-        Assert.Equal(before.Kongs, hand.m_aKongList);
+        Assert.Equal(before.Counts, Counts());
+        Assert.Equal(before.Discards, hand.GetDiscardList());
+        Assert.Equal(before.Kongs, hand.GetKongList());
 
         // A second raised tile: no single throw to speak of.
-        driver.Do(TableDriver.TapPiece(table.m_card[driver.UserSlotOf(0)]));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(driver.UserSlotOf(0))));
         Assert.False(table.waitsPanel.Shown);
-        driver.Do(TableDriver.TapPiece(table.m_card[driver.UserSlotOf(0)]));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(driver.UserSlotOf(0))));
         Assert.True(table.waitsPanel.Shown);
         // A tile whose throw leaves no ready hand.
-        driver.Do(TableDriver.TapPiece(table.m_card[driver.UserSlotOf(33)]));
-        driver.Do(TableDriver.TapPiece(table.m_card[driver.UserSlotOf(8)]));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(driver.UserSlotOf(33))));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(driver.UserSlotOf(8))));
         Assert.False(table.waitsPanel.Shown);
     }
 
@@ -91,7 +92,7 @@ public sealed class ReadingTheTableTests
         var table = driver.Table;
         int fifty = SlotHolding(table, 50);
         Assert.NotEqual(SlotHolding(table, 19) + 1, fifty); // 19 sorts apart from it
-        driver.Do([Frames.Move(TableDriver.ScreenOfPiece(table.m_card[fifty])), InputFrame.Idle]);
+        driver.Do([Frames.Move(TableDriver.ScreenOfPiece(driver.View.PieceAt(fifty))), InputFrame.Idle]);
         Assert.Equal(["19", "50"], MarkedTiles(table));
         Assert.False(table.tileLens.Shown); // the hand's own tiles are large enough
 
@@ -99,7 +100,7 @@ public sealed class ReadingTheTableTests
         Assert.Empty(MarkedTiles(table));
 
         // A raised tile keeps its kind marked while the pointer is elsewhere.
-        driver.Do(TableDriver.TapPiece(table.m_card[driver.UserSlotOf(45)]));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(driver.UserSlotOf(45))));
         driver.Do([Frames.Move(new System.Numerics.Vector2(640, 300)), InputFrame.Idle]);
         Assert.Equal(["45", "45"], MarkedTiles(table));
     }
@@ -131,7 +132,7 @@ public sealed class ReadingTheTableTests
         RiggedDeals.OfferTheComputersDraw(driver, [17, 18, 4, 5, 7, 9, 14, 30, 37, 39, 60, 62, 15], [33, 19]);
         var table = driver.Table;
         driver.Do(TableDriver.Click(table.btnChi));
-        var entry = Assert.Single(table.m_chowList);
+        var entry = Assert.Single(driver.View.ChowChoices);
         driver.Do([Frames.Move(TestGame.ScreenOf(entry.tiles[2]!)), InputFrame.Idle]);
         Assert.True(table.tileLens.Shown);
         Assert.Equal(19, table.tileLens.Code);
@@ -142,14 +143,14 @@ public sealed class ReadingTheTableTests
     {
         using var driver = ReadyInOneThrow();
         var table = driver.Table;
-        driver.Do(TableDriver.TapPiece(table.m_card[SlotHolding(table, 19)]));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(SlotHolding(table, 19))));
         driver.Do(TableDriver.Click(table.btnZhuan));
 
         // Sorted as the rules sort, the drawn 50 kept apart in slot 13: the two 50s now lie side by side.
         Assert.Equal([0, 1, 2, 8, 9, 10, 24, 25, 26, 33, 45, 45, 50, 50], Slots(table));
-        var turned = Enumerable.Range(0, 14).Where(i => Mark(table.m_card[i]).Colour == TileMark.FlashColor).ToList();
+        var turned = Enumerable.Range(0, 14).Where(i => Mark(driver.View.PieceAt(i)).Colour == TileMark.FlashColor).ToList();
         Assert.Single(turned);
-        var piece = table.m_card[turned[0]];
+        var piece = driver.View.PieceAt(turned[0]);
         Assert.Equal(12, turned[0]);
         Assert.InRange(piece.SceneObject.RotationZ, 1f, 180f);
 
@@ -185,9 +186,10 @@ public sealed class ReadingTheTableTests
     // Every tile on the table whose kind mark is shown, by code, in order.
     private static List<string> MarkedTiles(PlayGame table)
     {
-        var codes = table.m_card.Where(p => Mark(p).KindMarked).Select(p => p.spriteNo)
+        var view = new TableView(table);
+        var codes = view.AllPieces.Where(p => Mark(p).KindMarked).Select(p => p.spriteNo)
             .Concat(table.discardTiles.Pieces.Where(d => Mark(d).KindMarked).Select(d => d.spriteNo))
-            .Concat(table.m_kong4Pieces.Where(p => Mark(p).KindMarked).Select(p => p.spriteNo));
+            .Concat(view.KongFourths.Where(p => Mark(p).KindMarked).Select(p => p.spriteNo));
         return [.. codes.Order().Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture))];
     }
 }

@@ -1,3 +1,5 @@
+using HexMahjong.Tests.Support;
+
 namespace HexMahjong.Game.Tests.Table;
 
 /// <summary>Deals the table tests share, each named for what it arranges.</summary>
@@ -33,6 +35,6 @@ internal static class RiggedDeals
         driver.RunUntilUsersDecision();
         driver.UserDiscards(head[0]);
         driver.RunUntilUsersDecision(3_000);
-        Assert.Equal(head[1], driver.Table.m_nSpriteNo);
+        Assert.Equal(head[1], driver.View.TileInQuestion);
     }
 }

@@ -51,7 +51,8 @@ public enum TableEvent
 /// Runs the real table scene headless, one frame at a time, and checks after every frame that
 /// no tile is lost or made up, that the animation count never goes below zero, and the turn
 /// rules a person could see being broken. Optionally plays the user's seat through taps and
-/// button presses.
+/// button presses. It reads the controller's fields (the wall's ends, the turn count) because its
+/// checks are of the table's own bookkeeping; the tests read the table through <see cref="View"/>.
 /// </summary>
 public sealed class TableDriver : IDisposable
 {
@@ -137,6 +138,9 @@ public sealed class TableDriver : IDisposable
             Step();
         }
     }
+
+    /// <summary>Makes this seat the dealer kept when the table is left.</summary>
+    public void SetDealer(Seat seat) => Table.m_nBanker = seat;
 
     /// <summary>The table as the user sees it now.</summary>
     public TableView View => _view ??= new TableView(Table);

@@ -3,6 +3,7 @@ using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Table;
 using Frames = HexMahjong.Tests.Support.Frames;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -36,7 +37,7 @@ public sealed class TapsAndSwipesTests
         return driver;
     }
 
-    private static float RowY(PlayGame t, int slot) => t.m_card[slot].SceneObject.Position.Y;
+    private static float RowY(TableView t, int slot) => t.PieceAt(slot).SceneObject.Position.Y;
 
     private static InputFrame[] ShortDrag() => [.. Frames.Drag(new Vector2(640, 460), dy: -100, steps: 4), InputFrame.Idle];
 
@@ -52,21 +53,21 @@ public sealed class TapsAndSwipesTests
         Assert.True(t.btnChu.Shown);
         Assert.False(t.btnChu.Enabled || t.btnZhuan.Enabled);
 
-        driver.Do(TableDriver.TapPiece(t.m_card[3]));
-        Assert.Equal(Raised, RowY(t, 3), 4);
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(3)));
+        Assert.Equal(Raised, RowY(driver.View, 3), 4);
         Assert.True(t.btnChu.Enabled && t.btnZhuan.Enabled);
 
-        driver.Do(TableDriver.TapPiece(t.m_card[5]));
-        Assert.Equal(Raised, RowY(t, 5), 4);
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(5)));
+        Assert.Equal(Raised, RowY(driver.View, 5), 4);
         Assert.False(t.btnChu.Enabled, "two raised tiles cannot both be thrown");
         Assert.True(t.btnZhuan.Enabled, "two raised tiles can both be flipped");
 
-        driver.Do(TableDriver.TapPiece(t.m_card[5]));
-        Assert.Equal(Lowered, RowY(t, 5), 4);
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(5)));
+        Assert.Equal(Lowered, RowY(driver.View, 5), 4);
         Assert.True(t.btnChu.Enabled && t.btnZhuan.Enabled);
 
-        driver.Do(TableDriver.TapPiece(t.m_card[3]));
-        Assert.Equal(Lowered, RowY(t, 3), 4);
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(3)));
+        Assert.Equal(Lowered, RowY(driver.View, 3), 4);
         Assert.False(t.btnChu.Enabled || t.btnZhuan.Enabled);
     }
 
@@ -103,17 +104,17 @@ public sealed class TapsAndSwipesTests
     {
         using var driver = UserHoldsTheFirstDraw();
         var t = driver.Table;
-        var tap4 = TableDriver.TapPiece(t.m_card[4]);
-        var tap8 = TableDriver.TapPiece(t.m_card[8]);
+        var tap4 = TableDriver.TapPiece(driver.View.PieceAt(4));
+        var tap8 = TableDriver.TapPiece(driver.View.PieceAt(8));
         var frames = gesture switch
         {
             Gesture.RaiseThenSwipe => [.. tap4, .. TableDriver.Swipe()],
             Gesture.RaiseLowerThenSwipe => [.. tap4, .. tap4, .. TableDriver.Swipe()],
             Gesture.RaiseThenShortDrag => [.. tap4, .. ShortDrag()],
             Gesture.RaiseTwoLowerTheSecondThenSwipe => [.. tap4, .. tap8, .. tap8, .. TableDriver.Swipe()],
-            Gesture.RaiseThenDragThatTile => [.. tap4, .. DragPiece(t.m_card[4])],
-            Gesture.DragATileNotRaised => DragPiece(t.m_card[4]),
-            Gesture.RaiseTwoThenDragOne => [.. tap4, .. tap8, .. DragPiece(t.m_card[4])],
+            Gesture.RaiseThenDragThatTile => [.. tap4, .. DragPiece(driver.View.PieceAt(4))],
+            Gesture.DragATileNotRaised => DragPiece(driver.View.PieceAt(4)),
+            Gesture.RaiseTwoThenDragOne => [.. tap4, .. tap8, .. DragPiece(driver.View.PieceAt(4))],
             _ => TableDriver.Swipe(),
         };
         int code = t.player[0].GetSpriteNo(4);
@@ -123,13 +124,13 @@ public sealed class TapsAndSwipesTests
         {
             Assert.Empty(t.discardTiles.Pieces);
             Assert.True(t.navBottom.Shown, "the table still waits for the discard");
-            Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
+            Assert.Equal(TableStatus.StatusIdle, driver.View.Status);
         }
         else
         {
             Assert.Single(t.discardTiles.Pieces);
-            Assert.Equal(code, t.m_nSpriteNo);
-            Assert.Equal(TableStatus.StatusDiscardOneTile, t.m_nStatus);
+            Assert.Equal(code, driver.View.TileInQuestion);
+            Assert.Equal(TableStatus.StatusDiscardOneTile, driver.View.Status);
             Assert.False(t.navBottom.Shown);
         }
     }
@@ -140,18 +141,18 @@ public sealed class TapsAndSwipesTests
         using var driver = UserIsOfferedThe30();
         var t = driver.Table;
         // Slot 10 holds a live tile both before and after the pong re-sorts the hand.
-        driver.Do(TableDriver.TapPiece(t.m_card[10]));
-        Assert.Equal(Raised, RowY(t, 10), 4);
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(10)));
+        Assert.Equal(Raised, RowY(driver.View, 10), 4);
         driver.Do(TableDriver.Click(t.btnPeng));
         driver.RunUntilUsersDecision();
-        Assert.All(Enumerable.Range(0, 14), i => Assert.False(t.m_card[i].up, $"slot {i} stands raised after the pong"));
+        Assert.All(Enumerable.Range(0, 14), i => Assert.False(driver.View.PieceAt(i).up, $"slot {i} stands raised after the pong"));
         Assert.False(t.btnChu.Enabled || t.btnZhuan.Enabled);
         int discards = t.discardTiles.Pieces.Count;
 
         driver.Do(TableDriver.Swipe());
         Assert.Equal(discards, t.discardTiles.Pieces.Count);
         Assert.True(t.navBottom.Shown);
-        Assert.Equal(TableStatus.StatusIdle, t.m_nStatus);
+        Assert.Equal(TableStatus.StatusIdle, driver.View.Status);
     }
 
     [Fact]
@@ -159,13 +160,13 @@ public sealed class TapsAndSwipesTests
     {
         using var driver = UserIsOfferedThe30();
         var t = driver.Table;
-        driver.Do(TableDriver.TapPiece(t.m_card[6]));
-        Assert.Equal(Raised, RowY(t, 6), 4);
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(6)));
+        Assert.Equal(Raised, RowY(driver.View, 6), 4);
         driver.Do(TableDriver.Click(t.btnCancel));
         driver.RunUntilUsersDecision();
-        Assert.Equal(13, t.m_nSelect);
+        Assert.Equal(13, driver.View.PieceInQuestion);
 
-        Assert.Equal(Lowered, RowY(t, 6), 4);
+        Assert.Equal(Lowered, RowY(driver.View, 6), 4);
         Assert.False(t.btnChu.Enabled || t.btnZhuan.Enabled);
         int discards = t.discardTiles.Pieces.Count;
         driver.Do(TableDriver.Swipe());

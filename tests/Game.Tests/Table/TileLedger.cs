@@ -8,7 +8,8 @@ namespace HexMahjong.Game.Tests.Table;
 
 /// <summary>
 /// Counts the 144 tiles where the table holds them (the wall, both hands with their kongs, the
-/// discards shown) so a test can see that each is in exactly one place.
+/// discards shown) so a test can see that each is in exactly one place. It reads the wall's
+/// remaining range and the tile in question from the controller: no player sees those whole.
 /// </summary>
 internal static class TileLedger
 {

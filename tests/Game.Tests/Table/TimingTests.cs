@@ -1,6 +1,7 @@
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -13,9 +14,9 @@ public sealed class TimingTests
         driver.RunUntilUsersDecision();
         var table = driver.Table;
         int slot = 13;
-        driver.Do(TableDriver.TapPiece(table.m_card[slot]));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(slot)));
         driver.Do(TableDriver.Click(table.btnChu));
-        Assert.Equal(TableStatus.StatusDiscardOneTile, table.m_nStatus);
+        Assert.Equal(TableStatus.StatusDiscardOneTile, driver.View.Status);
 
         // A long clip on the same source keeps the table waiting after the tile has landed.
         var longClip = Platform.Assets.LoadClip(ResourcePaths.CountSound);
@@ -44,7 +45,7 @@ public sealed class TimingTests
     public void The_computers_discard_rests_a_second_at_the_centre()
     {
         using var driver = new TableDriver(seed: 4);
-        driver.RunUntil("the computer discards", t => t.Status == TableStatus.StatusDiscardOneTile && t.Table.m_nSelect >= 14, 4_000);
+        driver.RunUntil("the computer discards", t => t.Status == TableStatus.StatusDiscardOneTile && t.PieceInQuestion >= 14, 4_000);
         var discard = driver.Table.discardTiles.GetLastOne()!;
         int framesToCentre = 0;
         driver.RunUntil("the discard lands", _ =>

@@ -1,6 +1,7 @@
 using HexMahjong.Pieces;
 using HexMahjong.Rules;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -23,7 +24,7 @@ public sealed class TurnFlowTests
             head: [20],
             tail: [21]);
         driver.RunUntilUsersDecision();
-        int tailBefore = driver.Table.m_aWalls.m_nTail;
+        int tailBefore = driver.View.WallTail;
         driver.UserDiscards(18);
 
         driver.RunUntil("the kong banner", t => t.Status == TableStatus.StatusMakeKong);
@@ -32,11 +33,11 @@ public sealed class TurnFlowTests
         Assert.Equal(18, table.player[1].GetMeldInfo(0).aryNo[0]);
 
         driver.RunUntil("the replacement draw", t => t.Status == TableStatus.StatusTakeOneTile);
-        Assert.True(table.m_bFromTail);
-        Assert.Equal(21, table.m_nSpriteNo);
-        Assert.Equal(tailBefore - 1, table.m_aWalls.m_nTail);
-        Assert.Equal(27, table.m_nSelect);
-        Assert.True(table.m_bFromTail, "the tail flag stays until the next draw");
+        Assert.True(driver.View.LastDrawFromTail);
+        Assert.Equal(21, driver.View.TileInQuestion);
+        Assert.Equal(tailBefore - 1, driver.View.WallTail);
+        Assert.Equal(27, driver.View.PieceInQuestion);
+        Assert.True(driver.View.LastDrawFromTail, "the tail flag stays until the next draw");
     }
 
     [Fact]
@@ -56,10 +57,10 @@ public sealed class TurnFlowTests
         Assert.Equal(2, driver.Table.notices.ID);
 
         // After the banner the claimant discards without drawing.
-        int head = driver.Table.m_aWalls.m_nHead;
+        int head = driver.View.WallHead;
         driver.RunUntil("the computer's discard", t => t.Status == TableStatus.StatusDiscardOneTile);
-        Assert.Equal(head, driver.Table.m_aWalls.m_nHead);
-        Assert.True(driver.Table.m_nSelect >= 14);
+        Assert.Equal(head, driver.View.WallHead);
+        Assert.True(driver.View.PieceInQuestion >= 14);
     }
 
     [Fact]
@@ -74,12 +75,12 @@ public sealed class TurnFlowTests
         driver.UserDiscards(63);
 
         driver.RunUntil("the win banner", t => t.Status == TableStatus.StatusGameOver);
-        Assert.Equal(Seat.Computer, driver.Table.m_nWhoWin);
+        Assert.Equal(Seat.Computer, driver.View.WinnerSeat);
         Assert.Equal(0, driver.Table.notices.ID);
         Assert.True(driver.Table.shock.Shown);
         Assert.Equal(63, driver.Table.player[1].GetSpriteNo(13));
         // The computer's tiles are turned face up at the end of the hand.
-        Assert.All(Enumerable.Range(14, 13), i => Assert.False(driver.Table.m_card[i].cardBack!.ShownSelf));
+        Assert.All(Enumerable.Range(14, 13), i => Assert.False(driver.View.PieceAt(i).cardBack!.ShownSelf));
     }
 
     [Fact]
@@ -94,11 +95,11 @@ public sealed class TurnFlowTests
             head: [63, 60, 63]);
         driver.RunUntilUsersDecision();
         Assert.True(driver.Table.btnHu.Enabled, "the pair completes the hand on the first draw");
-        driver.Do(TableDriver.TapPiece(driver.Table.m_card[13]));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(13)));
         driver.Do(TableDriver.Click(driver.Table.btnChu));
 
         // The computer draws and discards; a claim the user is offered on it is passed.
-        driver.RunUntil("the user's next draw", t => t.Status == TableStatus.StatusIdle && t.BarShown && t.Table.m_nSelect == 13
+        driver.RunUntil("the user's next draw", t => t.Status == TableStatus.StatusIdle && t.BarShown && t.PieceInQuestion == 13
             || t.Status == TableStatus.StatusIdle && t.Table.btnCancel.Shown, 3_000);
         if (driver.Table.btnCancel.Shown)
         {
@@ -106,8 +107,8 @@ public sealed class TurnFlowTests
             driver.RunUntilUsersDecision();
         }
         var table = driver.Table;
-        Assert.Equal(13, table.m_nSelect);
-        Assert.Equal(63, table.m_nSpriteNo);
+        Assert.Equal(13, driver.View.PieceInQuestion);
+        Assert.Equal(63, driver.View.TileInQuestion);
         var copy = new HandTiles();
         for (int i = 0; i < 14; i++)
         {
@@ -127,15 +128,15 @@ public sealed class TurnFlowTests
         // and later draws its flip 49 to grow the pong.
         using var driver = PongGrownIntoKongDeal.PlayUntilTheComputerHoldsItsFourthTile(
             [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 34, 36]);
-        Assert.Equal(0, driver.Table.m_nSpriteNo);
+        Assert.Equal(0, driver.View.TileInQuestion);
         PongGrownIntoKongDeal.ThrowTheDrawnTile(driver);
 
         driver.RunUntil("the kong from the pong", t => t.Status == TableStatus.StatusMakeKongFromPong, 3_000);
         var table = driver.Table;
-        int turns = table.m_nTurnCX;
+        int turns = driver.View.TurnCX;
         Assert.Equal(-3, table.player[1].GetMeldInfo(0).typeNo);
         driver.RunUntilUsersDecision();
-        Assert.Equal(-turns, table.m_nTurnCX);
+        Assert.Equal(-turns, driver.View.TurnCX);
         Assert.True(table.btnHu.Enabled);
         Assert.False(table.btnGang.Enabled || table.btnPeng.Enabled || table.btnChi.Enabled);
         Assert.True(table.btnCancel.Shown);
@@ -144,10 +145,10 @@ public sealed class TurnFlowTests
         {
             driver.Do(TableDriver.Click(table.btnHu));
             driver.RunUntil("the win banner", t => t.Status == TableStatus.StatusGameOver);
-            Assert.Equal(Seat.User, table.m_nWhoWin);
-            Assert.True(table.m_nTurnCX < 0, "the robbing win is counted through the negative turn count");
+            Assert.Equal(Seat.User, driver.View.WinnerSeat);
+            Assert.True(driver.View.TurnCX < 0, "the robbing win is counted through the negative turn count");
             var flash = table.shock.SceneObject;
-            var kongMiddle = table.m_card[table.m_nSelect].SceneObject.Position;
+            var kongMiddle = driver.View.PieceAt(driver.View.PieceInQuestion).SceneObject.Position;
             Assert.Equal(kongMiddle.X, flash.Position.X, 4);
             Assert.Equal(kongMiddle.Y + 0.18f, flash.Position.Y, 4);
             driver.PlayToEnd();
@@ -155,14 +156,14 @@ public sealed class TurnFlowTests
         }
         else
         {
-            int tail = table.m_aWalls.m_nTail;
+            int tail = driver.View.WallTail;
             driver.Do(TableDriver.Click(table.btnCancel));
-            Assert.Equal(turns, table.m_nTurnCX);
-            Assert.True(table.m_bFromTail);
-            Assert.Equal(tail - 1, table.m_aWalls.m_nTail);
-            Assert.Equal(60, table.m_nSpriteNo);
+            Assert.Equal(turns, driver.View.TurnCX);
+            Assert.True(driver.View.LastDrawFromTail);
+            Assert.Equal(tail - 1, driver.View.WallTail);
+            Assert.Equal(60, driver.View.TileInQuestion);
             driver.RunUntil("the computer's discard", t => t.Status == TableStatus.StatusDiscardOneTile, 3_000);
-            Assert.Equal(turns + 1, table.m_nTurnCX);
+            Assert.Equal(turns + 1, driver.View.TurnCX);
         }
     }
 }

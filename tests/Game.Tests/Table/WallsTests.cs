@@ -4,7 +4,8 @@ using HexMahjong.Table;
 namespace HexMahjong.Game.Tests.Table;
 
 // The shuffle draws from the game's one generator, so these tests run apart from any other
-// test that might draw from it at the same time.
+// test that might draw from it at the same time. They read the wall's own array: its order is
+// what they pin down.
 [CollectionDefinition(nameof(WallsTests), DisableParallelization = true)]
 [Collection(nameof(WallsTests))]
 public class WallsTests

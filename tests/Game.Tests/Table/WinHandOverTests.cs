@@ -2,6 +2,7 @@ using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
 
@@ -79,15 +80,15 @@ public sealed class WinHandOverTests
         using var driver = PlayUntilTheWin(win);
         driver.RunUntil("the win banner", t => t.Status == TableStatus.StatusGameOver, 3_000);
         var t = driver.Table;
-        Assert.Equal(win.ToString().StartsWith("User") ? Seat.User : Seat.Computer, t.m_nWhoWin);
+        Assert.Equal(win.ToString().StartsWith("User") ? Seat.User : Seat.Computer, driver.View.WinnerSeat);
         var flash = t.shock.SceneObject;
         Assert.True(flash.Shown);
         var under = flashOn switch
         {
-            FlashOn.UserDrawnTile => t.m_card[13].SceneObject.Position,
-            FlashOn.ComputerDrawnTile => t.m_card[27].SceneObject.Position,
+            FlashOn.UserDrawnTile => driver.View.PieceAt(13).SceneObject.Position,
+            FlashOn.ComputerDrawnTile => driver.View.PieceAt(27).SceneObject.Position,
             FlashOn.LastDiscard => t.discardTiles.GetLastOne()!.SceneObject.Position,
-            _ => t.m_card[t.m_nSelect].SceneObject.Position + new System.Numerics.Vector3(0, 0.18f, 0),
+            _ => driver.View.PieceAt(driver.View.PieceInQuestion).SceneObject.Position + new System.Numerics.Vector3(0, 0.18f, 0),
         };
         Assert.Equal(under.X, flash.Position.X, 4);
         Assert.Equal(under.Y, flash.Position.Y, 4);
@@ -139,7 +140,7 @@ public sealed class WinHandOverTests
                     driver = PongGrownIntoKongDeal.PlayUntilTheComputerHoldsItsFourthTile(
                         [0, 0, 0, 63, 63, 63, 18, 18, 18, 12, 12, 34, 36]);
                     PongGrownIntoKongDeal.ThrowTheDrawnTile(driver);
-                    driver.RunUntil("the robbing offer", t => t.Table.m_nTurnCX < 0 && t.BarShown, 3_000);
+                    driver.RunUntil("the robbing offer", t => t.TurnCX < 0 && t.BarShown, 3_000);
                     driver.Do(TableDriver.Click(driver.Table.btnHu));
                     break;
                 case Win.ComputerRobsTheKong:
@@ -170,26 +171,26 @@ public sealed class WinHandOverTests
         driver.RunUntilUsersDecision();
         driver.UserDiscards(33);
         driver.RunUntilUsersDecision(3_000);
-        Assert.Equal(8, t.m_nSpriteNo);
+        Assert.Equal(8, driver.View.TileInQuestion);
         driver.Do(TableDriver.Click(t.btnPeng));
         driver.RunUntilUsersDecision();
         driver.UserDiscards(62);
         // Pass on what the computer throws; throw back the 18 drawn on the way.
-        for (int turn = 0; turn < 6 && !(t.m_nSelect == 13 && t.m_nSpriteNo == 4); turn++)
+        for (int turn = 0; turn < 6 && !(driver.View.PieceInQuestion == 13 && driver.View.TileInQuestion == 4); turn++)
         {
             driver.RunUntilUsersDecision(3_000);
             if (t.btnCancel.Shown)
             {
                 driver.Do(TableDriver.Click(t.btnCancel));
             }
-            else if (t.m_nSpriteNo != 4)
+            else if (driver.View.TileInQuestion != 4)
             {
-                driver.UserDiscards(t.m_nSpriteNo);
+                driver.UserDiscards(driver.View.TileInQuestion);
             }
         }
         driver.RunUntilUsersDecision();
-        Assert.True(t.m_bTing[1], "the computer has declared ready");
-        Assert.Equal(4, t.m_nSpriteNo);
+        Assert.True(driver.View.ReadyDeclared(Seat.Computer), "the computer has declared ready");
+        Assert.Equal(4, driver.View.TileInQuestion);
         Assert.True(t.btnGang.Enabled);
         driver.Do(TableDriver.Click(t.btnGang));
     }
