@@ -19,6 +19,7 @@ public static class Program
     public const int ExitReplayDiverged = 6;
     public const int ExitDataFolderUnusable = 7;
     public const int ExitScreenshotUnwritten = 8;
+    public const int ExitReviewUnwritten = 9;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -38,10 +39,12 @@ public static class Program
         var replay = new Option<string?>("--replay") { Description = "Replay hand N of the history (1 = the last) and go on to the menu; with --headless, check it replays as played (all: every kept hand)", HelpName = "N|all" };
         var noHistory = new Option<bool>("--no-history") { Description = "Keep no history of the hands played" };
         var fast = new Option<bool>("--fast") { Description = "With --headless --autoplay: every wait lasts one frame; the same hands, faster" };
+        var review = new Option<int?>("--review") { Description = "With --headless: print the coach's review of kept hand N (1 = the last), decision by decision", HelpName = "N", CustomParser = r => WholeNumber(r, "--review", 1) };
+        var reviewJson = new Option<string?>("--review-json") { Description = "With --review: also write the review as one JSON object to FILE", HelpName = "FILE" };
         var level = new Option<string?>("--level") { Description = "The opponent's level for this run: easy, normal or hard (the saved level is kept)", HelpName = "LEVEL" };
         var root = new RootCommand("HexMahjong: two-seat mahjong with the 64 hexagrams as tiles, against the computer.")
         {
-            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, summaryJson, fullscreen, verbose, replay, noHistory, level, fast,
+            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, summaryJson, fullscreen, verbose, replay, noHistory, level, fast, review, reviewJson,
         };
 
         SceneRegistry.RegisterAll();
@@ -79,6 +82,14 @@ public static class Program
             if (result.GetValue(replay) is not null && result.GetValue(autoplay))
             {
                 errors.Add("--replay plays the hand by its record; it cannot be combined with --autoplay.");
+            }
+            if (result.GetValue(review) is not null && (!result.GetValue(headless) || result.GetValue(autoplay) || result.GetValue(replay) is not null))
+            {
+                errors.Add("--review needs --headless, and plays the hand by its record: not with --autoplay or --replay.");
+            }
+            if (result.GetValue(reviewJson) is { } reviewFile && (result.GetValue(review) is null || string.IsNullOrWhiteSpace(reviewFile)))
+            {
+                errors.Add("--review-json needs --review and a file name.");
             }
             if (result.GetValue(dataDir) is { } dir && string.IsNullOrWhiteSpace(dir))
             {
@@ -174,6 +185,22 @@ public static class Program
             startScene = PlayGameScene.Name;
         }
 
+        ReplayReview? reviewing = null;
+        if (result.GetValue(review) is { } reviewNumber)
+        {
+            var kept = HistoryFile.LoadLast(reviewNumber);
+            if (reviewNumber > kept.Count)
+            {
+                stderr.WriteLine($"There is no hand {reviewNumber} to review: the history holds {kept.Count} {(kept.Count == 1 ? "hand" : "hands")}.");
+                return ExitUsage;
+            }
+            check = ReplayCheck.Begin([(reviewNumber, kept[^reviewNumber])]);
+            reviewing = new ReplayReview(reviewNumber, kept[^reviewNumber]);
+            // Played again without a watcher, every wait one frame: the very actions, at once.
+            LaunchOptions.Fast = true;
+            startScene = PlayGameScene.Name;
+        }
+
         var screenshotPath = result.GetValue(screenshot);
         if (isHeadless && screenshotPath is not null)
         {
@@ -187,6 +214,11 @@ public static class Program
         try
         {
             var engine = Engine.Boot(backend, startScene);
+            if (reviewing is not null && !reviewing.WatchLoadedTable())
+            {
+                stderr.WriteLine($"Hand {reviewing.Number} cannot be reviewed: its replay did not start.");
+                return ExitReplayDiverged;
+            }
             var autoplayer = LaunchOptions.Autoplay ? Autoplayer.Attach(LaunchOptions.Hands) : null;
             if (autoplayer is not null && stderr == Console.Error && !Console.IsErrorRedirected)
             {
@@ -207,6 +239,10 @@ public static class Program
             {
                 stderr.WriteLine("The last save failed: the record on disk does not hold the last hands.");
                 return ExitSaveFailed;
+            }
+            if (reviewing is not null && check is not null)
+            {
+                return WriteReview(reviewing, check, result.GetValue(reviewJson), stdout, stderr);
             }
             if (check is not null)
             {
@@ -231,6 +267,33 @@ public static class Program
             HistoryFile.WaitForTrim();
             Log.Close();
             DataFolderLock.Release();
+        }
+    }
+
+    // A review stands only on a hand that replayed as played: its decisions are then the ones made.
+    private static int WriteReview(ReplayReview reviewing, ReplayCheck check, string? jsonPath, TextWriter stdout, TextWriter stderr)
+    {
+        if (!check.AllAsPlayed)
+        {
+            stderr.WriteLine($"Hand {reviewing.Number} cannot be reviewed: {check.Summary()}");
+            return ExitReplayDiverged;
+        }
+        var handReview = reviewing.ToReview();
+        stdout.Write(handReview.ToText());
+        if (jsonPath is null)
+        {
+            return 0;
+        }
+        try
+        {
+            using var file = File.Create(jsonPath);
+            handReview.WriteJson(file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"The review could not be written to {jsonPath}: {e.Message}");
+            return ExitReviewUnwritten;
         }
     }
 

@@ -63,6 +63,9 @@ public sealed class HandReplay : Component, ITableReplay
     private System.Diagnostics.Stopwatch? _resumeClock;
     private long _resumeFrame;
 
+    /// <summary>The table waits for the user's recorded decision, before its first move is made (a review looks at it here).</summary>
+    public event Action<PlayGame, TableAction>? DecisionDue;
+
     /// <summary>The replay went as recorded to its end.</summary>
     public bool Finished { get; private set; }
 
@@ -269,6 +272,10 @@ public sealed class HandReplay : Component, ITableReplay
             var what = _next < record.Actions.Count ? record.Actions[_next].ToString() : "nothing more";
             Diverge($"the table waits for your move, the record has {what}");
             return;
+        }
+        if (_movesSinceAction == 0)
+        {
+            DecisionDue?.Invoke(table, expected);
         }
         if (++_movesSinceAction > MovesPerAction || !MakeMove(expected))
         {

@@ -1,6 +1,7 @@
 using HexMahjong.Opponent;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.Rules;
 
 namespace HexMahjong.Table;
 
@@ -31,7 +32,13 @@ public sealed partial class PlayGame
     private void SeedLevelRandom() => m_levelRandom.Reseed(LevelRandom.SeedFor(Rng.CurrentSeed, Rng.Draws));
 
     /// <summary>The table as the computer's seat sees it now.</summary>
-    internal OpponentView OpponentSees()
+    internal OpponentView OpponentSees() => SeatSees(Seat.Computer, player[Seat.Computer]);
+
+    /// <summary>
+    /// The table as a seat sees it now, asking its questions of <paramref name="hand"/> (the
+    /// seat's hand, or a copy of it that the questions may not disturb).
+    /// </summary>
+    internal OpponentView SeatSees(Seat who, HandTiles hand)
     {
         var discards = new List<int>(discardTiles.Pieces.Count);
         foreach (var piece in discardTiles.Pieces)
@@ -42,7 +49,8 @@ public sealed partial class PlayGame
                 discards.Add(piece.spriteNo);
             }
         }
-        return new OpponentView(player[Seat.Computer], OpponentView.FaceUpMelds(player[Seat.User]), discards, m_aWalls.Count, m_bTing[Seat.User],
-            discardTiles.GetLastOneSpriteNo(Seat.User));
+        var other = who.Other;
+        return new OpponentView(hand, OpponentView.FaceUpMelds(player[other]), discards, m_aWalls.Count, m_bTing[other],
+            discardTiles.GetLastOneSpriteNo(other));
     }
 }

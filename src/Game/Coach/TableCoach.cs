@@ -1,0 +1,69 @@
+using HexMahjong.Opponent;
+using HexMahjong.Rules;
+
+namespace HexMahjong.Coach;
+
+/// <summary>
+/// The coach: the strongest level's judgement applied to a seat's decision, from what that seat
+/// sees. It only advises: the choice, where it leaves the hand, and one line saying why.
+/// </summary>
+public static class TableCoach
+{
+    /// <summary>The move the strongest level would make here, among those the table allows.</summary>
+    public static Move Choose(DecisionPoint point)
+    {
+        var view = point.View;
+        var hard = OpponentLevels.Strategy(OpponentLevel.Hard, new LevelRandom());
+        if ((point.Allowed & Allowed.Win) != 0)
+        {
+            return new Move(MoveKind.Win, point.Offered);
+        }
+        if (point.IsClaim)
+        {
+            var claim = hard.OnDiscard(view, point.Offered);
+            return claim.Kind switch
+            {
+                ClaimKind.ExposedKong when (point.Allowed & Allowed.Kong) != 0 => new Move(MoveKind.ExposedKong, point.Offered),
+                ClaimKind.Pong when (point.Allowed & Allowed.Pong) != 0 => new Move(MoveKind.Pong, point.Offered),
+                ClaimKind.Chow when (point.Allowed & Allowed.Chow) != 0 => new Move(MoveKind.Chow, point.Offered, claim.ChowOption),
+                _ => new Move(MoveKind.Pass, point.Offered),
+            };
+        }
+        if ((point.Allowed & Allowed.Kong) != 0 && hard.KongOnDraw(view) is { Kind: not KongOnDrawKind.None } kong)
+        {
+            return new Move(kong.Kind == KongOnDrawKind.Concealed ? MoveKind.ConcealedKong : MoveKind.AddedKong, kong.Code);
+        }
+        if ((point.Allowed & Allowed.Ready) != 0 && hard.ReadyDiscard(view) is var ready and >= 0 && TileAt(view.Hand, ready) is var readyTile and >= 0)
+        {
+            return new Move(MoveKind.Ready, readyTile);
+        }
+        var slot = hard.Discard(view);
+        return new Move(MoveKind.Discard, TileAt(view.Hand, slot is >= 0 and < HandTiles.DrawnSlot ? slot : HandTiles.DrawnSlot));
+    }
+
+    /// <summary>
+    /// The one line of reason for a move, in the player's terms: "Throw ...: you stay one tile from
+    /// ready, and 14 unseen tiles would bring you nearer".
+    /// </summary>
+    public static string Reason(DecisionPoint point, Move move)
+    {
+        var after = Standing.After(point, move);
+        return move.Kind switch
+        {
+            MoveKind.Win => "Win: your hand is complete",
+            MoveKind.Ready => $"Declare ready, throwing {TrigramNames.OfTile(move.Tile)}: {Count(after.Unseen)} unseen win",
+            MoveKind.Pass => $"Pass: {Offered(point.Allowed)} does not bring you nearer",
+            MoveKind.Discard => $"{move.Describe()}: you stay {after.DistanceText()}, and {Count(after.Unseen)} unseen would bring you nearer",
+            _ => $"{move.Describe()}: you come {after.DistanceText()}, and {Count(after.Unseen)} unseen would bring you nearer",
+        };
+    }
+
+    // The claims the bar offered, as the pass turns them down.
+    private static string Offered(Allowed allowed) =>
+        (allowed & Allowed.Pong) != 0 ? "the pong" : (allowed & Allowed.Chow) != 0 ? "the chow" : (allowed & Allowed.Kong) != 0 ? "the kong" : "the claim";
+
+    private static string Count(int tiles) => tiles == 1 ? "1 tile" : $"{tiles} tiles";
+
+    private static int TileAt(HandTiles hand, int slot) =>
+        slot is >= 0 and <= HandTiles.DrawnSlot && Tiles.IsLive(hand.GetSpriteNo(slot)) ? hand.GetSpriteNo(slot) : -1;
+}

@@ -1,0 +1,58 @@
+using HexMahjong.Coach;
+using static HexMahjong.Game.Tests.Opponent.OpponentFixtures;
+
+namespace HexMahjong.Game.Tests.Coach;
+
+public sealed class CoachTests
+{
+    // Three chows, the pair 63 63 and 44 45 44: throwing a 44 waits on either end of 44 45, throwing
+    // the 45 waits on the pairs 63 and 44, of which one 63 and both 13s (44's other way up) lie
+    // discarded.
+    private static readonly int[] s_twoReadyThrows = [0, 1, 2, 9, 10, 11, 16, 17, 18, 63, 63, 44, 45, 44];
+    private static readonly int[] s_narrowWaitSeen = [63, 13, 13];
+
+    [Fact]
+    public void Of_two_ready_throws_it_declares_the_one_whose_wait_has_more_unseen_tiles_and_says_how_many_win()
+    {
+        var point = new DecisionPoint(View(Hand(s_twoReadyThrows), s_narrowWaitSeen), -1, Allowed.Ready);
+
+        var move = TableCoach.Choose(point);
+
+        Assert.Equal(new Move(MoveKind.Ready, 44), move);
+        Assert.Equal("Declare ready, throwing 震/離 Thunder over Fire: 8 tiles unseen win", TableCoach.Reason(point, move));
+        Assert.Equal(new Standing(0, 8), Standing.After(point, move));
+        Assert.Equal(new Standing(0, 1), Standing.After(point, new Move(MoveKind.Discard, 45)));
+    }
+
+    [Theory]
+    // A win the bar offers is taken, on a discard or on the seat's own draw.
+    [InlineData(63, Allowed.Win | Allowed.Pong, MoveKind.Win, "Win: your hand is complete")]
+    [InlineData(-1, Allowed.Win | Allowed.Ready, MoveKind.Win, "Win: your hand is complete")]
+    // The pong of 63 would break the pair of a hand waiting on both ends of 44 45.
+    [InlineData(63, Allowed.Pong, MoveKind.Pass, "Pass: the pong does not bring you nearer")]
+    public void It_takes_what_the_bar_offers_only_where_it_brings_the_hand_nearer(int offered, Allowed allowed, MoveKind expected, string reason)
+    {
+        // Three chows, the pair 63 63 and 44 45.
+        var hand = Hand(0, 1, 2, 9, 10, 11, 16, 17, 18, 63, 63, 44, 45);
+        var point = new DecisionPoint(View(hand), offered, allowed);
+
+        var move = TableCoach.Choose(point);
+
+        Assert.Equal(expected, move.Kind);
+        Assert.Equal(reason, TableCoach.Reason(point, move));
+    }
+
+    [Fact]
+    public void With_no_ready_to_declare_it_throws_the_lone_tile_and_says_how_far_the_hand_stands()
+    {
+        // Two chows, the pair 63 63, 44 45 and 20 21 and the lone 7: every other throw takes the
+        // hand farther from ready.
+        var point = new DecisionPoint(View(Hand(0, 1, 2, 9, 10, 11, 63, 63, 44, 45, 20, 21, 7, 30)), -1, Allowed.None);
+
+        var move = TableCoach.Choose(point);
+
+        Assert.Equal(MoveKind.Discard, move.Kind);
+        Assert.Contains(move.Tile, new[] { 7, 30 });
+        Assert.StartsWith($"Throw {TrigramNames.OfTile(move.Tile)}: you stay one tile from ready, and ", TableCoach.Reason(point, move));
+    }
+}
