@@ -34,6 +34,8 @@ public sealed class ReadingTheTableScreenshotTests
             {
                 if (w != 1280)
                 {
+                    // The hand left at the first size would wait to be resumed; each size deals afresh.
+                    HexMahjong.History.HandInProgress.Remove();
                     Scenes.Load(PlayGameScene.Name);
                 }
                 Raylib.SetWindowSize(w, h);
