@@ -51,7 +51,7 @@ public static class MainMenuSceneBuilder
     {
         var waiting = scene.Create("WaitingHand").AddComponent<History.WaitingHandMenu>();
         waiting.btnStart = menu.btnStart;
-        waiting.btnGiveUp = Button(scene, "GiveUp", null, ResourcePaths.ButtonBlank, Canvas.Width / 2, 548, 260, 46, waiting.btnGiveUp_onClick);
+        waiting.btnGiveUp = Button(scene, "GiveUp", null, ResourcePaths.ButtonBlank, Canvas.Width / 2, 548, 330, 46, waiting.btnGiveUp_onClick);
         waiting.btnGiveUp.Caption = History.WaitingHandMenu.GiveUpCaption;
         waiting.btnGiveUp.CaptionSize = 22;
         waiting.btnGiveUp.SceneObject.SetShown(false);

@@ -91,10 +91,10 @@ public sealed class HandInProgressTests : IDisposable
     }
 
     /// <summary>A new game on the same data folder plays the waiting hand again to where it stood.</summary>
-    private static PlayGame Resume(TestGame game)
+    private static PlayGame Resume(TestGame game, Func<TestGame, PlayGame>? rig = null)
     {
         Assert.True(Scenes.Find("Resume") is { ShownSelf: true }, "the waiting hand is played again under its veil");
-        var table = RigTheDeal(game);
+        var table = (rig ?? RigTheDeal)(game);
         game.RunUntil("played again to where it stood", () => !game.Find("Resume").ShownSelf, 10_000);
         return table;
     }
@@ -220,6 +220,64 @@ public sealed class HandInProgressTests : IDisposable
             Assert.Equal("The waiting hand is played at Normal.", game.Find<LabelWidget>("LevelKept").Text);
         }
         Assert.True(File.Exists(_dir.PathOf(HandInProgress.FileName)), "the hand waits");
+    }
+
+    /// <summary>Four triplets and a pair waiting on the 30 the user, dealing, draws first: a self-drawn win of 1950.</summary>
+    private static readonly int[] s_userWinsOnHisFirstDraw = [0, 0, 0, 12, 12, 12, 18, 18, 18, 30, 30, 33, 33];
+
+    private static readonly int[] s_scattered = [1, 2, 4, 5, 7, 9, 10, 13, 14, 20, 23, 27, 29];
+
+    private static PlayGame DecideTheHand(TestGame game)
+    {
+        var table = game.Find<PlayGame>("PlayGame");
+        game.RunUntil("the deal starts", () => table.m_nStatus == TableStatus.StatusFaPai, 400);
+        RiggedDeal.Deal(table, s_userWinsOnHisFirstDraw, s_scattered, [30]);
+        return table;
+    }
+
+    [Fact]
+    public void A_decided_hand_is_settled_once_whether_it_was_left_at_its_banner_or_ended_there_and_played_on()
+    {
+        string atBanner;
+        using (var game = OpenTable(seed: 41))
+        {
+            var table = DecideTheHand(game);
+            game.RunUntil("the win offered", () => WaitsForUser(table) && table.btnHu.Enabled, 2_000);
+            game.Step("win", TableDriver.Click(table.btnHu));
+            game.RunUntil("the banner", () => table.m_nStatus == TableStatus.StatusGameOver, 60);
+            // What a kill at this moment would leave: the hand and its win, not yet settled.
+            atBanner = File.ReadAllText(_dir.PathOf(HandInProgress.FileName));
+        }
+        // Left at the banner: settled as the table was left, and nothing waits.
+        var settled = File.ReadAllLines(_dir.PathOf(HistoryFile.FileName));
+        Assert.Single(settled);
+        Assert.Equal(51950, Saved(_dir.Path).money);
+        Assert.False(File.Exists(_dir.PathOf(HandInProgress.FileName)));
+
+        // Killed after its history line but before the file went: the hand is not played again.
+        File.WriteAllText(_dir.PathOf(HandInProgress.FileName), atBanner);
+        using (var game = OpenTable(seed: 41))
+        {
+            Assert.Null(Scenes.Find("Resume"));
+            Assert.False(File.Exists(_dir.PathOf(HandInProgress.FileName)));
+        }
+        Assert.Equal(settled, File.ReadAllLines(_dir.PathOf(HistoryFile.FileName)));
+        Assert.Equal(51950, Saved(_dir.Path).money);
+
+        // Killed at the banner, before the settlement: played on to the result screen, which settles it once.
+        using var fresh = new TempFolder();
+        File.WriteAllText(fresh.PathOf(HandInProgress.FileName), atBanner);
+        using (var game = TestGame.Start("PlayGame", seed: 7, dataDir: fresh.Path))
+        {
+            Resume(game, DecideTheHand);
+            game.RunUntil("the result screen settles the hand", () => Scenes.Current == "ScoreScene" && game.Find<HexMahjong.Results.ScoreScene>("ScoreScene").Settled, 3_000);
+        }
+        var once = File.ReadAllLines(fresh.PathOf(HistoryFile.FileName));
+        Assert.Single(once);
+        Assert.Contains("\"resumed\":true", once[0], StringComparison.Ordinal);
+        // A new record's 5000, the heavenly hand's 1950, and the four fan tasks its 35 fans complete.
+        Assert.Equal(5000 + 1950 + 45000, Saved(fresh.Path).money);
+        Assert.False(File.Exists(fresh.PathOf(HandInProgress.FileName)));
     }
 
     [Fact]
