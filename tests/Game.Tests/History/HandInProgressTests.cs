@@ -222,6 +222,88 @@ public sealed class HandInProgressTests : IDisposable
         Assert.True(File.Exists(_dir.PathOf(HandInProgress.FileName)), "the hand waits");
     }
 
+    /// <summary>Four 0s and three 12s: the 12 the user, dealing, draws first makes two concealed kongs to choose from.</summary>
+    private static readonly int[] s_userHoldsTwoKongs = [0, 0, 0, 0, 12, 12, 12, 1, 2, 4, 5, 7, 9];
+
+    private static readonly int[] s_computerHoldsNothingOfThem = [10, 13, 14, 20, 23, 27, 29, 3, 6, 8, 11, 15, 16];
+
+    [Fact]
+    public void A_hand_left_with_the_kong_chooser_open_comes_back_with_it_open()
+    {
+        PlayGame Rig(TestGame game)
+        {
+            var table = game.Find<PlayGame>("PlayGame");
+            game.RunUntil("the deal starts", () => table.m_nStatus == TableStatus.StatusFaPai, 400);
+            RiggedDeal.Deal(table, s_userHoldsTwoKongs, s_computerHoldsNothingOfThem, [12]);
+            return table;
+        }
+        string left;
+        using (var game = OpenTable(seed: 41))
+        {
+            var table = Rig(game);
+            game.RunUntil("the user's first turn", () => WaitsForUser(table) && table.btnGang.Enabled, 2_000);
+            game.Step("kong", TableDriver.Click(table.btnGang));
+            Assert.Equal(TableStatus.StatusChooseKong, table.m_nStatus);
+            left = Seen(table);
+        }
+
+        using var again = OpenTable(seed: 99);
+        var resumed = Resume(again, Rig);
+        Assert.Equal(TableStatus.StatusChooseKong, resumed.m_nStatus);
+        Assert.Equal(left, Seen(resumed));
+    }
+
+    [Fact]
+    public void A_ready_seat_left_as_its_ready_discard_flies_plays_on_to_the_end_the_hand_had_without_the_interruption()
+    {
+        PlayGame Rig(TestGame game)
+        {
+            var table = game.Find<PlayGame>("PlayGame");
+            game.RunUntil("the deal starts", () => table.m_nStatus == TableStatus.StatusFaPai, 400);
+            RiggedDeal.Deal(table, s_userWinsOnHisFirstDraw, s_scattered, [29]);
+            return table;
+        }
+        void DeclareReady(TestGame game, PlayGame table)
+        {
+            game.RunUntil("the user's first turn", () => WaitsForUser(table) && table.btnTing.Enabled, 2_000);
+            game.Step("ready", TableDriver.Click(table.btnTing));
+            Assert.Equal(TableStatus.StatusChooseTing, table.m_nStatus);
+            game.Step("throwing the 29 drawn", TableDriver.TapPiece(table.m_card[13]));
+        }
+        // A ready seat plays itself; a claim the bar offers is passed.
+        string PlayToTheEnd(TestGame game, PlayGame table)
+        {
+            for (int i = 0; i < 200 && table.m_nStatus != TableStatus.StatusGameOver; i++)
+            {
+                game.RunUntil("the end or a claim", () => table.m_nStatus == TableStatus.StatusGameOver || WaitsForUser(table), 20_000);
+                if (WaitsForUser(table))
+                {
+                    game.Step("pass", TableDriver.Click(table.btnCancel));
+                }
+            }
+            Assert.Equal(TableStatus.StatusGameOver, table.m_nStatus);
+            return Seen(table);
+        }
+        string straightEnd;
+        using (var straight = TestGame.Start("PlayGame", seed: 41))
+        {
+            var table = Rig(straight);
+            DeclareReady(straight, table);
+            straightEnd = PlayToTheEnd(straight, table);
+        }
+        using (var game = OpenTable(seed: 41))
+        {
+            var table = Rig(game);
+            DeclareReady(game, table);
+            game.Wait("the discard in the air", 2);
+        }
+
+        using var again = OpenTable(seed: 99);
+        var resumed = Resume(again, Rig);
+        Assert.True(resumed.m_bTing[0], "the user is ready");
+        Assert.Equal(straightEnd, PlayToTheEnd(again, resumed));
+    }
+
     /// <summary>Four triplets and a pair waiting on the 30 the user, dealing, draws first: a self-drawn win of 1950.</summary>
     private static readonly int[] s_userWinsOnHisFirstDraw = [0, 0, 0, 12, 12, 12, 18, 18, 18, 30, 30, 33, 33];
 
