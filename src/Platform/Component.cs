@@ -24,6 +24,13 @@ public abstract class Component
 
     internal bool Destroyed { get; set; }
 
+    // The update pass's bookkeeping (World): asleep, waiting for a press, listed for the pass.
+    internal bool Asleep { get; set; }
+
+    internal bool WakesOnPress { get; set; }
+
+    internal bool Listed { get; set; }
+
     /// <summary>True when the object and all its ancestors are shown.</summary>
     public bool Shown => _sceneObject is { Shown: true };
 
@@ -42,6 +49,19 @@ public abstract class Component
     protected virtual void OnDestroy()
     {
     }
+
+    /// <summary>
+    /// Says the component has nothing to do: its <see cref="Update"/> is not called until
+    /// <see cref="Wake"/>, or, with <paramref name="untilPress"/>, until the pointer is next pressed
+    /// (a piece that only answers taps). Whoever gives it something to do wakes it.
+    /// </summary>
+    protected void Sleep(bool untilPress = false) => Engine.Current.World.Sleep(this, untilPress);
+
+    /// <summary>
+    /// Updated again: still in this frame's pass when its turn in creation order is yet to come,
+    /// else from the next frame. Waking an awake component does nothing.
+    /// </summary>
+    public void Wake() => Engine.Current.World.Wake(this);
 
     // The engine's way in: the overridable methods stay protected, as game code never calls them.
     internal void RunOnCreate() => OnCreate();

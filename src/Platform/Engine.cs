@@ -13,9 +13,12 @@ public sealed class Engine
     private int _startPassVersion = -1;
     private ButtonWidget? _hoveredButton;
 
+    private readonly Action<Component> _update;
+
     private Engine(Backend backend)
     {
         Backend = backend;
+        _update = UpdateOne;
     }
 
     /// <summary>The running engine (a headless one that has not been booted until something boots).</summary>
@@ -140,6 +143,7 @@ public sealed class Engine
         if (input.PointerDown)
         {
             HitTestCanvas(input);
+            World.WakePressSleepers();
         }
 
         var (time, frameTime) = Backend.Tick(clock.FrameCount);
@@ -338,22 +342,20 @@ public sealed class Engine
         }
     }
 
-    private void UpdatePass()
+    // Only components with an Update of their own that are awake are walked (World.Updating).
+    private void UpdatePass() => World.UpdatePass(_update);
+
+    private void UpdateOne(Component c)
     {
-        var components = World.Components;
-        for (int i = 0, count = components.Count; i < count; i++)
+        if (c.Started && !c.Destroyed && c.Shown)
         {
-            var c = components[i];
-            if (c.Started && !c.Destroyed && c.Shown)
+            try
             {
-                try
-                {
-                    c.RunUpdate();
-                }
-                catch (Exception e)
-                {
-                    RecordError(c, "Update", e);
-                }
+                c.RunUpdate();
+            }
+            catch (Exception e)
+            {
+                RecordError(c, "Update", e);
             }
         }
     }

@@ -9,6 +9,21 @@ internal sealed class World
 
     public List<Component> Components { get; } = [];
 
+    /// <summary>
+    /// The components the update pass calls, in creation order: those with an Update of their own
+    /// that are not asleep. A component put to sleep stays listed, skipped, until the pass is over.
+    /// </summary>
+    public List<Component> Updating { get; } = [];
+
+    // Sleepers to wake at the next press of the pointer.
+    private readonly List<Component> _pressSleepers = [];
+
+    // The index the update pass is at, or -1 outside it: a component woken before that index has
+    // had its turn this frame, one woken after it still gets it.
+    private int _passAt = -1;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_updates = new();
+
     public List<SceneObject> PendingDestroy { get; } = [];
 
     public void Register(SceneObject o)
@@ -31,7 +46,103 @@ internal sealed class World
         c.Serial = ++_nextSerial;
         c.Started = false;
         c.Destroyed = false;
+        c.Asleep = false;
+        c.WakesOnPress = false;
+        c.Listed = false;
         Components.Add(c);
+        if (HasUpdate(c.GetType()))
+        {
+            // The newest serial: its place is at the end.
+            c.Listed = true;
+            Updating.Add(c);
+        }
+    }
+
+    private static bool HasUpdate(Type type) => s_updates.GetOrAdd(type, t =>
+        t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+
+    public void Sleep(Component c, bool untilPress)
+    {
+        if (!c.Listed || c.Destroyed)
+        {
+            return;
+        }
+        c.Asleep = true;
+        if (untilPress && !c.WakesOnPress)
+        {
+            c.WakesOnPress = true;
+            _pressSleepers.Add(c);
+        }
+    }
+
+    public void Wake(Component c)
+    {
+        if (!c.Asleep || c.Destroyed)
+        {
+            return;
+        }
+        c.Asleep = false;
+        if (c.Listed)
+        {
+            return;
+        }
+        c.Listed = true;
+        var at = Updating.BinarySearch(c, BySerial.Instance);
+        at = at < 0 ? ~at : at;
+        Updating.Insert(at, c);
+        if (at <= _passAt)
+        {
+            _passAt++;
+        }
+    }
+
+    /// <summary>A press of the pointer wakes every component sleeping until one.</summary>
+    public void WakePressSleepers()
+    {
+        foreach (var c in _pressSleepers)
+        {
+            c.WakesOnPress = false;
+            Wake(c);
+        }
+        _pressSleepers.Clear();
+    }
+
+    /// <summary>Calls <paramref name="update"/> for each awake listed component in creation order, then drops the sleepers.</summary>
+    public void UpdatePass(Action<Component> update)
+    {
+        for (_passAt = 0; _passAt < Updating.Count; _passAt++)
+        {
+            var c = Updating[_passAt];
+            if (!c.Asleep)
+            {
+                update(c);
+            }
+        }
+        _passAt = -1;
+        DropSleepers();
+    }
+
+    private void DropSleepers()
+    {
+        var kept = 0;
+        for (var i = 0; i < Updating.Count; i++)
+        {
+            var c = Updating[i];
+            if (c.Asleep || c.Destroyed)
+            {
+                c.Listed = false;
+                continue;
+            }
+            Updating[kept++] = c;
+        }
+        Updating.RemoveRange(kept, Updating.Count - kept);
+    }
+
+    private sealed class BySerial : IComparer<Component>
+    {
+        public static readonly BySerial Instance = new();
+
+        public int Compare(Component? a, Component? b) => a!.Serial.CompareTo(b!.Serial);
     }
 
     /// <summary>Roots in creation order, each followed by its children depth first: the canvas order.</summary>
@@ -126,6 +237,11 @@ internal sealed class World
         }
         Objects.RemoveAll(doomed.Contains);
         Components.RemoveAll(c => c.Destroyed);
+        if (_passAt < 0)
+        {
+            DropSleepers();
+        }
+        _pressSleepers.RemoveAll(c => c.Destroyed);
     }
 
     private static void Collect(SceneObject o, HashSet<SceneObject> into)

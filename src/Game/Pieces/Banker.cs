@@ -35,11 +35,17 @@ public sealed class Banker : Component
         m_nCX = MoveFrames;
         // A hidden marker would never report its end and the deal would wait for ever.
         SceneObject.SetShown(true);
+        Wake();
     }
 
     protected override void Update()
     {
-        if (m_nStatus != BankerPhase.Moving || TablePause.Holds(controller))
+        if (m_nStatus != BankerPhase.Moving)
+        {
+            Sleep();
+            return;
+        }
+        if (TablePause.Holds(controller))
         {
             return;
         }

@@ -26,6 +26,8 @@ public sealed class Chow : Component
         {
             controller?.SelectChowIndex(m_id);
         }
+        // An entry only answers taps.
+        Sleep(untilPress: true);
     }
 
     public void SetSprite(int id, float x, float y, Picture? img1, Picture? img2, Picture? img3)

@@ -107,6 +107,7 @@ public sealed class GuaCard : Component
         }
         if (IsLaidDown)
         {
+            Sleep();
             return;
         }
         if (m_motion == PieceMotion.Moving)
@@ -120,6 +121,11 @@ public sealed class GuaCard : Component
         else if (m_motion == PieceMotion.Idle)
         {
             CheckTap();
+        }
+        // At rest a piece has nothing to do but answer a tap.
+        if (m_motion != PieceMotion.Moving)
+        {
+            Sleep(untilPress: true);
         }
     }
 
@@ -166,6 +172,7 @@ public sealed class GuaCard : Component
         // A move takes the piece back into a hand.
         m_meld = MeldKind.MeldNone;
         m_motion = PieceMotion.Moving;
+        Wake();
     }
 
     public void SetUp()

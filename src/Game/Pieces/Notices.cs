@@ -58,6 +58,7 @@ public sealed class Notices : Component
         SoundOf(no)?.Play();
         m_nStatus = NoticePhase.Shrinking;
         m_nCX = ShrinkFrames;
+        Wake();
     }
 
     public void Stop()
@@ -79,6 +80,11 @@ public sealed class Notices : Component
 
     protected override void Update()
     {
+        if (m_nStatus == NoticePhase.Idle)
+        {
+            Sleep();
+            return;
+        }
         if (TablePause.Holds(controller))
         {
             return;

@@ -70,6 +70,7 @@ public sealed class SeaCard : Component
         ShowRedRect(false);
         SceneObject.SetShown(true);
         m_nStatus = status;
+        Wake();
     }
 
     public void SetSprite(Picture? image)
@@ -92,6 +93,10 @@ public sealed class SeaCard : Component
         // At the fast pace the flight takes every step it can in this frame.
         while (Step() && Pace.WholeMove)
         {
+        }
+        if (m_nStatus == StatusRest)
+        {
+            Sleep();
         }
     }
 

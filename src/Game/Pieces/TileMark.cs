@@ -50,6 +50,7 @@ public sealed class TileMark : Component
         m_nFlash = Pace.FlipFlashFrames;
         SceneObject.RotationZ = 180;
         Refresh();
+        Wake();
     }
 
     protected override void Start() => Refresh();
@@ -61,6 +62,10 @@ public sealed class TileMark : Component
             Step();
         }
         while (Pace.WholeMove && (m_nTurn > 0 || m_nFlash > 0));
+        if (m_nTurn == 0 && m_nFlash == 0)
+        {
+            Sleep();
+        }
     }
 
     private void Step()
