@@ -56,6 +56,18 @@ public sealed record AutoplaySummary
 
     public double FramesPerHand { get; init; }
 
+    /// <summary>Seconds from the start of the process to the first hand.</summary>
+    public double FirstHandSeconds { get; init; }
+
+    /// <summary>The computer's decisions over the run, and how long they took.</summary>
+    public int Decisions { get; init; }
+
+    public double FirstDecisionMs { get; init; }
+
+    public double SlowestDecisionMs { get; init; }
+
+    public int DecisionsOver1Ms { get; init; }
+
     public string ToText()
     {
         var text = new StringBuilder();
@@ -70,6 +82,8 @@ public sealed record AutoplaySummary
         Line($"Your actions: {Join(Actions)}");
         Line($"time: {HandsPerSecond:0.0} hands a second ({Hands} in {Seconds:0.00} s)");
         Line($"time: {FramesPerHand:0} frames a hand");
+        Line($"time: the first hand began {FirstHandSeconds:0.000} s after the process started");
+        Line($"time: the computer's {Decisions} decisions took {FirstDecisionMs:0.000} ms the first, {SlowestDecisionMs:0.000} ms the slowest; {DecisionsOver1Ms} over 1 ms");
         return text.ToString();
     }
 

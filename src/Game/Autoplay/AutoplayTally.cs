@@ -38,8 +38,21 @@ public sealed class AutoplayTally
     /// <summary>Raised after each hand is counted.</summary>
     public event Action<AutoplayTally>? HandCounted;
 
-    /// <summary>Notes the money as the first hand begins; later calls change nothing.</summary>
-    public void FirstHandBegins(long money) => MoneyStart ??= money;
+    /// <summary>The computer's decisions, timed.</summary>
+    public DecisionTimes Decisions { get; } = new();
+
+    /// <summary>Seconds from the start of the process to the first hand.</summary>
+    public double? FirstHandAfter { get; private set; }
+
+    /// <summary>Notes the money and the time as the first hand begins; later calls change nothing.</summary>
+    public void FirstHandBegins(long money)
+    {
+        if (MoneyStart is null)
+        {
+            FirstHandAfter = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+        MoneyStart ??= money;
+    }
 
     /// <summary>Counts a finished hand by its winning seat (0 the user, 1 the computer, else drawn) and its win-type flags.</summary>
     public void CountHand(int whoWin, ReadOnlySpan<int> flags)
@@ -129,6 +142,11 @@ public sealed class AutoplayTally
             Seconds = Math.Round(seconds, 3),
             HandsPerSecond = seconds > 0 ? Math.Round(hands / seconds, 1) : 0,
             FramesPerHand = hands > 0 ? Math.Round((double)frames / hands, 1) : 0,
+            FirstHandSeconds = Math.Round(FirstHandAfter ?? 0, 3),
+            Decisions = Decisions.Count,
+            FirstDecisionMs = Math.Round(Decisions.FirstMilliseconds, 3),
+            SlowestDecisionMs = Math.Round(Decisions.SlowestMilliseconds, 3),
+            DecisionsOver1Ms = Decisions.OverOneMillisecond,
         };
     }
 }

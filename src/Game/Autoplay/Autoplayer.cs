@@ -104,6 +104,10 @@ public sealed class Autoplayer : Component
             return (null, null, 0);
         }
         Tally.FirstHandBegins(GameData.Instance.playerInfo.money);
+        if (table.m_opponent is not TimedStrategy)
+        {
+            table.m_opponent = new TimedStrategy(table.m_opponent, Tally.Decisions);
+        }
         if (_policy.NextMove(table) is not { } move)
         {
             return (null, null, 0);
