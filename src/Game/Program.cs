@@ -164,7 +164,13 @@ public static class Program
             var kept = choice.All ? HistoryFile.Load() : HistoryFile.LoadLast(choice.Number);
             if (choice.Number > kept.Count)
             {
-                stderr.WriteLine($"There is no hand {choice.Number} to replay: the history holds {kept.Count} {(kept.Count == 1 ? "hand" : "hands")}.");
+                var skipped = HistoryFile.LastSkipped switch
+                {
+                    0 => "",
+                    1 => " (1 unreadable line skipped)",
+                    var n => $" ({n} unreadable lines skipped)",
+                };
+                stderr.WriteLine($"There is no hand {choice.Number} to replay: the history holds {kept.Count} {(kept.Count == 1 ? "hand" : "hands")}{skipped}.");
                 return ExitUsage;
             }
             // Oldest first; a hand is named by its number as --replay takes it (1 = the last).

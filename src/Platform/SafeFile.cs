@@ -89,24 +89,31 @@ public static class SafeFile
             ReplaceWhole(path, [.. old, .. data]);
             return old.Length;
         }
-        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        var before = stream.Length;
-        try
+        long before;
+        Exception failure;
+        // Unbuffered, so a failed write leaves nothing behind to be flushed later.
+        using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
         {
-            StorageSteps.Step("append", path);
-            stream.Write(data);
-            if (flushToDisk)
+            before = stream.Length;
+            try
             {
-                StorageSteps.Step("flush", path);
+                StorageSteps.Step("append", path);
+                stream.Write(data);
+                if (flushToDisk)
+                {
+                    StorageSteps.Step("flush", path);
+                }
+                stream.Flush(flushToDisk);
+                return before;
             }
-            stream.Flush(flushToDisk);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Cut below through a second handle: a file opened to append cannot be cut short of where it began.
+                failure = e;
+            }
         }
-        catch
-        {
-            TryCutBack(stream, before);
-            throw;
-        }
-        return before;
+        TryCutBack(path, before);
+        throw new IOException($"{failure.Message} (what was written of it was taken back)", failure);
     }
 
     /// <summary>Takes an append back: the file is cut to <paramref name="length"/> bytes (when it is longer).</summary>
@@ -125,11 +132,11 @@ public static class SafeFile
         }
     }
 
-    private static void TryCutBack(FileStream stream, long length)
+    private static void TryCutBack(string path, long length)
     {
         try
         {
-            stream.SetLength(length);
+            CutBackTo(path, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

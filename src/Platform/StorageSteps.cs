@@ -13,10 +13,19 @@ internal static class StorageSteps
     public const string EndAtVariable = "HEXMAHJONG_END_AT_STORAGE_STEP";
 
     private static readonly long s_endAt = ReadEndAt();
+    private static readonly AsyncLocal<Action<string, string>?> s_watch = new();
     private static long s_count;
+
+    /// <summary>Hears every step of the calling flow (and the tasks it starts): a test seam.</summary>
+    internal static Action<string, string>? Watch
+    {
+        get => s_watch.Value;
+        set => s_watch.Value = value;
+    }
 
     public static void Step(string what, string path)
     {
+        s_watch.Value?.Invoke(what, Path.GetFileName(path));
         if (s_endAt <= 0)
         {
             return;

@@ -17,7 +17,15 @@ internal static class GameProcess
         }
         foreach (var (key, value) in environment ?? new Dictionary<string, string>())
         {
-            start.Environment[key] = value;
+            // An empty value takes the variable out of the game's environment.
+            if (value.Length == 0)
+            {
+                start.Environment.Remove(key);
+            }
+            else
+            {
+                start.Environment[key] = value;
+            }
         }
         return Process.Start(start)!;
     }

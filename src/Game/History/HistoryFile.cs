@@ -195,6 +195,9 @@ public static class HistoryFile
         return (0, end == 0 ? 0 : newlines + 1);
     }
 
+    /// <summary>Lines the last read skipped as unreadable (damaged, foreign or claiming what no hand can).</summary>
+    public static int LastSkipped { get; private set; }
+
     /// <summary>The last <see cref="Kept"/> readable hands, oldest first; none when there is no file.</summary>
     public static List<HandRecord> Load() => LoadLast(Kept);
 
@@ -205,6 +208,7 @@ public static class HistoryFile
     public static List<HandRecord> LoadLast(int count)
     {
         var kept = new List<HandRecord>();
+        LastSkipped = 0;
         using var stream = Storage.OpenRead(FileName);
         if (stream is null || count <= 0)
         {
@@ -233,6 +237,7 @@ public static class HistoryFile
                 break;
             }
         }
+        LastSkipped = damaged;
         if (damaged > 0)
         {
             Log.Debug($"History: skipped {damaged} unreadable {(damaged == 1 ? "line" : "lines")} of {FileName}; {kept.Count} {(kept.Count == 1 ? "hand" : "hands")} read.");

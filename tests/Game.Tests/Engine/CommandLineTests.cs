@@ -45,6 +45,19 @@ public class CommandLineTests
         Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--seed", "99999999999", "--seed must be a whole number from -2147483648 to 2147483647, not '99999999999'.")]
+    [InlineData("--frames", "1e3", "--frames must be a whole number from 0 to 2147483647, not '1e3'.")]
+    [InlineData("--hands", "0", "--hands must be a whole number from 1 to 2147483647, not '0'.")]
+    [InlineData("--data-dir", " ", "--data-dir needs a folder name.")]
+    public void A_value_out_of_its_range_is_told_with_what_a_valid_one_is(string option, string value, string told)
+    {
+        var (code, _, err) = Run("--headless", "--autoplay", option, value);
+        Assert.True(code == 2, $"{option} {value}: exit {code}");
+        Assert.Contains(told, err, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", err, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Headless_with_a_frame_limit_runs_and_exits_0()
     {

@@ -180,6 +180,33 @@ public sealed class HostileDataFolderTests : IDisposable
         Assert.Empty(Directory.GetFiles(disk.Path, "*" + SaveFile.TempSuffix));
     }
 
+    [SmallDiskFact]
+    public async Task On_a_disk_too_full_for_a_hand_s_line_the_line_is_left_out_whole_and_the_save_comes_first()
+    {
+        using var disk = SmallDisk.Mount(m_folder.PathOf("disk"), kilobytes: 256);
+        var save = Path.Combine(disk.Path, GameData.SaveFileName);
+        var progress = Progress();
+        // Logged in today: no daily bonus is saved first, so the hand's line is the first thing written.
+        progress.loginDate = DateTime.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(new SaveFile(save, _ => { }, TextWriter.Null).Save(progress));
+        File.WriteAllText(Path.Combine(disk.Path, "debug.log"), new string('x', 120 * 1024));
+        // The history's last page has 1,000 bytes to spare, less than a hand's line, and the disk none.
+        var history = Path.Combine(disk.Path, HexMahjong.History.HistoryFile.FileName);
+        File.WriteAllText(history, new string(' ', 4096 - 1000 - 1) + "\n");
+        disk.Fill(leaveFree: 0);
+
+        var (code, output, err) = await GameProcess.Finish(Start(disk.Path, "--headless", "--autoplay", "--hands", "3", "--seed", "3"));
+
+        Assert.True(code == 0, $"exit {code}: {err}");
+        var money = long.Parse(System.Text.RegularExpressions.Regex.Match(output, @"Your money at the end: (\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(money, new SaveFile(save, _ => { }, TextWriter.Null).Load().money);
+        foreach (var line in File.ReadAllLines(history).Where(l => l.Trim().Length > 0))
+        {
+            Assert.StartsWith("{\"kind\":\"hexmahjong-hand-1\"", line, StringComparison.Ordinal);
+            Assert.EndsWith("}", line, StringComparison.Ordinal);
+        }
+    }
+
     /// <summary>A tmpfs of a given size, unmounted at the end.</summary>
     private sealed class SmallDisk : IDisposable
     {
