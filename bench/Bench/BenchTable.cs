@@ -26,7 +26,7 @@ public static class BenchTable
             .AddDiagnoser(MemoryDiagnoser.Default)
             .AddLogger(NullLogger.Instance)
             .WithOptions(ConfigOptions.DisableLogFile | ConfigOptions.JoinSummary);
-        Type[] classes = [typeof(RulesBenchmarks), typeof(RealPlayWinBenchmarks), typeof(RealPlayReadyBenchmarks), typeof(DiscardBenchmarks), typeof(FansBenchmarks), typeof(SaveBenchmarks), typeof(TableBenchmarks), typeof(SceneLoadBenchmarks)];
+        Type[] classes = [typeof(RulesBenchmarks), typeof(RealPlayWinBenchmarks), typeof(RealPlayReadyBenchmarks), typeof(DiscardBenchmarks), typeof(FansBenchmarks), typeof(SaveBenchmarks), typeof(HistoryBenchmarks), typeof(TableBenchmarks), typeof(SceneLoadBenchmarks)];
         progress.WriteLine($"bench: {classes.Length} BenchmarkDotNet classes (short runs)...");
         var reports = BenchmarkRunner.Run(classes, config).SelectMany(s => s.Reports).ToList();
         foreach (var type in classes)

@@ -46,10 +46,12 @@ public class SaveBenchmarks
     [Benchmark]
     public PlayerInfo? DecodeInMemory() => PlayerInfoCodec.Decode(m_stream).Record;
 
-    /// <summary>Temporary file, flush to disk, replace; then read the file back.</summary>
+    /// <summary>Temporary file, flush to disk, replace, flush the folder; then read the file back.</summary>
     [Benchmark]
     public PlayerInfo SaveAndLoadThroughFiles()
     {
+        // A changed record each time: an unchanged one is not written again.
+        m_record.money ^= 1;
         m_file.Save(m_record);
         return m_file.Load();
     }

@@ -18,6 +18,9 @@ public sealed class HistoryPanel : Component
     public LabelWidget[][] cells = [];
     public LabelWidget labPage = null!;
     public LabelWidget labEmpty = null!;
+
+    /// <summary>Says how many lines met on the way to the listed hands could not be read (damaged or tampered).</summary>
+    public LabelWidget? labUnreadable;
     public ButtonWidget btnPrev = null!;
     public ButtonWidget btnNext = null!;
 
@@ -33,9 +36,15 @@ public sealed class HistoryPanel : Component
 
     public void btnOpen_onClick()
     {
-        var kept = HistoryFile.Load();
+        // Only the listed hands are read, from the end of the file: opening costs the same however long the history.
+        var kept = HistoryFile.LoadLast(Listed);
         kept.Reverse();
-        _hands = kept.Take(Listed).ToList();
+        _hands = kept;
+        if (labUnreadable is not null)
+        {
+            labUnreadable.Text = HistoryFile.LastSkipped > 0 ? Say.HistoryUnreadable.Format(HistoryFile.LastSkipped) : "";
+            labUnreadable.SceneObject.SetShown(HistoryFile.LastSkipped > 0);
+        }
         _page = 0;
         ShowPage();
         panel.SetShown(true);

@@ -72,6 +72,7 @@ public static class HistoryPanelsBuilder
             ];
         }
         history.labEmpty = Label(scene, "Empty", panel, Say.HistoryEmpty.Shown, 0, -60, 24, Ink);
+        history.labUnreadable = Label(scene, "Unreadable", panel, "", 0, 146, 16, Ink);
         Label(scene, "Hint", panel, Say.HistoryHint.Shown, 0, 168, 17, Ink);
         history.btnPrev = Button(scene, "Prev", panel, ResourcePaths.ButtonPrev, -120, 205, 60, 44, history.btnPrev_onClick);
         history.btnNext = Button(scene, "Next", panel, ResourcePaths.ButtonNext, 120, 205, 60, 44, history.btnNext_onClick);

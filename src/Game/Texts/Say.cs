@@ -62,6 +62,8 @@ public static class Say
     public static readonly Phrase HistoryTitle = new("對局", "History");
     public static readonly Phrase StatisticsTitle = new("統計", "Statistics");
     public static readonly Phrase HistoryEmpty = new("還沒有打過牌。", "No hand played yet.", "還沒有打過牌。 No hand played yet.");
+    public static readonly Phrase HistoryUnreadable = new("不能重看的牌：{0}", "Unreadable hands, not listed: {0}",
+        "不能重看的牌 Unreadable hands, not listed: {0}");
     public static readonly Phrase HistoryHint = new("按一手牌可以重看。", "Press a hand to watch it again.",
         "按一手牌可以重看。 Press a hand to watch it again.");
     public static readonly Phrase HistoryAmountHeading = new("本手金額（不含獎勵）", "The hand's amount, bonuses apart",

@@ -154,4 +154,19 @@ public sealed class MenuPanelsTests
         var replay = game.Find<HandReplay>("Replay");
         Assert.Equal(hands[42].Time, replay.record.Time);
     }
+
+    [Fact]
+    public void History_says_how_many_tampered_hands_it_leaves_out_and_lists_the_rest()
+    {
+        var good = Hand(1, 0, fans: 2, before: 5000, after: 5300, npcAfter: 4700);
+        using var run = MenuWithHistory(good, good with { Dealer = 9 }, good with { Draws = 1_000_000_000_000_000_000 }, good with { Time = good.Time.AddMinutes(5) });
+        var game = run.Game;
+        var history = game.Find<HistoryPanel>("HistoryPanel");
+
+        Tap(game, "HistoryButton");
+
+        Assert.Equal(2, history.Hands.Count);
+        Assert.True(history.labUnreadable!.Shown);
+        Assert.Equal("不能重看的牌 Unreadable hands, not listed: 2", history.labUnreadable.Text);
+    }
 }
