@@ -14,9 +14,11 @@ public static class SafeFile
     /// so a planted file or link there is never written through), flushes it to the disk, moves it
     /// over the file and flushes the folder, so the new file also survives a power cut. Throws on
     /// failure, after removing its temporary file. <paramref name="syncFolder"/> false leaves the
-    /// folder's flush to the next one (for a file that a durable record elsewhere can rebuild).
+    /// folder's flush to the next one (for a file that a durable record elsewhere can rebuild);
+    /// <paramref name="flushToDisk"/> false also leaves the file's own bytes to the system (a file a
+    /// power cut may cost, never a kill: the replace stays whole against the end of the process).
     /// </summary>
-    public static void ReplaceWhole(string path, ReadOnlySpan<byte> data, Action? afterTempWritten = null, bool syncFolder = true)
+    public static void ReplaceWhole(string path, ReadOnlySpan<byte> data, Action? afterTempWritten = null, bool syncFolder = true, bool flushToDisk = true)
     {
         var temp = TempNameFor(path);
         try
@@ -25,8 +27,11 @@ public static class SafeFile
             {
                 StorageSteps.Step("write", temp);
                 stream.Write(data);
-                StorageSteps.Step("flush", temp);
-                stream.Flush(flushToDisk: true);
+                if (flushToDisk)
+                {
+                    StorageSteps.Step("flush", temp);
+                }
+                stream.Flush(flushToDisk);
             }
             afterTempWritten?.Invoke();
             StorageSteps.Step("rename", path);

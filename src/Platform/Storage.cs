@@ -152,13 +152,14 @@ public static class Storage
 
     /// <summary>
     /// Replaces a file as a whole: written beside it first, then moved over it, so a failed write
-    /// never leaves half a file. False (logged, and on stderr) when it cannot be written.
+    /// never leaves half a file. False (logged, and on stderr) when it cannot be written. Not
+    /// <paramref name="durable"/>: nothing is flushed to the disk, for a file a power cut may cost.
     /// </summary>
-    public static bool WriteAllBytes(string fileName, ReadOnlySpan<byte> data)
+    public static bool WriteAllBytes(string fileName, ReadOnlySpan<byte> data, bool durable = true)
     {
         try
         {
-            SafeFile.ReplaceWhole(PathOf(fileName), data);
+            SafeFile.ReplaceWhole(PathOf(fileName), data, syncFolder: durable, flushToDisk: durable);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -33,9 +33,13 @@ public static class HandInProgress
     /// <summary>A waiting hand: its record so far (actions, no result) and where the player stood.</summary>
     public sealed record Waiting(HandRecord Record, Stand? Stand);
 
-    /// <summary>A new hand begins: the file is replaced whole by its first line.</summary>
+    /// <summary>
+    /// A new hand begins: the file is replaced whole by its first line. Left to the system to write,
+    /// as its appends are: a power cut may cost the hand in progress, a kill never does, and a hand
+    /// stays within its two flushes to the disk (its history line and its save).
+    /// </summary>
     public static void Begin(HandRecord header) =>
-        Storage.WriteAllBytes(FileName, LineOf(JsonSerializer.SerializeToUtf8Bytes(header with { Kind = Format, Actions = [] }, HistoryJson.Default.HandRecord)));
+        Storage.WriteAllBytes(FileName, LineOf(JsonSerializer.SerializeToUtf8Bytes(header with { Kind = Format, Actions = [] }, HistoryJson.Default.HandRecord)), durable: false);
 
     /// <summary>One more action.</summary>
     public static void Append(TableAction action) => AppendLine(new Line(Action: action));

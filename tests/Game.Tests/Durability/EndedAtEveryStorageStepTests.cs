@@ -9,8 +9,9 @@ using HexMahjong.Tests.Support;
 namespace HexMahjong.Game.Tests.Durability;
 
 /// <summary>
-/// The built game ended, as by a kill, at each write, flush, rename and removal of its storage in
-/// turn, then started again: every settled hand is kept whole, in the history and in the save.
+/// The built game ended, as by a kill, at each write, flush, rename and removal of the files that
+/// hold what is settled (the save and the history, with their temporaries) in turn, then started
+/// again: every settled hand is kept whole, in the history and in the save.
 /// </summary>
 [Collection(SeparateProcesses.Name)]
 public sealed class EndedAtEveryStorageStepTests
@@ -80,7 +81,11 @@ public sealed class EndedAtEveryStorageStepTests
         prepare(folder);
         var (code, _, err) = await GameProcess.Finish(GameProcess.Start(
             ["--headless", "--autoplay", "--hands", hands.ToString(CultureInfo.InvariantCulture), "--seed", "5", "--data-dir", folder.Path],
-            new Dictionary<string, string> { [EndAtStep] = step.ToString(CultureInfo.InvariantCulture) }));
+            new Dictionary<string, string>
+            {
+                [EndAtStep] = step.ToString(CultureInfo.InvariantCulture),
+                ["HEXMAHJONG_STORAGE_STEPS_OF"] = $"{GameData.SaveFileName},{HistoryFile.FileName}",
+            }));
         if (code == 0)
         {
             return false;
