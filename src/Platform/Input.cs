@@ -36,6 +36,7 @@ public enum Key
     F,
     Y,
     N,
+    T,
     Digit1,
     Digit2,
     Digit3,

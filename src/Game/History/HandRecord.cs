@@ -40,6 +40,9 @@ public sealed record HandRecord
 
     public List<TableAction> Actions { get; init; } = [];
 
+    /// <summary>How many of the user's decisions the coach's hint was shown for; null for none.</summary>
+    public int? Hints { get; init; }
+
     /// <summary>0 the user, 1 the computer, -1 a drawn hand.</summary>
     public int Winner { get; init; } = -1;
 
@@ -118,6 +121,7 @@ public sealed record HandRecord
         && Winner is >= -1 and <= 1 && Dealer is 0 or 1 && Draws is >= 0 and <= MaxDraws && Portrait is >= 0 and <= MaxPortrait
         && Actions is { Count: <= MaxActions } && Actions.TrueForAll(IsPlausible)
         && Patterns is not null && AllWithin(Patterns, 0, Rules.WinPatterns.Count - 1) && Fans >= 0
+        && Hints is null or (>= 0 and <= MaxActions)
         && Before is not null && After is not null && Tasks is null or { Length: PlayerInfo.TaskCount } && (Tasks is null || AllWithin(Tasks, 0, 1));
 
     private static bool IsPlausible(TableAction? action) =>

@@ -20,6 +20,7 @@ public sealed class HandRecorder : ITableObserver
     private int _dealer;
     private int _portrait;
     private string _level = Opponent.OpponentLevels.Key(Opponent.OpponentLevel.Normal);
+    private int _hints;
 
     public HandRecorder()
     {
@@ -65,6 +66,8 @@ public sealed class HandRecorder : ITableObserver
     public void Acted(PlayGame table, TableAction action)
     {
         _actions.Add(action);
+        // A hint shown for a decision is counted by the action that makes it.
+        _hints = table.m_nHints;
         if (_actions.Count > (_resumed?.Actions.Count ?? 0))
         {
             HandInProgress.Append(action);
@@ -127,6 +130,7 @@ public sealed class HandRecorder : ITableObserver
             Before = before,
             After = after,
             Resumed = _resumed is not null,
+            Hints = _hints > 0 ? _hints : null,
         };
     }
 }

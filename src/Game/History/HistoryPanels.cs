@@ -150,6 +150,7 @@ public sealed class StatisticsPanel : Component
         Say.BiggestWin.Format(s.BiggestWin),
         Say.LongestRun.Format(s.LongestWinRun),
         Say.OpponentsBeaten.Format(s.OpponentsBeaten),
+        Say.HintsUsed.Format(s.HintsUsed, s.HandsWithHints),
     ];
 
     /// <summary>Every win pattern with how often it came, in flag order, by the title Help and the result screen use.</summary>

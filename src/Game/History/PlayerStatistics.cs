@@ -30,6 +30,11 @@ public sealed record PlayerStatistics
     /// <summary>Opponents whose money the user's wins ran out.</summary>
     public int OpponentsBeaten { get; init; }
 
+    /// <summary>The coach's hints shown over the kept hands, and in how many hands.</summary>
+    public int HintsUsed { get; init; }
+
+    public int HandsWithHints { get; init; }
+
     public int Won => WonSelfDrawn + WonOnDiscard;
 
     /// <summary>Won hands in percent of all hands, 0 before any.</summary>
@@ -40,11 +45,16 @@ public sealed record PlayerStatistics
     /// <summary>The figures of these hands, oldest first.</summary>
     public static PlayerStatistics Of(IReadOnlyList<HandRecord> hands)
     {
-        int selfDrawn = 0, onDiscard = 0, lost = 0, drawn = 0, fans = 0, run = 0, longest = 0, beaten = 0;
+        int selfDrawn = 0, onDiscard = 0, lost = 0, drawn = 0, fans = 0, run = 0, longest = 0, beaten = 0, hints = 0, hinted = 0;
         long biggest = 0;
         var patterns = new int[Rules.WinPatterns.Count];
         foreach (var hand in hands)
         {
+            if (hand.Hints is > 0 and var n)
+            {
+                hints += n;
+                hinted++;
+            }
             if (hand.Winner != 0)
             {
                 run = 0;
@@ -93,6 +103,8 @@ public sealed record PlayerStatistics
             BiggestWin = biggest,
             LongestWinRun = longest,
             OpponentsBeaten = beaten,
+            HintsUsed = hints,
+            HandsWithHints = hinted,
         };
     }
 }
@@ -106,8 +118,9 @@ public static class StatisticsCache
 {
     public const string FileName = "stats.json";
 
-    // Figures cached before the biggest win became the hand's amount (bonuses apart) are computed again.
-    private const int FiguresVersion = 2;
+    // Figures cached before the biggest win became the hand's amount (bonuses apart), or before the
+    // hints were counted, are computed again.
+    private const int FiguresVersion = 3;
 
     internal sealed record Cached(long HistoryLength, DateTime HistoryWritten, PlayerStatistics Statistics)
     {

@@ -5,6 +5,7 @@ using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
+using HexMahjong.Texts;
 
 namespace HexMahjong.SceneBuilders;
 
@@ -24,6 +25,9 @@ public static class PlayGameScene
     // as the bar never shows both.
     private static readonly float[] s_barX = [196, 334, 472, 610, 748, 886, 1024, 1024];
     private const float BarY = 672;
+    private const float HintX = 1168;
+    private static readonly Color s_hintLight = new(120, 225, 255);
+    private static readonly Color s_hintButton = new(40, 92, 110);
     private static readonly Vector2 s_barButtonSize = new(132, 72);
 
     public static void Build(Scene scene)
@@ -66,6 +70,12 @@ public static class PlayGameScene
         setup.KeyHint = "Esc";
 
         var navBottom = scene.Create("NavBottom");
+        // Behind the bar's buttons: the rim of light around the one the coach would press.
+        var hintGlow = FrontendWidgets.Node(scene, "HintGlow", navBottom, s_barX[0], BarY).AddComponent<ImageWidget>();
+        hintGlow.Picture = Picture.Blank(2, 2);
+        hintGlow.Size = s_barButtonSize + new Vector2(14, 14);
+        hintGlow.Tint = s_hintLight;
+        hintGlow.SceneObject.SetShown(false);
         var bar = new ButtonWidget[8];
         for (int i = 0; i < 8; i++)
         {
@@ -77,6 +87,19 @@ public static class PlayGameScene
             face.on = bar[i].Picture;
             face.off = Assets.LoadPicture(ResourcePaths.ActionButton(id, false));
         }
+
+        // Right of the bar, shown with it: the coach's hint.
+        var hint = FrontendWidgets.Node(scene, "Btn_hint", navBottom, HintX, BarY).AddComponent<ButtonWidget>();
+        hint.Picture = Picture.Blank(2, 2);
+        hint.Tint = s_hintButton;
+        hint.Size = s_barButtonSize - new Vector2(20, 12);
+        hint.Caption = Say.Hint.Shown;
+        hint.CaptionSize = 24;
+        hint.KeyHint = "T";
+        var hintLine = Label(scene, "LabHint", new Vector2(640, 376), 22, s_hintLight);
+        hintLine.Alignment = TextAlign.Center;
+        hintLine.SceneObject.SetShown(false);
+        var hintMark = PieceTemplates.CreateTileHighlight("HintMark", s_hintLight, 0.08f);
 
         var chowKeyTags = ChowKeyTags(scene);
         // Between the discard field and the hand: the table's own moves said, and the waits beside the ready icon.
@@ -106,6 +129,10 @@ public static class PlayGameScene
         controller.leaveQuestion = leaveQuestion;
         controller.keyCursor = keyCursor;
         controller.chowKeyTags = chowKeyTags;
+        controller.btnHint = hint;
+        controller.hintGlow = hintGlow;
+        controller.hintMark = hintMark;
+        controller.labHint = hintLine;
         controller.hoverMark = hoverMark;
         controller.headIcon = [headUser, headComputer];
         controller.iconTingPai = [iconUser, iconComputer];
@@ -142,14 +169,16 @@ public static class PlayGameScene
         bar[6].OnClick += controller.btnChu_onClick;
         bar[7].OnClick += controller.btnCancel_onClick;
         setup.OnClick += controller.btnSetup_onClick;
+        hint.OnClick += controller.btnHint_onClick;
         btnResume.OnClick += controller.btnResume_onClick;
         btnExit.OnClick += controller.btnExit_onClick;
 
         if (HandHistory.TakeReplayRequest() is { } record)
         {
             ReplayBarBuilder.Build(scene, controller, record);
-            // Nothing to set up in a replay; Escape leaves it.
+            // Nothing to set up or ask in a replay; Escape leaves it.
             setup.SceneObject.SetShown(false);
+            hint.SceneObject.SetShown(false);
         }
         else if (HandHistory.TakeWaitingHand() is { } waiting)
         {

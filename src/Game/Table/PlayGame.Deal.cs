@@ -44,6 +44,7 @@ public sealed partial class PlayGame
 
     private void ShuffleCard()
     {
+        m_nHints = 0;
         SeedLevelRandom();
         observer?.Shuffling(this);
         replay?.Shuffling(this);

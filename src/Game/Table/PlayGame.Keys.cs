@@ -36,6 +36,7 @@ public sealed partial class PlayGame
         (Key.Space, btnCancel, "Space"),
         (Key.Enter, btnChu, "Enter"),
         (Key.Down, btnChu, "Enter"),
+        .. btnHint is null ? [] : new[] { (Key.T, btnHint, "T") },
     ];
 
     /// <summary>The piece under the keyboard's cursor, while it is one a tap would act on.</summary>

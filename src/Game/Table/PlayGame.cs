@@ -255,6 +255,7 @@ public sealed partial class PlayGame : Component, IPieceTable
 
     private void Observe(TableAction action)
     {
+        ClearHint();
         observer?.Acted(this, action);
         replay?.Acted(this, action);
     }

@@ -85,7 +85,11 @@ public static class Say
         "最大一手 Biggest hand's amount won, bonuses apart: {0:#,0}");
     public static readonly Phrase LongestRun = new("最長連勝：{0}", "Longest run of wins: {0}", "連勝 Longest run of wins: {0}");
     public static readonly Phrase OpponentsBeaten = new("擊敗對手：{0}", "Opponents beaten: {0}", "擊敗 Opponents beaten: {0}");
+    public static readonly Phrase HintsUsed = new("用計：{0}（{1} 手）", "Hints used: {0} (in {1} hands)", "用計 Hints used: {0} (in {1} hands)");
     public static readonly Phrase PatternCount = new("{0}：{1}", "{0}: {1}", "{0}: {1}");
+
+    // The coach at the table.
+    public static readonly Phrase Hint = new("計", "Hint", "計 Hint");
 
     // The replay bar.
     public static readonly Phrase ReplayPause = new("暫停 (Space)", "Pause (Space)", "暫停 Pause (Space)");

@@ -42,6 +42,7 @@ public sealed class RaylibBackend : Backend
         (Key.F, KeyboardKey.F),
         (Key.Y, KeyboardKey.Y),
         (Key.N, KeyboardKey.N),
+        (Key.T, KeyboardKey.T),
         (Key.Digit1, KeyboardKey.One),
         (Key.Digit2, KeyboardKey.Two),
         (Key.Digit3, KeyboardKey.Three),

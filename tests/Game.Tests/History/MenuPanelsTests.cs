@@ -43,8 +43,8 @@ public sealed class MenuPanelsTests
     private static readonly HandRecord[] s_sixHands =
     [
         Hand(1, 0, selfDrawn: true, fans: 4, patterns: [1, 3], before: 5000, after: 5400, npcBefore: 5000, npcAfter: 4600),
-        Hand(2, 0, fans: 2, patterns: [12], before: 5400, after: 8700, npcBefore: 4600, npcAfter: 4300),
-        Hand(3, 1, fans: 3, patterns: [0, 1], before: 8700, after: 8350, npcBefore: 4300, npcAfter: 4650),
+        Hand(2, 0, fans: 2, patterns: [12], before: 5400, after: 8700, npcBefore: 4600, npcAfter: 4300) with { Hints = 2 },
+        Hand(3, 1, fans: 3, patterns: [0, 1], before: 8700, after: 8350, npcBefore: 4300, npcAfter: 4650) with { Hints = 1 },
         Hand(4, -1, before: 8350, after: 8350, npcBefore: 4650, npcAfter: 4650),
         // The opponent had 600 left: the user takes it, beats the opponent and is paid 36,000 of task bonuses.
         Hand(5, 0, fans: 9, patterns: [0, 12, 18], before: 8350, after: 44950, opponentAfter: 1, npcBefore: 600, npcAfter: 6000),
@@ -81,6 +81,7 @@ public sealed class MenuPanelsTests
             "最大一手 Biggest hand's amount won, bonuses apart: 600",
             "連勝 Longest run of wins: 2",
             "擊敗 Opponents beaten: 1",
+            "用計 Hints used: 3 (in 2 hands)",
         ], Shown(panel.figureLines));
         var patterns = Shown(panel.patternLines);
         Assert.Equal(21, patterns.Length);

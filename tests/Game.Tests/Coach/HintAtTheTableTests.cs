@@ -1,0 +1,74 @@
+using HexMahjong.History;
+using HexMahjong.Pieces;
+using HexMahjong.Platform;
+using HexMahjong.Results;
+using HexMahjong.SceneBuilders;
+using HexMahjong.Game.Tests.Table;
+using static HexMahjong.Game.Tests.Table.WaitingComputerDeal;
+
+namespace HexMahjong.Game.Tests.Coach;
+
+public sealed class HintAtTheTableTests
+{
+    // Three chows, the pair 63 63 and 44 45, and the draw 13 (44's other way up): a 44 thrown waits
+    // on either end of 44 45 (8 tiles the user has not seen), the 45 thrown on the pairs (4).
+    private static readonly int[] s_user = [0, 1, 2, 9, 10, 11, 16, 17, 18, 63, 63, 44, 45];
+
+    [Fact]
+    public void The_hint_frames_the_tile_lights_the_button_and_says_why_until_it_is_followed_and_the_hand_counts_it()
+    {
+        using var driver = new TableDriver(seed: 5, userPlays: false);
+        driver.RigDeal(s_user, Computer, head: [13]);
+        var table = driver.Table;
+        driver.RunUntilUsersDecision();
+        Assert.True(table.btnHint!.Shown && table.btnHint.Enabled, "the bar offers the hint");
+        Assert.Equal(("計 Hint", "T"), (table.btnHint.Caption, table.btnHint.KeyHint));
+
+        Press(driver, Key.T);
+
+        var framed = table.hintMark!.Target?.GetComponent<GuaCard>();
+        Assert.NotNull(framed);
+        Assert.Contains(framed.spriteNo, new[] { 44, 13 });
+        Assert.True(table.hintGlow!.Shown);
+        Assert.Equal(table.btnTing.SceneObject.LocalPosition, table.hintGlow.SceneObject.LocalPosition);
+        Assert.Equal($"Declare ready, throwing {TrigramNames.OfTile(framed.spriteNo)}: 8 tiles unseen win", table.labHint!.Text);
+        Assert.True(table.labHint.Shown);
+        // Asked again at the same decision: the same hint, counted once.
+        Press(driver, Key.T);
+        Assert.Same(framed.SceneObject, table.hintMark.Target);
+
+        // Followed: Ready, then the framed tile in the chooser.
+        Press(driver, Key.R);
+        driver.Do(TableDriver.TapPiece(framed));
+        driver.RunUntil("the ready tile thrown", v => v.Status != HexMahjong.Table.TableStatus.StatusChooseTing);
+        Assert.Null(table.hintMark.Target);
+        Assert.False(table.hintGlow.Shown || table.labHint.Shown);
+        Assert.True(table.m_bTing[Seat.User]);
+
+        driver.PlayToEnd();
+        var screen = driver.Game.Find<ScoreScene>(ScoreSceneBuilder.Name);
+        driver.Game.RunUntil("the hand is settled", () => screen.Settled, 1_000);
+        var kept = HistoryFile.LoadLast(1);
+        Assert.Equal(1, kept[0].Hints);
+    }
+
+    [Fact]
+    public void The_hint_never_acts_by_itself()
+    {
+        using var driver = new TableDriver(seed: 5, userPlays: false);
+        driver.RigDeal(s_user, Computer, head: [13]);
+        var table = driver.Table;
+        driver.RunUntilUsersDecision();
+        int discards = table.discardTiles.Pieces.Count;
+
+        Press(driver, Key.T);
+        for (int i = 0; i < 120; i++)
+        {
+            driver.Step();
+        }
+
+        Assert.Equal(discards, table.discardTiles.Pieces.Count);
+        Assert.True(table.navBottom.Shown && table.labHint!.Shown);
+        Assert.False(table.m_bTing[Seat.User]);
+    }
+}
