@@ -21,7 +21,11 @@ public static class Program
     public const int ExitScreenshotUnwritten = 8;
     public const int ExitReviewUnwritten = 9;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        ParentConsole.AttachIfStartedFromOne();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     internal static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {

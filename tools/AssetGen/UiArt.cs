@@ -62,7 +62,8 @@ internal static class UiArt
         output.Picture(ResourcePaths.TableBackground, TableBackground());
         output.Picture(ResourcePaths.MenuBackground, MenuBackground());
         output.Picture(ResourcePaths.CoverBackground, CoverBackground());
-        output.Picture(ResourcePaths.WindowIcon, AppIcon());
+        output.Picture(ResourcePaths.WindowIcon, AppIcon(256));
+        output.Write(WindowsIcon.File, WindowsIcon.Encode(WindowsIcon.Sizes.Select(size => AppIcon(size).EncodePng())));
     }
 
     private static Art ActionButton(string han, string english, bool enabled)
@@ -675,10 +676,12 @@ internal static class UiArt
         c.DrawCircle(p, r, rim);
     }
 
-    private static Art AppIcon()
+    /// <summary>The icon drawn on a 256 grid and scaled, so each size is drawn sharp rather than shrunk.</summary>
+    private static Art AppIcon(int size)
     {
-        var art = new Art(256, 256);
+        var art = new Art(size, size);
         var c = art.Canvas;
+        c.Scale(size / 256f);
         Paint.Plaque(c, new SKRect(8, 8, 248, 248), 44, Paint.Hex(0xD9463A), Paint.Hex(0x8E1F1A), Paint.Hex(0x4A0E0A), 6);
         // A small tile with the hexagram of Fire over Water.
         var tile = new SKRect(70, 36, 186, 220);

@@ -7,7 +7,8 @@ namespace HexMahjong.Platform;
 /// cannot reach, that library ends the process without a word. On Linux, the X server that
 /// DISPLAY names is connected to (its socket only: no X library state is touched before the
 /// window library sets it up) and the connection closed again; WAYLAND_DISPLAY alone is taken as
-/// it stands.
+/// it stands. On Windows, a window with an OpenGL 3.3 context is made and dropped (see
+/// <see cref="WindowsGlProbe"/>).
 /// </summary>
 internal static class DisplayProbe
 {
@@ -16,6 +17,10 @@ internal static class DisplayProbe
     /// <summary>Null when a window can be tried, else why not.</summary>
     public static string? Problem()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return WindowsGlProbe.Problem();
+        }
         if (!OperatingSystem.IsLinux())
         {
             return null;
