@@ -130,7 +130,11 @@ public class WindowInputTests
         {
             var window = X11Session.FindWindow(RaylibBackend.Title, TimeSpan.FromSeconds(10)).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var screen = new Vector2(Raylib_cs.Raylib.GetMonitorWidth(0), Raylib_cs.Raylib.GetMonitorHeight(0));
-            var windowed = backend.ScreenSize;
+            // A window that fits the screen with its frame on any screen the test may get (xvfb-run's
+            // default is 1280 wide: there the manager would shrink a 1280-wide window coming back).
+            Xdotool(engine, "windowsize", "--sync", window, "960", "540");
+            var windowed = new Vector2(960, 540);
+            RunUntil(engine, () => backend.ScreenSize == windowed, $"resized to {windowed}: the window is {backend.ScreenSize}");
             foreach (var (keys, size) in new[] { ("F11", screen), ("F11", windowed), ("alt+Return", screen), ("alt+Return", windowed) })
             {
                 Xdotool(engine, "windowactivate", "--sync", window, "key", "--clearmodifiers", keys);
