@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace HexMahjong.Platform;
 
@@ -18,64 +17,14 @@ public sealed class RaylibBackend : Backend
     public const string Title = "HexMahjong";
     public const int MinWidth = 960;
     public const int MinHeight = 540;
-    private const int FontBaseSize = 96;
-
-    private static readonly (Key Key, KeyboardKey Raylib)[] s_keys =
-    [
-        (Key.Escape, KeyboardKey.Escape),
-        (Key.F1, KeyboardKey.F1),
-        (Key.F2, KeyboardKey.F2),
-        (Key.F3, KeyboardKey.F3),
-        (Key.F4, KeyboardKey.F4),
-        (Key.Enter, KeyboardKey.Enter),
-        (Key.Space, KeyboardKey.Space),
-        (Key.Backspace, KeyboardKey.Backspace),
-        (Key.Left, KeyboardKey.Left),
-        (Key.Right, KeyboardKey.Right),
-        (Key.Up, KeyboardKey.Up),
-        (Key.Down, KeyboardKey.Down),
-        (Key.H, KeyboardKey.H),
-        (Key.R, KeyboardKey.R),
-        (Key.K, KeyboardKey.K),
-        (Key.P, KeyboardKey.P),
-        (Key.C, KeyboardKey.C),
-        (Key.F, KeyboardKey.F),
-        (Key.Y, KeyboardKey.Y),
-        (Key.N, KeyboardKey.N),
-        (Key.T, KeyboardKey.T),
-        (Key.Digit1, KeyboardKey.One),
-        (Key.Digit2, KeyboardKey.Two),
-        (Key.Digit3, KeyboardKey.Three),
-        (Key.Digit4, KeyboardKey.Four),
-        (Key.Digit5, KeyboardKey.Five),
-        (Key.Digit6, KeyboardKey.Six),
-        (Key.Digit7, KeyboardKey.Seven),
-        (Key.Digit8, KeyboardKey.Eight),
-        (Key.Digit9, KeyboardKey.Nine),
-        (Key.Enter, KeyboardKey.KpEnter),
-        (Key.Digit1, KeyboardKey.Kp1),
-        (Key.Digit2, KeyboardKey.Kp2),
-        (Key.Digit3, KeyboardKey.Kp3),
-        (Key.Digit4, KeyboardKey.Kp4),
-        (Key.Digit5, KeyboardKey.Kp5),
-        (Key.Digit6, KeyboardKey.Kp6),
-        (Key.Digit7, KeyboardKey.Kp7),
-        (Key.Digit8, KeyboardKey.Kp8),
-        (Key.Digit9, KeyboardKey.Kp9),
-    ];
-
-    private static readonly Dictionary<KeyboardKey, Key> s_gameKeys = s_keys.DistinctBy(k => k.Raylib).ToDictionary(k => k.Raylib, k => k.Key);
 
     private readonly bool _startFullscreen;
     private readonly string? _iconPath;
-    private readonly List<PictureFile> _textures = [];
-    private readonly List<SoundClip> _sounds = [];
-    private readonly List<GameFont> _fonts = [];
-    private readonly List<SoundHandle> _playing = [];
+    private readonly RaylibRenderer _renderer = new();
+    private readonly RaylibAudio _audio = new();
     private readonly HashSet<Key> _keysSincePoll = [];
     private readonly FramePacer _pacer = new(0);
     private bool _open;
-    private bool _audio;
     private bool _closeRequested;
     private bool _pressedSincePoll;
     private bool _releasedSincePoll;
@@ -120,7 +69,7 @@ public sealed class RaylibBackend : Backend
         NativeMessages.RouteTraceLog();
         OpenWindow();
         _buttonEvents = X11ButtonEvents.TryOpen();
-        OpenAudio();
+        _audio.Open();
         _lastTick = Raylib.GetTime();
     }
 
@@ -186,61 +135,14 @@ public sealed class RaylibBackend : Backend
         _pacer.SetDisplayRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
     }
 
-    /// <summary>Opens the sound device; its probing goes to the debug log, a failure is one line on stderr.</summary>
-    private void OpenAudio()
-    {
-        _audio = NativeMessages.WithStderrToLog("Audio", () =>
-        {
-            Raylib.InitAudioDevice();
-            return Raylib.IsAudioDeviceReady();
-        });
-        if (!_audio)
-        {
-            Console.Error.WriteLine("No sound device could be opened: playing without sound.");
-            Log.Debug("Audio: no sound device; playing silently");
-        }
-    }
-
     internal override void Close()
     {
         if (!_open)
         {
             return;
         }
-        foreach (var h in _playing)
-        {
-            h.Unload();
-        }
-        _playing.Clear();
-        foreach (var clip in _sounds)
-        {
-            if (clip.Native is Sound s)
-            {
-                Raylib.UnloadSound(s);
-            }
-            clip.Native = null;
-        }
-        foreach (var file in _textures)
-        {
-            if (file.Native is Texture2D t)
-            {
-                Raylib.UnloadTexture(t);
-            }
-            file.Native = null;
-        }
-        foreach (var font in _fonts)
-        {
-            if (font.Native is Font f && font.FilePath is not null)
-            {
-                Raylib.UnloadFont(f);
-            }
-            font.Native = null;
-            font.NativeVersion = -1;
-        }
-        if (_audio)
-        {
-            Raylib.CloseAudioDevice();
-        }
+        _audio.Close();
+        _renderer.Unload();
         _buttonEvents?.Dispose();
         _buttonEvents = null;
         Raylib.CloseWindow();
@@ -288,7 +190,7 @@ public sealed class RaylibBackend : Backend
             {
                 _fullscreenAsked = true;
             }
-            else if (s_gameKeys.TryGetValue(pressed, out var key))
+            else if (RaylibKeys.TryGetGameKey(pressed, out var key))
             {
                 _keysSincePoll.Add(key);
             }
@@ -320,8 +222,8 @@ public sealed class RaylibBackend : Backend
 
     internal override void Draw(RenderFrame frame)
     {
-        ReleaseFinishedSounds();
-        PrepareFonts(frame);
+        _audio.ReleaseFinished();
+        _renderer.PrepareFonts(frame);
         var now = Raylib.GetTime();
         var minimised = Raylib.IsWindowMinimized();
         var focused = Raylib.IsWindowFocused();
@@ -341,7 +243,7 @@ public sealed class RaylibBackend : Backend
         else
         {
             Raylib.BeginDrawing();
-            DrawContents(frame);
+            _renderer.DrawContents(frame);
             Raylib.EndDrawing();
             _drawnFrame = frame;
             _pacer.Drawn(now);
@@ -352,24 +254,6 @@ public sealed class RaylibBackend : Backend
 
     // No picture and no wait for the next frame: the window's events are still taken.
     internal override void SkipDraw() => Raylib.PollInputEvents();
-
-    private void DrawContents(RenderFrame frame)
-    {
-        Raylib.ClearBackground(RColor.Black);
-        var v = frame.Viewport;
-        var bg = frame.Background;
-        Raylib.DrawRectangleRec(new Rectangle(v.X, v.Y, v.Width, v.Height), new RColor(bg.R, bg.G, bg.B, bg.A));
-        Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
-        foreach (var item in frame.World)
-        {
-            DrawItem(item);
-        }
-        foreach (var item in frame.Canvas)
-        {
-            DrawItem(item);
-        }
-        Raylib.EndScissorMode();
-    }
 
     /// <summary>Sleeps until the next frame is due, polling input; an idle wait ends early when anything happens.</summary>
     private void WaitForNextFrame(bool idle, bool minimised, bool focused)
@@ -396,183 +280,11 @@ public sealed class RaylibBackend : Backend
         }
     }
 
-    private void DrawItem(DrawItem item)
-    {
-        switch (item)
-        {
-            case QuadItem q:
-                DrawQuad(q);
-                break;
-            case TextItem t:
-                DrawText(t);
-                break;
-        }
-    }
+    internal override object? PlaySound(SoundClip clip, bool muted) => _audio.Play(clip, muted);
 
-    private void DrawQuad(QuadItem q)
-    {
-        var file = q.Picture.File;
-        if (q.Picture.IsBlank)
-        {
-            var bw = MathF.Abs(q.Size.X);
-            var bh = MathF.Abs(q.Size.Y);
-            Raylib.DrawRectanglePro(new Rectangle(q.Center.X, q.Center.Y, bw, bh), new Vector2(bw / 2, bh / 2), -q.Rotation,
-                new RColor(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A));
-            return;
-        }
-        if (file.Native is not Texture2D texture)
-        {
-            if (file.NativeFailed)
-            {
-                return;
-            }
-            texture = Raylib.LoadTexture(file.FilePath);
-            if (!Raylib.IsTextureValid(texture))
-            {
-                file.NativeFailed = true;
-                Log.Debug($"Assets: texture '{q.Picture.Path}' could not be loaded");
-                return;
-            }
-            SmoothWhenShrunk(ref texture);
-            file.Native = texture;
-            _textures.Add(file);
-        }
-        var p = q.Picture;
-        var source = new Rectangle(p.X, p.Y, q.Size.X < 0 ? -p.Width : p.Width, q.Size.Y < 0 ? -p.Height : p.Height);
-        var w = MathF.Abs(q.Size.X);
-        var h = MathF.Abs(q.Size.Y);
-        var dest = new Rectangle(q.Center.X, q.Center.Y, w, h);
-        var tint = new RColor(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
-        // Raylib turns clockwise on screen; ours is counter-clockwise.
-        Raylib.DrawTexturePro(texture, source, dest, new Vector2(w / 2, h / 2), -q.Rotation, tint);
-    }
+    internal override void SetSoundMuted(object handle, bool muted) => RaylibAudio.SetMuted(handle, muted);
 
-    /// <summary>Mipmaps, so pictures stay smooth in a small window (the art is drawn at twice the 1280 x 720 size).</summary>
-    private static void SmoothWhenShrunk(ref Texture2D texture)
-    {
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-    }
-
-    private void DrawText(TextItem t)
-    {
-        if (t.Font.Native is not Font font || t.FontSize <= 0)
-        {
-            return;
-        }
-        var spacing = t.FontSize / 20f;
-        var size = Raylib.MeasureTextEx(font, t.Text, t.FontSize, spacing);
-        var left = t.Align switch
-        {
-            TextAlign.Left => t.Center.X - t.Box.X / 2,
-            TextAlign.Right => t.Center.X + t.Box.X / 2 - size.X,
-            _ => t.Center.X - size.X / 2,
-        };
-        var top = t.Center.Y - size.Y / 2;
-        var color = new RColor(t.Color.R, t.Color.G, t.Color.B, t.Color.A);
-        Raylib.DrawTextPro(font, t.Text, t.Center, new Vector2(t.Center.X - left, t.Center.Y - top), -t.Rotation, t.FontSize, spacing, color);
-    }
-
-    /// <summary>Loads (or rebuilds, when new characters were asked for) the font atlas before drawing.</summary>
-    private void PrepareFonts(RenderFrame frame)
-    {
-        foreach (var item in frame.Canvas)
-        {
-            if (item is TextItem t)
-            {
-                t.Font.Require(t.Text);
-            }
-        }
-        foreach (var item in frame.Canvas)
-        {
-            if (item is TextItem { Font: var font } && font.NativeVersion != font.Version)
-            {
-                LoadFont(font);
-            }
-        }
-    }
-
-    private void LoadFont(GameFont font)
-    {
-        if (font.Native is Font old && font.FilePath is not null)
-        {
-            Raylib.UnloadFont(old);
-        }
-        font.NativeVersion = font.Version;
-        if (!_fonts.Contains(font))
-        {
-            _fonts.Add(font);
-        }
-        if (font.FilePath is not null)
-        {
-            var codepoints = font.Codepoints.Order().ToArray();
-            var loaded = Raylib.LoadFontEx(font.FilePath, FontBaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(loaded) && loaded.GlyphCount > 0)
-            {
-                var atlas = loaded.Texture;
-                SmoothWhenShrunk(ref atlas);
-                loaded.Texture = atlas;
-                font.Native = loaded;
-                return;
-            }
-            Log.Debug($"Assets: font '{font.FilePath}' could not be loaded; using the built-in font");
-        }
-        font.Native = Raylib.GetFontDefault();
-    }
-
-    internal override object? PlaySound(SoundClip clip, bool muted)
-    {
-        if (!_audio)
-        {
-            return null;
-        }
-        if (clip.Native is not Sound sound)
-        {
-            sound = Raylib.LoadSound(clip.FilePath);
-            clip.Native = sound;
-            _sounds.Add(clip);
-        }
-        if (!Raylib.IsSoundValid(sound))
-        {
-            return null;
-        }
-        // One alias per play, so the same clip twice overlaps instead of restarting.
-        var alias = Raylib.LoadSoundAlias(sound);
-        Raylib.SetSoundVolume(alias, muted ? 0f : 1f);
-        Raylib.PlaySound(alias);
-        var handle = new SoundHandle(alias);
-        _playing.Add(handle);
-        return handle;
-    }
-
-    internal override void SetSoundMuted(object handle, bool muted)
-    {
-        if (handle is SoundHandle { Loaded: true } h)
-        {
-            Raylib.SetSoundVolume(h.Alias, muted ? 0f : 1f);
-        }
-    }
-
-    internal override void StopSound(object handle)
-    {
-        if (handle is SoundHandle { Loaded: true } h)
-        {
-            Raylib.StopSound(h.Alias);
-        }
-    }
-
-    private void ReleaseFinishedSounds()
-    {
-        _playing.RemoveAll(h =>
-        {
-            if (h.Loaded && Raylib.IsSoundPlaying(h.Alias))
-            {
-                return false;
-            }
-            h.Unload();
-            return true;
-        });
-    }
+    internal override void StopSound(object handle) => RaylibAudio.Stop(handle);
 
     internal override bool SaveScreenshot(string path)
     {
@@ -588,9 +300,9 @@ public sealed class RaylibBackend : Backend
         }
         // The back buffer is undefined once swapped (a resized window gets a fresh one), so the last
         // frame is drawn again and read before the swap.
-        PrepareFonts(_lastFrame);
+        _renderer.PrepareFonts(_lastFrame);
         Raylib.BeginDrawing();
-        DrawContents(_lastFrame);
+        _renderer.DrawContents(_lastFrame);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
@@ -602,22 +314,6 @@ public sealed class RaylibBackend : Backend
         finally
         {
             Raylib.UnloadImage(image);
-        }
-    }
-
-    private sealed class SoundHandle(Sound alias)
-    {
-        public Sound Alias { get; } = alias;
-
-        public bool Loaded { get; private set; } = true;
-
-        public void Unload()
-        {
-            if (Loaded)
-            {
-                Raylib.UnloadSoundAlias(Alias);
-                Loaded = false;
-            }
         }
     }
 }
