@@ -70,6 +70,34 @@ internal sealed partial class X11Session : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>The pixels the screen shows for a window (0xRRGGBB each, row by row), as a person looking at it would see them.</summary>
+    public uint[] Capture(long window, int width, int height)
+    {
+        const int AllPlanes = -1;
+        const int ZPixmap = 2;
+        var image = XGetImage(_display, (nint)window, 0, 0, (uint)width, (uint)height, AllPlanes, ZPixmap);
+        if (image == 0)
+        {
+            throw new InvalidOperationException($"The pixels of window {window} could not be read.");
+        }
+        try
+        {
+            var pixels = new uint[width * height];
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    pixels[(y * width) + x] = (uint)(XGetPixel(image, x, y) & 0xFFFFFF);
+                }
+            }
+            return pixels;
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
     [StructLayout(LayoutKind.Explicit, Size = 192)]
@@ -97,4 +125,13 @@ internal sealed partial class X11Session : IDisposable
 
     [LibraryImport(LibX11)]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(LibX11)]
+    private static partial nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, nint planeMask, int format);
+
+    [LibraryImport(LibX11)]
+    private static partial nuint XGetPixel(nint image, int x, int y);
+
+    [LibraryImport(LibX11)]
+    private static partial int XDestroyImage(nint image);
 }

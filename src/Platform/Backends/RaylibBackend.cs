@@ -30,11 +30,15 @@ public sealed class RaylibBackend : Backend
     private bool _releasedSincePoll;
     private bool _fullscreenAsked;
     private (int Width, int Height, Vector2 Position) _windowed = (1280, 720, Vector2.Zero);
-    private X11ButtonEvents? _buttonEvents;
+    private X11Events? _xEvents;
     private RenderFrame? _lastFrame;
     private RenderFrame? _drawnFrame;
     private (bool Minimised, bool Focused) _windowState;
     private double _lastTick;
+    private bool _damagedSincePoll;
+    private bool _inputThisFrame;
+    private Vector2 _lastPointer;
+    private int _stillFrames;
 
     /// <summary>
     /// For tests that look at the window rather than at its timing: the clock advances a fixed
@@ -68,7 +72,10 @@ public sealed class RaylibBackend : Backend
         }
         NativeMessages.RouteTraceLog();
         OpenWindow();
-        _buttonEvents = X11ButtonEvents.TryOpen();
+        _xEvents = X11Events.TryOpen();
+        // On X11 a window can lose its picture when uncovered; elsewhere the system keeps it.
+        _pacer.RedrawsUnchanged = OperatingSystem.IsLinux() && _xEvents is not { SeesExposures: true }
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         _audio.Open();
         _lastTick = Raylib.GetTime();
     }
@@ -143,8 +150,8 @@ public sealed class RaylibBackend : Backend
         }
         _audio.Close();
         _renderer.Unload();
-        _buttonEvents?.Dispose();
-        _buttonEvents = null;
+        _xEvents?.Dispose();
+        _xEvents = null;
         Raylib.CloseWindow();
         _open = false;
     }
@@ -158,7 +165,10 @@ public sealed class RaylibBackend : Backend
             _fullscreenAsked = false;
             ToggleFullscreen();
         }
-        var snapshot = Pointer.Next(_pressedSincePoll, _releasedSincePoll, Raylib.GetMousePosition(), new HashSet<Key>(_keysSincePoll));
+        var pointer = Raylib.GetMousePosition();
+        _inputThisFrame = InputSincePoll || pointer != _lastPointer;
+        _lastPointer = pointer;
+        var snapshot = Pointer.Next(_pressedSincePoll, _releasedSincePoll, pointer, new HashSet<Key>(_keysSincePoll));
         _pressedSincePoll = _releasedSincePoll = false;
         _keysSincePoll.Clear();
         return snapshot;
@@ -169,9 +179,10 @@ public sealed class RaylibBackend : Backend
     /// <summary>Gathers what the last event poll saw; called after every poll, as each one forgets the last.</summary>
     private void Accumulate()
     {
-        // Raylib resets its close flag on every poll, and polls many times a frame here.
+        // Raylib resets its close and resize flags on every poll, and polls many times a frame here.
         _closeRequested |= Raylib.WindowShouldClose();
-        AccumulateClicks();
+        _damagedSincePoll |= Raylib.IsWindowResized();
+        AccumulateXEvents();
         AccumulateKeys();
     }
 
@@ -199,13 +210,15 @@ public sealed class RaylibBackend : Backend
 
     /// <summary>
     /// The library's button state, plus the raw button events where the X server gives them: a
-    /// press and release inside one poll show in the events only. A press counts only over the window.
+    /// press and release inside one poll show in the events only. A press counts only over the
+    /// window. And whether the window was uncovered, where the server says so.
     /// </summary>
-    private void AccumulateClicks()
+    private void AccumulateXEvents()
     {
-        var (pressed, released) = _buttonEvents?.Drain() ?? default;
+        var (pressed, released, exposed) = _xEvents?.Drain() ?? default;
         _pressedSincePoll |= Raylib.IsMouseButtonPressed(MouseButton.Left) || (pressed && Raylib.IsCursorOnScreen());
         _releasedSincePoll |= Raylib.IsMouseButtonReleased(MouseButton.Left) || released;
+        _damagedSincePoll |= exposed;
     }
 
     internal override (double Time, double FrameTime) Tick(long frame)
@@ -227,15 +240,17 @@ public sealed class RaylibBackend : Backend
         var now = Raylib.GetTime();
         var minimised = Raylib.IsWindowMinimized();
         var focused = Raylib.IsWindowFocused();
-        if ((minimised, focused) != _windowState)
+        if ((minimised, focused) != _windowState || _damagedSincePoll)
         {
-            // A window shown again (or brought to the front) may have lost its picture.
+            // A window shown again, brought to the front, resized or uncovered may have lost its picture.
             _windowState = (minimised, focused);
+            _damagedSincePoll = false;
             _drawnFrame = null;
         }
         var unchanged = _drawnFrame is not null && frame.LooksLike(_drawnFrame);
-        var idle = FramePacer.IsIdle(minimised, focused, unchanged);
-        if (minimised || Unpaced || _pacer.MaySkipDraw(unchanged, idle, now))
+        _stillFrames = unchanged && !_inputThisFrame ? _stillFrames + 1 : 0;
+        var pace = FramePacer.PaceFor(minimised, focused, _stillFrames);
+        if (minimised || Unpaced || _pacer.MaySkipDraw(unchanged, pace, now))
         {
             // Nothing to show: only the poll that EndDrawing would make.
             Raylib.PollInputEvents();
@@ -249,30 +264,35 @@ public sealed class RaylibBackend : Backend
             _pacer.Drawn(now);
         }
         _lastFrame = frame;
-        WaitForNextFrame(idle, minimised, focused);
+        WaitForNextFrame(pace, minimised, focused);
     }
 
     // No picture and no wait for the next frame: the window's events are still taken.
-    internal override void SkipDraw() => Raylib.PollInputEvents();
+    internal override void SkipDraw()
+    {
+        Raylib.PollInputEvents();
+        Accumulate();
+    }
 
-    /// <summary>Sleeps until the next frame is due, polling input; an idle wait ends early when anything happens.</summary>
-    private void WaitForNextFrame(bool idle, bool minimised, bool focused)
+    /// <summary>Sleeps until the next frame is due, polling input; a resting or idle wait ends early when anything happens.</summary>
+    private void WaitForNextFrame(FramePace pace, bool minimised, bool focused)
     {
         if (Unpaced)
         {
             Accumulate();
             return;
         }
-        var due = _pacer.ScheduleNext(Raylib.GetTime(), idle);
+        var due = _pacer.ScheduleNext(Raylib.GetTime(), pace);
         Accumulate();
         var pointer = Raylib.GetMousePosition();
+        var still = pace != FramePace.Active;
         while (Raylib.GetTime() < due)
         {
             // Short sleeps keep input latency low; clicks are never merged by the wait (raw events).
-            Thread.Sleep(idle ? 5 : 2);
+            Thread.Sleep(still ? 5 : 2);
             Raylib.PollInputEvents();
             Accumulate();
-            if (idle && (InputSincePoll || Raylib.GetMousePosition() != pointer
+            if (still && (InputSincePoll || _damagedSincePoll || Raylib.GetMousePosition() != pointer
                 || Raylib.IsWindowMinimized() != minimised || Raylib.IsWindowFocused() != focused))
             {
                 return;
