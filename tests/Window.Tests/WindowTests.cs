@@ -167,7 +167,13 @@ public class WindowTests
     [WindowFact]
     public void Frames_come_at_most_sixty_a_second_and_the_clock_keeps_real_time()
     {
-        Scenes.Register("window-pace", s => s.Create("still").AddComponent<SpriteView>().Picture = Picture.Blank(100, 100));
+        // Something turns every frame: a still picture is looked at less often.
+        Scenes.Register("window-pace", s =>
+        {
+            var turning = s.Create("turning");
+            turning.AddComponent<SpriteView>().Picture = Picture.Blank(100, 100);
+            turning.AddComponent<Probe>().onUpdate = p => p.SceneObject.RotationZ += 1;
+        });
         var engine = Engine.Boot(new RaylibBackend(), "window-pace");
         try
         {
