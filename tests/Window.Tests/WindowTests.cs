@@ -178,15 +178,19 @@ public class WindowTests
         try
         {
             engine.RunFrame();
+            // The clock is read as each frame starts: compared between the starts of two frames.
             var clock = Stopwatch.StartNew();
+            engine.RunFrame();
             var start = Clock.TimeExact;
+            var lastStart = 0.0;
             for (var i = 0; i < 60; i++)
             {
+                lastStart = clock.Elapsed.TotalSeconds;
                 engine.RunFrame();
             }
             var elapsed = clock.Elapsed.TotalSeconds;
             Assert.True(elapsed > 0.95, $"60 frames took only {elapsed:F3} s");
-            Assert.InRange(Clock.TimeExact - start, elapsed - 0.05, elapsed + 0.05);
+            Assert.InRange(Clock.TimeExact - start, lastStart - 0.03, lastStart + 0.03);
         }
         finally
         {
