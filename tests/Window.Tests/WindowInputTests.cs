@@ -132,17 +132,17 @@ public class WindowInputTests
             var screen = new Vector2(Raylib_cs.Raylib.GetMonitorWidth(0), Raylib_cs.Raylib.GetMonitorHeight(0));
             // A window that fits the screen with its frame on any screen the test may get (xvfb-run's
             // default is 1280 wide: there the manager would shrink a 1280-wide window coming back).
-            Xdotool(engine, "windowsize", "--sync", window, "960", "540");
+            WindowDriver.Xdotool(engine, "windowsize", "--sync", window, "960", "540");
             var windowed = new Vector2(960, 540);
             RunUntil(engine, () => backend.ScreenSize == windowed, $"resized to {windowed}: the window is {backend.ScreenSize}");
             foreach (var (keys, size) in new[] { ("F11", screen), ("F11", windowed), ("alt+Return", screen), ("alt+Return", windowed) })
             {
-                Xdotool(engine, "windowactivate", "--sync", window, "key", "--clearmodifiers", keys);
+                WindowDriver.Xdotool(engine, "windowactivate", "--sync", window, "key", "--clearmodifiers", keys);
                 RunUntil(engine, () => backend.ScreenSize == size, $"{keys} to {size}: the window is {backend.ScreenSize}");
             }
             Assert.Equal(0, enters);
 
-            Xdotool(engine, "windowsize", "--sync", window, "400", "300");
+            WindowDriver.Xdotool(engine, "windowsize", "--sync", window, "400", "300");
             for (var i = 0; i < 10; i++)
             {
                 engine.RunFrame();
@@ -163,16 +163,6 @@ public class WindowInputTests
         var button = b.AddComponent<ButtonWidget>();
         button.Picture = Picture.Blank(400, 400);
         button.OnClick += onClick;
-    }
-
-    private static void Xdotool(Engine engine, params string[] args)
-    {
-        using var tool = Process.Start("xdotool", args);
-        while (!tool.HasExited)
-        {
-            engine.RunFrame();
-        }
-        Assert.Equal(0, tool.ExitCode);
     }
 
     private static void RunUntil(Engine engine, Func<bool> done, string failure)

@@ -26,9 +26,9 @@ public class WindowRestTests
         {
             var game = X11Session.FindWindow(RaylibBackend.Title, TimeSpan.FromSeconds(10));
             // Small enough to lie wholly on any screen: only a window's visible pixels can be read.
-            Xdotool(engine, "windowsize", "--sync", game.ToString(System.Globalization.CultureInfo.InvariantCulture), "960", "540");
+            WindowDriver.Xdotool(engine, "windowsize", "--sync", game.ToString(System.Globalization.CultureInfo.InvariantCulture), "960", "540");
             var (width, height) = (960, 540);
-            RunFor(engine, TimeSpan.FromSeconds(0.5));
+            WindowDriver.RunFor(engine, TimeSpan.FromSeconds(0.5));
             Assert.Equal(new Vector2(width, height), backend.ScreenSize);
             var still = session.Capture(game, width, height);
 
@@ -36,10 +36,10 @@ public class WindowRestTests
             // so only the uncovering itself can tell the game to draw again.
             other = Process.Start(new ProcessStartInfo("xmessage") { ArgumentList = { "-geometry", "500x300+300+200", "over the game" } })!;
             var over = X11Session.FindWindow("xmessage", TimeSpan.FromSeconds(10)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            RunFor(engine, TimeSpan.FromSeconds(0.5));
+            WindowDriver.RunFor(engine, TimeSpan.FromSeconds(0.5));
             Assert.NotEqual(still, session.Capture(game, width, height));
-            Xdotool(engine, "windowmove", "--sync", over, "-2000", "-2000");
-            RunFor(engine, TimeSpan.FromSeconds(0.5));
+            WindowDriver.Xdotool(engine, "windowmove", "--sync", over, "-2000", "-2000");
+            WindowDriver.RunFor(engine, TimeSpan.FromSeconds(0.5));
 
             var after = session.Capture(game, width, height);
             var stale = still.Zip(after).Count(p => p.First != p.Second);
@@ -54,24 +54,5 @@ public class WindowRestTests
             other?.Dispose();
             engine.Shutdown();
         }
-    }
-
-    private static void RunFor(Engine engine, TimeSpan time)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < time)
-        {
-            engine.RunFrame();
-        }
-    }
-
-    private static void Xdotool(Engine engine, params string[] args)
-    {
-        using var tool = Process.Start("xdotool", args);
-        while (!tool.HasExited)
-        {
-            engine.RunFrame();
-        }
-        Assert.Equal(0, tool.ExitCode);
     }
 }
