@@ -39,6 +39,7 @@ public sealed class RaylibBackend : Backend
     private bool _inputThisFrame;
     private Vector2 _lastPointer;
     private int _stillFrames;
+    private bool _altDownAtLastPoll;
 
     /// <summary>
     /// For tests that look at the window rather than at its timing: the clock advances a fixed
@@ -192,7 +193,10 @@ public sealed class RaylibBackend : Backend
     /// </summary>
     private void AccumulateKeys()
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var altDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // Alt held at the last poll counts too: Alt may be let go within the poll that brings Enter.
+        var alt = altDown || _altDownAtLastPoll;
+        _altDownAtLastPoll = altDown;
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var pressed = (KeyboardKey)code;
