@@ -132,8 +132,8 @@ public class WindowInputTests
             var screen = new Vector2(Raylib_cs.Raylib.GetMonitorWidth(0), Raylib_cs.Raylib.GetMonitorHeight(0));
             // A window that fits the screen with its frame on any screen the test may get (xvfb-run's
             // default is 1280 wide: there the manager would shrink a 1280-wide window coming back).
-            WindowDriver.Xdotool(engine, "windowsize", "--sync", window, "960", "540");
-            var windowed = new Vector2(960, 540);
+            WindowDriver.Xdotool(engine, "windowsize", "--sync", window, "1024", "576");
+            var windowed = new Vector2(1024, 576);
             RunUntil(engine, () => backend.ScreenSize == windowed, $"resized to {windowed}: the window is {backend.ScreenSize}");
             foreach (var (keys, size) in new[] { ("F11", screen), ("F11", windowed), ("alt+Return", screen), ("alt+Return", windowed) })
             {
