@@ -1,3 +1,4 @@
+using HexMahjong.PlayerData;
 using SkiaSharp;
 
 namespace HexMahjong.AssetGen;
@@ -5,9 +6,6 @@ namespace HexMahjong.AssetGen;
 /// <summary>Buttons, panels, banners, markers, digits, the flash, the daily-bonus and task pieces, backgrounds.</summary>
 internal static class UiArt
 {
-    // The amount printed on each day's icon; the game's daily bonus table must say the same.
-    private static readonly int[] s_dayBonus = [5000, 7500, 10000, 12500, 15000, 17500, 30000];
-
     private static readonly SKColor Gold = Paint.Hex(0xF2C94C);
     private static readonly SKColor DeepRed = Paint.Hex(0x8E1F1A);
     private static readonly SKColor Cream = Paint.Hex(0xFFF4D6);
@@ -51,7 +49,7 @@ internal static class UiArt
         }
         for (var day = 1; day <= 7; day++)
         {
-            output.Picture(ResourcePaths.DayIcon(day), DayIcon(day, s_dayBonus[day - 1]));
+            output.Picture(ResourcePaths.DayIcon(day), DayIcon(day, DailyBonusTable.Amounts[day - 1]));
         }
         output.Picture(ResourcePaths.DayGlow, Glow());
         output.Picture(ResourcePaths.DayFrame, DayFrame());
@@ -400,7 +398,7 @@ internal static class UiArt
         c.DrawPath(path, fill);
     }
 
-    private static Art DayIcon(int day, int bonus)
+    private static Art DayIcon(int day, long bonus)
     {
         var art = new Art(128, 152);
         var c = art.Canvas;

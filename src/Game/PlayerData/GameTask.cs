@@ -27,8 +27,6 @@ public static class GameTask
     private static ReadOnlySpan<long> TaskBonus =>
         [15000, 30000, 60000, 120000, 30000, 3000, 6000, 12000, 24000, 10000, 20000, 50000];
 
-    private static ReadOnlySpan<long> DailyBonus => [5000, 7500, 10000, 12500, 15000, 17500, 30000];
-
     /// <summary>The highest tier reached (money equal to it or above), or -1 below the first.</summary>
     public static int CheckMoney(long money)
     {
@@ -47,7 +45,7 @@ public static class GameTask
     public static long GetBonus(int index) => TaskBonus[index];
 
     /// <summary>The daily bonus of streak day index + 1 (index 0..6).</summary>
-    public static long GetDailyBonus(int index) => DailyBonus[index];
+    public static long GetDailyBonus(int index) => DailyBonusTable.Amounts[index];
 
     /// <summary>
     /// Target of a task row, in the measure its rule counts: opponents beaten (1, 3, 5, 8), the
