@@ -192,7 +192,7 @@ public static class Program
             {
                 HandHistory.ReplayRequest = toReplay[0].Item2;
             }
-            startScene = PlayGameScene.Name;
+            startScene = SceneNames.PlayGame;
         }
 
         ReplayReview? reviewing = null;

@@ -3,7 +3,6 @@ using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Results;
-using HexMahjong.SceneBuilders;
 using HexMahjong.Table;
 
 namespace HexMahjong.Autoplay;
@@ -50,10 +49,10 @@ public sealed class Autoplayer : Component
         var scene = Scenes.Current;
         var (what, act, delay) = scene switch
         {
-            PlayGameScene.Name => TableMove(Controller<PlayGame>(scene)),
-            ScoreSceneBuilder.Name => ResultMove(Controller<ScoreScene>(scene)),
-            MainMenuSceneBuilder.Name => MenuMove(Controller<MainMenu>(scene)),
-            ChooseRoleSceneBuilder.Name => RoleMove(Controller<ChooseRole>(scene)),
+            SceneNames.PlayGame => TableMove(Controller<PlayGame>(scene)),
+            SceneNames.ScoreScene => ResultMove(Controller<ScoreScene>(scene)),
+            SceneNames.MainMenu => MenuMove(Controller<MainMenu>(scene)),
+            SceneNames.ChooseRole => RoleMove(Controller<ChooseRole>(scene)),
             // The cover moves on by itself.
             _ => (null, null, 0),
         };

@@ -8,7 +8,7 @@ namespace HexMahjong.SceneBuilders;
 /// <summary>The portrait choice: the large portrait between Previous and Next, OK below.</summary>
 public static class ChooseRoleSceneBuilder
 {
-    public const string Name = "ChooseRole";
+    public const string Name = SceneNames.ChooseRole;
 
     public static void Build(Scene scene)
     {

@@ -7,7 +7,7 @@ namespace HexMahjong.SceneBuilders;
 /// <summary>The title scene the game opens with; its picture carries the title and the tap hint.</summary>
 public static class CoverSceneBuilder
 {
-    public const string Name = "Cover";
+    public const string Name = SceneNames.Cover;
 
     public static void Build(Scene scene)
     {

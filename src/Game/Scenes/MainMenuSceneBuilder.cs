@@ -12,7 +12,7 @@ namespace HexMahjong.SceneBuilders;
 /// </summary>
 public static class MainMenuSceneBuilder
 {
-    public const string Name = "MainMenu";
+    public const string Name = SceneNames.MainMenu;
 
     public static void Build(Scene scene)
     {

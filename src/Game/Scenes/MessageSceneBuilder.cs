@@ -9,7 +9,7 @@ namespace HexMahjong.SceneBuilders;
 /// </summary>
 public static class MessageSceneBuilder
 {
-    public const string Name = "Message";
+    public const string Name = SceneNames.Message;
 
     /// <summary>Opens the window on <paramref name="backend"/> with the message and runs it to its close.</summary>
     public static void Show(Backend backend, string message, int? frames = null, string? screenshotPath = null)

@@ -16,7 +16,7 @@ namespace HexMahjong.SceneBuilders;
 /// </summary>
 public static class PlayGameScene
 {
-    public const string Name = "PlayGame";
+    public const string Name = SceneNames.PlayGame;
 
     // The lines under a portrait and across the table: the level, the automatic moves.
     private static readonly Color s_caption = new(255, 236, 170);

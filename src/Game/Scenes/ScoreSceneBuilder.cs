@@ -14,7 +14,7 @@ namespace HexMahjong.SceneBuilders;
 /// </summary>
 public static class ScoreSceneBuilder
 {
-    public const string Name = "ScoreScene";
+    public const string Name = SceneNames.ScoreScene;
 
     // The pattern area inside the table's field, under the winner's tiles: three plaques a line,
     // two lines, the page arrows at its sides, all clear of the field's rim (y 2.71 .. -0.67).

@@ -147,7 +147,7 @@ public sealed partial class PlayGame
         data.SetWinTiles(tiles);
         data.SetWinType(who, flags);
         data.Banker = m_nBanker;
-        Scenes.Load("ScoreScene");
+        Scenes.Load(SceneNames.ScoreScene);
     }
 
     private int[] ClassifyWin(Seat who, bool fromWall) =>
@@ -188,7 +188,7 @@ public sealed partial class PlayGame
         data.SetWinTiles(computer);
         data.SetLossTiles(user);
         data.SetWinType(NoWinner, null);
-        Scenes.Load("ScoreScene");
+        Scenes.Load(SceneNames.ScoreScene);
     }
 
     internal List<int> CreateTiles(Seat who)

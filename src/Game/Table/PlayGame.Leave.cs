@@ -30,7 +30,7 @@ public sealed partial class PlayGame
         // The result screen asked for this frame takes the hand; leaving now would lose it.
         if (!m_bHandedOver)
         {
-            Scenes.Load("MainMenu");
+            Scenes.Load(SceneNames.MainMenu);
         }
     }
 }
