@@ -1,248 +1,172 @@
-using System.Reflection;
-using System.Reflection.Emit;
-using HexMahjong.Table;
+using System.Text.RegularExpressions;
+using AssetFolder = HexMahjong.Game.Tests.AssetFiles.AssetFiles;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.Diagnostics;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 namespace HexMahjong.Game.Tests.Architecture;
 
 /// <summary>
-/// The game's folders (one namespace each) depend on each other in one direction only, read from
-/// the compiled assembly: signatures, fields, base types and every member a method body touches.
+/// Each folder of the game uses only the folders above it in the README's folder table. Read from
+/// the source with the compiler's own binding, so every kind of use counts: signatures, bodies,
+/// generic arguments, constants (which leave no trace in the built code), attributes, nameof.
 /// </summary>
-public class FolderDependencyTests
+public partial class FolderDependencyTests
 {
-    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
-        | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<short, OpCode> s_opCodes = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(op => op.Value);
+    [GeneratedRegex(@"^\s*\| `(\w+)` \|", RegexOptions.Multiline)]
+    private static partial Regex FolderRow();
+
+    private static readonly Lazy<SourceUses> s_uses = new(ReadGameSource);
+
+    /// <summary>What each node's source names: a node is a folder of the project, or a file at its top.</summary>
+    private sealed record SourceUses(Dictionary<string, HashSet<string>> Edges)
+    {
+        public static bool IsFolder(string node) => !node.EndsWith(".cs", StringComparison.Ordinal);
+    }
 
     [Fact]
-    public void Folders_depend_on_each_other_in_one_direction_only()
+    public void Every_folder_uses_only_the_folders_above_it_in_the_readmes_table()
     {
-        var graph = Graph(typeof(PlayGame).Assembly);
+        var order = ReadmeOrder();
+        var uses = s_uses.Value;
 
-        var cycles = StronglyConnected(graph).Where(c => c.Count > 1).Select(c => string.Join(" <-> ", c.Order(StringComparer.Ordinal))).ToList();
-
-        Assert.Empty(cycles);
-        Assert.DoesNotContain("HexMahjong.Table", graph["HexMahjong.Pieces"]);
+        Assert.Equal(order.Order(StringComparer.Ordinal), uses.Edges.Keys.Where(SourceUses.IsFolder).Order(StringComparer.Ordinal));
+        // The files at the top that use folders start the program; the others are shared leaves
+        // (names, paths, the pace) that every folder may use.
+        var start = uses.Edges.Where(e => !SourceUses.IsFolder(e.Key) && e.Value.Any(SourceUses.IsFolder)).Select(e => e.Key).ToHashSet();
+        var wrong = new List<string>();
+        foreach (var (from, used) in uses.Edges.Where(e => SourceUses.IsFolder(e.Key)))
+        {
+            foreach (var to in used)
+            {
+                if (SourceUses.IsFolder(to) && order.IndexOf(to) > order.IndexOf(from))
+                {
+                    wrong.Add($"{from} uses {to}, which the README lists below it");
+                }
+                else if (start.Contains(to))
+                {
+                    wrong.Add($"{from} uses {to}, which starts the program");
+                }
+            }
+        }
+        Assert.Empty(wrong);
         // The shared record uses no screen, table or piece.
-        Assert.Empty(graph["HexMahjong.PlayerData"]);
+        Assert.DoesNotContain(uses.Edges["PlayerData"], SourceUses.IsFolder);
     }
 
-    /// <summary>A folder is its namespace; a type at the top of the project is a node of its own.</summary>
-    private static string? NodeOf(Type? type)
+    [Fact]
+    public void A_constant_and_a_generic_argument_count_as_uses()
     {
-        if (type is null || type.HasElementType || type.IsGenericParameter)
-        {
-            return null;
-        }
-        while (type?.DeclaringType is not null)
-        {
-            type = type.DeclaringType;
-        }
-        if (type?.Namespace is not { } ns || !(ns == "HexMahjong" || ns.StartsWith("HexMahjong.", StringComparison.Ordinal)))
-        {
-            return null;
-        }
-        return ns == "HexMahjong" ? "HexMahjong." + type.Name : ns;
+        // Neither leaves a reference to the used type in the caller's built code that a reader of
+        // the assembly would see: a constant is copied in, a generic argument sits in a method's instance.
+        var uses = ReadUses(
+            ("Upper/Names.cs", "namespace HexMahjong.Upper; public static class Names { public const int Code = 3; } public sealed class Thing { }"),
+            ("Lower/A.cs", """
+                namespace HexMahjong.Lower;
+                public static class Make { public static T New<T>() where T : new() => new(); }
+                public static class A { public static int Read() => HexMahjong.Upper.Names.Code; }
+                """),
+            ("Other/B.cs", "namespace HexMahjong.Other; public static class B { public static object Build() => HexMahjong.Lower.Make.New<HexMahjong.Upper.Thing>(); }"));
+
+        Assert.Equal(["Upper"], uses.Edges["Lower"]);
+        Assert.Equal(["Lower", "Upper"], uses.Edges["Other"].Order(StringComparer.Ordinal));
     }
 
-    private static Dictionary<string, HashSet<string>> Graph(Assembly assembly)
+    /// <summary>The folders of the README's table, top to bottom, as namespaces.</summary>
+    private static List<string> ReadmeOrder()
     {
-        var graph = new Dictionary<string, HashSet<string>>();
-        foreach (var type in assembly.GetTypes())
+        var readme = File.ReadAllText(Path.Combine(AssetFolder.Root, "..", "README.md"));
+        int start = readme.IndexOf("| Folder | What it holds | Uses |", StringComparison.Ordinal);
+        Assert.True(start >= 0, "the README's folder table was not found");
+        int end = readme.IndexOf("\n\n", start, StringComparison.Ordinal);
+        return [.. FolderRow().Matches(readme[start..end]).Select(m => m.Groups[1].Value)];
+    }
+
+    private static SourceUses ReadGameSource()
+    {
+        var folder = Path.Combine(AssetFolder.Root, "..", "src", "Game");
+        var sources = Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            .Select(p => Path.GetRelativePath(folder, p).Replace(Path.DirectorySeparatorChar, '/'))
+            .Where(p => !p.StartsWith("obj/", StringComparison.Ordinal) && !p.StartsWith("bin/", StringComparison.Ordinal))
+            .Select(p => (p, File.ReadAllText(Path.Combine(folder, p))));
+        return ReadUses([.. sources]);
+    }
+
+    /// <summary>For each node (a folder's namespace, or a type at the top), the other nodes its source names.</summary>
+    private static SourceUses ReadUses(params (string Path, string Text)[] sources)
+    {
+        var options = new CSharpParseOptions(LanguageVersion.Preview);
+        var trees = sources.Select(s => CSharpSyntaxTree.ParseText(s.Text, options, s.Path)).ToList();
+        trees.Add(CSharpSyntaxTree.ParseText(
+            "global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq;"
+            + " global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;", options));
+        Compilation compilation = CSharpCompilation.Create("HexMahjong", trees, References(),
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable,
+                allowUnsafe: true));
+        // The framework's source generators write the JSON contexts' and the regexes' other halves.
+        CSharpGeneratorDriver.Create(FrameworkGenerators(), parseOptions: options)
+            .RunGeneratorsAndUpdateCompilation(compilation, out compilation, out _);
+        var errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Take(5).ToList();
+        Assert.True(errors.Count == 0, "the source did not bind, so its uses cannot all be read: " + string.Join("; ", errors));
+
+        var uses = new Dictionary<string, HashSet<string>>();
+        foreach (var tree in trees.Where(t => t.FilePath.Length > 0))
         {
-            if (NodeOf(type) is not { } from)
+            var from = NodeOf(tree);
+            var edges = uses.TryGetValue(from, out var found) ? found : uses[from] = [];
+            var model = compilation.GetSemanticModel(tree);
+            foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
             {
-                continue;
-            }
-            if (!graph.TryGetValue(from, out var edges))
-            {
-                graph[from] = edges = [];
-            }
-            foreach (var used in UsedTypes(type))
-            {
-                foreach (var part in Parts(used))
+                var info = model.GetSymbolInfo(name);
+                var symbol = info.Symbol ?? info.CandidateSymbols.FirstOrDefault();
+                var type = symbol as INamedTypeSymbol ?? symbol?.ContainingType;
+                // Types of the game itself are declared in its source; the engine's, the rules' and the framework's are not.
+                if (type?.OriginalDefinition.DeclaringSyntaxReferences.FirstOrDefault()?.SyntaxTree is { FilePath.Length: > 0 } declared
+                    && NodeOf(declared) is var to && to != from)
                 {
-                    if (NodeOf(part) is { } to && to != from && part.Assembly == assembly)
-                    {
-                        edges.Add(to);
-                    }
+                    edges.Add(to);
                 }
             }
         }
-        return graph;
+        return new SourceUses(uses);
     }
 
-    private static IEnumerable<Type> Parts(Type type)
+    /// <summary>A file's node: the folder it lies in, or the file itself at the top of the project.</summary>
+    private static string NodeOf(SyntaxTree tree)
     {
-        yield return type;
-        if (type.HasElementType)
-        {
-            foreach (var p in Parts(type.GetElementType()!))
-            {
-                yield return p;
-            }
-        }
-        if (type.IsGenericType)
-        {
-            foreach (var arg in type.GetGenericArguments())
-            {
-                foreach (var p in Parts(arg))
-                {
-                    yield return p;
-                }
-            }
-        }
+        int slash = tree.FilePath.IndexOf('/', StringComparison.Ordinal);
+        return slash < 0 ? tree.FilePath : tree.FilePath[..slash];
     }
 
-    private static IEnumerable<Type> UsedTypes(Type type)
+    /// <summary>The source generators the SDK runs on every build of the game, from the framework's reference pack.</summary>
+    private static IEnumerable<ISourceGenerator> FrameworkGenerators()
     {
-        if (type.BaseType is { } b)
-        {
-            yield return b;
-        }
-        foreach (var i in type.GetInterfaces())
-        {
-            yield return i;
-        }
-        foreach (var f in type.GetFields(All))
-        {
-            yield return f.FieldType;
-        }
-        foreach (var p in type.GetProperties(All))
-        {
-            yield return p.PropertyType;
-        }
-        foreach (var e in type.GetEvents(All))
-        {
-            yield return e.EventHandlerType!;
-        }
-        var bodies = type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All));
-        foreach (var method in bodies)
-        {
-            if (method is MethodInfo m)
-            {
-                yield return m.ReturnType;
-            }
-            foreach (var p in method.GetParameters())
-            {
-                yield return p.ParameterType;
-            }
-            foreach (var used in TypesInBody(method))
-            {
-                yield return used;
-            }
-        }
+        var runtime = new DirectoryInfo(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory());
+        var dotnet = runtime.Parent!.Parent!.Parent!.FullName;
+        var pack = Directory.EnumerateDirectories(Path.Combine(dotnet, "packs", "Microsoft.NETCore.App.Ref"))
+            .OrderBy(d => Version.TryParse(Path.GetFileName(d), out var v) ? v : new Version()).Last();
+        var loader = new AssemblyLoader();
+        return Directory.EnumerateFiles(Path.Combine(pack, "analyzers", "dotnet", "cs"), "*.dll")
+            .SelectMany(p => new AnalyzerFileReference(p, loader).GetGenerators(LanguageNames.CSharp));
     }
 
-    /// <summary>The declaring types of every field, method and type token in the method's code.</summary>
-    private static IEnumerable<Type> TypesInBody(MethodBase method)
+    private sealed class AssemblyLoader : IAnalyzerAssemblyLoader
     {
-        var il = method.GetMethodBody()?.GetILAsByteArray();
-        if (il is null)
+        public void AddDependencyLocation(string fullPath)
         {
-            return [];
         }
-        var found = new List<Type>();
-        var typeArgs = method.DeclaringType is { IsGenericType: true } t ? t.GetGenericArguments() : null;
-        var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
-        for (var at = 0; at < il.Length;)
-        {
-            short value = il[at] == 0xFE ? (short)(0xFE00 | il[at + 1]) : il[at];
-            at += il[at] == 0xFE ? 2 : 1;
-            var op = s_opCodes[value];
-            switch (op.OperandType)
-            {
-                case OperandType.InlineField:
-                case OperandType.InlineMethod:
-                case OperandType.InlineType:
-                case OperandType.InlineTok:
-                    var token = BitConverter.ToInt32(il, at);
-                    var member = method.Module.ResolveMember(token, typeArgs, methodArgs);
-                    if (member is Type used)
-                    {
-                        found.Add(used);
-                    }
-                    else if (member?.DeclaringType is { } owner)
-                    {
-                        found.Add(owner);
-                    }
-                    at += 4;
-                    break;
-                case OperandType.InlineSwitch:
-                    at += 4 + 4 * BitConverter.ToInt32(il, at);
-                    break;
-                case OperandType.InlineI8:
-                case OperandType.InlineR:
-                    at += 8;
-                    break;
-                case OperandType.ShortInlineBrTarget:
-                case OperandType.ShortInlineI:
-                case OperandType.ShortInlineVar:
-                    at += 1;
-                    break;
-                case OperandType.InlineVar:
-                    at += 2;
-                    break;
-                case OperandType.InlineNone:
-                    break;
-                default:
-                    at += 4;
-                    break;
-            }
-        }
-        return found;
+
+        public System.Reflection.Assembly LoadFromPath(string fullPath) => System.Reflection.Assembly.LoadFrom(fullPath);
     }
 
-    /// <summary>Tarjan's strongly connected components.</summary>
-    private static List<List<string>> StronglyConnected(Dictionary<string, HashSet<string>> graph)
+    private static List<MetadataReference> References()
     {
-        var index = new Dictionary<string, int>();
-        var low = new Dictionary<string, int>();
-        var stack = new Stack<string>();
-        var onStack = new HashSet<string>();
-        var result = new List<List<string>>();
-        void Visit(string v)
-        {
-            index[v] = low[v] = index.Count;
-            stack.Push(v);
-            onStack.Add(v);
-            foreach (var w in graph.GetValueOrDefault(v) ?? [])
-            {
-                if (!index.ContainsKey(w))
-                {
-                    Visit(w);
-                    low[v] = Math.Min(low[v], low[w]);
-                }
-                else if (onStack.Contains(w))
-                {
-                    low[v] = Math.Min(low[v], index[w]);
-                }
-            }
-            if (low[v] == index[v])
-            {
-                var component = new List<string>();
-                string w;
-                do
-                {
-                    w = stack.Pop();
-                    onStack.Remove(w);
-                    component.Add(w);
-                }
-                while (w != v);
-                result.Add(component);
-            }
-        }
-        foreach (var v in graph.Keys.Order(StringComparer.Ordinal))
-        {
-            if (!index.ContainsKey(v))
-            {
-                Visit(v);
-            }
-        }
-        return result;
+        var paths = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator).ToList();
+        paths.AddRange(Directory.EnumerateFiles(AppContext.BaseDirectory, "*.dll"));
+        return [.. paths.Where(p => Path.GetFileName(p) is not ("HexMahjong.dll" or "HexMahjong.Game.Tests.dll"))
+            .DistinctBy(Path.GetFileName)
+            .Select(p => MetadataReference.CreateFromFile(p))];
     }
 }
