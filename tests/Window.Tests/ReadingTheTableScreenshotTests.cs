@@ -39,7 +39,7 @@ public sealed class ReadingTheTableScreenshotTests
                     Scenes.Load(PlayGameScene.Name);
                 }
                 Raylib.SetWindowSize(w, h);
-                var table = Run(engine, () => Scenes.Find(PlayGameScene.Name)?.GetComponent<PlayGame>() is { m_nStatus: TableStatus.StatusFaPai },
+                var table = Run(engine, () => Scenes.Find(PlayGameScene.Name)?.GetComponent<PlayGame>() is { } t && new TableView(t).Status == TableStatus.StatusFaPai,
                     () => Scenes.Find(PlayGameScene.Name)!.GetComponent<PlayGame>()!);
                 RiggedDeal.Deal(table,
                     user: [0, 1, 2, 8, 9, 10, 24, 25, 26, 45, 45, 19, 33],

@@ -2,7 +2,6 @@ using System.Globalization;
 using HexMahjong.Coach;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
-using HexMahjong.SceneBuilders;
 using HexMahjong.Table;
 
 namespace HexMahjong.History;
@@ -23,7 +22,7 @@ public sealed class ReplayReview(int number, HandRecord record)
     /// <summary>Watches the replay on the table now loaded; false when there is none.</summary>
     public bool WatchLoadedTable()
     {
-        if (Scenes.Find(PlayGameScene.Name)?.GetComponent<PlayGame>()?.replay is not HandReplay replay)
+        if (Scenes.Find(SceneNames.PlayGame)?.GetComponent<PlayGame>()?.replay is not HandReplay replay)
         {
             return false;
         }

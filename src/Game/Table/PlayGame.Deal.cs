@@ -67,8 +67,8 @@ public sealed partial class PlayGame
         CreateCardObject();
         SetCardImage(Seat.User);
         SetCardImage(Seat.Computer);
-        m_nGroup[0] = 0;
-        m_nGroup[1] = 0;
+        m_nGroup[Seat.User] = 0;
+        m_nGroup[Seat.Computer] = 0;
         FaPaiAnimation(m_nWhoTurn);
     }
 

@@ -3,6 +3,7 @@ using System.Text;
 using HexMahjong.Game.Tests.Frontend;
 using HexMahjong.Game.Tests.Table;
 using HexMahjong.History;
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Table;
@@ -39,7 +40,7 @@ public sealed class HandInProgressTests : IDisposable
     private static string Seen(PlayGame t)
     {
         var seen = new StringBuilder();
-        foreach (var piece in t.m_card)
+        foreach (var piece in new TableView(t).AllPieces)
         {
             var p = piece.SceneObject.Position;
             seen.Append(CultureInfo.InvariantCulture, $"{piece.Shown} {piece.spriteNo} {piece.Status} {piece.up} {p.X:F3},{p.Y:F3} | ");
@@ -66,23 +67,23 @@ public sealed class HandInProgressTests : IDisposable
     private static PlayGame RigTheDeal(TestGame game)
     {
         var table = game.Find<PlayGame>("PlayGame");
-        game.RunUntil("the deal starts", () => table.m_nStatus == TableStatus.StatusFaPai, 400);
+        game.RunUntil("the deal starts", () => new TableView(table).Status == TableStatus.StatusFaPai, 400);
         RiggedDeal.Deal(table, s_userHoldsPairOfFive, s_computerThrowsItsFive, s_headTwentyNineThenThirty);
         return table;
     }
 
-    private static bool WaitsForUser(PlayGame t) => t.m_nStatus == TableStatus.StatusIdle && t.navBottom.Shown;
+    private static bool WaitsForUser(PlayGame t) => new TableView(t) is { Status: TableStatus.StatusIdle, BarShown: true };
 
     private static void PlayTo(TestGame game, PlayGame table, LeftAt where)
     {
         game.RunUntil("the user's first turn", () => WaitsForUser(table), 2_000);
         if (where == LeftAt.UsersTurnWithATileRaised)
         {
-            game.Step("raise the fourth tile, a 5", TableDriver.TapPiece(table.m_card[3]));
-            game.Step("raise the 29 drawn", TableDriver.TapPiece(table.m_card[13]));
+            game.Step("raise the fourth tile, a 5", TableDriver.TapPiece(new TableView(table).PieceAt(3)));
+            game.Step("raise the 29 drawn", TableDriver.TapPiece(new TableView(table).PieceAt(13)));
             return;
         }
-        game.Step("raise the 29 drawn", TableDriver.TapPiece(table.m_card[13]));
+        game.Step("raise the 29 drawn", TableDriver.TapPiece(new TableView(table).PieceAt(13)));
         game.Step("throw it", TableDriver.Click(table.btnChu));
         if (where == LeftAt.ClaimBarOpen)
         {
@@ -137,9 +138,9 @@ public sealed class HandInProgressTests : IDisposable
             }
             if (where == LeftAt.UsersTurnWithATileRaised)
             {
-                Assert.True(table.m_card[3].up && table.m_card[13].up, "the 5 and the 29 stand raised");
+                Assert.True(new TableView(table).PieceAt(3).up && new TableView(table).PieceAt(13).up, "the 5 and the 29 stand raised");
                 // The tile raised last is the one a press of Discard throws.
-                again.Step("lower the 5", TableDriver.TapPiece(table.m_card[3]));
+                again.Step("lower the 5", TableDriver.TapPiece(new TableView(table).PieceAt(3)));
                 again.Step("throw", TableDriver.Click(table.btnChu));
                 again.RunUntil("the computer's 5 offered to pong", () => WaitsForUser(table) && table.btnPeng.Enabled, 2_000);
                 Assert.Equal(atClaimBar, Seen(table));
@@ -233,7 +234,7 @@ public sealed class HandInProgressTests : IDisposable
         PlayGame Rig(TestGame game)
         {
             var table = game.Find<PlayGame>("PlayGame");
-            game.RunUntil("the deal starts", () => table.m_nStatus == TableStatus.StatusFaPai, 400);
+            game.RunUntil("the deal starts", () => new TableView(table).Status == TableStatus.StatusFaPai, 400);
             RiggedDeal.Deal(table, s_userHoldsTwoKongs, s_computerHoldsNothingOfThem, [12]);
             return table;
         }
@@ -243,13 +244,13 @@ public sealed class HandInProgressTests : IDisposable
             var table = Rig(game);
             game.RunUntil("the user's first turn", () => WaitsForUser(table) && table.btnGang.Enabled, 2_000);
             game.Step("kong", TableDriver.Click(table.btnGang));
-            Assert.Equal(TableStatus.StatusChooseKong, table.m_nStatus);
+            Assert.Equal(TableStatus.StatusChooseKong, new TableView(table).Status);
             left = Seen(table);
         }
 
         using var again = OpenTable(seed: 99);
         var resumed = Resume(again, Rig);
-        Assert.Equal(TableStatus.StatusChooseKong, resumed.m_nStatus);
+        Assert.Equal(TableStatus.StatusChooseKong, new TableView(resumed).Status);
         Assert.Equal(left, Seen(resumed));
     }
 
@@ -259,7 +260,7 @@ public sealed class HandInProgressTests : IDisposable
         PlayGame Rig(TestGame game)
         {
             var table = game.Find<PlayGame>("PlayGame");
-            game.RunUntil("the deal starts", () => table.m_nStatus == TableStatus.StatusFaPai, 400);
+            game.RunUntil("the deal starts", () => new TableView(table).Status == TableStatus.StatusFaPai, 400);
             RiggedDeal.Deal(table, s_userWinsOnHisFirstDraw, s_scattered, [29]);
             return table;
         }
@@ -267,21 +268,21 @@ public sealed class HandInProgressTests : IDisposable
         {
             game.RunUntil("the user's first turn", () => WaitsForUser(table) && table.btnTing.Enabled, 2_000);
             game.Step("ready", TableDriver.Click(table.btnTing));
-            Assert.Equal(TableStatus.StatusChooseTing, table.m_nStatus);
-            game.Step("throwing the 29 drawn", TableDriver.TapPiece(table.m_card[13]));
+            Assert.Equal(TableStatus.StatusChooseTing, new TableView(table).Status);
+            game.Step("throwing the 29 drawn", TableDriver.TapPiece(new TableView(table).PieceAt(13)));
         }
         // A ready seat plays itself; a claim the bar offers is passed.
         string PlayToTheEnd(TestGame game, PlayGame table)
         {
-            for (int i = 0; i < 200 && table.m_nStatus != TableStatus.StatusGameOver; i++)
+            for (int i = 0; i < 200 && new TableView(table).Status != TableStatus.StatusGameOver; i++)
             {
-                game.RunUntil("the end or a claim", () => table.m_nStatus == TableStatus.StatusGameOver || WaitsForUser(table), 20_000);
+                game.RunUntil("the end or a claim", () => new TableView(table).Status == TableStatus.StatusGameOver || WaitsForUser(table), 20_000);
                 if (WaitsForUser(table))
                 {
                     game.Step("pass", TableDriver.Click(table.btnCancel));
                 }
             }
-            Assert.Equal(TableStatus.StatusGameOver, table.m_nStatus);
+            Assert.Equal(TableStatus.StatusGameOver, new TableView(table).Status);
             return Seen(table);
         }
         string straightEnd;
@@ -300,7 +301,7 @@ public sealed class HandInProgressTests : IDisposable
 
         using var again = OpenTable(seed: 99);
         var resumed = Resume(again, Rig);
-        Assert.True(resumed.m_bTing[0], "the user is ready");
+        Assert.True(new TableView(resumed).ReadyDeclared(Seat.User), "the user is ready");
         Assert.Equal(straightEnd, PlayToTheEnd(again, resumed));
     }
 
@@ -312,7 +313,7 @@ public sealed class HandInProgressTests : IDisposable
     private static PlayGame DecideTheHand(TestGame game)
     {
         var table = game.Find<PlayGame>("PlayGame");
-        game.RunUntil("the deal starts", () => table.m_nStatus == TableStatus.StatusFaPai, 400);
+        game.RunUntil("the deal starts", () => new TableView(table).Status == TableStatus.StatusFaPai, 400);
         RiggedDeal.Deal(table, s_userWinsOnHisFirstDraw, s_scattered, [30]);
         return table;
     }
@@ -326,7 +327,7 @@ public sealed class HandInProgressTests : IDisposable
             var table = DecideTheHand(game);
             game.RunUntil("the win offered", () => WaitsForUser(table) && table.btnHu.Enabled, 2_000);
             game.Step("win", TableDriver.Click(table.btnHu));
-            game.RunUntil("the banner", () => table.m_nStatus == TableStatus.StatusGameOver, 60);
+            game.RunUntil("the banner", () => new TableView(table).Status == TableStatus.StatusGameOver, 60);
             // What a kill at this moment would leave: the hand and its win, not yet settled.
             atBanner = File.ReadAllText(_dir.PathOf(HandInProgress.FileName));
         }
