@@ -152,12 +152,12 @@ public sealed class HandInProgressTests : IDisposable
     public void A_resumed_hand_ends_as_the_hand_played_straight_through_and_its_record_says_it_was_resumed()
     {
         using var straight = new TempFolder();
-        Assert.Equal(0, Run("--headless", "--autoplay", "--hands", "1", "--seed", "5", "--data-dir", straight.Path));
+        Assert.Equal(0, GameRun.Run("--headless", "--autoplay", "--hands", "1", "--seed", "5", "--data-dir", straight.Path));
         // Stopped by its frame limit mid-hand, then started again with another seed.
-        Assert.Equal(0, Run("--headless", "--autoplay", "--seed", "5", "--frames", "1200", "--data-dir", _dir.Path));
+        Assert.Equal(0, GameRun.Run("--headless", "--autoplay", "--seed", "5", "--frames", "1200", "--data-dir", _dir.Path));
         Assert.True(File.Exists(_dir.PathOf(HandInProgress.FileName)), "the hand waits");
         Assert.False(File.Exists(_dir.PathOf(HistoryFile.FileName)));
-        Assert.Equal(0, Run("--headless", "--autoplay", "--hands", "1", "--seed", "9", "--data-dir", _dir.Path));
+        Assert.Equal(0, GameRun.Run("--headless", "--autoplay", "--hands", "1", "--seed", "9", "--data-dir", _dir.Path));
 
         var played = File.ReadAllLines(straight.PathOf(HistoryFile.FileName)).Single();
         var resumed = File.ReadAllLines(_dir.PathOf(HistoryFile.FileName)).Single();
@@ -366,25 +366,11 @@ public sealed class HandInProgressTests : IDisposable
     [Fact]
     public void Without_history_no_hand_is_kept_in_progress()
     {
-        Assert.Equal(0, Run("--headless", "--autoplay", "--no-history", "--seed", "5", "--frames", "1200", "--data-dir", _dir.Path));
+        Assert.Equal(0, GameRun.Run("--headless", "--autoplay", "--no-history", "--seed", "5", "--frames", "1200", "--data-dir", _dir.Path));
         Assert.False(File.Exists(_dir.PathOf(HandInProgress.FileName)));
     }
 
     private static PlayerInfo Saved(string dir) => new SaveFile(Path.Combine(dir, GameData.SaveFileName), _ => { }).Load();
 
     private static string WithoutTime(string line) => System.Text.RegularExpressions.Regex.Replace(line, "\"time\":\"[^\"]*\",", "");
-
-    private static int Run(params string[] args)
-    {
-        try
-        {
-            return Program.Run(args, TextWriter.Null, TextWriter.Null);
-        }
-        finally
-        {
-            Storage.SetDataFolder(TestRun.DataFolder);
-            HistoryFile.Forget();
-            LaunchOptions.Reset();
-        }
-    }
 }

@@ -8,19 +8,6 @@ namespace HexMahjong.Game.Tests.History;
 
 public sealed class PlayedHandHistoryTests
 {
-    private static int Run(params string[] args)
-    {
-        try
-        {
-            return Program.Run(args, TextWriter.Null, TextWriter.Null);
-        }
-        finally
-        {
-            Storage.SetDataFolder(TestRun.DataFolder);
-            HistoryFile.Forget();
-            LaunchOptions.Reset();
-        }
-    }
 
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "hexmahjong-tests", Guid.NewGuid().ToString("N"));
 
@@ -31,8 +18,8 @@ public sealed class PlayedHandHistoryTests
         var without = NewFolder();
         try
         {
-            Assert.Equal(0, Run("--headless", "--autoplay", "--hands", "3", "--seed", "5", "--data-dir", with, "--frames", "60000"));
-            Assert.Equal(0, Run("--headless", "--autoplay", "--hands", "3", "--seed", "5", "--data-dir", without, "--frames", "60000", "--no-history"));
+            Assert.Equal(0, GameRun.Run("--headless", "--autoplay", "--hands", "3", "--seed", "5", "--data-dir", with, "--frames", "60000"));
+            Assert.Equal(0, GameRun.Run("--headless", "--autoplay", "--hands", "3", "--seed", "5", "--data-dir", without, "--frames", "60000", "--no-history"));
 
             Assert.Equal(File.ReadAllBytes(Path.Combine(without, GameData.SaveFileName)), File.ReadAllBytes(Path.Combine(with, GameData.SaveFileName)));
             Assert.False(File.Exists(Path.Combine(without, HistoryFile.FileName)));
@@ -62,7 +49,7 @@ public sealed class PlayedHandHistoryTests
 
             // The second last hand, watched again from the command line, ends as it was played.
             var historyBefore = File.ReadAllBytes(Path.Combine(with, HistoryFile.FileName));
-            Assert.Equal(0, Run("--headless", "--replay", "2", "--data-dir", with));
+            Assert.Equal(0, GameRun.Run("--headless", "--replay", "2", "--data-dir", with));
             Assert.Contains(File.ReadAllLines(Path.Combine(with, "debug.log")), l => l.Contains("as played", StringComparison.Ordinal));
             Assert.Equal(historyBefore, File.ReadAllBytes(Path.Combine(with, HistoryFile.FileName)));
         }

@@ -8,25 +8,8 @@ namespace HexMahjong.Game.Tests.History;
 
 public sealed class ReplayCheckTests
 {
-    private static (int Code, string Out) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        try
-        {
-            int code = Program.Run(args, stdout, stderr);
-            return (code, stdout.ToString() + stderr);
-        }
-        finally
-        {
-            Storage.SetDataFolder(TestRun.DataFolder);
-            HistoryFile.Forget();
-            LaunchOptions.Reset();
-        }
-    }
-
     private static void Autoplay(TempFolder dir, int hands, string level, int seed) =>
-        Assert.Equal(0, Run("--headless", "--autoplay", "--hands", $"{hands}", "--level", level, "--seed", $"{seed}", "--data-dir", dir.Path).Code);
+        Assert.Equal(0, GameRun.Run("--headless", "--autoplay", "--hands", $"{hands}", "--level", level, "--seed", $"{seed}", "--data-dir", dir.Path));
 
     [Theory]
     [InlineData("easy")]
@@ -37,7 +20,7 @@ public sealed class ReplayCheckTests
         using var dir = new TempFolder();
         Autoplay(dir, 24, level, seed: 23);
 
-        var (code, output) = Run("--headless", "--replay", "all", "--data-dir", dir.Path);
+        var (code, output) = GameRun.WithOutput("--headless", "--replay", "all", "--data-dir", dir.Path);
 
         Assert.Matches(@"^Replayed 24 hands in \d+\.\d s: 24 as played, 0 diverged\.\r?\n$", output);
         Assert.Equal(0, code);
@@ -63,11 +46,11 @@ public sealed class ReplayCheckTests
         File.WriteAllLines(path, lines);
         var history = File.ReadAllBytes(path);
 
-        Assert.Equal((0, "Hand 1 replayed as played.\n"), Run("--headless", "--replay", "1", "--data-dir", dir.Path));
+        Assert.Equal((0, "Hand 1 replayed as played.\n"), GameRun.WithOutput("--headless", "--replay", "1", "--data-dir", dir.Path));
         Assert.Equal((Program.ExitReplayDiverged,
             $"Hand 2 diverged from its record: action {i + 1} was Discard by seat 1, tile {tile}, slot {slot}, the record has Discard by seat 1, tile {told}, slot {slot}.\n"),
-            Run("--headless", "--replay", "2", "--data-dir", dir.Path));
-        var (code, output) = Run("--headless", "--replay", "all", "--data-dir", dir.Path);
+            GameRun.WithOutput("--headless", "--replay", "2", "--data-dir", dir.Path));
+        var (code, output) = GameRun.WithOutput("--headless", "--replay", "all", "--data-dir", dir.Path);
         Assert.Matches(@"^Replayed 3 hands in \d+\.\d s: 2 as played, 1 diverged \(hands 2\)\.\n$", output);
         Assert.Equal(Program.ExitReplayDiverged, code);
         Assert.Equal(history, File.ReadAllBytes(path));
@@ -80,6 +63,6 @@ public sealed class ReplayCheckTests
         Autoplay(dir, 1, "normal", seed: 5);
 
         Assert.Equal((Program.ExitReplayDiverged, "Hand 1 was not replayed to its end: the run was stopped first.\n"),
-            Run("--headless", "--replay", "1", "--frames", "10", "--data-dir", dir.Path));
+            GameRun.WithOutput("--headless", "--replay", "1", "--frames", "10", "--data-dir", dir.Path));
     }
 }
