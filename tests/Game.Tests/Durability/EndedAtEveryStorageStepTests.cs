@@ -35,6 +35,15 @@ public sealed class EndedAtEveryStorageStepTests
     }
 
     [Fact]
+    public async Task A_hand_ended_at_any_step_of_its_record_in_progress_is_played_on_at_the_next_start_and_settled_once()
+    {
+        // Every line the hand in progress takes, its removal at the settlement, and the settlement's own steps.
+        var steps = await EveryStep(_ => { }, hands: 1, countedFiles: [HandInProgress.FileName, GameData.SaveFileName, HistoryFile.FileName]);
+
+        Assert.InRange(steps, 20, 400);
+    }
+
+    [Fact]
     public async Task A_terminate_signal_ends_the_game_as_exit_does_with_every_settled_hand_saved()
     {
         using var folder = new TempFolder();
@@ -61,11 +70,12 @@ public sealed class EndedAtEveryStorageStepTests
     }
 
     /// <summary>Ends a run at step 1, 2, 3... until one runs to its end; returns the steps that run took.</summary>
-    private static async Task<int> EveryStep(Action<TempFolder> prepare, int hands)
+    private static async Task<int> EveryStep(Action<TempFolder> prepare, int hands, string[]? countedFiles = null)
     {
+        countedFiles ??= [GameData.SaveFileName, HistoryFile.FileName];
         for (var first = 1; ; first += RunsAtOnce)
         {
-            var ended = await Task.WhenAll(Enumerable.Range(first, RunsAtOnce).Select(n => EndAtAndRestart(n, prepare, hands)));
+            var ended = await Task.WhenAll(Enumerable.Range(first, RunsAtOnce).Select(n => EndAtAndRestart(n, prepare, hands, countedFiles)));
             var whole = Array.FindIndex(ended, e => !e);
             if (whole >= 0)
             {
@@ -75,7 +85,7 @@ public sealed class EndedAtEveryStorageStepTests
     }
 
     /// <summary>False when the run had fewer steps than <paramref name="step"/> and ended by itself.</summary>
-    private static async Task<bool> EndAtAndRestart(int step, Action<TempFolder> prepare, int hands)
+    private static async Task<bool> EndAtAndRestart(int step, Action<TempFolder> prepare, int hands, string[] countedFiles)
     {
         using var folder = new TempFolder();
         prepare(folder);
@@ -84,7 +94,7 @@ public sealed class EndedAtEveryStorageStepTests
             new Dictionary<string, string>
             {
                 [EndAtStep] = step.ToString(CultureInfo.InvariantCulture),
-                ["HEXMAHJONG_STORAGE_STEPS_OF"] = $"{GameData.SaveFileName},{HistoryFile.FileName}",
+                ["HEXMAHJONG_STORAGE_STEPS_OF"] = string.Join(',', countedFiles),
             }));
         if (code == 0)
         {
