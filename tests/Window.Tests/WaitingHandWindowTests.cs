@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using HexMahjong.Platform;
+using HexMahjong.PlayerData;
+using HexMahjong.SceneBuilders;
+using HexMahjong.Table;
+using HexMahjong.Tests.Support;
+
+namespace HexMahjong.Window.Tests;
+
+/// <summary>A hand in the real window, closed by the window manager with a tile raised, and played on at the next start.</summary>
+public sealed class WaitingHandWindowTests : IDisposable
+{
+    /// <summary>Tiles that make nothing together; the user deals and draws the 29.</summary>
+    private static readonly int[] s_user = [5, 40, 1, 2, 4, 7, 9, 10, 13, 14, 20, 23, 27];
+
+    private static readonly int[] s_computer = [0, 0, 0, 12, 12, 12, 18, 18, 18, 33, 33, 30, 5];
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", "waiting-" + Guid.NewGuid().ToString("N"));
+
+    public static string ShotFolder => Path.Combine(Path.GetTempPath(), "hexmahjong-tests", "waiting-hand");
+
+    public void Dispose()
+    {
+        Storage.SetDataFolder(TestRun.DataFolder);
+        LaunchOptions.Reset();
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+
+    [WindowFact(RequiresTool = "openbox")]
+    public void A_hand_closed_with_a_tile_raised_comes_back_in_the_window_with_that_tile_raised()
+    {
+        using var manager = WindowManager.Start();
+        Directory.CreateDirectory(ShotFolder);
+        Storage.SetDataFolder(_data);
+        new SaveFile(Storage.PathOf(GameData.SaveFileName), _ => { }).Save(new PlayerInfo { headNo = 1, money = 10_000, npcMoney = 10_000 });
+
+        string before;
+        var (engine, backend, table) = OpenTable(seed: 4);
+        try
+        {
+            Run(engine, () => table.m_nStatus == TableStatus.StatusIdle && table.navBottom.Shown, "the user's first turn");
+            var window = X11Session.FindWindow(RaylibBackend.Title, TimeSpan.FromSeconds(10)).ToString(CultureInfo.InvariantCulture);
+            var tile = Camera.WorldToScreen(table.m_card[4].SceneObject.Position);
+            WindowDriver.Xdotool(engine, "mousemove", "--window", window, $"{(int)tile.X}", $"{(int)tile.Y}", "click", "1");
+            Run(engine, () => table.m_card[4].up, "the fifth tile raised by the click");
+            before = Seen(table);
+            Shoot(engine, backend, "left");
+            WindowDriver.Xdotool(engine, "windowactivate", "--sync", window, "key", "--clearmodifiers", "alt+F4");
+            Run(engine, () => !engine.IsRunning, "the window closed by the manager's key");
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+        Assert.True(File.Exists(Path.Combine(_data, "hand-in-progress.jsonl")), "the hand waits");
+
+        (engine, backend, table) = OpenTable(seed: 77);
+        try
+        {
+            Run(engine, () => Scenes.Find("Resume") is { ShownSelf: false }, "played again to where it stood");
+            Shoot(engine, backend, "resumed");
+            Assert.True(table.m_card[4].up, "the fifth tile stands raised");
+            Assert.Equal(before, Seen(table));
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+
+    /// <summary>The table in the window with the rigged deal (a resumed hand is dealt the same way again).</summary>
+    private static (Engine, RaylibBackend, PlayGame) OpenTable(int seed)
+    {
+        SceneRegistry.RegisterAll();
+        LaunchOptions.Reset();
+        Program.WireRulesLog();
+        Rng.Seed(seed);
+        var backend = new RaylibBackend();
+        var engine = Engine.Boot(backend, PlayGameScene.Name);
+        var table = Scenes.Find(PlayGameScene.Name)!.GetComponent<PlayGame>()!;
+        Run(engine, () => table.m_nStatus == TableStatus.StatusFaPai, "the deal starts");
+        RiggedDeal.Deal(table, s_user, s_computer, [29, 30]);
+        return (engine, backend, table);
+    }
+
+    // What the player sees of the hand: each of his tiles, raised or not, and where; the bar's buttons.
+    private static string Seen(PlayGame t) =>
+        string.Join(" | ", t.m_card.Take(14).Select(p => $"{p.spriteNo} {p.up} {p.SceneObject.Position.X:F2},{p.SceneObject.Position.Y:F2}"))
+        + " | " + string.Join(' ', new[] { t.btnTing, t.btnHu, t.btnGang, t.btnPeng, t.btnChi, t.btnZhuan, t.btnChu }.Select(b => b.Shown && b.Enabled ? "+" : "-"));
+
+    private static void Run(Engine engine, Func<bool> until, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (engine.IsRunning && !until() && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            engine.RunFrame();
+        }
+        Assert.True(until(), what);
+    }
+
+    private static void Shoot(Engine engine, RaylibBackend backend, string name)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            engine.RunFrame();
+        }
+        var path = Path.Combine(ShotFolder, name + ".png");
+        File.Delete(path);
+        Assert.True(backend.SaveScreenshot(path), name);
+    }
+}
