@@ -211,6 +211,7 @@ public static class Program
             startScene = PlayGameScene.Name;
         }
 
+        WarmUp.Begin();
         var screenshotPath = result.GetValue(screenshot);
         if (isHeadless && screenshotPath is not null)
         {
