@@ -16,8 +16,6 @@ namespace HexMahjong.Bench;
 /// </summary>
 public static class BenchTable
 {
-    private const int AutoplayHands = 300;
-
     public static void Run(TextWriter output, TextWriter progress)
     {
         var rows = new List<(string Name, string Median, string Note)>();
@@ -54,12 +52,7 @@ public static class BenchTable
         rows.Add(("1000 scene loads after warm-up: managed memory", $"{(loads.BytesAfter - loads.BytesBefore) / 1024:+#;-#;0} KB",
             $"{loads.BytesBefore / 1024} KB -> {loads.BytesAfter / 1024} KB; picture files {loads.FilesBefore} -> {loads.FilesAfter}"));
 
-        progress.WriteLine($"bench: headless autoplay processes ({AutoplayHands} hands, 3 runs)...");
-        var runs = Enumerable.Range(0, 3).Select(_ => Autoplay(AutoplayHands)).OrderBy(r => r.HandsPerSecond).ToList();
-        var mid = runs[1];
-        double frameMicros = 1e6 / (mid.HandsPerSecond * mid.FramesPerHand);
-        rows.Add(("Headless autoplay: hands a second", mid.HandsPerSecond.ToString("0.0", CultureInfo.InvariantCulture),
-            $"{mid.FramesPerHand:0} frames a hand, {Time(frameMicros)} a frame ({frameMicros / frameMean:0.0}x the table update's mean)"));
+        rows.AddRange(AutoplaySpeed.Rows(3, progress));
 
         progress.WriteLine("bench: time to the first frame (5 processes)...");
         var firstFrame = Enumerable.Range(0, 5).Select(_ => Seconds(["--headless", "--frames", "1"])).Order().ToList()[2];
@@ -81,24 +74,6 @@ public static class BenchTable
         < 1_000_000 => $"{micros / 1000:0.00} ms",
         _ => $"{micros / 1e6:0.00} s",
     };
-
-    private sealed record AutoplayFigures(double HandsPerSecond, double FramesPerHand);
-
-    private static AutoplayFigures Autoplay(int hands)
-    {
-        var dir = Directory.CreateTempSubdirectory("hexmahjong-bench-");
-        try
-        {
-            var json = Path.Combine(dir.FullName, "summary.json");
-            Seconds(["--headless", "--autoplay", "--hands", hands.ToString(CultureInfo.InvariantCulture), "--seed", "5", "--data-dir", dir.FullName, "--summary-json", json]);
-            using var summary = JsonDocument.Parse(File.ReadAllText(json));
-            return new AutoplayFigures(summary.RootElement.GetProperty("handsPerSecond").GetDouble(), summary.RootElement.GetProperty("framesPerHand").GetDouble());
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
-    }
 
     /// <summary>Runs the game built beside this benchmark with the given arguments; the wall time in seconds.</summary>
     internal static double Seconds(string[] args)

@@ -37,6 +37,16 @@ public static class Program
             }
             return;
         }
+        // Whole autoplay processes: hands a second at both paces, first decisions: speed [runs].
+        if (args is ["speed", .. var speedArgs])
+        {
+            int runs = speedArgs is [var r, ..] ? int.Parse(r, System.Globalization.CultureInfo.InvariantCulture) : 3;
+            foreach (var (name, median, note) in AutoplaySpeed.Rows(runs, Console.Error))
+            {
+                Console.Out.WriteLine($"| {name} | {median} | {note} |");
+            }
+            return;
+        }
         // The opponent's levels head to head with the autoplay policy: levels [hands] [processes].
         if (args is ["levels", .. var levelArgs])
         {
