@@ -60,6 +60,7 @@ internal sealed partial class X11Events : IDisposable
             {
                 return null;
             }
+            IgnoreErrorsOn(display);
             // 2.1 and later deliver raw events during the button's implicit grab too, so releases come.
             int major = 2, minor = 2;
             var buttons = XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) && XIQueryVersion(display, ref major, ref minor) == 0
@@ -174,7 +175,34 @@ internal sealed partial class X11Events : IDisposable
         return (pressed, released, exposed);
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose()
+    {
+        Interlocked.CompareExchange(ref s_quietDisplay, 0, _display);
+        XCloseDisplay(_display);
+    }
+
+    private static nint s_quietDisplay;
+    private static unsafe delegate* unmanaged[Cdecl]<nint, nint, int> s_otherHandler;
+    private static bool s_handlerSet;
+
+    /// <summary>
+    /// Xlib's own handler ends the process on any error, and walking other clients' windows meets
+    /// windows that go away meanwhile. Errors on our connection are dropped; those of the window
+    /// library's connection still go to the handler that was there.
+    /// </summary>
+    private static unsafe void IgnoreErrorsOn(nint display)
+    {
+        s_quietDisplay = display;
+        if (!s_handlerSet)
+        {
+            s_otherHandler = XSetErrorHandler(&OnError);
+            s_handlerSet = true;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static unsafe int OnError(nint display, nint error) =>
+        display == s_quietDisplay || s_otherHandler is null ? 0 : s_otherHandler(display, error);
 
     // The layouts of XEvent (192 bytes), XGenericEventCookie and XIRawEvent on 64-bit Linux.
     private const int EventSize = 192;
@@ -246,6 +274,9 @@ internal sealed partial class X11Events : IDisposable
 
     [LibraryImport(LibX11)]
     private static partial int XFree(nint data);
+
+    [LibraryImport(LibX11)]
+    private static unsafe partial delegate* unmanaged[Cdecl]<nint, nint, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
 
     [LibraryImport(LibXi)]
     private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
