@@ -96,7 +96,7 @@ public static class PlayGameScene
         hint.Caption = Say.Hint.Shown;
         hint.CaptionSize = 24;
         hint.KeyHint = "T";
-        var hintLine = Label(scene, "LabHint", new Vector2(640, 376), 22, s_hintLight);
+        var hintLine = Label(scene, "LabHint", new Vector2(640, 486), 22, s_hintLight);
         hintLine.Alignment = TextAlign.Center;
         hintLine.SceneObject.SetShown(false);
         var hintMark = PieceTemplates.CreateTileHighlight("HintMark", s_hintLight, 0.08f);
