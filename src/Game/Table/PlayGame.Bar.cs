@@ -66,6 +66,7 @@ public sealed partial class PlayGame
                 raised++;
             }
         }
+        NoteRaisedReasons();
         btnZhuan.Enabled = raised >= 1;
         btnChu.Enabled = raised == 1;
         return raised >= 1;
@@ -220,6 +221,10 @@ public sealed partial class PlayGame
             if (settings[i].Enabled is { } enabled)
             {
                 button.Enabled = enabled;
+                if (!enabled)
+                {
+                    NoteModeReason(status, button);
+                }
             }
         }
     }

@@ -35,6 +35,7 @@ public sealed partial class PlayGame
             return;
         }
         var move = TableCoach.Choose(point);
+        ClearWhyNot();
         m_hint = move;
         m_nHints++;
         if (labHint is not null)

@@ -86,6 +86,10 @@ public sealed partial class PlayGame
                 {
                     button.Click();
                 }
+                else
+                {
+                    ExplainGrey(button);
+                }
                 return;
             }
         }

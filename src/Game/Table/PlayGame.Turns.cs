@@ -2,6 +2,7 @@ using HexMahjong.Pieces;
 using HexMahjong.PlayerData;
 using HexMahjong.Opponent;
 using HexMahjong.Rules;
+using HexMahjong.Texts;
 using static HexMahjong.Table.NavMode;
 using static HexMahjong.Table.TableStatus;
 
@@ -129,20 +130,24 @@ public sealed partial class PlayGame
         return last == spriteNo || last == Tiles.FlipCode(spriteNo);
     }
 
-    internal bool CheckHuPai(Seat who)
+    internal bool CheckHuPai(Seat who) => WinRefused(who) is null;
+
+    // Why the seat may not win on the tile in play, in the rule's words; null when it may.
+    private Phrase? WinRefused(Seat who)
     {
         if (IsLastOne(who, m_nSpriteNo))
         {
-            return false;
+            return Say.WhyNotWinOwnDiscard;
         }
         bool othersTile = Seat.Of(m_nSelect) != who;
-        return player[who].CheckWin(othersTile ? m_nSpriteNo : Tiles.Empty);
+        return player[who].CheckWin(othersTile ? m_nSpriteNo : Tiles.Empty) ? null : Say.WhyNotWinIncomplete;
     }
 
     internal void UserCheck()
     {
-        bool a = CheckHuPai(Seat.User);
-        btnHu.Enabled = a;
+        var refused = WinRefused(Seat.User);
+        bool a = refused is null;
+        Offer(btnHu, a, refused);
         if (Seat.Of(m_nSelect) != Seat.User)
         {
             m_nWhoTurn = Seat.User;
@@ -161,12 +166,13 @@ public sealed partial class PlayGame
             }
             if (IsLastOne(Seat.User, m_nSpriteNo))
             {
+                SayWhyNotOffered();
                 TakeOneCard(Seat.User, false);
                 return;
             }
-            btnGang.Enabled = player[Seat.User].CheckExposedKong(m_nSpriteNo, false);
-            btnPeng.Enabled = player[Seat.User].CheckPong(m_nSpriteNo, false);
-            btnChi.Enabled = player[Seat.User].CheckChow(m_nSpriteNo, false) > 0;
+            Offer(btnGang, player[Seat.User].CheckExposedKong(m_nSpriteNo, false), Say.WhyNotKongOnDiscard);
+            Offer(btnPeng, player[Seat.User].CheckPong(m_nSpriteNo, false), Say.WhyNotPong);
+            Offer(btnChi, player[Seat.User].CheckChow(m_nSpriteNo, false) > 0, Say.WhyNotChow);
             if (btnHu.Enabled || btnGang.Enabled || btnPeng.Enabled || btnChi.Enabled)
             {
                 ShowNavBottom(true, NavClaim);
@@ -193,8 +199,8 @@ public sealed partial class PlayGame
             }
             return;
         }
-        btnTing.Enabled = a || player[Seat.User].CheckTingPai();
-        btnGang.Enabled = player[Seat.User].CheckKong(false) >= 0;
+        Offer(btnTing, a || player[Seat.User].CheckTingPai(), Say.WhyNotReady);
+        Offer(btnGang, player[Seat.User].CheckKong(false) >= 0, Say.WhyNotKong);
         btnPeng.Enabled = false;
         btnChi.Enabled = false;
         ShowNavBottom(true, NavDiscard);
@@ -352,7 +358,7 @@ public sealed partial class PlayGame
         m_card[Seat.Drawn(m_nWhoTurn)].SceneObject.SetShown(true);
         if (m_nWhoTurn.IsUser)
         {
-            btnTing.Enabled = player[Seat.User].CheckTingPai();
+            Offer(btnTing, player[Seat.User].CheckTingPai(), Say.WhyNotReady);
             ShowNavBottom(true, NavDiscardAfterClaim);
         }
         else if (!AI_MakeTingPai())

@@ -224,6 +224,7 @@ public sealed partial class PlayGame : Component, IPieceTable
             ShowKeyCursor();
         }
         ShowHover();
+        UpdateWhyNot();
         UpdateReading();
     }
 
@@ -256,6 +257,11 @@ public sealed partial class PlayGame : Component, IPieceTable
     private void Observe(TableAction action)
     {
         ClearHint();
+        // A claim not offered is said until the user's own next move.
+        if (action.Who == Seat.User && action.Kind != TableActionKind.Draw)
+        {
+            ClearWhyNot();
+        }
         observer?.Acted(this, action);
         replay?.Acted(this, action);
     }

@@ -91,6 +91,29 @@ public static class Say
     // The coach at the table.
     public static readonly Phrase Hint = new("計", "Hint", "計 Hint");
 
+    // Why a button of the bar cannot be pressed, in the rule's words.
+    public static readonly Phrase WhyNotWinOwnDiscard = new("不能胡你打過的牌", "No win on a tile of the kind of your own last discard",
+        "不能胡 No win on a tile of the kind of your own last discard");
+    public static readonly Phrase WhyNotWinIncomplete = new("這手牌不能胡", "Win needs four melds and a pair with this tile",
+        "不能胡 Win needs four melds and a pair with this tile");
+    public static readonly Phrase WhyNotClaimOwnDiscard = new("不能吃碰你打過的牌", "No claim on a tile of the kind of your own last discard",
+        "不能吃碰 No claim on a tile of the kind of your own last discard");
+    public static readonly Phrase WhyNotPong = new("不能碰", "Pong needs two tiles of the discard's kind in your hand",
+        "不能碰 Pong needs two tiles of the discard's kind in your hand");
+    public static readonly Phrase WhyNotKongOnDiscard = new("不能槓", "Kong on a discard needs three tiles of its kind in your hand",
+        "不能槓 Kong on a discard needs three tiles of its kind in your hand");
+    public static readonly Phrase WhyNotKong = new("不能槓", "Kong needs four of a kind, or the fourth tile of a claimed pong",
+        "不能槓 Kong needs four of a kind, or the fourth tile of a claimed pong");
+    public static readonly Phrase WhyNotChow = new("不能吃", "Chow needs two tiles that make a run of three with the discard in its row",
+        "不能吃 Chow needs two tiles that make a run of three with the discard in its row");
+    public static readonly Phrase WhyNotReady = new("不能聽", "Ready needs a discard that leaves a ready hand", "不能聽 Ready needs a discard that leaves a ready hand");
+    public static readonly Phrase WhyNotFlip = new("不能轉", "Flip needs a raised tile", "不能轉 Flip needs a raised tile");
+    public static readonly Phrase WhyNotDiscard = new("不能出", "Discard needs one raised tile", "不能出 Discard needs one raised tile");
+    public static readonly Phrase WhyNotOnOwnTurn = new("不能吃碰", "Pong and chow take the other seat's discard, not your own draw",
+        "不能吃碰 Pong and chow take the other seat's discard, not your own draw");
+    public static readonly Phrase WhyNotOnDiscard = new("這時不能", "Ready and flip wait for your own turn", "不能 Ready and flip wait for your own turn");
+    public static readonly Phrase WhyNotAfterClaim = new("這時不能", "After a claim you throw a tile", "不能 After a claim you throw a tile");
+
     // The replay bar.
     public static readonly Phrase ReplayPause = new("暫停 (Space)", "Pause (Space)", "暫停 Pause (Space)");
     public static readonly Phrase ReplayResume = new("繼續 (Space)", "Resume (Space)", "繼續 Resume (Space)");
