@@ -8,6 +8,10 @@ namespace HexMahjong.Tests.Support;
 /// <summary>A meld as it lies on the table: its kind and the codes its pieces show (four for a kong).</summary>
 public readonly record struct ShownMeld(MeldKind Kind, int[] Codes)
 {
+    public bool Equals(ShownMeld other) => Kind == other.Kind && Codes.SequenceEqual(other.Codes);
+
+    public override int GetHashCode() => HashCode.Combine(Kind, Codes.Length > 0 ? Codes[0] : -1);
+
     public override string ToString() => $"{Kind} {string.Join(' ', Codes)}";
 }
 

@@ -55,10 +55,10 @@ public sealed class ChooserTests
     }
 
     [Theory]
-    [InlineData(49, -3)]
-    [InlineData(20, -4)]
-    [InlineData(10, -4)]
-    public void The_kong_chooser_offers_each_kong_in_either_orientation_and_a_tap_makes_it(int tapped, int meldType)
+    [InlineData(49, MeldKind.MeldExposedKong)]
+    [InlineData(20, MeldKind.MeldConcealedKong)]
+    [InlineData(10, MeldKind.MeldConcealedKong)]
+    public void The_kong_chooser_offers_each_kong_in_either_orientation_and_a_tap_makes_it(int tapped, MeldKind meldType)
     {
         using var driver = UserCanGrowThePongOrKongThe20s();
         var t = driver.Table;
@@ -80,12 +80,12 @@ public sealed class ChooserTests
         }
 
         driver.Do(TableDriver.TapPiece(driver.View.PieceAt(SlotOf(driver.View, tapped))));
-        Assert.Equal(meldType == -3 ? TableStatus.StatusMakeKongFromPong : TableStatus.StatusMakeKong, driver.View.Status);
+        Assert.Equal(meldType == MeldKind.MeldExposedKong ? TableStatus.StatusMakeKongFromPong : TableStatus.StatusMakeKong, driver.View.Status);
         driver.RunUntil("the replacement draw", p => p.Status == TableStatus.StatusTakeOneTile);
         Assert.True(driver.View.LastDrawFromTail);
         Assert.All(Enumerable.Range(0, 14), i => Assert.False(ShowsDisabled(driver.View, i)));
-        int meld = meldType == -3 ? 0 : 1;
-        Assert.Equal(meldType, t.player[0].GetMeldInfo(meld).typeNo);
+        int meld = meldType == MeldKind.MeldExposedKong ? 0 : 1;
+        Assert.Equal(meldType, driver.View.Melds(Seat.User)[meld].Kind);
     }
 
     [Fact]
@@ -155,9 +155,9 @@ public sealed class ChooserTests
         driver.Do(TableDriver.TapAt(entries[^1].SceneObject));
         Assert.Equal(TableStatus.StatusMakeChowPong, driver.View.Status);
         Assert.All(entries, e => Assert.False(e.Shown));
-        var meld = t.player[0].GetMeldInfo(0);
-        Assert.Equal(-1, meld.typeNo);
-        Assert.Equal(lastChow, meld.aryNo.Take(3));
+        var meld = driver.View.Melds(Seat.User)[0];
+        Assert.Equal(MeldKind.MeldClaimedChow, meld.Kind);
+        Assert.Equal(lastChow, meld.Codes);
     }
 
     /// <summary>The user waits on 43 or 46 by his 44 and 45; the computer throws back its draw 46.</summary>
@@ -200,7 +200,7 @@ public sealed class ChooserTests
         Assert.Equal(Seat.User, driver.View.WinnerSeat);
         // Where the entry stood, a tap makes no chow.
         driver.Do(TableDriver.TapAt(entry.SceneObject));
-        Assert.NotEqual(-1, t.player[0].GetMeldInfo(0).typeNo);
+        Assert.DoesNotContain(driver.View.Melds(Seat.User), m => m.Kind == MeldKind.MeldClaimedChow);
     }
 
     [Fact]

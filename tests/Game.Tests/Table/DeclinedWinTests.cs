@@ -1,4 +1,5 @@
 using HexMahjong.Pieces;
+using HexMahjong.Rules;
 using HexMahjong.Table;
 using HexMahjong.Tests.Support;
 
@@ -53,7 +54,7 @@ public sealed class DeclinedWinTests
                 OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 33, 33, 18, 18], [4, 33, 3]);
                 Press(driver, t.btnPeng);
                 driver.RunUntilUsersDecision();
-                Assert.Equal(-2, t.player[0].GetMeldInfo(0).typeNo);
+                Assert.Equal(MeldKind.MeldClaimedPong, new TableView(t).Melds(Seat.User)[0].Kind);
                 driver.UserDiscards(0);
                 break;
             case Instead.ChowTheDiscard:
@@ -62,7 +63,7 @@ public sealed class DeclinedWinTests
                 Press(driver, t.btnChi);
                 driver.Do(TableDriver.TapAt(Assert.Single(driver.View.ChowChoices).SceneObject));
                 driver.RunUntilUsersDecision();
-                Assert.Equal(-1, t.player[0].GetMeldInfo(0).typeNo);
+                Assert.Equal(MeldKind.MeldClaimedChow, new TableView(t).Melds(Seat.User)[0].Kind);
                 driver.UserDiscards(0);
                 break;
             case Instead.KongTheDiscard:
@@ -79,7 +80,7 @@ public sealed class DeclinedWinTests
                 Assert.True(t.btnHu.Enabled && t.btnGang.Enabled);
                 Press(driver, t.btnGang);
                 driver.RunUntilUsersDecision();
-                Assert.Equal(-3, t.player[0].GetMeldInfo(0).typeNo);
+                Assert.Equal(MeldKind.MeldExposedKong, new TableView(t).Melds(Seat.User)[0].Kind);
                 driver.UserDiscards(4);
                 break;
             case Instead.DiscardTheDraw:
@@ -107,7 +108,7 @@ public sealed class DeclinedWinTests
                 Assert.True(t.btnHu.Enabled && t.btnGang.Enabled);
                 Press(driver, t.btnGang);
                 driver.RunUntilUsersDecision();
-                Assert.Equal(-4, t.player[0].GetMeldInfo(0).typeNo);
+                Assert.Equal(MeldKind.MeldConcealedKong, new TableView(t).Melds(Seat.User)[0].Kind);
                 Assert.Equal(33, driver.View.TileInQuestion);
                 driver.UserDiscards(33);
                 break;
@@ -123,7 +124,7 @@ public sealed class DeclinedWinTests
                 Assert.True(t.btnHu.Enabled && t.btnGang.Enabled);
                 Press(driver, t.btnGang);
                 driver.RunUntilUsersDecision();
-                Assert.Equal(-3, t.player[0].GetMeldInfo(0).typeNo);
+                Assert.Equal(MeldKind.MeldExposedKong, new TableView(t).Melds(Seat.User)[0].Kind);
                 Assert.Equal(18, driver.View.TileInQuestion);
                 driver.UserDiscards(34);
                 break;

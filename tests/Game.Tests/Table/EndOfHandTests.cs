@@ -91,7 +91,7 @@ public sealed class EndOfHandTests
             t => t.Status == TableStatus.StatusTakeOneTile && t.LastDrawFromTail, 3_000);
 
         var table = driver.Table;
-        Assert.Equal(-3, table.player[1].GetMeldInfo(0).typeNo);
+        Assert.Equal(MeldKind.MeldExposedKong, new TableView(table).Melds(Seat.Computer)[0].Kind);
         var kong = table.CreateTiles(Seat.Computer).TakeWhile(code => code != -1).ToList();
         Assert.Equal(4, kong.Count);
         Assert.All(kong, code => Assert.True(Rules.Tiles.IsSameKind(35, code)));

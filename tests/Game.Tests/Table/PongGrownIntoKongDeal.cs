@@ -1,3 +1,5 @@
+using HexMahjong.Pieces;
+using HexMahjong.Rules;
 using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Table;
@@ -24,7 +26,7 @@ internal static class PongGrownIntoKongDeal
                 tail: [60, 61]);
             driver.RunUntilUsersDecision();
             ThrowTheDrawnTile(driver);
-            driver.RunUntil("the computer's pong", t => t.Table.player[1].GetMeldInfo(0).typeNo == -2);
+            driver.RunUntil("the computer's pong", t => t.Melds(Seat.Computer) is [{ Kind: MeldKind.MeldClaimedPong }, ..]);
 
             // Pass on whatever the computer throws after its pong.
             driver.RunUntilUsersDecision(3_000);

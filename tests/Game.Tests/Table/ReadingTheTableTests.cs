@@ -1,5 +1,6 @@
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.Rules;
 using HexMahjong.Table;
 using HexMahjong.Tests.Support;
 
@@ -173,7 +174,7 @@ public sealed class ReadingTheTableTests
         Assert.Equal(0, table.UnseenOf(0)); // the user holds three 0s and has drawn the fourth
 
         PongGrownIntoKongDeal.ThrowTheDrawnTile(driver);
-        driver.RunUntil("the pong grows into a kong", t => t.Table.player[1].GetMeldInfo(0).typeNo == -3, 3_000);
+        driver.RunUntil("the pong grows into a kong", t => t.Melds(Seat.Computer) is [{ Kind: MeldKind.MeldExposedKong }, ..], 3_000);
         Assert.Equal(0, table.UnseenOf(49));
     }
 

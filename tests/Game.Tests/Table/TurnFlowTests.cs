@@ -25,18 +25,19 @@ public sealed class TurnFlowTests
             tail: [21]);
         driver.RunUntilUsersDecision();
         int tailBefore = driver.View.WallTail;
+        int wallBefore = driver.View.WallCount;
         driver.UserDiscards(18);
 
         driver.RunUntil("the kong banner", t => t.Status == TableStatus.StatusMakeKong);
-        var table = driver.Table;
-        Assert.Equal(-3, table.player[1].GetMeldInfo(0).typeNo);
-        Assert.Equal(18, table.player[1].GetMeldInfo(0).aryNo[0]);
+        Assert.Equal([new ShownMeld(MeldKind.MeldExposedKong, [18, 18, 18, 18])], driver.View.Melds(Seat.Computer));
 
         driver.RunUntil("the replacement draw", t => t.Status == TableStatus.StatusTakeOneTile);
-        Assert.True(driver.View.LastDrawFromTail);
-        Assert.Equal(21, driver.View.TileInQuestion);
-        Assert.Equal(tailBefore - 1, driver.View.WallTail);
-        Assert.Equal(27, driver.View.PieceInQuestion);
+        var view = driver.View;
+        Assert.Equal(21, view.Drawn(Seat.Computer));
+        Assert.Equal(wallBefore - 1, view.WallCount);
+        Assert.True(view.LastDrawFromTail);
+        Assert.Equal(tailBefore - 1, view.WallTail);
+        Assert.True(view.DrewIt(Seat.Computer));
         Assert.True(driver.View.LastDrawFromTail, "the tail flag stays until the next draw");
     }
 
@@ -53,14 +54,14 @@ public sealed class TurnFlowTests
         driver.UserDiscards(18);
 
         driver.RunUntil("the claim banner", t => t.Status == TableStatus.StatusMakeChowPong);
-        Assert.Equal(-2, driver.Table.player[1].GetMeldInfo(0).typeNo);
+        Assert.Equal([new ShownMeld(MeldKind.MeldClaimedPong, [18, 18, 18])], driver.View.Melds(Seat.Computer));
         Assert.Equal(2, driver.Table.notices.ID);
 
         // After the banner the claimant discards without drawing.
-        int head = driver.View.WallHead;
+        int wall = driver.View.WallCount;
         driver.RunUntil("the computer's discard", t => t.Status == TableStatus.StatusDiscardOneTile);
-        Assert.Equal(head, driver.View.WallHead);
-        Assert.True(driver.View.PieceInQuestion >= 14);
+        Assert.Equal(wall, driver.View.WallCount);
+        Assert.Equal(Seat.Computer, driver.View.SeatInQuestion);
     }
 
     [Fact]
@@ -78,7 +79,7 @@ public sealed class TurnFlowTests
         Assert.Equal(Seat.Computer, driver.View.WinnerSeat);
         Assert.Equal(0, driver.Table.notices.ID);
         Assert.True(driver.Table.shock.Shown);
-        Assert.Equal(63, driver.Table.player[1].GetSpriteNo(13));
+        Assert.Equal(63, driver.View.Drawn(Seat.Computer));
         // The computer's tiles are turned face up at the end of the hand.
         Assert.All(Enumerable.Range(14, 13), i => Assert.False(driver.View.PieceAt(i).cardBack!.ShownSelf));
     }
@@ -134,7 +135,7 @@ public sealed class TurnFlowTests
         driver.RunUntil("the kong from the pong", t => t.Status == TableStatus.StatusMakeKongFromPong, 3_000);
         var table = driver.Table;
         int turns = driver.View.TurnCX;
-        Assert.Equal(-3, table.player[1].GetMeldInfo(0).typeNo);
+        Assert.Equal(MeldKind.MeldExposedKong, new TableView(table).Melds(Seat.Computer)[0].Kind);
         driver.RunUntilUsersDecision();
         Assert.Equal(-turns, driver.View.TurnCX);
         Assert.True(table.btnHu.Enabled);
