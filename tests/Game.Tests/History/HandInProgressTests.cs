@@ -202,6 +202,30 @@ public sealed class HandInProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_waiting_hand_that_no_longer_plays_as_recorded_is_dropped_with_one_line_on_the_menu()
+    {
+        Assert.Equal(0, GameRun.Run("--headless", "--autoplay", "--seed", "5", "--frames", "1200", "--data-dir", _dir.Path));
+        var path = _dir.PathOf(HandInProgress.FileName);
+        var lines = File.ReadAllLines(path);
+        // The first draw told as another tile, as a build that deals differently would have recorded it.
+        var line = System.Text.Json.Nodes.JsonNode.Parse(lines[1])!;
+        int tile = (int)line["action"]!["tile"]!;
+        line["action"]!["tile"] = (tile + 1) % 64;
+        lines[1] = line.ToJsonString();
+        File.WriteAllLines(path, lines);
+        var saved = File.ReadAllBytes(_dir.PathOf(GameData.SaveFileName));
+
+        using var game = TestGame.Start("PlayGame", seed: 8, dataDir: _dir.Path);
+        game.RunUntil("back to the menu", () => Scenes.Current == "MainMenu", 10_000);
+
+        Assert.Equal($"The hand in progress could not be played on from its record (action 1 was Draw by seat 0, tile {tile}, the record has Draw by seat 0, tile {(tile + 1) % 64}) and was dropped.",
+            game.Find<LabelWidget>("SaveNotice").Text);
+        Assert.False(File.Exists(path));
+        Assert.False(game.Find("GiveUp").Shown);
+        Assert.Equal(saved, File.ReadAllBytes(_dir.PathOf(GameData.SaveFileName)));
+    }
+
+    [Fact]
     public void Exit_at_the_table_says_the_hand_will_wait_and_leaving_keeps_it_for_Start()
     {
         using (var game = OpenTable(seed: 41))
