@@ -23,6 +23,10 @@ public static class HandCommit
         var data = GameData.Instance;
         data.playerInfo = settled;
         var lengthBefore = HistoryFile.AppendLine(record);
+        if (lengthBefore is not null)
+        {
+            HandHistory.Added(record);
+        }
         var saved = data.SavePlayerInfo(redoneFromHistory: lengthBefore is not null);
         if (!saved && lengthBefore is { } length && data.LastSaveFoundDiskFull && HistoryFile.TakeBack(length))
         {

@@ -31,19 +31,49 @@ public static class HandHistory
         return record;
     }
 
+    private static readonly object s_fansGate = new();
+
+    // The fans of each kept hand the user won (0 for the others), oldest first, for the file as this
+    // process read and added to it: the kept hands are read once, not at every settlement.
+    private static (string Path, int Epoch, Queue<int> Fans)? s_keptFans;
+
     /// <summary>The most fans of a hand the user won, over the kept hands; 0 before any win.</summary>
     public static int BestWonFans()
     {
-        var best = 0;
-        foreach (var hand in HistoryFile.Load())
+        lock (s_fansGate)
         {
-            if (hand.Winner == 0)
+            var path = Storage.PathOf(HistoryFile.FileName);
+            if (s_keptFans is not { } kept || kept.Path != path || kept.Epoch != HistoryFile.Epoch)
             {
-                best = Math.Max(best, hand.Fans);
+                kept = (path, HistoryFile.Epoch, new Queue<int>(HistoryFile.Load().Select(WonFans)));
+                s_keptFans = kept;
+            }
+            var best = 0;
+            foreach (var fans in kept.Fans)
+            {
+                best = Math.Max(best, fans);
+            }
+            return best;
+        }
+    }
+
+    /// <summary>A hand was added to the history: the kept hands' fans follow without reading the file.</summary>
+    internal static void Added(HandRecord record)
+    {
+        lock (s_fansGate)
+        {
+            if (s_keptFans is { } kept && kept.Path == Storage.PathOf(HistoryFile.FileName) && kept.Epoch == HistoryFile.Epoch)
+            {
+                kept.Fans.Enqueue(WonFans(record));
+                if (kept.Fans.Count > HistoryFile.Kept)
+                {
+                    kept.Fans.Dequeue();
+                }
             }
         }
-        return best;
     }
+
+    private static int WonFans(HandRecord hand) => hand.Winner == 0 ? hand.Fans : 0;
 
     /// <summary>Starts a replay of this hand on the table scene.</summary>
     public static void Replay(HandRecord record)

@@ -44,6 +44,8 @@ public static class HistoryFile
         {
             return false;
         }
+        // Not the settlement's commit: what is derived from the kept hands is read again.
+        Epoch++;
         if (TrimDue())
         {
             Trim();
@@ -86,6 +88,7 @@ public static class HistoryFile
         lock (s_gate)
         {
             s_known = null;
+            Epoch++;
             return Storage.CutBackTo(FileName, lengthBefore);
         }
     }
@@ -195,8 +198,15 @@ public static class HistoryFile
         return (0, end == 0 ? 0 : newlines + 1);
     }
 
-    /// <summary>Lines the last read skipped as unreadable (damaged, foreign or claiming what no hand can).</summary>
-    public static int LastSkipped { get; private set; }
+    [ThreadStatic]
+    private static int t_lastSkipped;
+
+    /// <summary>Lines the calling thread's last read skipped as unreadable (damaged, foreign or claiming what no hand can).</summary>
+    public static int LastSkipped
+    {
+        get => t_lastSkipped;
+        private set => t_lastSkipped = value;
+    }
 
     /// <summary>The last <see cref="Kept"/> readable hands, oldest first; none when there is no file.</summary>
     public static List<HandRecord> Load() => LoadLast(Kept);
@@ -246,11 +256,15 @@ public static class HistoryFile
         return kept;
     }
 
+    /// <summary>Counts the times the file changed other than by an added hand (a line taken back, a file written by hand), so what is derived from its hands is read again.</summary>
+    public static int Epoch { get; private set; }
+
     /// <summary>Forgets what this process knew of the file (a test that writes it by hand).</summary>
     internal static void Forget()
     {
         WaitForTrim();
         s_known = null;
+        Epoch++;
     }
 
     private static int LinesNow(string path, out bool endsWithNewline)

@@ -119,7 +119,13 @@ public sealed class StatisticsPanel : Component
     /// <summary>The figures last shown.</summary>
     internal PlayerStatistics? Figures { get; private set; }
 
-    protected override void Start() => panel.SetShown(false);
+    protected override void Start()
+    {
+        panel.SetShown(false);
+        StatisticsCache.RefreshInBackground();
+    }
+
+    protected override void OnDestroy() => StatisticsCache.WaitForRefresh();
 
     public void btnOpen_onClick()
     {

@@ -127,7 +127,40 @@ public static class StatisticsCache
         public int Version { get; init; }
     }
 
+    private static readonly object s_gate = new();
+    private static Task s_refresh = Task.CompletedTask;
+
+    /// <summary>
+    /// Brings stats.json up to date on a thread of its own (the menu starts it as it opens), so the
+    /// Statistics panel finds the figures ready instead of reading every kept hand on a frame.
+    /// </summary>
+    public static void RefreshInBackground()
+    {
+        var folder = Storage.DataFolder;
+        s_refresh = Task.Run(() =>
+        {
+            // A test or a tool may have moved to another folder meanwhile: its figures are its own.
+            if (Storage.DataFolder == folder)
+            {
+                Load();
+                // Read now, off the frame, so the first settlement finds the kept hands' fans ready.
+                HandHistory.BestWonFans();
+            }
+        });
+    }
+
+    /// <summary>Waits for a refresh in the background to end; never throws.</summary>
+    public static void WaitForRefresh() => s_refresh.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+
     public static PlayerStatistics Load()
+    {
+        lock (s_gate)
+        {
+            return LoadLocked();
+        }
+    }
+
+    private static PlayerStatistics LoadLocked()
     {
         var (length, written) = HistoryStamp();
         if (Read() is { } cached && cached.HistoryLength == length && cached.HistoryWritten == written && cached.Version == FiguresVersion)
