@@ -223,13 +223,24 @@ public static class SafeFile
         File.Move(path, newPath, overwrite: true);
     }
 
-    /// <summary>Flushes the entries of the file's folder to the disk (after a rename in it).</summary>
+    /// <summary>
+    /// Flushes the entries of the file's folder to the disk (after a rename in it). A failure is
+    /// reported, not thrown: the file is already in place, only its survival of a power cut is in doubt.
+    /// </summary>
     public static void SyncFolderOf(string path)
     {
-        if (Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } folder)
+        if (Path.GetDirectoryName(Path.GetFullPath(path)) is not { Length: > 0 } folder)
         {
-            StorageSteps.Step("sync folder", folder);
+            return;
+        }
+        StorageSteps.Step("sync folder", folder);
+        try
+        {
             NativeFile.SyncFolder(folder);
+        }
+        catch (IOException e)
+        {
+            Log.Problem("folder flush", $"Storage: {e.Message} A power cut may yet undo the last change.");
         }
     }
 
