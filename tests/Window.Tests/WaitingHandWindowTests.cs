@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using System.Diagnostics;
 using System.Globalization;
 using HexMahjong.Platform;
@@ -42,11 +43,11 @@ public sealed class WaitingHandWindowTests : IDisposable
         var (engine, backend, table) = OpenTable(seed: 4);
         try
         {
-            Run(engine, () => table.m_nStatus == TableStatus.StatusIdle && table.navBottom.Shown, "the user's first turn");
+            Run(engine, () => new TableView(table) is { Status: TableStatus.StatusIdle, BarShown: true }, "the user's first turn");
             var window = X11Session.FindWindow(RaylibBackend.Title, TimeSpan.FromSeconds(10)).ToString(CultureInfo.InvariantCulture);
-            var tile = Camera.WorldToScreen(table.m_card[4].SceneObject.Position);
+            var tile = Camera.WorldToScreen(new TableView(table).Piece(Seat.User, 4).SceneObject.Position);
             WindowDriver.Xdotool(engine, "mousemove", "--window", window, $"{(int)tile.X}", $"{(int)tile.Y}", "click", "1");
-            Run(engine, () => table.m_card[4].up, "the fifth tile raised by the click");
+            Run(engine, () => new TableView(table).Piece(Seat.User, 4).up, "the fifth tile raised by the click");
             before = Seen(table);
             Shoot(engine, backend, "left");
             WindowDriver.Xdotool(engine, "windowactivate", "--sync", window, "key", "--clearmodifiers", "alt+F4");
@@ -63,7 +64,7 @@ public sealed class WaitingHandWindowTests : IDisposable
         {
             Run(engine, () => Scenes.Find("Resume") is { ShownSelf: false }, "played again to where it stood");
             Shoot(engine, backend, "resumed");
-            Assert.True(table.m_card[4].up, "the fifth tile stands raised");
+            Assert.True(new TableView(table).Piece(Seat.User, 4).up, "the fifth tile stands raised");
             Assert.Equal(before, Seen(table));
         }
         finally
@@ -82,14 +83,14 @@ public sealed class WaitingHandWindowTests : IDisposable
         var backend = new RaylibBackend();
         var engine = Engine.Boot(backend, PlayGameScene.Name);
         var table = Scenes.Find(PlayGameScene.Name)!.GetComponent<PlayGame>()!;
-        Run(engine, () => table.m_nStatus == TableStatus.StatusFaPai, "the deal starts");
+        Run(engine, () => new TableView(table).Status == TableStatus.StatusFaPai, "the deal starts");
         RiggedDeal.Deal(table, s_user, s_computer, [29, 30]);
         return (engine, backend, table);
     }
 
     // What the player sees of the hand: each of his tiles, raised or not, and where; the bar's buttons.
     private static string Seen(PlayGame t) =>
-        string.Join(" | ", t.m_card.Take(14).Select(p => $"{p.spriteNo} {p.up} {p.SceneObject.Position.X:F2},{p.SceneObject.Position.Y:F2}"))
+        string.Join(" | ", new TableView(t).AllPieces.Take(14).Select(p => $"{p.spriteNo} {p.up} {p.SceneObject.Position.X:F2},{p.SceneObject.Position.Y:F2}"))
         + " | " + string.Join(' ', new[] { t.btnTing, t.btnHu, t.btnGang, t.btnPeng, t.btnChi, t.btnZhuan, t.btnChu }.Select(b => b.Shown && b.Enabled ? "+" : "-"));
 
     private static void Run(Engine engine, Func<bool> until, string what)

@@ -6,6 +6,8 @@ using HexMahjong.SceneBuilders;
 using HexMahjong.Game.Tests.Table;
 using static HexMahjong.Game.Tests.Table.WaitingComputerDeal;
 
+using HexMahjong.Tests.Support;
+
 namespace HexMahjong.Game.Tests.Coach;
 
 public sealed class HintAtTheTableTests
@@ -43,7 +45,7 @@ public sealed class HintAtTheTableTests
         driver.RunUntil("the ready tile thrown", v => v.Status != HexMahjong.Table.TableStatus.StatusChooseTing);
         Assert.Null(table.hintMark.Target);
         Assert.False(table.hintGlow.Shown || table.labHint.Shown);
-        Assert.True(table.m_bTing[Seat.User]);
+        Assert.True(new TableView(table).ReadyDeclared(Seat.User));
 
         driver.PlayToEnd();
         var screen = driver.Game.Find<ScoreScene>(ScoreSceneBuilder.Name);
@@ -69,6 +71,6 @@ public sealed class HintAtTheTableTests
 
         Assert.Equal(discards, table.discardTiles.Pieces.Count);
         Assert.True(table.navBottom.Shown && table.labHint!.Shown);
-        Assert.False(table.m_bTing[Seat.User]);
+        Assert.False(new TableView(table).ReadyDeclared(Seat.User));
     }
 }
