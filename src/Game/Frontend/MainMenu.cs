@@ -47,6 +47,9 @@ public sealed partial class MainMenu : Component
     /// <summary>The user's money, so a bonus can be seen arriving.</summary>
     public LabelWidget? labMoney;
 
+    /// <summary>The portrait the player chose, shown beside the money.</summary>
+    public ImageWidget? imgPortrait;
+
     /// <summary>One line about a save file that could not be read and was kept aside; empty otherwise.</summary>
     public LabelWidget? labSaveNotice;
 
@@ -78,6 +81,7 @@ public sealed partial class MainMenu : Component
         panelHelp?.SetShown(false);
         panelSchool?.SetShown(false);
         ShowSwitches();
+        ShowPortrait();
         CheckLogin();
         if (m_nStatus == StatusBonusWaiting)
         {
@@ -281,6 +285,20 @@ public sealed partial class MainMenu : Component
         Language.Chinese => Say.LanguageChinese.Shown,
         _ => Say.LanguageBoth.Shown,
     });
+
+    private void ShowPortrait()
+    {
+        if (imgPortrait is null || m_player is null)
+        {
+            return;
+        }
+        var chosen = m_player.headNo is >= 0 and <= 7;
+        if (chosen)
+        {
+            imgPortrait.Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(m_player.headNo + 1));
+        }
+        imgPortrait.SceneObject.SetShown(chosen);
+    }
 
     private void ShowSwitches()
     {

@@ -62,7 +62,9 @@ public static class MainMenuSceneBuilder
 
     private static void BuildMainScreen(Scene scene, MainMenu menu)
     {
-        menu.labMoney = Label(scene, "Money", null, "", 240, 40, 30, Gold, TextAlign.Left, 400);
+        // The portrait the player chose, beside the money; hidden until one is chosen.
+        menu.imgPortrait = Image(scene, "PlayerPortrait", null, ResourcePaths.RoleIcon(1), 64, 44, 68, 68);
+        menu.labMoney = Label(scene, "Money", null, "", 318, 40, 30, Gold, TextAlign.Left, 420);
 
         // The mascot in the middle of the trigram ring; a tap shows the next animal.
         var mascot = Node(scene, "Mascot", null, Canvas.Width / 2, 300);

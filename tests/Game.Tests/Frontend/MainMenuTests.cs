@@ -311,6 +311,28 @@ public sealed class MainMenuTests
         Assert.False(game.Find("QuitQuestion").Shown, open);
     }
 
+    [Theory]
+    [InlineData(3, "icon/role_icon_4")]
+    [InlineData(0, "icon/role_icon_1")]
+    [InlineData(10, null)]
+    public void The_chosen_portrait_stands_beside_the_money_and_none_before_a_choice(int headNo, string? portrait)
+    {
+        using var run = new FrontEndRun();
+        run.Save(Record(s_todayText, 1, 1000, headNo));
+        var game = run.OpenMenu(s_today);
+
+        var image = game.Find<ImageWidget>("PlayerPortrait");
+        Assert.Equal(portrait is not null, image.SceneObject.Shown);
+        if (portrait is not null)
+        {
+            Assert.Equal(portrait, image.Picture?.Path);
+            var (at, size, _) = image.CanvasPlacement;
+            var money = game.Find<LabelWidget>("Money").CanvasPlacement;
+            Assert.True(at.X + size.X / 2 < money.Center.X - money.Size.X / 2, "the portrait stands left of the money");
+            Assert.InRange(money.Center.Y, at.Y - size.Y / 2, at.Y + size.Y / 2);
+        }
+    }
+
     public static TheoryData<int, long, string> StartCases => new()
     {
         { 10, 1000, "ChooseRole" },
