@@ -15,12 +15,20 @@ public sealed partial class MainMenu
     /// <summary>Panels of their own builders (history, statistics) that the keys close like the menu's own.</summary>
     public List<(SceneObject Panel, Action Close)> otherPanels = [];
 
+    /// <summary>The pages of Help and School, turned by Left and Right while their panel is open.</summary>
+    public PanelPages? helpPages;
+    public PanelPages? schoolPages;
+
+    /// <summary>School's large view of a tile, which Escape puts away before the School itself.</summary>
+    public SchoolGallery? schoolGallery;
+
     private void ReadKeys()
     {
         if (quitQuestion is not null && quitQuestion.ReadKeys())
         {
             return;
         }
+        TurnPages();
         bool enter = Input.KeyPressed(Key.Enter), escape = Input.KeyPressed(Key.Escape);
         if (!enter && !escape)
         {
@@ -44,7 +52,14 @@ public sealed partial class MainMenu
         }
         else if (panelSchool is { ShownSelf: true })
         {
-            btnCloseSchool_onClick();
+            if (schoolGallery is { ShownTile: >= 0 })
+            {
+                schoolGallery.btnCloseTile_onClick();
+            }
+            else
+            {
+                btnCloseSchool_onClick();
+            }
         }
         else if (m_achievement is { ShownSelf: true })
         {
@@ -65,6 +80,25 @@ public sealed partial class MainMenu
         else
         {
             AskToQuit();
+        }
+    }
+
+    private void TurnPages()
+    {
+        var pages = panelHelp is { ShownSelf: true } ? helpPages
+            : panelSchool is { ShownSelf: true } && schoolGallery is not { ShownTile: >= 0 } ? schoolPages
+            : null;
+        if (pages is null)
+        {
+            return;
+        }
+        if (Input.KeyPressed(Key.Left))
+        {
+            pages.btnPrev_onClick();
+        }
+        else if (Input.KeyPressed(Key.Right))
+        {
+            pages.btnNext_onClick();
         }
     }
 

@@ -60,6 +60,8 @@ public sealed partial class MainMenu : Component
     private PlayerInfo? m_player;
     private int m_nStatus = StatusBegin;
     private float m_timeOut;
+    // Today's bonus is in the record from the start; the money shown takes it in only as it is claimed.
+    private long m_unclaimedBonus;
 
     internal int Status => m_nStatus;
 
@@ -132,7 +134,8 @@ public sealed partial class MainMenu : Component
             player.loginDays = 1;
         }
         player.loginDate = today;
-        player.money = Money.Add(player.money, GetDailyBonus(player.loginDays - 1));
+        m_unclaimedBonus = GetDailyBonus(player.loginDays - 1);
+        player.money = Money.Add(player.money, m_unclaimedBonus);
         m_nStatus = StatusBonusWaiting;
     }
 
@@ -143,8 +146,13 @@ public sealed partial class MainMenu : Component
         {
             return;
         }
-        // While today waits for its claim the panel can only be left by claiming.
+        // While today waits for its claim the panel can only be left by claiming; once claimed,
+        // Claim stands dimmed and the panel's close leaves it.
         btnCloseDaily?.SceneObject.SetShown(!bShowToday);
+        if (btnRewards is not null)
+        {
+            btnRewards.Enabled = bShowToday;
+        }
         var loginDays = m_player?.loginDays ?? 0;
         for (var i = 0; i < DayCount; i++)
         {
@@ -320,7 +328,14 @@ public sealed partial class MainMenu : Component
     {
         if (labMoney is not null && m_player is not null)
         {
-            labMoney.Text = Say.MenuMoney.Format(m_player.money);
+            var unclaimed = m_nStatus switch
+            {
+                StatusBonusWaiting => m_unclaimedBonus,
+                // Counted in over the claim's wait, as the stamp comes down.
+                StatusClaimWait => (long)Math.Round(m_unclaimedBonus * Math.Clamp((m_timeOut - Clock.Time) / Pace.BonusClaimSeconds, 0, 1)),
+                _ => 0,
+            };
+            labMoney.Text = Say.MenuMoney.Format(m_player.money - unclaimed);
         }
     }
 }

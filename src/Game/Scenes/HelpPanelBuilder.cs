@@ -184,7 +184,8 @@ public static class HelpPanelBuilder
     private static SceneObject PatternPage(Scene scene, SceneObject panel, int first, IReadOnlyList<WinPattern> patterns)
     {
         var last = Math.Min(first + PatternsPerPage, patterns.Count) - 1;
-        var page = PageNode(scene, panel, "Patterns" + first, $"Win patterns {first + 1} to {last + 1} of {patterns.Count}");
+        var shown = first == last ? $"Win pattern {first + 1} of {patterns.Count}" : $"Win patterns {first + 1} to {last + 1} of {patterns.Count}";
+        var page = PageNode(scene, panel, "Patterns" + first, shown);
         for (var i = first; i <= last; i++)
         {
             var p = patterns[i];

@@ -32,6 +32,9 @@ public static class MainMenuSceneBuilder
         BuildAchievements(scene, menu);
         menu.panelHelp = HelpPanelBuilder.Build(scene, menu.btnCloseHelp_onClick);
         menu.panelSchool = SchoolPanelBuilder.Build(scene, menu.btnCloseSchool_onClick);
+        menu.helpPages = menu.panelHelp.GetComponent<PanelPages>();
+        menu.schoolPages = menu.panelSchool.GetComponent<PanelPages>();
+        menu.schoolGallery = menu.panelSchool.GetComponent<SchoolGallery>();
         HistoryPanelsBuilder.BuildPanels(scene, menu, historyButtons);
         LevelPanelBuilder.Build(scene, menu, menu.btnLevel!);
 

@@ -100,10 +100,11 @@ public static class SchoolPanelBuilder
         shade.Size = new Vector2(760, 500);
         shade.Tint = new Color(40, 24, 10, 200);
         shade.OnClick += gallery.btnCloseTile_onClick;
-        gallery.imgLarge = Image(scene, "Large", viewer, ResourcePaths.Explanation(1, 1), 0, -14, 320, 400);
+        // The card and its name stay above the page counter at the panel's foot, which the shade dims.
+        gallery.imgLarge = Image(scene, "Large", viewer, ResourcePaths.Explanation(1, 1), 0, -42, 288, 360);
         // A press on the card goes through to the shade, so it too puts the view away.
         gallery.imgLarge.BlocksPointer = false;
-        gallery.labName = Label(scene, "LargeName", viewer, "", 0, 212, 24, Gold);
+        gallery.labName = Label(scene, "LargeName", viewer, "", 0, 160, 24, Gold);
         gallery.voice = viewer.AddComponent<SoundSource>();
         gallery.viewer = viewer;
         viewer.SetShown(false);

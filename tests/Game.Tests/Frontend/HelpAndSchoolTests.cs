@@ -85,7 +85,7 @@ public sealed class HelpAndSchoolTests
         Assert.Equal(
             ["The tiles", "Two ways up", "Melds", "Claiming", "Flip", "Ready", "Winning", "The drawn hand", "Money", "Opponents", "Tasks", "Mouse and keys",
              "Win patterns 1 to 4 of 21", "Win patterns 5 to 8 of 21", "Win patterns 9 to 12 of 21", "Win patterns 13 to 16 of 21",
-             "Win patterns 17 to 20 of 21", "Win patterns 21 to 21 of 21"],
+             "Win patterns 17 to 20 of 21", "Win pattern 21 of 21"],
             subtitles);
         // Every pattern of the one table, in its order, with its plaque and its fans.
         Assert.Equal(Enumerable.Range(0, 21).Select(i => $"hu/hu_type_{i}"), plaques);
@@ -200,5 +200,47 @@ public sealed class HelpAndSchoolTests
             }
         }
         Assert.True(tooWide.Count == 0, string.Join("\n", tooWide));
+    }
+
+    [Theory]
+    [InlineData("HelpButton", "Help")]
+    [InlineData("SchoolButton", "School")]
+    public void Left_and_right_turn_the_pages_and_stop_at_either_end(string menuButton, string panelName)
+    {
+        using var run = new FrontEndRun();
+        var game = OpenPanel(run, menuButton, panelName, out var pages);
+        game.Step("right", Frames.Keys(Key.Right));
+        game.Step("right", Frames.Keys(Key.Right));
+        Assert.Equal($"3 / {pages.PageCount}", pages.labPage!.Text);
+        game.Step("left", Frames.Keys(Key.Left));
+        Assert.Equal($"2 / {pages.PageCount}", pages.labPage!.Text);
+        game.Step("left", Frames.Keys(Key.Left));
+        game.Step("left at the first page", Frames.Keys(Key.Left));
+        Assert.Equal($"1 / {pages.PageCount}", pages.labPage!.Text);
+        Assert.True(game.Find(panelName).Shown);
+    }
+
+    [Fact]
+    public void Escape_puts_schools_large_view_away_before_the_school_and_its_name_clears_the_page_number()
+    {
+        using var run = new FrontEndRun();
+        var game = OpenPanel(run, "SchoolButton", "School", out var pages);
+        game.Step("page two", Frames.Keys(Key.Right));
+        Tap(game, pages.pages[1].FindChild("Tile10")!);
+        var viewer = game.Find("School").FindChild("TileViewer")!;
+        Assert.True(viewer.Shown);
+        var name = viewer.FindChild("LargeName")!.GetComponent<LabelWidget>()!.CanvasPlacement;
+        var card = viewer.FindChild("Large")!.GetComponent<ImageWidget>()!.CanvasPlacement;
+        var number = pages.labPage!.CanvasPlacement;
+        Assert.True(name.Center.Y + name.Size.Y / 2 < number.Center.Y - number.Size.Y / 2, "the name stands above the page number");
+        Assert.True(card.Center.Y + card.Size.Y / 2 < name.Center.Y - name.Size.Y / 2, "the card stands above its name");
+
+        game.Step("turning keys wait while a tile is large", Frames.Keys(Key.Right));
+        Assert.Equal(1, pages.CurrentPage);
+        game.Step("escape", Frames.Keys(Key.Escape));
+        Assert.False(viewer.Shown);
+        Assert.True(game.Find("School").Shown);
+        game.Step("escape again", Frames.Keys(Key.Escape));
+        Assert.False(game.Find("School").Shown);
     }
 }

@@ -51,13 +51,20 @@ public sealed class MainMenuTests
         Assert.True(BonusPanelShown);
         Assert.False(AchievementsShown);
         Assert.Equal(s_newPlayerDays, DayLooks(run.Menu));
-        Assert.Equal("幣 Money 10000", MoneyShown(game));
+        // The day's bonus is kept in the record at once, and shown as it is claimed.
+        Assert.Equal("幣 Money 5000", MoneyShown(game));
 
         // Today's glow turns clockwise, 50 degrees a second.
         var glow = run.Menu.dayIcon[0]!.imgLight!.SceneObject;
         var before = glow.RotationZ;
         game.Wait("half a second", 30);
         Assert.Equal(-25f, glow.RotationZ - before, 3);
+
+        Tap(game, "Claim");
+        game.Wait("half the claim's wait", 30);
+        Assert.Equal("幣 Money 7500", MoneyShown(game));
+        game.Wait("the claim's wait", 32);
+        Assert.Equal("幣 Money 10000", MoneyShown(game));
 
         run.Close();
         var saved = run.Saved();
@@ -93,7 +100,7 @@ public sealed class MainMenuTests
         Assert.True(BonusPanelShown, name);
         var looks = Enumerable.Range(1, 7).Select(d => d < expectedDay ? "claimed" : d == expectedDay ? "today" : "ahead");
         Assert.Equal(looks, DayLooks(run.Menu));
-        Assert.Equal($"幣 Money {1000 + bonus}", MoneyShown(game));
+        Assert.Equal("幣 Money 1000", MoneyShown(game));
 
         run.Close();
         var saved = run.Saved();
@@ -225,7 +232,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_daily_button_on_an_idle_menu_shows_the_streak_so_far_and_the_claim_only_hides_it()
+    public void The_daily_button_on_an_idle_menu_shows_the_streak_so_far_claimed_with_claim_dimmed_and_its_close_ends_it()
     {
         using var run = new FrontEndRun();
         run.Save(Record(s_todayText, 3, 1000));
@@ -236,15 +243,14 @@ public sealed class MainMenuTests
         Assert.True(BonusPanelShown);
         Assert.Equal(["claimed", "claimed", "claimed", "ahead", "ahead", "ahead", "ahead"], DayLooks(run.Menu));
 
+        Assert.False(game.Find<ButtonWidget>("Claim").Enabled, "today is claimed already");
         Tap(game, "Claim");
         game.Wait("a second and more", 90);
-        Assert.False(BonusPanelShown);
+        Assert.True(BonusPanelShown);
         Assert.False(AchievementsShown);
         Assert.Equal(10, run.Menu.Status);
         Assert.Equal(1000, run.Menu.Player!.money);
 
-        // Once claimed, the panel also closes by its own button.
-        Tap(game, "Login");
         Assert.True(game.Find("CloseDaily").Shown);
         Tap(game, "CloseDaily");
         Assert.False(BonusPanelShown);
