@@ -261,8 +261,37 @@ public sealed class GuaCard : Component
 
     private void SetY(float y)
     {
+        if (m_dragFrom is { } rest)
+        {
+            // Raised or lowered while it follows the pointer: it goes back to the new height.
+            m_dragFrom = rest with { Y = y };
+            return;
+        }
         var p = SceneObject.Position;
         SceneObject.Position = new Vector3(p.X, y, p.Z);
+    }
+
+    // Nearer the viewer than the hand while dragged, so it passes over its neighbours.
+    private const float DragZ = -0.6f;
+
+    // Where the piece rests while it is dragged; null when it is not.
+    private Vector3? m_dragFrom;
+
+    /// <summary>The piece is being dragged: it stands <paramref name="offset"/> (world units) from where it rests.</summary>
+    public void DragBy(Vector2 offset)
+    {
+        var rest = m_dragFrom ??= SceneObject.Position;
+        SceneObject.Position = new Vector3(rest.X + offset.X, rest.Y + offset.Y, DragZ);
+    }
+
+    /// <summary>The drag is over: the piece stands where it rests again.</summary>
+    public void EndDrag()
+    {
+        if (m_dragFrom is { } rest)
+        {
+            m_dragFrom = null;
+            SceneObject.Position = rest;
+        }
     }
 }
 

@@ -22,10 +22,10 @@ public sealed partial class ScoreScene : Component
     private const string TableScene = "PlayGame";
     private const string MenuScene = "MainMenu";
 
-    // Tile rows after a drawn hand: the computer's above, the user's below, full size.
-    private const float DrawnTopRowY = 0.8f;
-    private const float LossRowY = -1.1f;
-    private const float DrawnStartX = -4.0f;
+    // Tile rows after a drawn hand: the computer's above, the user's below, each fitted and
+    // centred in the field like the winner's row, both clear of its rim (y 2.71 .. -0.67).
+    private const float DrawnTopRowY = 1.75f;
+    private const float LossRowY = 0.45f;
     private const float DrawnScale = 1.0f;
     private const float DrawnStep = 0.74f;
     private const float GroupGap = 0.1f;
@@ -218,16 +218,8 @@ public sealed partial class ScoreScene : Component
         {
             return;
         }
-        float y, scale, x;
-        if (m_nWhoWin < 0)
-        {
-            (y, scale, x) = (index == 1 ? DrawnTopRowY : LossRowY, DrawnScale, DrawnStartX);
-        }
-        else
-        {
-            (scale, x) = FitWinRow(aList);
-            y = index == 1 ? WinRowY : LossRowY;
-        }
+        var (scale, x) = FitWinRow(aList);
+        var y = m_nWhoWin < 0 ? (index == 1 ? DrawnTopRowY : LossRowY) : (index == 1 ? WinRowY : LossRowY);
         var step = MyTool.CRound(DrawnStep * scale);
         // The last element is never a tile to draw: in the win list it names the winning tile.
         for (var i = 0; i < aList.Count - 1; i++)

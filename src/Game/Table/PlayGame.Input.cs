@@ -85,6 +85,7 @@ public sealed partial class PlayGame
         // status), and a chooser takes no swipe: the status codes above 0 are all not idle.
         if (m_nStatus != StatusIdle)
         {
+            EndDrag();
             return;
         }
         if (Input.TouchCount == 1)
@@ -103,26 +104,22 @@ public sealed partial class PlayGame
             {
                 m_bStartTouch = true;
                 Vector2 end = ToWorld(touch.Position);
-                // A drag whose own press took hold of the raised tile throws that tile (when no
-                // other stands raised); any other drag throws only a tile still raised as it ends.
-                if (MathF.Abs(end.Y - m_startFingerPos.Y) > SwipeDistance && btnChu.Shown)
+                if (MathF.Abs(end.Y - m_startFingerPos.Y) > SwipeDistance && btnChu.Shown && SwipedSlot() is var slot and >= 0)
                 {
-                    if (m_pressLowered.Frame == m_touchBeganFrame)
-                    {
-                        if (OnlyRaisedSlot() < 0)
-                        {
-                            UserDiscard(m_pressLowered.Slot);
-                        }
-                    }
-                    else if (m_nFingerPos >= 0 && m_card[m_nFingerPos].up)
-                    {
-                        UserDiscard(m_nFingerPos);
-                    }
+                    // Thrown from where the pointer let it go.
+                    UserDiscard(slot);
                 }
+                EndDrag();
                 m_pressLowered = (-1, -1);
+            }
+            else if (touch.Phase == TouchPhase.Moved && btnChu.Shown)
+            {
+                FollowPointer(ToWorld(touch.Position));
             }
             return;
         }
+        // A touch that ended unseen leaves no tile off its place.
+        EndDrag();
         if (Input.KeyPressed(Key.F1))
         {
             player[Seat.User].ShowDebug1_TileCX();
@@ -130,6 +127,43 @@ public sealed partial class PlayGame
         if (Input.KeyPressed(Key.F2))
         {
             player[Seat.User].ShowDebug2_MeldList();
+        }
+    }
+
+    /// <summary>
+    /// The tile a swipe throws: a drag whose own press took hold of the raised tile throws that
+    /// tile (when no other stands raised); any other drag throws only a tile still raised.
+    /// </summary>
+    private int SwipedSlot()
+    {
+        if (m_pressLowered.Frame == m_touchBeganFrame)
+        {
+            return OnlyRaisedSlot() < 0 ? m_pressLowered.Slot : -1;
+        }
+        return m_nFingerPos >= 0 && m_card[m_nFingerPos].up ? m_nFingerPos : -1;
+    }
+
+    // The tile the swipe would throw follows the pointer; it goes back if the swipe is no throw.
+    private void FollowPointer(Vector2 at)
+    {
+        if (m_dragSlot < 0)
+        {
+            m_dragSlot = SwipedSlot();
+            if (m_dragSlot < 0 || !m_card[m_dragSlot].IsStanding)
+            {
+                m_dragSlot = -1;
+                return;
+            }
+        }
+        m_card[m_dragSlot].DragBy(at - m_startFingerPos);
+    }
+
+    private void EndDrag()
+    {
+        if (m_dragSlot >= 0)
+        {
+            m_card[m_dragSlot].EndDrag();
+            m_dragSlot = -1;
         }
     }
 

@@ -85,6 +85,8 @@ public sealed partial class PlayGame : Component, IPieceTable
     // drag can tell that its own press grabbed the raised tile.
     private int m_touchBeganFrame = -1;
     private (int Slot, int Frame) m_pressLowered = (-1, -1);
+    // The slot of the tile following the pointer, or -1.
+    private int m_dragSlot = -1;
     internal float m_timeOut;
 
     /// <summary>One running animation has ended; the count never goes below zero.</summary>

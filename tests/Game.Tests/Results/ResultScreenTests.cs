@@ -149,11 +149,12 @@ public sealed class ResultScreenTests
         // The user's list ends with a held tile: that tile is not shown.
         using var screen = Drawn(Record(50_000), [40, 41, 42, -1, -1, 50, 51, -1], [3, 4, 5, -1, -1, 10, 11, -1, 12]);
 
-        // The user's row is laid out first, below; the computer's above.
+        // The user's row is laid out first, below; the computer's above; each centred in the
+        // field (x 0.56) and inside its rim (y 2.71 .. -0.67).
         var row = TileRow(screen);
         Assert.Equal(
-            [(-4.0f, -1.1f), (-3.26f, -1.1f), (-2.52f, -1.1f), (-1.58f, -1.1f), (-0.84f, -1.1f),
-             (-4.0f, 0.8f), (-3.26f, 0.8f), (-2.52f, 0.8f), (-1.58f, 0.8f), (-0.84f, 0.8f)],
+            [(-1.07f, 0.45f), (-0.33f, 0.45f), (0.41f, 0.45f), (1.35f, 0.45f), (2.09f, 0.45f),
+             (-1.02f, 1.75f), (-0.28f, 1.75f), (0.46f, 1.75f), (1.4f, 1.75f), (2.14f, 1.75f)],
             row.Select(t => (t.X, t.Y)));
         Assert.All(row, t => Assert.Equal(1.0f, t.Scale));
         Assert.Equal(

@@ -172,4 +172,31 @@ public sealed class TapsAndSwipesTests
         driver.Do(TableDriver.Swipe());
         Assert.Equal(discards, t.discardTiles.Pieces.Count);
     }
+
+    [Fact]
+    public void A_dragged_tile_follows_the_pointer_goes_back_when_the_drag_is_no_throw_and_is_thrown_from_where_it_is_let_go()
+    {
+        using var driver = UserHoldsTheFirstDraw();
+        var t = driver.Table;
+        var piece = driver.View.PieceAt(4);
+        var rest = piece.SceneObject.Position;
+        var from = TableDriver.ScreenOfPiece(piece);
+
+        // Pressed (which raises it), then dragged 45 px right and 90 px up: half a world unit and one unit.
+        driver.Do([Frames.Press(from), InputFrame.Idle, Frames.Move(from + new Vector2(45, -90))]);
+        var dragged = piece.SceneObject.Position;
+        Assert.Equal(rest.X + 0.5f, dragged.X, 2);
+        Assert.Equal(Raised + 1.0f, dragged.Y, 2);
+        Assert.True(dragged.Z < 0, "a dragged tile passes over its neighbours");
+        // Let go short of a throw: it goes back, raised, to its slot.
+        driver.Do([Frames.Release(from + new Vector2(45, -90)), InputFrame.Idle]);
+        Assert.Equal(new Vector3(rest.X, Raised, 0), piece.SceneObject.Position);
+        Assert.Empty(t.discardTiles.Pieces);
+
+        // Dragged far up the table and let go: thrown, its flight starting where it was let go.
+        driver.Do([.. Frames.Drag(TableDriver.ScreenOfPiece(piece), dy: -220, steps: 4)]);
+        var discard = Assert.Single(t.discardTiles.Pieces);
+        Assert.InRange(discard.SceneObject.Position.Y, Raised + 2.0f, Raised + 2.6f);
+        Assert.Equal(rest.X, piece.SceneObject.Position.X, 3);
+    }
 }
