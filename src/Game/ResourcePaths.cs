@@ -29,6 +29,8 @@ public static class ResourcePaths
     public const string CardUser = "icon/card_user";
     /// <summary>Sheet 8 x 8 of 148 x 168 cells; the computer's set, bolder lines (melds, discards, chow entries).</summary>
     public const string CardPc = "icon/card_pc";
+    /// <summary>Sheet 8 x 8 of 148 x 168 cells; the discards' set: the computer's lines, each trigram's character large in its band.</summary>
+    public const string CardSea = "icon/card_sea";
     public const string BackUser = "icon/back_user";
     public const string BackPc = "icon/back_pc";
     /// <summary>148 x 168 translucent overlay of a tile that may not be chosen.</summary>
@@ -173,7 +175,7 @@ public static class ResourcePaths
     {
         var all = new List<ResourceEntry>
         {
-            Sheet(CardUser, 64), Sheet(CardPc, 64), Sheet(NumBig, 10),
+            Sheet(CardUser, 64), Sheet(CardPc, 64), Sheet(CardSea, 64), Sheet(NumBig, 10),
         };
         string[] pictures =
         [

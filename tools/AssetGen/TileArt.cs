@@ -27,6 +27,12 @@ internal static class TileArt
     // Lines fill the height between the caption bands (y 41..127); the computer's are bolder.
     private static readonly Style UserStyle = new(9, 5, 4, Paint.Hex(0x1D2430));
     private static readonly Style PcStyle = new(10.5f, 4, 2, Paint.Hex(0x111418));
+    // A discard is shown smaller than a hand tile: its bands grow into the rim's margin to hold the
+    // character alone, large enough to read there, and the lines close up between them (y 52..116).
+    private static readonly Style SeaStyle = new(8.5f, 3, 2f, Paint.Hex(0x111418));
+    private const int SeaCaptionTop = 8;
+    private const int SeaCaptionHeight = 44;
+    private const float SeaHanSize = 42;
 
     // Sizes in picture pixels; a hand tile shows them at 0.54 screen pixels each at 1280 x 720.
     private const float HanSize = 27;
@@ -50,6 +56,17 @@ internal static class TileArt
         {
             caption?.Dispose();
         }
+        var seaCaptions = new SKImage[9];
+        for (var t = 1; t <= 8; t++)
+        {
+            seaCaptions[t] = SeaCaptionImage(t);
+        }
+        var sea = Faces(SeaStyle, seaCaptions, SeaCaptionTop, SeaCaptionHeight);
+        foreach (var caption in seaCaptions)
+        {
+            caption?.Dispose();
+        }
+        output.Sheet(ResourcePaths.CardSea, SheetPng(sea), 8, 8);
         output.Sheet(ResourcePaths.CardUser, SheetPng(user), 8, 8);
         output.Sheet(ResourcePaths.CardPc, SheetPng(pc), 8, 8);
         output.Picture(ResourcePaths.BackUser, Back(Paint.Hex(0x2F8F62), Paint.Hex(0x1C6343)));
@@ -64,7 +81,7 @@ internal static class TileArt
     }
 
     /// <summary>The 64 faces in code order, each as premultiplied RGBA bytes.</summary>
-    private static byte[][] Faces(Style style, SKImage[] captions)
+    private static byte[][] Faces(Style style, SKImage[] captions, int captionTop = TopCaptionY, int captionHeight = CaptionHeight)
     {
         var halves = new byte[9][];
         for (var t = 1; t <= 8; t++)
@@ -77,7 +94,7 @@ internal static class TileArt
             var b = code / 8 + 1;
             var t = code % 8 + 1;
             var lines = Compose(halves[b], halves[Names.Flip(t)]);
-            faces[code] = WithCaptions(lines, captions[t], captions[b]);
+            faces[code] = WithCaptions(lines, captions[t], captions[b], captionTop, captionHeight);
         }
         return faces;
     }
@@ -137,8 +154,17 @@ internal static class TileArt
         return art.Snapshot();
     }
 
+    /// <summary>A trigram's character alone, centred and bold, for the discards' taller bands.</summary>
+    private static SKImage SeaCaptionImage(int t)
+    {
+        using var art = new Art(CaptionWidth, SeaCaptionHeight);
+        const float baseline = 38;
+        Text.Draw(art.Canvas, Names.TrigramHan[t], CaptionWidth / 2f, baseline, SeaHanSize, Caption, SKTextAlign.Center, bold: true);
+        return art.Snapshot();
+    }
+
     /// <summary>Lays the upper trigram's name into the top band and the lower's into the bottom band.</summary>
-    private static byte[] WithCaptions(byte[] lines, SKImage upper, SKImage lower)
+    private static byte[] WithCaptions(byte[] lines, SKImage upper, SKImage lower, int captionTop, int captionHeight)
     {
         using var art = new Art(Width, Height);
         var c = art.Canvas;
@@ -148,8 +174,8 @@ internal static class TileArt
         {
             c.DrawImage(image, 0, 0);
         }
-        c.DrawImage(upper, CaptionLeft, TopCaptionY);
-        c.DrawImage(lower, CaptionLeft, BottomCaptionY);
+        c.DrawImage(upper, CaptionLeft, captionTop);
+        c.DrawImage(lower, CaptionLeft, Height - captionTop - captionHeight);
         return art.Pixels();
     }
 

@@ -12,7 +12,8 @@ public sealed class Banker : Component
     private const float StepX = -0.1f;
     private const float ScaleStep = -0.4f;
     private const float UserY = -0.3f;
-    private const float ComputerY = 2.75f;
+    // Beside the computer's money, clear of its level line and of the first discard's caption.
+    private const float ComputerY = 3.2f;
 
     public IPieceTable? controller;
 

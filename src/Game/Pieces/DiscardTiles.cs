@@ -10,10 +10,13 @@ namespace HexMahjong.Pieces;
 /// </summary>
 public sealed class DiscardTiles : Component
 {
-    private const int PerRow = 20;
-    private const float FirstX = -4.0f;
-    private const float StepX = 0.48f;
-    private const float FirstY = 2.3f;
+    // Six rows of 21, centred in the table's field (x -4.44 .. 5.56, y 2.71 .. -0.67): room for
+    // the most discards a hand can make (117 draws after the deal and one for each of at most
+    // eight claims), each as large as that leaves.
+    private const int PerRow = 21;
+    private const float FirstX = -4.14f;
+    private const float StepX = 0.47f;
+    private const float FirstY = 2.38f;
     private const float RowStepY = 0.55f;
     private const float RowStepZ = -0.1f;
     private const float PointerAbove = 0.55f;
@@ -76,7 +79,7 @@ public sealed class DiscardTiles : Component
         }
     }
 
-    private static Picture? ComputerFace(int spriteNo) => GameData.Instance.GetSprite(Seat.Computer, spriteNo);
+    private static Picture? ComputerFace(int spriteNo) => GameData.Instance.GetDiscardSprite(spriteNo);
 
     public void ShowPoint(bool bflag)
     {

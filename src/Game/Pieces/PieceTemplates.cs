@@ -13,7 +13,7 @@ public static class PieceTemplates
     public static readonly Vector2 TileSize = new(0.74f, 0.84f);
 
     /// <summary>Scale of a discard in the grid; every discard returns to it after its flight.</summary>
-    public const float DiscardScale = 0.6f;
+    public const float DiscardScale = 0.62f;
 
     /// <summary>Distance between the tiles of a chow entry.</summary>
     public const float ChowTileStep = 0.74f;

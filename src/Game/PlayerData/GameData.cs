@@ -28,6 +28,9 @@ public class GameData : Component
     /// <summary>Tile faces on the computer's side, by tile code.</summary>
     public Picture?[] m_arySpritePC = new Picture?[TileCount];
 
+    // The discards' faces.
+    private readonly Picture?[] m_arySpriteSea = new Picture?[TileCount];
+
     /// <summary>Hand-over: the winner's display list; after a drawn hand, the computer's tiles.</summary>
     public List<int> m_aWinTiles = [];
 
@@ -178,6 +181,7 @@ public class GameData : Component
         }
         Fill(m_arySpriteUser, Assets.LoadSheet(ResourcePaths.CardUser));
         Fill(m_arySpritePC, Assets.LoadSheet(ResourcePaths.CardPc));
+        Fill(m_arySpriteSea, Assets.LoadSheet(ResourcePaths.CardSea));
         m_bSpriteLoad = true;
     }
 
@@ -195,6 +199,9 @@ public class GameData : Component
         var set = who == 0 ? m_arySpriteUser : m_arySpritePC;
         return no >= 0 && no < set.Length ? set[no] : null;
     }
+
+    /// <summary>The face of tile code <paramref name="no"/> in the discards' set, whose captions read at a discard's size.</summary>
+    public Picture? GetDiscardSprite(int no) => no >= 0 && no < m_arySpriteSea.Length ? m_arySpriteSea[no] : null;
 
     public void SetWinTiles(List<int> aList) => m_aWinTiles = aList;
 

@@ -45,6 +45,27 @@ internal static class AssetFiles
         return (int.Parse(parts[0]), int.Parse(parts[1]));
     }
 
+    /// <summary>How many picture rows the caption's red ink spans in the top half of a tile face.</summary>
+    public static int CaptionInkHeight(string sheet, int code)
+    {
+        var cell = Cells(sheet, out var width, out var height)[code];
+        int first = -1, last = -1;
+        for (var y = 0; y < height / 2; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var i = (y * width + x) * 4;
+                if (cell[i + 3] > 128 && cell[i] > 110 && cell[i + 1] < 100 && cell[i + 2] < 90)
+                {
+                    first = first < 0 ? y : first;
+                    last = y;
+                    break;
+                }
+            }
+        }
+        return first < 0 ? 0 : last - first + 1;
+    }
+
     /// <summary>The cells of a sheet in order, row by row from the top left.</summary>
     public static List<byte[]> Cells(string resource, out int cellWidth, out int cellHeight)
     {

@@ -34,12 +34,12 @@ public sealed class DiscardTilesTests
         var piece = Discard(stage, area, 0, 9, new Vector3(-1.396f, -2.0f, 0f));
 
         Assert.Equal(new Vector3(-1.396f, -2.0f, -0.8f), piece.SceneObject.Position);
-        Assert.Same(GameData.Instance.GetSprite(1, 9), piece.Picture);
+        Assert.Same(GameData.Instance.GetDiscardSprite(9), piece.Picture);
         Assert.False(piece.RedRectShown);
 
         stage.Run(10);
-        // The drop: ten steps of (2.3 + 2.0) / 10 bring it to the slot's row.
-        Assert.Equal(2.3f, piece.SceneObject.Position.Y, 4);
+        // The drop: ten steps of (2.38 + 2.0) / 10 bring it to the slot's row.
+        Assert.Equal(2.38f, piece.SceneObject.Position.Y, 4);
         Assert.Equal(-1.396f, piece.SceneObject.Position.X);
         stage.Run(1);
         Assert.Equal(-1.396f, piece.SceneObject.Position.X);
@@ -52,8 +52,8 @@ public sealed class DiscardTilesTests
         Assert.Equal(0, stage.Running);
         Assert.Equal(SeaCard.StatusRest, piece.Status);
         var landed = piece.SceneObject.Position;
-        Assert.Equal(-4.0f, landed.X, 4);
-        Assert.Equal(2.3f, landed.Y, 4);
+        Assert.Equal(-4.14f, landed.X, 4);
+        Assert.Equal(2.38f, landed.Y, 4);
         Assert.Equal(-0.1f, landed.Z);
         Assert.True(area.pointer.ShownSelf);
         Assert.Equal(new Vector3(landed.X, MyTool.CRound(landed.Y + 0.55f), -0.5f), area.pointer.Position);
@@ -69,7 +69,7 @@ public sealed class DiscardTilesTests
         stage.Run(20);
         Assert.Equal(0f, piece.SceneObject.Position.X, 4);
         Assert.Equal(1f, piece.SceneObject.Position.Y, 4);
-        Assert.Equal(new Vector3(1.6f), piece.SceneObject.LocalScale);
+        Assert.Equal(new Vector3(1.62f), piece.SceneObject.LocalScale);
 
         stage.Run(1);
         var restStart = Clock.TimeExact;
@@ -84,8 +84,8 @@ public sealed class DiscardTilesTests
         Assert.False(area.pointer!.ShownSelf);
         stage.Run(1);
         Assert.Equal(0, stage.Running);
-        Assert.Equal(new Vector3(-4.0f, 2.3f, -0.1f), piece.SceneObject.Position);
-        Assert.Equal(new Vector3(0.6f), piece.SceneObject.LocalScale);
+        Assert.Equal(new Vector3(-4.14f, 2.38f, -0.1f), piece.SceneObject.Position);
+        Assert.Equal(new Vector3(0.62f), piece.SceneObject.LocalScale);
         Assert.True(area.pointer.ShownSelf);
         stage.Run(5);
         Assert.Equal(0, stage.Running);
@@ -93,11 +93,13 @@ public sealed class DiscardTilesTests
 
     public static TheoryData<int, Vector3> Slots => new()
     {
-        { 0, new Vector3(-4.0f, 2.3f, -0.1f) },
-        { 1, new Vector3(-3.52f, 2.3f, -0.1f) },
-        { 19, new Vector3(5.12f, 2.3f, -0.1f) },
-        { 20, new Vector3(-4.0f, 1.75f, -0.2f) },
-        { 41, new Vector3(-3.52f, 1.2f, -0.3f) },
+        { 0, new Vector3(-4.14f, 2.38f, -0.1f) },
+        { 1, new Vector3(-3.67f, 2.38f, -0.1f) },
+        { 20, new Vector3(5.26f, 2.38f, -0.1f) },
+        { 21, new Vector3(-4.14f, 1.83f, -0.2f) },
+        { 43, new Vector3(-3.67f, 1.28f, -0.3f) },
+        // The most a hand can make: 117 draws after the deal and a discard after each of eight claims.
+        { 124, new Vector3(4.79f, -0.37f, -0.6f) },
     };
 
     [Theory]
@@ -112,6 +114,31 @@ public sealed class DiscardTilesTests
         }
         stage.Run(200);
         Assert.Equal(slot, area.Pieces[n].SceneObject.Position);
+    }
+
+    [Fact]
+    public void The_most_discards_a_hand_can_make_lie_inside_the_tables_field_and_their_captions_stand_9_pixels_high()
+    {
+        var (stage, area) = StageWithArea();
+        using var _ = stage;
+        for (var i = 0; i < 125; i++)
+        {
+            area.Add(1, i % 64, new Vector3(0, 3.05f, 0));
+        }
+        stage.Run(200);
+        // The field's rim in world units: canvas (240, 116) .. (1140, 420) at 90 pixels a unit.
+        const float left = -4.444f, right = 5.556f, top = 2.711f, bottom = -0.667f;
+        foreach (var piece in area.Pieces)
+        {
+            var box = Bounds(piece.cardImage!);
+            Assert.True(box.Min.X >= left && box.Max.X <= right && box.Min.Y >= bottom && box.Max.Y <= top, $"a discard at {piece.SceneObject.Position} leaves the field");
+        }
+        // A caption's character, measured in the picture: its ink's height in picture pixels, shown
+        // at the discard's size (picture pixels to screen pixels at 1280 x 720).
+        var tile = Bounds(area.Pieces[0].cardImage!);
+        var screenPerPicturePixel = (tile.Max.Y - tile.Min.Y) * 90 / 168;
+        var ink = HexMahjong.Game.Tests.AssetFiles.AssetFiles.CaptionInkHeight(ResourcePaths.CardSea, code: 63);
+        Assert.True(ink * screenPerPicturePixel >= 9, $"the caption stands {ink * screenPerPicturePixel:0.0} px high");
     }
 
     [Fact]
@@ -134,8 +161,8 @@ public sealed class DiscardTilesTests
         Assert.Equal(22, area.GetLastOneSpriteNo(1));
         stage.RunUntilCountZero(200);
 
-        Assert.Equal(-4.0f, user.SceneObject.Position.X, 4);
-        Assert.Equal(new Vector3(-3.52f, 2.3f, -0.1f), computer.SceneObject.Position);
+        Assert.Equal(-4.14f, user.SceneObject.Position.X, 4);
+        Assert.Equal(new Vector3(-3.67f, 2.38f, -0.1f), computer.SceneObject.Position);
     }
 
     [Fact]
@@ -160,21 +187,21 @@ public sealed class DiscardTilesTests
         Assert.False(second.RedRectShown);
 
         area.FlipLastOne(32);
-        Assert.Same(GameData.Instance.GetSprite(1, 32), second.Picture);
-        Assert.Same(GameData.Instance.GetSprite(1, 3), first.Picture);
+        Assert.Same(GameData.Instance.GetDiscardSprite(32), second.Picture);
+        Assert.Same(GameData.Instance.GetDiscardSprite(3), first.Picture);
     }
     [Fact]
     public void The_pointer_s_arrow_beside_a_second_row_discard_covers_no_other_discard()
     {
         var (stage, area) = StageWithArea();
         using var _ = stage;
-        for (int n = 0; n <= 20; n++)
+        for (int n = 0; n <= 21; n++)
         {
             Discard(stage, area, 0, n, new Vector3(0f, -2.0f, 0f));
             stage.RunUntilCountZero(200);
         }
         var newest = area.GetLastOne()!;
-        Assert.Equal(1.75f, newest.SceneObject.Position.Y, 4);
+        Assert.Equal(1.83f, newest.SceneObject.Position.Y, 4);
         Assert.True(area.pointer!.ShownSelf);
 
         var arrow = Bounds(area.pointer.Children.Single(c => c.GetComponent<SpriteView>()?.Picture is not null));

@@ -9,7 +9,7 @@ public sealed class IndicatorTests
 {
     [Theory]
     [InlineData(0, -0.3f)]
-    [InlineData(1, 2.75f)]
+    [InlineData(1, 3.2f)]
     public void The_dealer_marker_slides_and_shrinks_to_scale_1_and_reports_on_frame_11(int who, float y)
     {
         Banker? banker = null;
@@ -37,7 +37,7 @@ public sealed class IndicatorTests
         banker!.Show(Seat.User);
         stage.Run(4);
         banker.Show(Seat.Computer);
-        Assert.Equal(new Vector3(-0.4f, 2.75f, 0f), banker.SceneObject.Position);
+        Assert.Equal(new Vector3(-0.4f, 3.2f, 0f), banker.SceneObject.Position);
         Assert.Equal(new Vector3(5f), banker.SceneObject.LocalScale);
         Assert.Equal(11, stage.RunUntilCountZero(20));
         Assert.Equal(-1.4f, banker.SceneObject.Position.X);

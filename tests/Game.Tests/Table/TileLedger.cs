@@ -24,6 +24,10 @@ internal static class TileLedger
             {
                 codes[picture] = code;
             }
+            if (data.GetDiscardSprite(code) is { } discard)
+            {
+                codes[discard] = code;
+            }
         }
         return codes;
     }
