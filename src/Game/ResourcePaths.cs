@@ -168,6 +168,31 @@ public static class ResourcePaths
     /// <summary>Day icon of streak day 1..7 (canvas, 128 x 152).</summary>
     public static string DayIcon(int day) => "menu/day_" + day;
 
+    /// <summary>The buttons whose pictures carry their caption: drawn once a language, as the plain path (both) and with "_en" and "_zh".</summary>
+    public static IEnumerable<string> CaptionedButtons()
+    {
+        string[] menu = [ButtonStart, ButtonContinue, ButtonOk, ButtonResume, ButtonExit, ButtonHelp, ButtonSchool, ButtonAchievement, ButtonLogin, ButtonClaim, ButtonLevel];
+        foreach (var path in menu)
+        {
+            yield return path;
+        }
+        foreach (var id in ActionIds)
+        {
+            yield return ActionButton(id, true);
+            yield return ActionButton(id, false);
+        }
+    }
+
+    private static readonly HashSet<string> s_captioned = [.. CaptionedButtons()];
+
+    /// <summary>The picture of <paramref name="path"/> captioned in <paramref name="language"/>; any other path as it is.</summary>
+    public static string InLanguage(string path, Texts.Language language) => language switch
+    {
+        Texts.Language.English when s_captioned.Contains(path) => path + "_en",
+        Texts.Language.Chinese when s_captioned.Contains(path) => path + "_zh",
+        _ => path,
+    };
+
     /// <summary>Every path above with its kind, cell count and clip length range.</summary>
     public static IReadOnlyList<ResourceEntry> All { get; } = BuildAll();
 
@@ -189,6 +214,11 @@ public static class ResourcePaths
             TableBackground, CoverBackground, MenuBackground,
         ];
         all.AddRange(pictures.Select(Picture));
+        foreach (var path in CaptionedButtons())
+        {
+            all.Add(Picture(InLanguage(path, Texts.Language.English)));
+            all.Add(Picture(InLanguage(path, Texts.Language.Chinese)));
+        }
         foreach (var id in ActionIds)
         {
             all.Add(Picture(ActionButton(id, true)));

@@ -12,14 +12,24 @@ internal static partial class UiArt
 
     public static void Generate(Output output)
     {
+        // Each captioned button in both languages, in English alone and in Chinese alone.
+        var inEnglish = HexMahjong.Texts.Language.English;
+        var inChinese = HexMahjong.Texts.Language.Chinese;
         foreach (var (id, han, english) in Names.Actions)
         {
-            output.Picture(ResourcePaths.ActionButton(id, true), ActionButton(han, english, true));
-            output.Picture(ResourcePaths.ActionButton(id, false), ActionButton(han, english, false));
+            foreach (var enabled in new[] { true, false })
+            {
+                var path = ResourcePaths.ActionButton(id, enabled);
+                output.Picture(path, ActionButton(han, english, enabled));
+                output.Picture(ResourcePaths.InLanguage(path, inEnglish), ActionButton("", english, enabled));
+                output.Picture(ResourcePaths.InLanguage(path, inChinese), ActionButton(han, "", enabled));
+            }
         }
         foreach (var (path, han, english) in Names.MenuButtons)
         {
             output.Picture(path, MenuButton(han, english));
+            output.Picture(ResourcePaths.InLanguage(path, inEnglish), MenuButton("", english));
+            output.Picture(ResourcePaths.InLanguage(path, inChinese), MenuButton(han, ""));
         }
         output.Picture(ResourcePaths.ButtonBlank, MenuButton("", ""));
         output.Picture(ResourcePaths.ButtonPrev, RoundButton(Arrow(false)));
@@ -78,6 +88,17 @@ internal static partial class UiArt
             Paint.Plaque(c, r, 16, Paint.Hex(0xB9B4AA), Paint.Hex(0x8C877E), Paint.Hex(0x55524C));
         }
         var ink = enabled ? Paint.Hex(0x5A1E06) : Paint.Hex(0x4A4741);
+        if (english.Length == 0)
+        {
+            Text.Draw(c, han, 66, 50, 40, ink, SKTextAlign.Center, true);
+            return art;
+        }
+        if (han.Length == 0)
+        {
+            var alone = Math.Min(26f, 26f * 104 / Text.Measure(english, 26, true));
+            Text.Draw(c, english, 66, 36 + alone * 0.36f, alone, ink, SKTextAlign.Center, true);
+            return art;
+        }
         Text.Draw(c, han, 36, 48, 36, ink, SKTextAlign.Center, true);
         // The word keeps clear of the rim: at most 56 wide, centred between the character and the edge.
         var size = 20f;
@@ -99,7 +120,16 @@ internal static partial class UiArt
         {
             c.DrawRoundRect(new SKRect(10, 9, 230, 60), 14, 14, line);
         }
-        if (han.Length > 0)
+        if (han.Length > 0 && english.Length == 0)
+        {
+            Text.DrawOutlined(c, han, 120, 47, 32, Cream, Paint.Hex(0x5E0F0B), 4, SKTextAlign.Center);
+        }
+        else if (han.Length == 0 && english.Length > 0)
+        {
+            var alone = Math.Min(30f, 30f * 196 / Text.Measure(english, 30, true));
+            Text.DrawOutlined(c, english, 120, 35 + alone * 0.36f, alone, Gold, Paint.Hex(0x5E0F0B), 4, SKTextAlign.Center);
+        }
+        else if (han.Length > 0)
         {
             var size = 26f;
             var total = Text.Measure(han, 30, true) + 14 + Text.Measure(english, size, true);

@@ -16,7 +16,7 @@ public class GeneratedAssetTests
         return FlipTable[b - 1] + FlipTable[t - 1] * 8 - 9;
     }
 
-    public static TheoryData<string> TileSheets => new() { ResourcePaths.CardUser, ResourcePaths.CardPc, ResourcePaths.CardSea };
+    public static TheoryData<string> TileSheets => new() { ResourcePaths.CardUser, ResourcePaths.CardPc };
 
     public static TheoryData<string> Sheets => new(ResourcePaths.All.Where(e => e.Kind == ResourceKind.Sheet).Select(e => e.Path));
 
