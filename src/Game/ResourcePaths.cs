@@ -185,13 +185,11 @@ public static class ResourcePaths
 
     private static readonly HashSet<string> s_captioned = [.. CaptionedButtons()];
 
-    /// <summary>The picture of <paramref name="path"/> captioned in <paramref name="language"/>; any other path as it is.</summary>
-    public static string InLanguage(string path, Texts.Language language) => language switch
-    {
-        Texts.Language.English when s_captioned.Contains(path) => path + "_en",
-        Texts.Language.Chinese when s_captioned.Contains(path) => path + "_zh",
-        _ => path,
-    };
+    /// <summary>The picture of <paramref name="path"/> captioned in English alone; any other path as it is.</summary>
+    public static string InEnglish(string path) => s_captioned.Contains(path) ? path + "_en" : path;
+
+    /// <summary>The picture of <paramref name="path"/> captioned in Chinese alone; any other path as it is.</summary>
+    public static string InChinese(string path) => s_captioned.Contains(path) ? path + "_zh" : path;
 
     /// <summary>Every path above with its kind, cell count and clip length range.</summary>
     public static IReadOnlyList<ResourceEntry> All { get; } = BuildAll();
@@ -216,8 +214,8 @@ public static class ResourcePaths
         all.AddRange(pictures.Select(Picture));
         foreach (var path in CaptionedButtons())
         {
-            all.Add(Picture(InLanguage(path, Texts.Language.English)));
-            all.Add(Picture(InLanguage(path, Texts.Language.Chinese)));
+            all.Add(Picture(InEnglish(path)));
+            all.Add(Picture(InChinese(path)));
         }
         foreach (var id in ActionIds)
         {

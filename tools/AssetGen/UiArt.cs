@@ -13,23 +13,21 @@ internal static partial class UiArt
     public static void Generate(Output output)
     {
         // Each captioned button in both languages, in English alone and in Chinese alone.
-        var inEnglish = HexMahjong.Texts.Language.English;
-        var inChinese = HexMahjong.Texts.Language.Chinese;
         foreach (var (id, han, english) in Names.Actions)
         {
             foreach (var enabled in new[] { true, false })
             {
                 var path = ResourcePaths.ActionButton(id, enabled);
                 output.Picture(path, ActionButton(han, english, enabled));
-                output.Picture(ResourcePaths.InLanguage(path, inEnglish), ActionButton("", english, enabled));
-                output.Picture(ResourcePaths.InLanguage(path, inChinese), ActionButton(han, "", enabled));
+                output.Picture(ResourcePaths.InEnglish(path), ActionButton("", english, enabled));
+                output.Picture(ResourcePaths.InChinese(path), ActionButton(han, "", enabled));
             }
         }
         foreach (var (path, han, english) in Names.MenuButtons)
         {
             output.Picture(path, MenuButton(han, english));
-            output.Picture(ResourcePaths.InLanguage(path, inEnglish), MenuButton("", english));
-            output.Picture(ResourcePaths.InLanguage(path, inChinese), MenuButton(han, ""));
+            output.Picture(ResourcePaths.InEnglish(path), MenuButton("", english));
+            output.Picture(ResourcePaths.InChinese(path), MenuButton(han, ""));
         }
         output.Picture(ResourcePaths.ButtonBlank, MenuButton("", ""));
         output.Picture(ResourcePaths.ButtonPrev, RoundButton(Arrow(false)));

@@ -32,7 +32,7 @@ public sealed class WaitsPanel : Component
     {
         var o = new SceneObject("WaitsPanel", parent) { LocalPosition = new Vector3(at, 0) };
         var panel = o.AddComponent<WaitsPanel>();
-        panel.caption = Label(o, "caption", Vector2.Zero, "聽 Waits");
+        panel.caption = Label(o, "caption", Vector2.Zero, Texts.Say.WaitsCaption.Shown);
         for (var i = 0; i < MaxEntries; i++)
         {
             var tile = new SceneObject("tile" + i, o) { LocalPosition = new Vector3(FirstX + i * StepX, 0, 0) };

@@ -53,7 +53,7 @@ internal static class FrontendWidgets
     public static ButtonWidget Button(Scene scene, string name, SceneObject? parent, Vector2 at, Vector2 size, string path)
     {
         var button = Node(scene, name, parent, at.X, at.Y).AddComponent<ButtonWidget>();
-        button.Picture = Assets.LoadPicture(ResourcePaths.InLanguage(path, Texts.LanguageChoice.Current));
+        button.Picture = Assets.LoadPicture(Texts.LanguageChoice.Picture(path));
         button.Size = size;
         return button;
     }

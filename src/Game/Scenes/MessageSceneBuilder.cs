@@ -21,7 +21,7 @@ public static class MessageSceneBuilder
     private static void Build(Scene scene, string message)
     {
         Label(scene, "Message", null, message, Canvas.Width / 2, Canvas.Height / 2 - 20, 26, Gold, TextAlign.Center, Canvas.Width - 80);
-        Label(scene, "Hint", null, "Click or press a key to close.", Canvas.Width / 2, Canvas.Height / 2 + 40, 20, Color.White);
+        Label(scene, "Hint", null, Texts.Say.CloseHint.Shown, Canvas.Width / 2, Canvas.Height / 2 + 40, 20, Color.White);
         scene.Create("Closer").AddComponent<CloseOnAnyInput>();
     }
 

@@ -85,7 +85,7 @@ public static class PlayGameScene
             var face = bar[i].SceneObject.AddComponent<ActionButtonFace>();
             face.button = bar[i];
             face.on = bar[i].Picture;
-            face.off = Assets.LoadPicture(ResourcePaths.InLanguage(ResourcePaths.ActionButton(id, false), Texts.LanguageChoice.Current));
+            face.off = Assets.LoadPicture(Texts.LanguageChoice.Picture(ResourcePaths.ActionButton(id, false)));
         }
 
         // Right of the bar, shown with it: the coach's hint.

@@ -15,19 +15,23 @@ public sealed partial class PlayGame
     private const float ComputerMeldScale = 0.65f;
     private const float Kong4Lift = 0.18f;
 
-    private const string WallLabel = "餘牌 Tiles left ";
-
-    // Built once so that a draw or a discard does not build strings.
-    private static readonly string[] s_wallTexts = BuildWallTexts();
+    // Built once a language so that a draw or a discard does not build strings.
+    private static (Texts.Language Language, string[] Texts)? s_wallTexts;
     private static readonly string[] s_tileVoices = BuildTileVoices();
 
-    private static string[] BuildWallTexts()
+    private static string[] WallTexts()
     {
+        var language = Texts.LanguageChoice.Current;
+        if (s_wallTexts is { } built && built.Language == language)
+        {
+            return built.Texts;
+        }
         var texts = new string[145];
         for (int i = 0; i < texts.Length; i++)
         {
-            texts[i] = WallLabel + i;
+            texts[i] = Texts.Say.TilesLeft.Format(i);
         }
+        s_wallTexts = (language, texts);
         return texts;
     }
 
@@ -41,16 +45,19 @@ public sealed partial class PlayGame
         return paths;
     }
 
-    private static string WallText(int count) =>
-        count >= 0 && count < s_wallTexts.Length ? s_wallTexts[count] : WallLabel + count;
+    private static string WallText(int count)
+    {
+        var texts = WallTexts();
+        return count >= 0 && count < texts.Length ? texts[count] : Texts.Say.TilesLeft.Format(count);
+    }
 
     private void ShowPlayerInfo()
     {
         headIcon[Seat.User].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(m_playerInfo.headNo + 1));
-        labInfo[0].Text = "玩家 Player";
+        labInfo[0].Text = Texts.Say.TablePlayer.Shown;
         labInfo[2].Text = m_playerInfo.money.ToString();
         headIcon[Seat.Computer].Picture = Assets.LoadPicture(ResourcePaths.RoleIcon(ChooseRole.OpponentPortrait(m_playerInfo.headNo, m_playerInfo.npcNo)));
-        labInfo[1].Text = "對手 Opponent " + (m_playerInfo.npcNo + 1);
+        labInfo[1].Text = Texts.Say.TableOpponent.Format(m_playerInfo.npcNo + 1);
         labInfo[3].Text = m_playerInfo.npcMoney.ToString();
         ShowLevel();
     }

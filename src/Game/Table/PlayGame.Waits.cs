@@ -11,9 +11,9 @@ public sealed partial class PlayGame
     public WaitsPanel waitsPanel = null!;
     public LabelWidget labAuto = null!;
 
-    private const string ReadyThrewText = "Ready: threw ";
-    private const string DrewAndThrewText = "Drew and threw ";
-    private const string MahjongOnText = "Mahjong on ";
+    private static Texts.Phrase ReadyThrewText => Texts.Say.AutoReadyThrew;
+    private static Texts.Phrase DrewAndThrewText => Texts.Say.AutoDrewAndThrew;
+    private static Texts.Phrase MahjongOnText => Texts.Say.AutoWon;
 
     // The waits fixed by the ready declaration; the hand then only throws what it draws.
     private List<int> m_readyWaits = [];
@@ -155,7 +155,7 @@ public sealed partial class PlayGame
 
     private void NoteAutoWin() => SayAuto(MahjongOnText, m_nSpriteNo);
 
-    private void SayAuto(string what, int code) => labAuto.Text = what + TrigramNames.OfTile(code);
+    private void SayAuto(Texts.Phrase what, int code) => labAuto.Text = what.Format(TrigramNames.OfTile(code));
 
     /// <summary>Marks the discard just thrown for the user, and only that one.</summary>
     private void MarkThrown()

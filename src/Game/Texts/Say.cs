@@ -122,6 +122,16 @@ public static class Say
     public static readonly Phrase ReplayFaster = new("快 (Up)", "Faster (Up)", "快 Faster (Up)");
     public static readonly Phrase ReplayLeave = new("離開 (Esc)", "Leave (Esc)", "離開 Leave (Esc)");
 
+    // The table.
+    public static readonly Phrase TablePlayer = new("玩家", "Player");
+    public static readonly Phrase TableOpponent = new("對手 {0}", "Opponent {0}", "對手 Opponent {0}");
+    public static readonly Phrase TilesLeft = new("餘牌 {0}", "Tiles left {0}", "餘牌 Tiles left {0}");
+    public static readonly Phrase WaitsCaption = new("聽", "Waits");
+    public static readonly Phrase AutoReadyThrew = new("聽牌，打出 {0}", "Ready: threw {0}", "Ready: threw {0}");
+    public static readonly Phrase AutoDrewAndThrew = new("摸了又打出 {0}", "Drew and threw {0}", "Drew and threw {0}");
+    public static readonly Phrase AutoWon = new("胡 {0}", "Mahjong on {0}", "Mahjong on {0}");
+    public static readonly Phrase CloseHint = new("按一下滑鼠或任一鍵關閉。", "Click or press a key to close.", "Click or press a key to close.");
+
     // The result screen.
     public static readonly Phrase ResultSum = new("{0} 番：200 + {0} x 50 = {1}", "{0} fans: 200 + {0} x 50 = {1}", "{0} 番 fans: 200 + {0} x 50 = {1}");
     public static readonly Phrase ResultSumOneFan = new("{0} 番：200 + {0} x 50 = {1}", "{0} fan: 200 + {0} x 50 = {1}", "{0} 番 fan: 200 + {0} x 50 = {1}");
