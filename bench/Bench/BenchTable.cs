@@ -53,6 +53,7 @@ public static class BenchTable
             $"{loads.BytesBefore / 1024} KB -> {loads.BytesAfter / 1024} KB; picture files {loads.FilesBefore} -> {loads.FilesAfter}"));
 
         rows.AddRange(AutoplaySpeed.Rows(3, progress));
+        rows.AddRange(DurabilityCosts.Rows(progress));
 
         progress.WriteLine("bench: time to the first frame (5 processes)...");
         var firstFrame = Enumerable.Range(0, 5).Select(_ => Seconds(["--headless", "--frames", "1"])).Order().ToList()[2];

@@ -54,6 +54,14 @@ public static class Program
             LevelsHeadToHead.Run(Console.Out, Arg(0, 10_000), Arg(1, 4));
             return;
         }
+        if (args is ["durability", ..])
+        {
+            foreach (var (name, median, note) in DurabilityCosts.Rows(Console.Error))
+            {
+                Console.Out.WriteLine($"| {name} | {median} | {note} |");
+            }
+            return;
+        }
         // bench/run: every benchmark, one table of medians.
         if (args is ["all", ..])
         {

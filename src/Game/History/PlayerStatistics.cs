@@ -169,7 +169,8 @@ public static class StatisticsCache
         }
         var statistics = PlayerStatistics.Of(HistoryFile.Load());
         var bytes = JsonSerializer.SerializeToUtf8Bytes(new Cached(length, written, statistics) { Version = FiguresVersion }, HistoryJson.Default.Cached);
-        Storage.WriteAllBytes(FileName, bytes);
+        // A cache, computed again when missing: not worth a flush to the disk.
+        Storage.WriteAllBytes(FileName, bytes, durable: false);
         return statistics;
     }
 
