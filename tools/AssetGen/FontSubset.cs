@@ -26,7 +26,11 @@ internal static class FontSubset
         {
             foreach (var rune in text.EnumerateRunes())
             {
-                set.Add(rune.Value);
+                // A line break in a page's text is no glyph.
+                if (rune.Value >= 32)
+                {
+                    set.Add(rune.Value);
+                }
             }
         }
         return set;

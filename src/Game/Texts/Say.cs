@@ -5,7 +5,7 @@ namespace HexMahjong.Texts;
 /// would not read well, its Both form). A new text is one line here; the language tables are
 /// the columns, read by the font's codepoint list and the completeness test.
 /// </summary>
-public static class Say
+public static partial class Say
 {
     // Questions and their answers.
     public static readonly Phrase Quit = new("離開遊戲？", "Quit?");

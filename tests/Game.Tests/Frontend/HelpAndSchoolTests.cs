@@ -58,7 +58,7 @@ public sealed class HelpAndSchoolTests
         var prev = panel.FindChild("PagePrev")!;
         var next = panel.FindChild("PageNext")!;
 
-        Assert.Equal("The tiles", Subtitle(pages));
+        Assert.Equal("牌 The tiles", Subtitle(pages));
         Assert.Equal("1 / 18", panel.FindChild("PageNo")!.GetComponent<LabelWidget>()!.Text);
         Assert.False(prev.GetComponent<ButtonWidget>()!.Enabled);
 
@@ -83,7 +83,8 @@ public sealed class HelpAndSchoolTests
         Assert.Equal("18 / 18", panel.FindChild("PageNo")!.GetComponent<LabelWidget>()!.Text);
 
         Assert.Equal(
-            ["The tiles", "Two ways up", "Melds", "Claiming", "Flip", "Ready", "Winning", "The drawn hand", "Money", "Opponents", "Tasks", "Mouse and keys",
+            ["牌 The tiles", "正反兩面 Two ways up", "面子 Melds", "吃碰槓 Claiming", "轉 Flip", "聽 Ready", "胡牌 Winning", "流局 The drawn hand",
+             "金幣 Money", "對手 Opponents", "任務 Tasks", "滑鼠與按鍵 Mouse and keys",
              "Win patterns 1 to 4 of 21", "Win patterns 5 to 8 of 21", "Win patterns 9 to 12 of 21", "Win patterns 13 to 16 of 21",
              "Win patterns 17 to 20 of 21", "Win pattern 21 of 21"],
             subtitles);
@@ -242,5 +243,19 @@ public sealed class HelpAndSchoolTests
         Assert.True(game.Find("School").Shown);
         game.Step("escape again", Frames.Keys(Key.Escape));
         Assert.False(game.Find("School").Shown);
+    }
+
+    [Fact]
+    public void Help_in_chinese_reads_its_pages_in_chinese()
+    {
+        using var run = new FrontEndRun();
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(run.SavePath)!, "settings.json"), "{ \"language\": \"chinese\" }");
+        var game = OpenPanel(run, "HelpButton", "Help", out var pages);
+        Assert.Equal("牌", Subtitle(pages));
+        var lines = ShownIn<LabelWidget>(pages.pages[0]).Where(l => l.SceneObject.Name.StartsWith("Line", StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        Assert.Equal("每張牌都是六十四卦之一：六條線，每條是完整的（陽）", lines[0]);
+        Assert.Equal(5, lines.Count);
+        game.Step("last page", Frames.Keys(Key.Left));
+        Assert.Equal("說明", game.Find("Help").FindChild("Title")!.GetComponent<LabelWidget>()!.Text);
     }
 }

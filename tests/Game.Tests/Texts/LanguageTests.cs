@@ -44,7 +44,7 @@ public sealed partial class LanguageTests
         var missing = Say.All()
             .SelectMany(p => Enum.GetValues<Language>().Select(p.In))
             .SelectMany(t => t.EnumerateRunes())
-            .Where(r => !glyphs.Contains(r.Value))
+            .Where(r => r.Value >= 32 && !glyphs.Contains(r.Value))
             .Select(r => r.ToString())
             .Distinct()
             .ToList();
