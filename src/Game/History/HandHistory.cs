@@ -23,6 +23,10 @@ public static class HandHistory
     {
         var record = ReplayRequest;
         ReplayRequest = null;
+        if (record is null)
+        {
+            ReviewRequested = null;
+        }
         if (record is not null)
         {
             // A table that replays records nothing, and an undecided recording is left behind.
@@ -75,10 +79,32 @@ public static class HandHistory
 
     private static int WonFans(HandRecord hand) => hand.Winner == 0 ? hand.Fans : 0;
 
+    /// <summary>
+    /// The replay asked for is a review of the hand of this number (1 = the last): the coach's
+    /// choice is set beside each of the user's decisions. Null for a plain replay.
+    /// </summary>
+    public static int? ReviewRequested { get; set; }
+
+    /// <summary>The review asked for with the replay just taken, once.</summary>
+    public static int? TakeReviewRequest()
+    {
+        var number = ReviewRequested;
+        ReviewRequested = null;
+        return number;
+    }
+
+    /// <summary>Starts a review of this hand, the history's hand <paramref name="number"/>, on the table scene.</summary>
+    public static void Review(HandRecord record, int number)
+    {
+        Replay(record);
+        ReviewRequested = number;
+    }
+
     /// <summary>Starts a replay of this hand on the table scene.</summary>
     public static void Replay(HandRecord record)
     {
         ReplayRequest = record;
+        ReviewRequested = null;
         Scenes.Load("PlayGame");
     }
 

@@ -276,6 +276,11 @@ public sealed class HandReplay : Component, ITableReplay
         if (_movesSinceAction == 0)
         {
             DecisionDue?.Invoke(table, expected);
+            // A watcher that paused here holds the move until the player goes on.
+            if (_paused && !_stepping)
+            {
+                return;
+            }
         }
         if (++_movesSinceAction > MovesPerAction || !MakeMove(expected))
         {

@@ -14,6 +14,9 @@ public sealed class HistoryPanel : Component
     public SceneObject panel = null!;
     public ButtonWidget[] rows = [];
 
+    /// <summary>Each row's Review, beside the row's own replay.</summary>
+    public ButtonWidget[] reviews = [];
+
     /// <summary>Each row's date, result, fans and money change.</summary>
     public LabelWidget[][] cells = [];
     public LabelWidget labPage = null!;
@@ -71,6 +74,16 @@ public sealed class HistoryPanel : Component
         if (index < _hands.Count)
         {
             HandHistory.Replay(_hands[index]);
+        }
+    }
+
+    /// <summary>Row <paramref name="row"/>'s Review was pressed: its hand is played again with the coach's choice beside each of the user's decisions.</summary>
+    public void Review_onClick(int row)
+    {
+        int index = _page * rows.Length + row;
+        if (index < _hands.Count)
+        {
+            HandHistory.Review(_hands[index], index + 1);
         }
     }
 

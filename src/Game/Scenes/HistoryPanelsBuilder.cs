@@ -18,6 +18,7 @@ public static class HistoryPanelsBuilder
     private static readonly Color s_row = new(244, 226, 190);
     private static readonly Color s_rowOther = new(236, 214, 172);
     private static readonly Color s_menuButton = new(255, 236, 190);
+    private static readonly Color s_reviewButton = new(70, 110, 84);
 
     /// <summary>The two menu buttons; made with the menu's own, so that every panel's shade covers them.</summary>
     public static (ButtonWidget History, ButtonWidget Statistics) BuildButtons(Scene scene) =>
@@ -52,6 +53,7 @@ public static class HistoryPanelsBuilder
         history.panel = panel;
         CloseButton(scene, panel, history.btnClose_onClick);
         history.rows = new ButtonWidget[RowsPerPage];
+        history.reviews = new ButtonWidget[RowsPerPage];
         history.cells = new LabelWidget[RowsPerPage][];
         for (int i = 0; i < RowsPerPage; i++)
         {
@@ -63,12 +65,22 @@ public static class HistoryPanelsBuilder
             button.Tint = i % 2 == 0 ? s_row : s_rowOther;
             button.OnClick += () => history.Row_onClick(row);
             history.rows[i] = button;
+            // At the row's end, over it: the coach's review of the hand beside its replay.
+            var review = Node(scene, "Review", holder, 286, 0).AddComponent<ButtonWidget>();
+            review.Picture = Picture.Blank(2, 2);
+            review.Size = new Vector2(88, 24);
+            review.Tint = s_reviewButton;
+            review.Caption = Say.ReviewButton.Shown;
+            review.CaptionSize = 14;
+            review.CaptionColor = s_menuButton;
+            review.OnClick += () => history.Review_onClick(row);
+            history.reviews[i] = review;
             history.cells[i] =
             [
                 Label(scene, "Date", holder, "", -230, 0, 18, Ink, TextAlign.Left, 190),
                 Label(scene, "Result", holder, "", -20, 0, 18, Ink, TextAlign.Left, 210),
                 Label(scene, "Fans", holder, "", 140, 0, 18, Ink, TextAlign.Left, 100),
-                Label(scene, "Money", holder, "", 265, 0, 18, Ink, TextAlign.Right, 110),
+                Label(scene, "Money", holder, "", 180, 0, 18, Ink, TextAlign.Right, 110),
             ];
         }
         history.labEmpty = Label(scene, "Empty", panel, Say.HistoryEmpty.Shown, 0, -60, 24, Ink);

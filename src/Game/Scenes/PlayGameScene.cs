@@ -175,7 +175,11 @@ public static class PlayGameScene
 
         if (HandHistory.TakeReplayRequest() is { } record)
         {
-            ReplayBarBuilder.Build(scene, controller, record);
+            var replay = ReplayBarBuilder.Build(scene, controller, record);
+            if (HandHistory.TakeReviewRequest() is { } number)
+            {
+                ReplayBarBuilder.AddReview(scene, replay, number);
+            }
             // Nothing to set up or ask in a replay; Escape leaves it.
             setup.SceneObject.SetShown(false);
             hint.SceneObject.SetShown(false);

@@ -46,6 +46,34 @@ public static class ReplayBarBuilder
         return replay;
     }
 
+    /// <summary>The replay as the review of the history's hand <paramref name="number"/>: two lines over its bar, the user's choice and the coach's.</summary>
+    public static ReviewWatcher AddReview(Scene scene, HandReplay replay, int number)
+    {
+        var watcher = replay.SceneObject.AddComponent<ReviewWatcher>();
+        watcher.replay = replay;
+        watcher.labYours = ReviewLine(scene, replay.SceneObject, "ReviewYours", 36);
+        watcher.labCoach = ReviewLine(scene, replay.SceneObject, "ReviewCoach", 60);
+        watcher.Watch(number);
+        return watcher;
+    }
+
+    // Over the replay's bar, on a dark band of its own so it reads over the discards.
+    private static LabelWidget ReviewLine(Scene scene, SceneObject layer, string name, float y)
+    {
+        var line = scene.Create(name, layer);
+        line.LocalPosition = new Vector3(60, y, 0);
+        var back = line.AddComponent<ImageWidget>();
+        back.Picture = Picture.Blank(2, 2);
+        back.Size = new Vector2(900, 24);
+        back.Tint = s_barColor;
+        var text = scene.Create(name + "Text", line).AddComponent<LabelWidget>();
+        text.FontSize = 17;
+        text.Color = s_text;
+        text.Alignment = TextAlign.Center;
+        text.Size = new Vector2(890, 22);
+        return text;
+    }
+
     /// <summary>A waiting hand played again to where it stood, under a clear veil that takes the presses meanwhile.</summary>
     public static HandReplay BuildResume(Scene scene, PlayGame table, HandInProgress.Waiting waiting)
     {

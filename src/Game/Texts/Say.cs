@@ -64,8 +64,9 @@ public static partial class Say
     public static readonly Phrase HistoryEmpty = new("還沒有打過牌。", "No hand played yet.", "還沒有打過牌。 No hand played yet.");
     public static readonly Phrase HistoryUnreadable = new("不能重看的牌：{0}", "Unreadable hands, not listed: {0}",
         "不能重看的牌 Unreadable hands, not listed: {0}");
-    public static readonly Phrase HistoryHint = new("按一手牌可以重看。", "Press a hand to watch it again.",
-        "按一手牌可以重看。 Press a hand to watch it again.");
+    public static readonly Phrase HistoryHint = new("按一手牌可以重看，按解說看選擇。", "Press a hand to watch it again, Review to set the coach's choices beside yours.",
+        "按一手牌可以重看。 Press a hand to watch it again, Review for the coach's choices.");
+    public static readonly Phrase ReviewButton = new("解說", "Review");
     public static readonly Phrase HistoryAmountHeading = new("本手金額（不含獎勵）", "The hand's amount, bonuses apart",
         "本手金額 The hand's amount, bonuses apart");
     public static readonly Phrase WonSelfDrawn = new("自摸胡", "Won, self-drawn", "自摸 Won, self-drawn");

@@ -1,0 +1,65 @@
+using HexMahjong.Game.Tests.Frontend;
+using HexMahjong.History;
+using HexMahjong.Platform;
+using HexMahjong.PlayerData;
+using HexMahjong.Tests.Support;
+
+namespace HexMahjong.Game.Tests.Coach;
+
+public sealed class ReviewFromHistoryTests
+{
+    private static (int Code, string Out) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        try
+        {
+            return (Program.Run(args, stdout, TextWriter.Null), stdout.ToString());
+        }
+        finally
+        {
+            Storage.SetDataFolder(TestRun.DataFolder);
+            HistoryFile.Forget();
+            LaunchOptions.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_row_s_review_shows_each_decision_beside_the_coach_s_holds_on_each_differing_one_and_ends_on_the_agreement_the_command_line_gives()
+    {
+        using var hands = new TempFolder();
+        Assert.Equal(0, Run("--headless", "--fast", "--autoplay", "--hands", "2", "--seed", "5", "--data-dir", hands.Path).Code);
+        var (code, printed) = Run("--headless", "--review", "1", "--data-dir", hands.Path);
+        Assert.Equal(0, code);
+        var summary = printed.Split('\n').Single(l => l.StartsWith("You agreed", StringComparison.Ordinal));
+
+        using var run = new FrontEndRun();
+        run.Save(new PlayerInfo { loginDate = "2025-03-14", loginDays = 1, headNo = 2 });
+        File.Copy(hands.PathOf(HistoryFile.FileName), Path.Combine(Path.GetDirectoryName(run.SavePath)!, HistoryFile.FileName));
+        HistoryFile.Forget();
+        var game = run.OpenMenu(FrontEndRun.Day);
+        var history = game.Find<HistoryPanel>("HistoryPanel");
+        game.Step("open History", Frames.Tap(TestGame.ScreenOf(game.Find<ButtonWidget>("HistoryButton"))));
+        Assert.Equal("解說 Review", history.reviews[0].Caption);
+
+        game.Step("review the last hand", Frames.Tap(TestGame.ScreenOf(history.reviews[0])));
+        game.Wait("the table opens", 2);
+        var replay = game.Find<HandReplay>("Replay");
+        var watcher = game.Find<ReviewWatcher>("Replay");
+        int holds = 0;
+        for (int frame = 0; frame < 40_000 && !replay.Finished; frame++)
+        {
+            if (replay.Paused)
+            {
+                holds++;
+                Assert.EndsWith("× differs (Space goes on)", watcher.labCoach.Text);
+                game.Step("go on", Frames.Keys(Key.Space), InputFrame.Idle);
+            }
+            game.Step("play", InputFrame.Idle);
+        }
+        game.Wait("the summary", 2);
+
+        Assert.True(replay.Finished, replay.Divergence ?? "the replay did not end");
+        Assert.Equal(watcher.Decisions.Count(d => !d.Agree), holds);
+        Assert.Equal(summary, watcher.labYours.Text);
+    }
+}
