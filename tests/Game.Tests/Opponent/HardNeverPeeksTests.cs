@@ -1,5 +1,6 @@
 using HexMahjong.Game.Tests.Table;
 using HexMahjong.Opponent;
+using HexMahjong.Pieces;
 using HexMahjong.Rules;
 using HexMahjong.Table;
 
@@ -57,22 +58,24 @@ public sealed class HardNeverPeeksTests
         };
     }
 
-    [Theory]
-    [InlineData(3)]
-    [InlineData(8)]
-    [InlineData(21)]
-    public void Shuffling_the_users_concealed_tiles_and_the_wall_among_themselves_changes_no_decision(int seed)
+    /// <summary>
+    /// Plays the hand to its end; at each new turn where the user is to decide, or is ready (and so
+    /// never decides), with the computer's thirteen tiles standing, every decision is asked twice,
+    /// around a shuffle of what the computer cannot see. Returns the positions looked at, and how
+    /// many of them had the user ready.
+    /// </summary>
+    private static (int Positions, int Ready) CompareAcrossShuffles(TableDriver driver, Random random)
     {
-        using var driver = new TableDriver(seed);
-        var random = new Random(seed);
-        int positions = 0, lastTurn = -1;
+        int positions = 0, ready = 0, lastTurn = -1;
         driver.RunUntil("the hand ends", t =>
         {
-            // Each time the user is to decide, with the computer's thirteen tiles standing.
-            if (t.Status == TableStatus.StatusIdle && t.BarShown && t.Table.m_nTurnCX != lastTurn && t.Table.player[1].GetSpriteNo(13) == Tiles.Empty)
+            bool deciding = t.Status == TableStatus.StatusIdle && t.BarShown;
+            bool userReady = t.ShowsReady(Seat.User);
+            if ((deciding || userReady) && t.Table.m_nTurnCX != lastTurn && t.Table.player[1].GetSpriteNo(13) == Tiles.Empty)
             {
                 lastTurn = t.Table.m_nTurnCX;
                 positions++;
+                ready += userReady ? 1 : 0;
                 var seen = Decisions(t.Table);
                 var restore = Shuffle(t.Table, random);
                 Assert.Equal(seen, Decisions(t.Table));
@@ -80,6 +83,28 @@ public sealed class HardNeverPeeksTests
             }
             return t.Status >= TableStatus.StatusGameOver && t.Status < TableStatus.StatusChooseKong;
         }, 30_000);
+        return (positions, ready);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(21)]
+    public void Shuffling_the_users_concealed_tiles_and_the_wall_among_themselves_changes_no_decision(int seed)
+    {
+        using var driver = new TableDriver(seed);
+        var (positions, _) = CompareAcrossShuffles(driver, new Random(seed));
         Assert.True(positions >= 3, $"only {positions} positions were looked at");
+    }
+
+    [Fact]
+    public void While_the_user_is_ready_the_defence_too_sees_nothing_of_his_hand_or_the_wall()
+    {
+        // The user is dealt a hand one 3 from complete and declares ready; the computer, far from
+        // ready, is to defend against it for the rest of the hand.
+        using var driver = new TableDriver(4);
+        driver.RigDeal(user: RiggedDeals.UserWaitingOn3, computer: RiggedDeals.ComputerFarFromReady, head: [60, 61, 62, 59, 54, 53]);
+        var (_, ready) = CompareAcrossShuffles(driver, new Random(4));
+        Assert.True(ready >= 3, $"only {ready} positions with the user ready were looked at");
     }
 }
