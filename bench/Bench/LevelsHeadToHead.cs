@@ -6,39 +6,72 @@ using HexMahjong.Opponent;
 namespace HexMahjong.Bench;
 
 /// <summary>
-/// The opponent's levels played against the autoplay policy: for each level the same seeds, each
-/// seed a headless process of its own at the fast pace (all of them at once), then one markdown table of the
-/// computer's wins, the user's and the drawn hands with 95 % intervals, and the computer's mean fans.
+/// The opponent's levels measured in whole headless games, each seed a process of its own (as
+/// many at once as there are seeds, at the fast pace): every level against the autoplay policy; each level against
+/// itself from both seats; and the seat-swapped duplicate form, where each pair of levels plays
+/// the same walls twice with the seats swapped. Markdown tables with 95 % intervals.
 /// </summary>
 public static class LevelsHeadToHead
 {
-    public static void Run(TextWriter output, int hands, int processes)
+    /// <summary>Seeds never used to tune a level: the tables are measured on these.</summary>
+    public const int FirstMeasuringSeed = 9001;
+
+    private sealed record Seats(OpponentLevel Computer, OpponentLevel? User);
+
+    public static void Run(TextWriter output, int hands, int processes, int firstSeed)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int perProcess = (hands + processes - 1) / processes;
-        var runs = new List<(OpponentLevel Level, Task<AutoplaySummary> Summary)>();
-        foreach (var level in OpponentLevels.All)
+        var runs = new List<Seats>();
+        runs.AddRange(OpponentLevels.All.Select(l => new Seats(l, null)));
+        runs.Add(new Seats(OpponentLevel.Normal, OpponentLevel.Normal));
+        runs.Add(new Seats(OpponentLevel.Hard, OpponentLevel.Hard));
+        foreach (var other in new[] { OpponentLevel.Easy, OpponentLevel.Hard })
         {
-            for (int seed = 1; seed <= processes; seed++)
-            {
-                int s = seed;
-                runs.Add((level, Task.Run(() => Play(level, s, perProcess))));
-            }
+            runs.Add(new Seats(other, OpponentLevel.Normal));
+            runs.Add(new Seats(OpponentLevel.Normal, other));
         }
-        Task.WaitAll([.. runs.Select(r => r.Summary)]);
-        var totals = OpponentLevels.All.ToDictionary(l => l, l => Total(runs.Where(r => r.Level == l).Select(r => r.Summary.Result)));
-        output.Write(Table(totals, perProcess, processes));
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levels: {hands} hands a level in {clock.Elapsed.TotalSeconds:0.0} s"));
+        var seeds = Enumerable.Range(firstSeed, processes).ToList();
+        var results = new Dictionary<Seats, Figures>();
+        using var slots = new SemaphoreSlim(processes);
+        var tasks = runs.SelectMany(run => seeds.Select(seed => (run, task: Task.Run(async () =>
+        {
+            await slots.WaitAsync();
+            try
+            {
+                return Play(run, seed, perProcess);
+            }
+            finally
+            {
+                slots.Release();
+            }
+        })))).ToList();
+        Task.WaitAll([.. tasks.Select(t => t.task)]);
+        foreach (var run in runs)
+        {
+            results[run] = Total(tasks.Where(t => t.run == run).Select(t => t.task.Result));
+        }
+        output.Write(Tables(results, perProcess, seeds));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levels: {hands} hands a row in {clock.Elapsed.TotalSeconds:0.0} s"));
     }
 
-    private static AutoplaySummary Play(OpponentLevel level, int seed, int hands)
+    private static AutoplaySummary Play(Seats run, int seed, int hands)
     {
         var dir = Directory.CreateTempSubdirectory("hexmahjong-levels-");
         try
         {
             var json = Path.Combine(dir.FullName, "summary.json");
-            BenchTable.Seconds(["--headless", "--autoplay", "--fast", "--no-history", "--hands", hands.ToString(CultureInfo.InvariantCulture),
-                "--seed", seed.ToString(CultureInfo.InvariantCulture), "--level", OpponentLevels.Key(level), "--data-dir", dir.FullName, "--summary-json", json]);
+            var args = new List<string>
+            {
+                "--headless", "--autoplay", "--fast", "--no-history", "--hands", hands.ToString(CultureInfo.InvariantCulture),
+                "--seed", seed.ToString(CultureInfo.InvariantCulture), "--level", OpponentLevels.Key(run.Computer),
+                "--data-dir", dir.FullName, "--summary-json", json,
+            };
+            if (run.User is { } user)
+            {
+                args.AddRange(["--user-level", OpponentLevels.Key(user)]);
+            }
+            BenchTable.Seconds([.. args]);
             return AutoplaySummary.FromJson(File.ReadAllText(json))!;
         }
         finally
@@ -47,27 +80,70 @@ public static class LevelsHeadToHead
         }
     }
 
-    private sealed record Figures(int Hands, int ComputerWins, int UserWins, int Drawn, double ComputerFans);
+    private sealed record Figures(int Hands, int ComputerWins, int UserWins, int Drawn, double ComputerFans, DecisionSpread Times);
 
     private static Figures Total(IEnumerable<AutoplaySummary> summaries)
     {
         var all = summaries.ToList();
+        var times = new DecisionSpread();
+        foreach (var s in all)
+        {
+            if (s.DecisionSpread is { } t)
+            {
+                times.AddAll(t);
+            }
+        }
         return new Figures(all.Sum(s => s.Hands), all.Sum(s => s.ComputerWins), all.Sum(s => s.UserWins), all.Sum(s => s.Drawn),
-            all.Sum(s => s.ComputerMeanFans * s.ComputerWins));
+            all.Sum(s => s.ComputerMeanFans * s.ComputerWins), times);
     }
 
-    private static string Table(Dictionary<OpponentLevel, Figures> totals, int perProcess, int processes)
+    private static string Tables(Dictionary<Seats, Figures> results, int perProcess, List<int> seeds)
     {
         var text = new StringBuilder();
         void Line(FormattableString line) => text.Append(line.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        var normal = totals[OpponentLevel.Normal];
-        Line($"Seeds 1..{processes}, {perProcess} hands each, the user's seat played by the autoplay policy.");
+        var normal = results[new Seats(OpponentLevel.Normal, null)];
+        Line($"Seeds {seeds[0]}..{seeds[^1]} (never used for tuning), {perProcess} hands each.");
+        Line($"");
+        Line($"Each level against the autoplay policy in the user's seat:");
         Line($"");
         Line($"| Level | Hands | Computer's wins | User's wins | Drawn | Computer's mean fans | Computer's wins / Normal's |");
         Line($"|---|---|---|---|---|---|---|");
-        foreach (var (level, f) in totals)
+        foreach (var level in OpponentLevels.All)
         {
+            var f = results[new Seats(level, null)];
             Line($"| {OpponentLevels.Title(level)} | {f.Hands} | {Share(f.ComputerWins, f.Hands)} | {Share(f.UserWins, f.Hands)} | {Share(f.Drawn, f.Hands)} | {(f.ComputerWins > 0 ? f.ComputerFans / f.ComputerWins : 0):0.00} | {(double)f.ComputerWins / Math.Max(1, normal.ComputerWins):0.00}x |");
+        }
+        Line($"");
+        Line($"The computer's decisions in those games, each timed at the table from the first one on:");
+        Line($"");
+        Line($"| Level | Decisions | Median | 99 % | 99.9 % | Slowest | Over 1 ms |");
+        Line($"|---|---|---|---|---|---|---|");
+        foreach (var level in OpponentLevels.All)
+        {
+            var t = results[new Seats(level, null)].Times;
+            Line($"| {OpponentLevels.Title(level)} | {t.Decisions} | {t.Percentile(0.5):0.00} ms | {t.Percentile(0.99):0.00} ms | {t.Percentile(0.999):0.00} ms | {t.SlowestMilliseconds:0.00} ms | {t.OverOneMillisecond} |");
+        }
+        Line($"");
+        Line($"A level against itself, both seats played by its strategy (even when the seat and the dealer give no edge):");
+        Line($"");
+        Line($"| Level | Hands | Computer's seat's wins | User's seat's wins | Computer's seat's share of the wins |");
+        Line($"|---|---|---|---|---|");
+        foreach (var level in new[] { OpponentLevel.Normal, OpponentLevel.Hard })
+        {
+            var f = results[new Seats(level, level)];
+            Line($"| {OpponentLevels.Title(level)} | {f.Hands} | {f.ComputerWins} | {f.UserWins} | {Share(f.ComputerWins, f.ComputerWins + f.UserWins)} |");
+        }
+        Line($"");
+        Line($"Duplicate form: the same walls played twice, the two levels swapping seats:");
+        Line($"");
+        Line($"| Levels | Hands | Wins of the first | Wins of Normal | The first's share of the wins |");
+        Line($"|---|---|---|---|---|");
+        foreach (var level in new[] { OpponentLevel.Easy, OpponentLevel.Hard })
+        {
+            var seated = results[new Seats(level, OpponentLevel.Normal)];
+            var swapped = results[new Seats(OpponentLevel.Normal, level)];
+            int mine = seated.ComputerWins + swapped.UserWins, theirs = seated.UserWins + swapped.ComputerWins;
+            Line($"| {OpponentLevels.Title(level)} and Normal | {seated.Hands + swapped.Hands} | {mine} | {theirs} | {Share(mine, mine + theirs)} |");
         }
         return text.ToString();
     }
@@ -76,6 +152,7 @@ public static class LevelsHeadToHead
     private static string Share(int count, int n)
     {
         const double z = 1.96;
+        n = Math.Max(1, n);
         double p = (double)count / n;
         double centre = (p + z * z / (2 * n)) / (1 + z * z / n);
         double half = z * Math.Sqrt(p * (1 - p) / n + z * z / (4.0 * n * n)) / (1 + z * z / n);

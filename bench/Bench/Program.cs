@@ -47,11 +47,11 @@ public static class Program
             }
             return;
         }
-        // The opponent's levels head to head with the autoplay policy: levels [hands] [processes].
+        // The opponent's levels head to head, seat for seat: levels [hands] [processes] [first seed].
         if (args is ["levels", .. var levelArgs])
         {
             int Arg(int i, int fallback) => levelArgs.Length > i ? int.Parse(levelArgs[i], System.Globalization.CultureInfo.InvariantCulture) : fallback;
-            LevelsHeadToHead.Run(Console.Out, Arg(0, 10_000), Arg(1, 4));
+            LevelsHeadToHead.Run(Console.Out, Arg(0, 10_000), Arg(1, 6), Arg(2, LevelsHeadToHead.FirstMeasuringSeed));
             return;
         }
         if (args is ["durability", ..])

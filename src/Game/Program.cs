@@ -46,9 +46,10 @@ public static class Program
         var review = new Option<int?>("--review") { Description = "With --headless: print the coach's review of kept hand N (1 = the last), decision by decision", HelpName = "N", CustomParser = r => WholeNumber(r, "--review", 1) };
         var reviewJson = new Option<string?>("--review-json") { Description = "With --review: also write the review as one JSON object to FILE", HelpName = "FILE" };
         var level = new Option<string?>("--level") { Description = "The opponent's level for this run: easy, normal or hard (the saved level is kept)", HelpName = "LEVEL" };
+        var userLevel = new Option<string?>("--user-level") { Description = "With --autoplay: play your seat by this level's strategy (easy, normal or hard) instead of the autoplay policy", HelpName = "LEVEL" };
         var root = new RootCommand("HexMahjong: two-seat mahjong with the 64 hexagrams as tiles, against the computer.")
         {
-            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, summaryJson, fullscreen, verbose, replay, noHistory, level, fast, review, reviewJson,
+            seed, dataDir, scene, headless, frames, screenshot, autoplay, hands, summaryJson, fullscreen, verbose, replay, noHistory, level, userLevel, fast, review, reviewJson,
         };
 
         SceneRegistry.RegisterAll();
@@ -106,6 +107,17 @@ public static class Program
             if (result.GetValue(level) is { } name && OpponentLevels.Parse(name) is null)
             {
                 errors.Add($"--level must be easy, normal or hard, not '{name}'.");
+            }
+            if (result.GetValue(userLevel) is { } userName)
+            {
+                if (OpponentLevels.Parse(userName) is null)
+                {
+                    errors.Add($"--user-level must be easy, normal or hard, not '{userName}'.");
+                }
+                else if (!result.GetValue(autoplay))
+                {
+                    errors.Add("--user-level needs --autoplay.");
+                }
             }
             if (result.GetValue(screenshot) is { } shot && ScreenshotPathProblem(shot) is { } problem)
             {
@@ -230,7 +242,7 @@ public static class Program
                 stderr.WriteLine($"Hand {reviewing.Number} cannot be reviewed: its replay did not start.");
                 return ExitReplayDiverged;
             }
-            var autoplayer = LaunchOptions.Autoplay ? Autoplayer.Attach(LaunchOptions.Hands) : null;
+            var autoplayer = LaunchOptions.Autoplay ? Autoplayer.Attach(LaunchOptions.Hands, OpponentLevels.Parse(result.GetValue(userLevel))) : null;
             if (autoplayer is not null && stderr == Console.Error && !Console.IsErrorRedirected)
             {
                 AutoplayReport.ShowProgress(autoplayer, stderr);

@@ -18,6 +18,13 @@ public sealed record AutoplaySummary
     /// <summary>The opponent's level the hands were played at ("easy", "normal", "hard").</summary>
     public string Level { get; init; } = "normal";
 
+    /// <summary>The level that played the user's seat ("easy", "normal", "hard"), or null for the autoplay policy.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? UserLevel { get; init; }
+
+    /// <summary>The spread of the computer's decision times, so runs of several processes add up.</summary>
+    public DecisionSpread? DecisionSpread { get; init; }
+
     public int UserWins { get; init; }
 
     public int ComputerWins { get; init; }
@@ -74,6 +81,10 @@ public sealed record AutoplaySummary
         void Line(FormattableString line) => text.Append(line.ToString(CultureInfo.InvariantCulture)).Append('\n');
         Line($"Autoplay played {Hands} {(Hands == 1 ? "hand" : "hands")}: you won {UserWins}, the computer won {ComputerWins}, {Drawn} {(Drawn == 1 ? "was" : "were")} drawn. Your money at the end: {MoneyEnd}.");
         Line($"Opponent level: {(Opponent.OpponentLevels.Parse(Level) is { } level ? Opponent.OpponentLevels.Title(level) : Level)}.");
+        if (UserLevel is not null)
+        {
+            Line($"Your seat played at: {(Opponent.OpponentLevels.Parse(UserLevel) is { } user ? Opponent.OpponentLevels.Title(user) : UserLevel)}.");
+        }
         Line($"Wins: {SelfDrawn} self-drawn (you {UserSelfDrawn}, the computer {ComputerSelfDrawn}), {OnDiscard} on a discard, {RobbedKongs} by robbing a kong.");
         Line($"Money: {MoneyStart} when the first hand began, {MoneyEnd} at the end.");
         Line($"Win patterns: {Join(Patterns)}");
@@ -82,8 +93,10 @@ public sealed record AutoplaySummary
         Line($"Your actions: {Join(Actions)}");
         Line($"time: {HandsPerSecond:0.0} hands a second ({Hands} in {Seconds:0.00} s)");
         Line($"time: {FramesPerHand:0} frames a hand");
-        Line($"time: the first hand began {FirstHandSeconds:0.000} s after the process started");
-        Line($"time: the computer's {Decisions} decisions took {FirstDecisionMs:0.000} ms the first, {SlowestDecisionMs:0.000} ms the slowest; {DecisionsOver1Ms} over 1 ms");
+        if (DecisionSpread is { Decisions: > 0 } spread)
+        {
+            Line($"time: the computer's decisions: median {spread.Percentile(0.5):0.00} ms, 99 % {spread.Percentile(0.99):0.00} ms, 99.9 % {spread.Percentile(0.999):0.00} ms");
+        }
         return text.ToString();
     }
 

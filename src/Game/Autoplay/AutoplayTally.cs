@@ -17,6 +17,10 @@ public sealed class AutoplayTally
 
     public int HandsPlayed => UserWins + ComputerWins + DrawnHands;
 
+    /// <summary>The level playing the user's seat, or null for the autoplay policy.</summary>
+    public Opponent.OpponentLevel? UserLevel { get; set; }
+
+
     public int UserWins { get; private set; }
 
     public int ComputerWins { get; private set; }
@@ -125,6 +129,8 @@ public sealed class AutoplayTally
         {
             Hands = hands,
             Level = Opponent.OpponentLevels.Key(Opponent.LevelChoice.Current),
+            UserLevel = UserLevel is { } user ? Opponent.OpponentLevels.Key(user) : null,
+            DecisionSpread = Decisions.Spread,
             UserWins = UserWins,
             ComputerWins = ComputerWins,
             Drawn = DrawnHands,

@@ -15,7 +15,7 @@ namespace HexMahjong.Autoplay;
 /// </summary>
 public sealed class Autoplayer : Component
 {
-    private readonly UserSeatPolicy _policy = new();
+    private UserSeatPolicy _policy = new();
     private Component? _controller;
     private ScoreScene? _countedResult;
     private MainMenu? _claimedOn;
@@ -34,12 +34,18 @@ public sealed class Autoplayer : Component
     public event Action<string, string>? Acting;
 
     /// <summary>Creates the player in the running engine; it lives until the game ends.</summary>
-    public static Autoplayer Attach(int? handsToPlay)
+    /// <param name="userLevel">Plays the user's seat by this level's strategy instead of the autoplay policy.</param>
+    public static Autoplayer Attach(int? handsToPlay, Opponent.OpponentLevel? userLevel = null)
     {
         var holder = new SceneObject("Autoplay");
         Scenes.KeepAcrossScenes(holder);
         var player = holder.AddComponent<Autoplayer>();
         player.HandsToPlay = handsToPlay;
+        if (userLevel is { } level)
+        {
+            player._policy = new LevelSeatPolicy(level);
+            player.Tally.UserLevel = level;
+        }
         return player;
     }
 

@@ -14,9 +14,13 @@ public sealed class DecisionTimes
 
     public int OverOneMillisecond { get; private set; }
 
+    /// <summary>All of them, step by step.</summary>
+    public DecisionSpread Spread { get; } = new();
+
     internal void Add(long ticks)
     {
         double ms = ticks * 1000.0 / Stopwatch.Frequency;
+        Spread.Add(ms);
         if (Count++ == 0)
         {
             FirstMilliseconds = ms;
@@ -61,5 +65,54 @@ internal sealed class TimedStrategy(IOpponentStrategy inner, DecisionTimes times
         int slot = inner.Discard(view);
         times.Add(Stopwatch.GetTimestamp() - start);
         return slot;
+    }
+}
+
+/// <summary>
+/// Decision times as a histogram of 10-microsecond steps (the last step holds everything from
+/// 10 ms up), so the runs of several processes add up exactly and give their percentiles.
+/// </summary>
+public sealed class DecisionSpread
+{
+    public const int StepMicroseconds = 10;
+    public const int Steps = 1000;
+
+    public int[] Counts { get; init; } = new int[Steps];
+
+    public double SlowestMilliseconds { get; set; }
+
+    public int Decisions => Counts.Sum();
+
+    /// <summary>Decisions that took longer than a millisecond.</summary>
+    public int OverOneMillisecond => Counts.Skip(1000 / StepMicroseconds).Sum();
+
+    public void Add(double ms)
+    {
+        Counts[Math.Clamp((int)(ms * 1000 / StepMicroseconds), 0, Steps - 1)]++;
+        SlowestMilliseconds = Math.Max(SlowestMilliseconds, ms);
+    }
+
+    public void AddAll(DecisionSpread other)
+    {
+        for (int i = 0; i < Steps && i < other.Counts.Length; i++)
+        {
+            Counts[i] += other.Counts[i];
+        }
+        SlowestMilliseconds = Math.Max(SlowestMilliseconds, other.SlowestMilliseconds);
+    }
+
+    /// <summary>The time under which this share of the decisions fell (the top of its step), in milliseconds.</summary>
+    public double Percentile(double share)
+    {
+        long wanted = Math.Max(1, (long)Math.Ceiling(share * Decisions)), seen = 0;
+        for (int i = 0; i < Steps; i++)
+        {
+            seen += Counts[i];
+            if (seen >= wanted)
+            {
+                return Math.Min(SlowestMilliseconds, (i + 1) * StepMicroseconds / 1000.0);
+            }
+        }
+        return 0;
     }
 }

@@ -44,7 +44,7 @@ public class UserSeatPolicy
             case TableStatus.StatusChooseChow:
                 return t.m_chowList.Count > 0 ? UserMove.ChooseChow(ChooseChowEntry(t, t.m_chowList)) : UserMove.Press(t.btnCancel);
             case TableStatus.StatusChooseKong:
-                return KongChoice(t);
+                return KongChoice(t, WantedKong(t));
             case TableStatus.StatusChooseTing:
                 var offered = Enumerable.Range(0, Seat.Slots).Where(i => t.m_card[i].IsStanding).ToList();
                 return offered.Count > 0 ? UserMove.Tap(t.m_card[ChooseReadySlot(t, offered)]) : UserMove.Press(t.btnCancel);
@@ -101,9 +101,16 @@ public class UserSeatPolicy
     /// chooser the button opens shows what it would have shown anyway.</remarks>
     protected virtual bool TakesChow(PlayGame t) => t.player[Seat.User].CheckChow(t.m_nSpriteNo, true) != 0;
 
-    protected virtual bool DeclaresKong(PlayGame t) => _kongTriedOn != TurnOf(t) && t.player[Seat.User].CheckKong(true) >= 0;
+    protected virtual bool DeclaresKong(PlayGame t) => KongNotTriedThisTurn(t) && WantedKong(t).Kind != KongOnDrawKind.None;
 
-    protected virtual bool DeclaresReady(PlayGame t) => _readyTriedOn != TurnOf(t);
+    protected virtual bool DeclaresReady(PlayGame t) => ReadyNotTriedThisTurn(t);
+
+    /// <summary>The kong the seat wants now, or none.</summary>
+    protected virtual KongOnDrawChoice WantedKong(PlayGame t) => KongOnDrawChoice.FromJudgement(t.player[Seat.User].CheckKong(true));
+
+    protected bool KongNotTriedThisTurn(PlayGame t) => _kongTriedOn != TurnOf(t);
+
+    protected bool ReadyNotTriedThisTurn(PlayGame t) => _readyTriedOn != TurnOf(t);
 
     /// <summary>The entry of the chow the computer's judgement picks, else the first.</summary>
     protected virtual Chow ChooseChowEntry(PlayGame t, IReadOnlyList<Chow> entries)
@@ -150,10 +157,10 @@ public class UserSeatPolicy
         return UserMove.Discard();
     }
 
-    /// <summary>The tile of the kong the computer's judgement picks, else any kong the chooser offers.</summary>
-    private static UserMove KongChoice(PlayGame t)
+    /// <summary>The tile of the kong wanted, else any kong the chooser offers.</summary>
+    private static UserMove KongChoice(PlayGame t, KongOnDrawChoice wanted)
     {
-        int code = KongOnDrawChoice.FromJudgement(t.player[Seat.User].CheckKong(true)).Code;
+        int code = wanted.Code;
         var kongs = t.player[Seat.User].GetKongList();
         GuaCard? any = null;
         for (int i = 0; i < Seat.Slots; i++)

@@ -6,9 +6,10 @@ namespace HexMahjong.Opponent;
 /// <summary>
 /// The stronger computer. It throws what keeps its hand nearest to complete with the most unseen
 /// tiles that would bring it nearer, claims and kongs only when that shortens the way, declares
-/// ready only on a wide wait, and against a ready user, while its own hand is far from ready,
-/// throws the tiles he is least likely to hold or wait on. It asks its questions of copies and counts of its own hand and
-/// reads nothing its seat cannot see.
+/// ready only on a very wide wait, and against a ready user, while its own hand is far from ready,
+/// throws first what cannot win for him (a tile he let pass while ready, his last discard), then
+/// what he is least likely to wait on. It asks its questions of copies and counts of its own hand
+/// and reads nothing its seat cannot see; the view it is given may be either seat's.
 /// </summary>
 public sealed class HardStrategy : IOpponentStrategy
 {
@@ -16,19 +17,79 @@ public sealed class HardStrategy : IOpponentStrategy
     /// A ready declaration fixes the hand for good, so it is made only on waits this wide (unseen
     /// tiles); a narrower ready hand stays open to a better wait.
     /// </summary>
-    public const int ReadyWorthUnseen = 6;
+    public const int ReadyWorthUnseen = 9;
 
     /// <summary>Against a ready user the safest tile goes first while the hand is at least this far from ready; nearer, it pushes on.</summary>
     public const int DefendFrom = 2;
 
     public OpponentLevel Level => OpponentLevel.Hard;
 
-    /// <summary>Search steps one decision may spend: a tangled hand is judged a little less finely, never slowly.</summary>
-    public const int SearchSteps = 1_500;
+    // The first decision must not pay for compiling the search: each question is asked once as
+    // the level is first chosen, while the table is being set up.
+    static HardStrategy()
+    {
+        var hand = new HandTiles();
+        int[] codes = [0, 1, 2, 9, 9, 20, 21, 22, 33, 40, 47, 5, 58, 63];
+        for (int i = 0; i < codes.Length; i++)
+        {
+            hand.SetSpriteNo(i, codes[i]);
+        }
+        hand.Sort();
+        var warm = new HardStrategy();
+        var view = new OpponentView(hand, [25, 26, 27], [5, 17, 33], 70, true, 3, [40]);
+        warm.Discard(view);
+        warm.ReadyDiscard(view);
+        warm.KongOnDraw(view);
+        hand.SetSpriteNo(13, Tiles.Empty);
+        warm.OnDiscard(new OpponentView(hand, [], [], 70, false, -1), 2);
+    }
+
+    /// <summary>Search steps one decision may spend at most: most decisions need far fewer, and a tangled hand is judged a little less finely, never slowly.</summary>
+    public const int SearchSteps = 4_000;
 
     public Claim OnDiscard(OpponentView view, int spriteNo)
     {
         HandDistance.AllowSteps(SearchSteps);
+        try
+        {
+            return ClaimOf(view, spriteNo);
+        }
+        finally
+        {
+            HandDistance.AllowSteps(0);
+        }
+    }
+
+    public KongOnDrawChoice KongOnDraw(OpponentView view)
+    {
+        HandDistance.AllowSteps(SearchSteps);
+        try
+        {
+            return KongOf(view);
+        }
+        finally
+        {
+            HandDistance.AllowSteps(0);
+        }
+    }
+
+    public int Discard(OpponentView view)
+    {
+        HandDistance.AllowSteps(SearchSteps);
+        try
+        {
+            var counts = HandDistance.CountsOf(view.Hand);
+            int kind = BestThrow(view, counts, HandDistance.MeldsLacking(view.Hand));
+            return kind < 0 ? 13 : SlotOf(view.Hand, kind);
+        }
+        finally
+        {
+            HandDistance.AllowSteps(0);
+        }
+    }
+
+    private static Claim ClaimOf(OpponentView view, int spriteNo)
+    {
         var counts = HandDistance.CountsOf(view.Hand);
         int melds = HandDistance.MeldsLacking(view.Hand);
         int kind = HandDistance.KindOf[spriteNo];
@@ -88,9 +149,8 @@ public sealed class HardStrategy : IOpponentStrategy
         return best;
     }
 
-    public KongOnDrawChoice KongOnDraw(OpponentView view)
+    private static KongOnDrawChoice KongOf(OpponentView view)
     {
-        HandDistance.AllowSteps(SearchSteps);
         var counts = HandDistance.CountsOf(view.Hand);
         int melds = HandDistance.MeldsLacking(view.Hand);
         int throwing = NearestAfterThrow(counts, melds);
@@ -135,16 +195,6 @@ public sealed class HardStrategy : IOpponentStrategy
     }
 
 
-    public int Discard(OpponentView view)
-    {
-        HandDistance.AllowSteps(SearchSteps);
-        var counts = HandDistance.CountsOf(view.Hand);
-        int kind = BestThrow(view, counts, HandDistance.MeldsLacking(view.Hand));
-        return kind < 0 ? 13 : SlotOf(view.Hand, kind);
-    }
-
-    /// <summary>How many of the tiles tied for the throw have their gain counted, weakest by tile power first.</summary>
-    public const int GainsCounted = 4;
 
     /// <summary>
     /// The kind to throw from the hand (one tile over a waiting hand): the nearest to complete,
@@ -164,8 +214,7 @@ public sealed class HardStrategy : IOpponentStrategy
                 continue;
             }
             counts[k]--;
-            // A throw farther than the nearest is known only to be farther (the nearest plus one).
-            distance[k] = nearest == int.MaxValue ? HandDistance.Of(counts, melds) : Math.Min(HandDistance.Of(counts, melds, nearest), nearest + 1);
+            distance[k] = HandDistance.Of(counts, melds);
             counts[k]++;
             nearest = Math.Min(nearest, distance[k]);
         }
@@ -174,7 +223,7 @@ public sealed class HardStrategy : IOpponentStrategy
             return -1;
         }
         bool defend = view.UserReady && nearest >= DefendFrom;
-        int best = -1, bestDanger = 0, bestDistance = 0, bestGain = 0, gains = 0;
+        int best = -1, bestDanger = 0, bestDistance = 0, bestGain = 0;
         foreach (int k in WeakestFirst(view.Hand))
         {
             if (distance[k] == int.MaxValue || (!defend && distance[k] != nearest))
@@ -183,14 +232,13 @@ public sealed class HardStrategy : IOpponentStrategy
             }
             int danger = defend ? KindDanger(view, HandDistance.CodeOf[k]) : 0;
             bool better = best < 0 || danger < bestDanger || (danger == bestDanger && distance[k] < bestDistance);
-            if (!better && (danger != bestDanger || distance[k] != bestDistance || gains >= GainsCounted))
+            if (!better && (danger != bestDanger || distance[k] != bestDistance))
             {
                 continue;
             }
             counts[k]--;
             int gain = Gain(view, counts, melds, distance[k]);
             counts[k]++;
-            gains++;
             if (better || gain > bestGain)
             {
                 (best, bestDanger, bestDistance, bestGain) = (k, danger, distance[k], gain);
@@ -227,7 +275,7 @@ public sealed class HardStrategy : IOpponentStrategy
                 continue;
             }
             counts[k]--;
-            nearest = Math.Min(nearest, HandDistance.Of(counts, melds, nearest == int.MaxValue ? 2 * melds : nearest - 1));
+            nearest = Math.Min(nearest, HandDistance.Of(counts, melds));
             counts[k]++;
         }
         return nearest == int.MaxValue ? HandDistance.Of(counts, melds) : nearest;
@@ -257,7 +305,7 @@ public sealed class HardStrategy : IOpponentStrategy
 
     /// <summary>How likely the user is to win on a tile of this kind: never on his own last discard, else by its unseen copies.</summary>
     private static int KindDanger(OpponentView view, int code) =>
-        view.UserLastDiscard >= 0 && Tiles.IsSameKind(view.UserLastDiscard, code) ? 0 : 1 + view.Unseen(code);
+        view.CannotWinForUser(code) ? 0 : 1 + view.Unseen(code);
 
     private static int Danger(OpponentView view, int slot) => view.UserReady ? KindDanger(view, view.Hand.GetSpriteNo(slot)) : 0;
 

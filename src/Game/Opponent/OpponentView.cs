@@ -10,11 +10,14 @@ namespace HexMahjong.Opponent;
 public sealed class OpponentView
 {
     private readonly int[] _seenElsewhere = new int[64];
+    private readonly bool[] _passedWhileReady = new bool[64];
 
     /// <param name="own">The computer's hand: Normal and Easy ask it their questions as the rules do; Hard asks copies.</param>
     /// <param name="userMelds">The codes of the user's face-up melds, a kong's four tiles each.</param>
     /// <param name="discards">The discards lying face up in the discard area (claimed ones are in the melds).</param>
-    public OpponentView(HandTiles own, IEnumerable<int> userMelds, IEnumerable<int> discards, int tilesLeft, bool userReady, int userLastDiscard)
+    /// <param name="passedWhileReady">Tiles the user, ready, did not win on (none like his last discard at the time): none of them is a wait of his.</param>
+    public OpponentView(HandTiles own, IEnumerable<int> userMelds, IEnumerable<int> discards, int tilesLeft, bool userReady, int userLastDiscard,
+        IEnumerable<int>? passedWhileReady = null)
     {
         Hand = own;
         TilesLeft = tilesLeft;
@@ -27,6 +30,13 @@ public sealed class OpponentView
         foreach (var code in discards)
         {
             Count(code);
+        }
+        foreach (var code in passedWhileReady ?? [])
+        {
+            if (Tiles.IsLive(code))
+            {
+                _passedWhileReady[Tiles.KindOf(code)] = true;
+            }
         }
         for (int k = 0; k < 5; k++)
         {
@@ -54,6 +64,10 @@ public sealed class OpponentView
 
     /// <summary>The user's last discard, -1 before his first: he cannot win on a tile of its kind.</summary>
     public int UserLastDiscard { get; }
+
+    /// <summary>A tile of this kind cannot win for the user now: he let one pass while ready, or it is like his last discard.</summary>
+    public bool CannotWinForUser(int code) =>
+        (UserReady && _passedWhileReady[Tiles.KindOf(code)]) || (UserLastDiscard >= 0 && Tiles.IsSameKind(UserLastDiscard, code));
 
     /// <summary>Tiles of this kind the computer has not seen: four less its live tiles, its melds, the user's melds and the discards.</summary>
     public int Unseen(int code) => Math.Max(0, 4 - _seenElsewhere[Tiles.KindOf(code)] - Hand.GetSpriteCount(code));

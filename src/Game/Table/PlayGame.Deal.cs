@@ -45,7 +45,7 @@ public sealed partial class PlayGame
     private void ShuffleCard()
     {
         m_nHints = 0;
-        SeedLevelRandom();
+        NewHandForLevels();
         observer?.Shuffling(this);
         replay?.Shuffling(this);
         m_aWalls.ShuffleCard();

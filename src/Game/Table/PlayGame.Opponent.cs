@@ -26,6 +26,26 @@ public sealed partial class PlayGame
         }
     }
 
+    // Per seat, the tiles it let pass while ready, so they cannot be among its waits: a ready hand
+    // wins on every tile that completes it, except one like its own last discard.
+    private readonly List<int>[] m_passedWhileReady = [[], []];
+
+    /// <summary>The ready seat <paramref name="who"/> did not win on the tile in play: unless it is like his last discard, it is no wait of his.</summary>
+    private void NotePassedWhileReady(Seat who)
+    {
+        if (!IsLastOne(who, m_nSpriteNo))
+        {
+            m_passedWhileReady[who].Add(m_nSpriteNo);
+        }
+    }
+
+    private void NewHandForLevels()
+    {
+        m_passedWhileReady[0].Clear();
+        m_passedWhileReady[1].Clear();
+        SeedLevelRandom();
+    }
+
     private void ChooseOpponent() => m_opponent = OpponentLevels.Strategy(LevelChoice.Current, m_levelRandom);
 
     // Derived from the generator's state without drawing from it, so the walls stay as they were.
@@ -51,6 +71,6 @@ public sealed partial class PlayGame
         }
         var other = who.Other;
         return new OpponentView(hand, OpponentView.FaceUpMelds(player[other]), discards, m_aWalls.Count, m_bTing[other],
-            discardTiles.GetLastOneSpriteNo(other));
+            discardTiles.GetLastOneSpriteNo(other), m_passedWhileReady[other]);
     }
 }

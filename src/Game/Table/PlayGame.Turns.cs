@@ -160,6 +160,7 @@ public sealed partial class PlayGame
                 }
                 else
                 {
+                    NotePassedWhileReady(Seat.User);
                     TakeOneCard(Seat.User, false);
                 }
                 return;
@@ -193,6 +194,7 @@ public sealed partial class PlayGame
             }
             else
             {
+                NotePassedWhileReady(Seat.User);
                 NoteDrawAndThrow();
                 DiscardOneTile(Seat.User, Seat.DrawnSlot);
                 MarkThrown();
@@ -212,6 +214,10 @@ public sealed partial class PlayGame
         {
             MakeHuPai(Seat.Computer);
             return;
+        }
+        if (m_bTing[1])
+        {
+            NotePassedWhileReady(Seat.Computer);
         }
         if (Seat.Of(m_nSelect) == Seat.User)
         {

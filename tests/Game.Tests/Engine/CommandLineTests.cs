@@ -29,6 +29,8 @@ public class CommandLineTests
         { "no hands", ["--autoplay", "--hands", "0"] },
         { "unknown scene", ["--scene", "Nowhere"] },
         { "unknown level", ["--level", "expert"] },
+        { "unknown level for the user's seat", ["--autoplay", "--user-level", "expert"] },
+        { "user's seat level without autoplay", ["--user-level", "hard"] },
         { "check of every hand in the window", ["--replay", "all"] },
         { "stray argument", ["play"] },
         { "empty screenshot path", ["--screenshot", ""] },

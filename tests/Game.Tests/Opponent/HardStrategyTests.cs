@@ -23,11 +23,11 @@ public sealed class HardStrategyTests
     }
 
     [Fact]
-    public void It_declares_ready_on_a_wide_wait_with_the_throw_that_keeps_it()
+    public void It_declares_ready_on_a_wide_wait()
     {
-        // Three melds, the pair 63, 44 45 waiting on 43 or 46, and a lone 60 to throw.
-        var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 29, 63, 63, 44, 45, 60);
-        Assert.Equal(60, Thrown(hand, s_hard.ReadyDiscard(View(hand))));
+        // Two melds, the pair 63, the run 43 to 47 and a lone 60: a throw leaves several kinds to wait on.
+        var wide = Hand(0, 1, 2, 9, 10, 11, 63, 63, 43, 44, 45, 46, 47, 60);
+        Assert.NotEqual(-1, s_hard.ReadyDiscard(View(wide)));
     }
 
     [Fact]
@@ -39,6 +39,17 @@ public sealed class HardStrategyTests
         // Two melds, two pairs and three lone tiles: the pong of 12 is a third meld.
         var far = Hand(0, 1, 2, 9, 10, 11, 63, 63, 12, 12, 27, 36, 50);
         Assert.Equal(ClaimKind.Pong, s_hard.OnDiscard(View(far), 12).Kind);
+    }
+
+    [Fact]
+    public void Against_a_ready_user_a_tile_he_let_pass_while_ready_goes_before_any_other()
+    {
+        // Two melds away from ready, with the lone 18, 33, 45 and 51: one of each unseen but the
+        // 45, of which two are; the ready user let a 45 pass.
+        var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 18, 33, 45, 51, 63, 63);
+        int[] discards = [18, 18, 33, 33, 51, 51, 45];
+        Assert.Equal(45, Thrown(hand, s_hard.Discard(new OpponentView(hand, [], discards, 80, true, -1, [45]))));
+        Assert.NotEqual(45, Thrown(hand, s_hard.Discard(new OpponentView(hand, [], discards, 80, true, -1))));
     }
 
     [Fact]
@@ -69,16 +80,5 @@ public sealed class HardStrategyTests
         }
         Assert.Equal(slots, Enumerable.Range(0, 14).Select(hand.GetSpriteNo));
         Assert.Equal(discardList, hand.GetDiscardList());
-    }
-
-    [Theory]
-    [InlineData(new[] { 0, 1, 2, 9, 10, 11, 27, 28, 29, 44, 45, 46, 63 }, 0)]
-    [InlineData(new[] { 0, 1, 2, 9, 10, 11, 27, 28, 29, 44, 45, 46, 63, 63 }, -1)]
-    [InlineData(new[] { 0, 1, 2, 9, 10, 11, 27, 28, 63, 63, 44, 45, 60 }, 1)]
-    [InlineData(new[] { 0, 0, 0, 12, 12, 18, 18, 30, 30, 33, 45, 51, 63 }, 3)]
-    public void The_distance_to_complete_counts_melds_starts_and_the_pair(int[] codes, int distance)
-    {
-        var hand = Hand(codes);
-        Assert.Equal(distance, HandDistance.Of(HandDistance.CountsOf(hand), HandDistance.MeldsLacking(hand)));
     }
 }

@@ -52,4 +52,16 @@ public sealed class LevelOptionTests
         Assert.Equal("hard", summary.RootElement.GetProperty("level").GetString());
         Assert.Equal("{ \"level\": \"easy\" }", File.ReadAllText(dir.PathOf(LevelSettings.FileName)));
     }
+
+    [Fact]
+    public void The_user_level_option_plays_the_users_seat_at_that_level_and_names_it_in_the_summary()
+    {
+        using var dir = new TempFolder();
+        var json = dir.PathOf("summary.json");
+        var text = Autoplay(dir, "--hands", "1", "--seed", "9", "--level", "normal", "--user-level", "hard", "--summary-json", json);
+        Assert.Contains("Your seat played at: Hard.", text.Split('\n'));
+        using var summary = System.Text.Json.JsonDocument.Parse(File.ReadAllText(json));
+        Assert.Equal("hard", summary.RootElement.GetProperty("userLevel").GetString());
+        Assert.DoesNotContain("Your seat played at", SummaryWithoutTime(), StringComparison.Ordinal);
+    }
 }

@@ -1,0 +1,123 @@
+using HexMahjong.Opponent;
+using HexMahjong.Rules;
+using static HexMahjong.Game.Tests.Opponent.OpponentFixtures;
+
+namespace HexMahjong.Game.Tests.Opponent;
+
+public sealed class HandDistanceTests
+{
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 9, 10, 11, 27, 28, 29, 44, 45, 46, 63 }, 0)]
+    [InlineData(new[] { 0, 1, 2, 9, 10, 11, 27, 28, 29, 44, 45, 46, 63, 63 }, -1)]
+    [InlineData(new[] { 0, 1, 2, 9, 10, 11, 27, 28, 63, 63, 44, 45, 60 }, 1)]
+    [InlineData(new[] { 0, 0, 0, 12, 12, 18, 18, 30, 30, 33, 45, 51, 63 }, 3)]
+    // A run 7, 8, 1 of one row is a meld; 8, 1, 2 is only a start of one.
+    [InlineData(new[] { 6, 7, 0, 9, 10, 11, 27, 28, 29, 44, 45, 46, 63 }, 0)]
+    [InlineData(new[] { 7, 0, 1, 9, 10, 11, 27, 28, 29, 44, 45, 46, 63 }, 1)]
+    public void The_distance_to_complete_counts_melds_starts_and_the_pair(int[] codes, int distance)
+    {
+        var hand = Hand(codes);
+        Assert.Equal(distance, HandDistance.Of(HandDistance.CountsOf(hand), HandDistance.MeldsLacking(hand)));
+    }
+
+    [Fact]
+    public void A_tile_turned_over_joins_a_chow_in_its_other_row()
+    {
+        // 1 and 32 are one kind: 32 with 33 and 34 is a chow in its row, though 1 is not.
+        int[] asHeld = [1, 33, 34, 9, 10, 11, 27, 28, 29, 44, 45, 46, 63];
+        Assert.Equal(32, Tiles.FlipCode(1));
+        Assert.Equal(0, HandDistance.Of(HandDistance.CountsOf(Hand(asHeld)), 4));
+    }
+
+    [Fact]
+    public void The_distance_is_the_one_an_exhaustive_search_finds_on_sampled_hands()
+    {
+        var random = new Random(26);
+        var wall = Enumerable.Range(0, HandDistance.KindCount).SelectMany(k => Enumerable.Repeat(k, 4)).ToArray();
+        for (int sample = 0; sample < 4000; sample++)
+        {
+            random.Shuffle(wall);
+            int melds = 4 - random.Next(0, 3);
+            int tiles = 3 * melds + 1 + random.Next(0, 2);
+            var counts = new int[HandDistance.KindCount];
+            foreach (int k in wall.AsSpan(0, tiles))
+            {
+                counts[k]++;
+            }
+            Assert.True(Exhaustive.Distance(counts, melds) == HandDistance.Of(counts, melds), $"counts {string.Join(",", counts)}, melds {melds}");
+        }
+    }
+
+    /// <summary>Every split of the tiles into melds, starts, a pair and loose tiles, kind by kind, with no shortcut.</summary>
+    private static class Exhaustive
+    {
+        private static readonly List<int[]> s_chows = [];
+
+        static Exhaustive()
+        {
+            for (int lower = 1; lower <= 8; lower++)
+            {
+                for (int upper = 1; upper <= 7; upper++)
+                {
+                    s_chows.Add([.. new[] { Tiles.Code(lower, upper), Tiles.Code(lower, upper + 1), Tiles.Code(lower, upper + 2) }.Select(c => HandDistance.KindOf[c])]);
+                }
+            }
+        }
+
+        public static int Distance(int[] counts, int melds) => 2 * melds - Best((int[])counts.Clone(), 0, melds, 0, 0, 0);
+
+        private static int Best(int[] c, int k, int melds, int m, int t, int p)
+        {
+            while (k < c.Length && c[k] == 0)
+            {
+                k++;
+            }
+            if (k == c.Length)
+            {
+                return 2 * Math.Min(m, melds) + Math.Min(t, melds - Math.Min(m, melds)) + p;
+            }
+            int best = 0;
+            if (c[k] >= 3)
+            {
+                c[k] -= 3;
+                best = Math.Max(best, Best(c, k, melds, m + 1, t, p));
+                c[k] += 3;
+            }
+            foreach (var chow in s_chows.Where(ch => ch.Contains(k)))
+            {
+                if (chow.All(j => c[j] > 0))
+                {
+                    Array.ForEach(chow, j => c[j]--);
+                    best = Math.Max(best, Best(c, k, melds, m + 1, t, p));
+                    Array.ForEach(chow, j => c[j]++);
+                }
+            }
+            if (c[k] >= 2)
+            {
+                c[k] -= 2;
+                if (p == 0)
+                {
+                    best = Math.Max(best, Best(c, k, melds, m, t, 1));
+                }
+                best = Math.Max(best, Best(c, k, melds, m, t + 1, p));
+                c[k] += 2;
+            }
+            foreach (int j in s_chows.Where(ch => ch.Contains(k)).SelectMany(ch => ch).Where(j => j != k).Distinct())
+            {
+                if (c[j] > 0)
+                {
+                    c[k]--;
+                    c[j]--;
+                    best = Math.Max(best, Best(c, k, melds, m, t + 1, p));
+                    c[k]++;
+                    c[j]++;
+                }
+            }
+            int held = c[k];
+            c[k] = 0;
+            best = Math.Max(best, Best(c, k + 1, melds, m, t, p));
+            c[k] = held;
+            return best;
+        }
+    }
+}
