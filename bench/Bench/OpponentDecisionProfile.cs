@@ -49,8 +49,7 @@ public static class OpponentDecisionProfile
                 var view = new OpponentView(hand, [], discards, 144 - at, discards.Count > 25, -1);
                 int slot = 13;
                 throws.Add(Time(() => slot = strategy.Discard(view)));
-                ranOut += HandDistance.StepsRanOut ? 1 : 0;
-                if (throws[^1] > 3) { output.WriteLine($"slow {throws[^1]:0.0} ms: " + string.Join(",", Enumerable.Range(0, 14).Select(hand.GetSpriteNo)) + " ready " + view.UserReady); }
+                ranOut += HandDistance.RanOutBefore ? 1 : 0;
                 ready.Add(Time(() => strategy.ReadyDiscard(view)));
                 slot = slot is >= 0 and <= 13 ? slot : 13;
                 discards.Add(hand.GetSpriteNo(slot));
@@ -60,7 +59,7 @@ public static class OpponentDecisionProfile
                 claims.Add(Time(() => strategy.OnDiscard(waiting, wall[at + 1])));
             }
         }
-        output.WriteLine($"{OpponentLevels.Title(level)}, {hands} hands: ran out {ranOut}");
+        output.WriteLine($"{OpponentLevels.Title(level)}, {hands} hands ({ranOut} throws met the search's step limit):");
         foreach (var (name, times) in new[] { ("throw", throws), ("ready throw", ready), ("claim", claims) })
         {
             times.Sort();

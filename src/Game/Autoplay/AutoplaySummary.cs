@@ -93,6 +93,8 @@ public sealed record AutoplaySummary
         Line($"Your actions: {Join(Actions)}");
         Line($"time: {HandsPerSecond:0.0} hands a second ({Hands} in {Seconds:0.00} s)");
         Line($"time: {FramesPerHand:0} frames a hand");
+        Line($"time: the first hand began {FirstHandSeconds:0.000} s after the process started");
+        Line($"time: the computer's {Decisions} decisions took {FirstDecisionMs:0.000} ms the first, {SlowestDecisionMs:0.000} ms the slowest; {DecisionsOver1Ms} over 1 ms");
         if (DecisionSpread is { Decisions: > 0 } spread)
         {
             Line($"time: the computer's decisions: median {spread.Percentile(0.5):0.00} ms, 99 % {spread.Percentile(0.99):0.00} ms, 99.9 % {spread.Percentile(0.999):0.00} ms");

@@ -20,7 +20,6 @@ public sealed class AutoplayTally
     /// <summary>The level playing the user's seat, or null for the autoplay policy.</summary>
     public Opponent.OpponentLevel? UserLevel { get; set; }
 
-
     public int UserWins { get; private set; }
 
     public int ComputerWins { get; private set; }

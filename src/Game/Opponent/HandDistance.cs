@@ -63,13 +63,20 @@ public static class HandDistance
     /// <summary>From now on the questions on this thread share <paramref name="steps"/> search steps (0: no limit); once they are spent each answers with the best split it has found.</summary>
     public static void AllowSteps(int steps)
     {
+        t_ranOut = StepsRanOut;
         (t_stepLimit, t_stepsTaken) = (steps, 0);
         // Kept answers last for one decision, so a decision never depends on the ones before it.
         (t_hands ??= new HandCache()).Forget();
     }
 
+    [ThreadStatic]
+    private static bool t_ranOut;
+
     /// <summary>Whether the steps given last ran out.</summary>
     public static bool StepsRanOut => t_stepLimit > 0 && t_stepsTaken > t_stepLimit;
+
+    /// <summary>Whether the steps given before the last call of <see cref="AllowSteps"/> ran out: after a decision, whether it ran short.</summary>
+    public static bool RanOutBefore => t_ranOut;
 
     // Whole hands already judged on this thread: key (counts and melds) to distance + 2.
     [ThreadStatic]

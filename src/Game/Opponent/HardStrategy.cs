@@ -17,7 +17,7 @@ public sealed class HardStrategy : IOpponentStrategy
     /// A ready declaration fixes the hand for good, so it is made only on waits this wide (unseen
     /// tiles); a narrower ready hand stays open to a better wait.
     /// </summary>
-    public const int ReadyWorthUnseen = 9;
+    public const int ReadyWorthUnseen = 6;
 
     /// <summary>Against a ready user the safest tile goes first while the hand is at least this far from ready; nearer, it pushes on.</summary>
     public const int DefendFrom = 2;

@@ -22,7 +22,7 @@ public static class OpponentLevels
     /// <summary>One line saying what the level means.</summary>
     public static string Description(OpponentLevel level) => level switch
     {
-        OpponentLevel.Easy => "Claims only pongs and never declares ready.",
+        OpponentLevel.Easy => "Claims only pongs, declares ready at once.",
         OpponentLevel.Hard => "Keeps wide waits, defends when you are ready.",
         _ => "Plays by tile power, declares ready at once.",
     };

@@ -47,8 +47,8 @@ public static partial class Say
     public static readonly Phrase LevelEasyChoice = new("簡單", "Easy");
     public static readonly Phrase LevelNormalChoice = new("普通", "Normal");
     public static readonly Phrase LevelHardChoice = new("困難", "Hard");
-    public static readonly Phrase LevelEasyAbout = new("只碰牌，從不聽牌。", "Claims only pongs and never declares ready.",
-        "只碰牌，從不聽牌。 Claims only pongs, never ready.");
+    public static readonly Phrase LevelEasyAbout = new("只碰牌，能聽就聽。", "Claims only pongs, declares ready at once.",
+        "只碰牌，能聽就聽。 Pongs only, ready at once.");
     public static readonly Phrase LevelNormalAbout = new("依牌力出牌，能聽就聽。", "Plays by tile power, declares ready at once.",
         "依牌力出牌，能聽就聽。 Plays by tile power.");
     public static readonly Phrase LevelHardAbout = new("留寬聽口，你聽牌時會防守。", "Keeps wide waits, defends when you are ready.",

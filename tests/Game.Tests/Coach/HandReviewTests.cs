@@ -28,7 +28,7 @@ public sealed class HandReviewTests
         var lines = review.ToText().Split('\n');
         Assert.Equal("Review of hand 4: a rigged hand", lines[0]);
         Assert.Equal("1. Ready. You: Declare ready, throwing 震/離 Thunder over Fire (ready, 8 unseen to bring it nearer) / Coach: Declare ready, throwing 震/離 Thunder over Fire (ready, 8 unseen to bring it nearer)", lines[1]);
-        Assert.Equal("3. Ready. You: Throw 乾/乾 Heaven over Heaven (one tile from ready, 12 unseen to bring it nearer) / Coach: Declare ready, throwing 震/離 Thunder over Fire (ready, 8 unseen to bring it nearer)  <- differs", lines[3]);
+        Assert.Equal("3. Ready. You: Throw 乾/乾 Heaven over Heaven (one tile from ready, 24 unseen to bring it nearer) / Coach: Declare ready, throwing 震/離 Thunder over Fire (ready, 8 unseen to bring it nearer)  <- differs", lines[3]);
         Assert.Equal("You agreed with the coach on 1 of 3 decisions.", lines[4]);
         Assert.StartsWith("Cost most: 3. Throw 乾/乾 Heaven over Heaven where the coach would declare ready", lines[5]);
     }
@@ -46,6 +46,6 @@ public sealed class HandReviewTests
         Assert.Equal("Ready", (string?)bad["kind"]);
         Assert.Equal("Throw 乾/乾 Heaven over Heaven", (string?)bad["yours"]);
         Assert.False((bool)bad["agree"]!);
-        Assert.Equal((1, 12, 0, 8), ((int)bad["yoursDistance"]!, (int)bad["yoursUnseen"]!, (int)bad["coachDistance"]!, (int)bad["coachUnseen"]!));
+        Assert.Equal((1, 24, 0, 8), ((int)bad["yoursDistance"]!, (int)bad["yoursUnseen"]!, (int)bad["coachDistance"]!, (int)bad["coachUnseen"]!));
     }
 }

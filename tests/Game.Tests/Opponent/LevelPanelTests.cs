@@ -45,7 +45,7 @@ public sealed class LevelPanelTests
         Tap(game, "Level");
         Assert.True(game.Find("LevelPanel").Shown);
         Assert.Equal(["簡單 Easy", "普通 Normal", "困難 Hard"], new[] { "LevelEasy", "LevelNormal", "LevelHard" }.Select(n => game.Find<ButtonWidget>(n).Caption));
-        Assert.Equal("只碰牌，從不聽牌。 Claims only pongs, never ready.", game.Find<LabelWidget>("AboutEasy").Text);
+        Assert.Equal("只碰牌，能聽就聽。 Pongs only, ready at once.", game.Find<LabelWidget>("AboutEasy").Text);
         Assert.Equal("依牌力出牌，能聽就聽。 Plays by tile power.", game.Find<LabelWidget>("AboutNormal").Text);
         Assert.Equal("留寬聽口，會防守。 Wide waits, defends.", game.Find<LabelWidget>("AboutHard").Text);
         Assert.Equal(["Normal"], Marked(game));
