@@ -70,6 +70,27 @@ public sealed partial class HandTiles
 
     public int GetSpriteNo(int index) => m_aHandTiles[index];
 
+    /// <summary>Slot <paramref name="index"/> turned over: a live tile's flip code, else the slot's own value.</summary>
+    public int GetFlipSlot(int index) => m_aFlipTiles[index];
+
+    /// <summary>
+    /// A cell of the tile-count grid: row a lower trigram 1..8, column an upper trigram 1..8,
+    /// 0 the row's total, 9 column 1 again.
+    /// </summary>
+    public int GetTileCount(int row, int column) => m_aTileCX[row, column];
+
+    /// <summary>The number of meld records in use: the declared melds, and after a win its split.</summary>
+    public int MeldIndex => m_aMeldList.MeldIndex;
+
+    /// <summary>The eye candidates of the last winning-hand test, in the order they were tried.</summary>
+    public IReadOnlyList<int> GetEyeList() => m_aEyeList;
+
+    /// <summary>The discard weight the last discard choice gave this orientation of a tile.</summary>
+    public int GetTilePower(int spriteNo) => m_aTilePower[getBomGua(spriteNo), getTopGua(spriteNo)];
+
+    /// <summary>The win-type flags the last classification filled, the meld list's own array.</summary>
+    public int[] GetWinType() => m_aMeldList.GetWinType();
+
     /// <summary>How many live tiles of this kind the hand holds, in either orientation.</summary>
     public int GetSpriteCount(int spriteNo) => m_aTileCX[getBomGua(spriteNo), getTopGua(spriteNo)];
 

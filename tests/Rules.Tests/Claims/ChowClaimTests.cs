@@ -136,11 +136,11 @@ public class ChowClaimTests
         Assert.Equal([1, 2, 3], meld.aryNo);
         Assert.Equal(1, meld.topGua);
         Assert.Equal(2, meld.bomGua);
-        Assert.Equal([-99, -98, -97, 9, 40], hand.m_aHandTiles[..5]);
-        Assert.Equal(hand.m_aHandTiles[..3], hand.m_aFlipTiles[..3]);
+        Assert.Equal([-99, -98, -97, 9, 40], hand.Slots()[..5]);
+        Assert.Equal(hand.Slots()[..3], hand.FlipSlots()[..3]);
         Assert.Equal(0, hand.GetSpriteCount(1));
         Assert.Equal(0, hand.GetSpriteCount(3));
-        Assert.Equal(1, hand.m_aMeldList.MeldIndex);
+        Assert.Equal(1, hand.MeldIndex);
     }
 
     [Fact]
@@ -157,11 +157,11 @@ public class ChowClaimTests
 
         Assert.Equal(1, record);
         Assert.Equal([22, 23, 16], hand.GetMeldInfo(1).aryNo);
-        Assert.Equal([-60, -60, -60, 22 - 100, 23 - 100, 16 - 100, 9], hand.m_aHandTiles[..7]);
-        Assert.Equal(hand.m_aHandTiles[3..6], hand.m_aFlipTiles[3..6]);
+        Assert.Equal([-60, -60, -60, 22 - 100, 23 - 100, 16 - 100, 9], hand.Slots()[..7]);
+        Assert.Equal(hand.Slots()[3..6], hand.FlipSlots()[3..6]);
 
         // The next sort shows the chow ascending again.
         hand.Sort();
-        Assert.Equal([16 - 100, 22 - 100, 23 - 100], hand.m_aHandTiles[3..6]);
+        Assert.Equal([16 - 100, 22 - 100, 23 - 100], hand.Slots()[3..6]);
     }
 }

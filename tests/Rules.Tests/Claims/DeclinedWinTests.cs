@@ -69,6 +69,6 @@ public class DeclinedWinTests
 
         Assert.Equal(c.Result, result);
         Assert.Equal(c.Types, hand.RecordTypes());
-        Assert.Equal(c.Types.Count(t => t != 0), hand.m_aMeldList.MeldIndex);
+        Assert.Equal(c.Types.Count(t => t != 0), hand.MeldIndex);
     }
 }

@@ -25,38 +25,38 @@ public class FlipTests
     public void Turning_a_tile_over_swaps_its_two_orientations_and_changes_no_count()
     {
         var hand = HandBuilder.Live("1 9 40");
-        var grid = (int[,])hand.m_aTileCX.Clone();
+        var grid = hand.TileCountGrid();
 
         hand.MakeFlip(0);
 
         Assert.Equal(32, hand.GetSpriteNo(0));
-        Assert.Equal(1, hand.m_aFlipTiles[0]);
-        Assert.Equal(grid, hand.m_aTileCX);
+        Assert.Equal(1, hand.GetFlipSlot(0));
+        Assert.Equal(grid, hand.TileCountGrid());
         hand.Sort();
-        Assert.Equal([9, 32, 40], hand.m_aHandTiles[..3]);
+        Assert.Equal([9, 32, 40], hand.Slots()[..3]);
     }
 
     [Fact]
     public void Moving_a_slot_to_the_last_closes_up_the_rest_and_changes_no_count()
     {
         var hand = HandBuilder.Live("1 9 40 12");
-        var grid = (int[,])hand.m_aTileCX.Clone();
+        var grid = hand.TileCountGrid();
 
         hand.MoveToLastSlot(1);
 
-        Assert.Equal([1, 40, 12], hand.m_aHandTiles[..3]);
-        Assert.Equal(9, hand.m_aHandTiles[13]);
-        Assert.Equal(36, hand.m_aFlipTiles[13]);
-        Assert.Equal(5, hand.m_aFlipTiles[1]);
-        Assert.Equal(grid, hand.m_aTileCX);
+        Assert.Equal([1, 40, 12], hand.Slots()[..3]);
+        Assert.Equal(9, hand.GetSpriteNo(13));
+        Assert.Equal(36, hand.GetFlipSlot(13));
+        Assert.Equal(5, hand.GetFlipSlot(1));
+        Assert.Equal(grid, hand.TileCountGrid());
     }
 
     [Fact]
     public void Turning_a_tile_over_twice_restores_both_arrays()
     {
         var hand = HandBuilder.Live("1 9 40 12");
-        var slots = hand.m_aHandTiles.ToArray();
-        var flips = hand.m_aFlipTiles.ToArray();
+        var slots = hand.Slots();
+        var flips = hand.FlipSlots();
 
         for (int i = 0; i < 14; i++)
         {
@@ -64,8 +64,8 @@ public class FlipTests
             hand.MakeFlip(i);
         }
 
-        Assert.Equal(slots, hand.m_aHandTiles);
-        Assert.Equal(flips, hand.m_aFlipTiles);
+        Assert.Equal(slots, hand.Slots());
+        Assert.Equal(flips, hand.FlipSlots());
     }
 
     [Theory]
@@ -75,10 +75,10 @@ public class FlipTests
     public void Turning_over_outside_the_slots_is_ignored(int index)
     {
         var hand = HandBuilder.Live("1 9");
-        var slots = hand.m_aHandTiles.ToArray();
+        var slots = hand.Slots();
 
         hand.MakeFlip(index);
 
-        Assert.Equal(slots, hand.m_aHandTiles);
+        Assert.Equal(slots, hand.Slots());
     }
 }

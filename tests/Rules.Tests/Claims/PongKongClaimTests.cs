@@ -67,7 +67,7 @@ public class PongKongClaimTests
         Assert.Equal(MeldInfo.MeldClaimedPong, meld.typeNo);
         Assert.Equal([1, 1, 1], meld.aryNo);
         Assert.Equal((1, 2), (meld.topGua, meld.bomGua));
-        Assert.Equal([-99, -99, -99, 9, 40, 100], hand.m_aHandTiles[..6]);
+        Assert.Equal([-99, -99, -99, 9, 40, 100], hand.Slots()[..6]);
         Assert.Equal(0, hand.GetSpriteCount(1));
         Assert.Equal(0, hand.GetSpriteCount(32));
     }
@@ -120,7 +120,7 @@ public class PongKongClaimTests
         var meld = hand.GetMeldInfo(0);
         Assert.Equal(MeldInfo.MeldConcealedKong, meld.typeNo);
         Assert.Equal([32, 32, 32], meld.aryNo);
-        Assert.Equal([-68, -68, -68, 9, 40, 100], hand.m_aHandTiles[..6]);
+        Assert.Equal([-68, -68, -68, 9, 40, 100], hand.Slots()[..6]);
         Assert.Empty(hand.GetKongList());
         Assert.Equal(0, hand.GetSpriteCount(1));
     }
@@ -143,9 +143,9 @@ public class PongKongClaimTests
         Assert.Equal(MeldInfo.MeldExposedKong, hand.GetMeldInfo(0).typeNo);
         Assert.Equal([40, 40, 40], hand.GetMeldInfo(0).aryNo);
         Assert.Equal(MeldInfo.MeldClaimedChow, hand.GetMeldInfo(1).typeNo);
-        Assert.Equal(2, hand.m_aMeldList.MeldIndex);
+        Assert.Equal(2, hand.MeldIndex);
         Assert.Equal(100, hand.GetSpriteNo(slot));
-        Assert.Equal(100, hand.m_aFlipTiles[slot]);
+        Assert.Equal(100, hand.GetFlipSlot(slot));
         Assert.Equal(0, hand.GetSpriteCount(40));
         Assert.Empty(hand.GetKongList());
         Assert.Equal(6, CountSlots(hand, v => v < 0));
@@ -156,11 +156,11 @@ public class PongKongClaimTests
     {
         var hand = PongOf40ThenChow();
         hand.SetSpriteNo(13, 33);
-        var slots = hand.m_aHandTiles.ToArray();
+        var slots = hand.Slots();
 
         Assert.Equal(-1, hand.MakeKongFromPong(33));
 
-        Assert.Equal(slots, hand.m_aHandTiles);
+        Assert.Equal(slots, hand.Slots());
         Assert.Equal(MeldInfo.MeldClaimedPong, hand.GetMeldInfo(0).typeNo);
         Assert.Equal(1, hand.GetSpriteCount(33));
     }

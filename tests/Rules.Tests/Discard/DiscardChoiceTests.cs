@@ -60,7 +60,7 @@ public class DiscardChoiceTests
 
         foreach (var (code, power) in c.Cells)
         {
-            Assert.Equal(power, hand.m_aTilePower[code / 8 + 1, code % 8 + 1]);
+            Assert.Equal(power, hand.GetTilePower(code));
         }
     }
 
@@ -74,7 +74,7 @@ public class DiscardChoiceTests
         hand.SetSpriteNo(2, 100);
 
         Assert.Equal(3, hand.SelectDiscardIndex());
-        Assert.Equal(0, hand.m_aTilePower[1, 3]);
+        Assert.Equal(0, hand.GetTilePower(2));
     }
 
     [Fact]
@@ -87,6 +87,6 @@ public class DiscardChoiceTests
         hand.GetDiscardList().Add(3);
 
         Assert.Equal(7, hand.GetDiscardOne());
-        Assert.Same(hand.m_aDiscardList, hand.GetDiscardList());
+        Assert.Same(hand.GetDiscardList(), hand.GetDiscardList());
     }
 }

@@ -2,6 +2,8 @@ using HexMahjong.Rules.Tests.Support;
 
 namespace HexMahjong.Rules.Tests.Equivalence;
 
+// Reads the hand's fields: the point is that the fast search leaves every piece of state as the plain one does.
+
 /// <summary>
 /// The fast winning-hand and ready-hand tests against their plain step-by-step form, on many
 /// seeded hands in sequence on one hand object each, so the state one test leaves for the next

@@ -166,7 +166,7 @@ public class WinPatternCaseTests
     {
         var hand = WinningHand.Complete(Live(ThreeChowsAndPair + " 2/3 2/4"), TileNotation.ParseOne("2/2"), fromWall: true);
         var first = hand.CheckFans(true, 0, true, true, true, true);
-        Assert.Same(hand.m_aMeldList.GetWinType(), first);
+        Assert.Same(hand.GetWinType(), first);
         Assert.Equal(FlagCount, first.Length);
 
         var second = hand.CheckFans(false, 9, false, false, false, false);

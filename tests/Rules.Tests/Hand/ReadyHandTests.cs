@@ -15,12 +15,12 @@ public class ReadyHandTests
         var slots = hand.Slots();
         var counts = hand.TileCountGrid();
         Assert.True(hand.CheckTingPai());
-        Assert.Equal([13, 12], hand.m_aDiscardList);
+        Assert.Equal([13, 12], hand.GetDiscardList());
         Assert.Equal(slots, hand.Slots());
         Assert.Equal(counts, hand.TileCountGrid());
         Assert.Empty(hand.GetKongList());
         Assert.Equal([-2, -2, -2, 0, 0], hand.RecordTypes());
-        Assert.Equal(3, hand.m_aMeldList.MeldIndex);
+        Assert.Equal(3, hand.MeldIndex);
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public class ReadyHandTests
         Assert.True(hand.CheckWin(Tiles.Empty));
         Assert.True(hand.CheckTingPai());
         Assert.Equal([0], hand.GetKongList());
-        Assert.Equal(0, hand.m_aMeldList.MeldIndex);
+        Assert.Equal(0, hand.MeldIndex);
         Assert.All(hand.RecordTypes(), t => Assert.Equal(0, t));
     }
 
@@ -40,7 +40,7 @@ public class ReadyHandTests
     {
         var hand = ThreeDeclared("0 0 0 1");
         Assert.True(hand.CheckTingPai());
-        Assert.Equal([13], hand.m_aDiscardList);
+        Assert.Equal([13], hand.GetDiscardList());
         Assert.Equal(Tiles.Empty, hand.GetSpriteNo(13));
     }
 
@@ -53,7 +53,7 @@ public class ReadyHandTests
         // waits on the pair of 6/1.
         var hand = ThreeDeclared("14 14 15 8 40");
         Assert.True(hand.CheckTingPai());
-        Assert.Equal([11, 10, 9], hand.m_aDiscardList);
+        Assert.Equal([11, 10, 9], hand.GetDiscardList());
         Assert.True(ThreeDeclared("14 14 15 8 14").CheckWin(Tiles.Empty));
     }
 
@@ -65,7 +65,7 @@ public class ReadyHandTests
         Assert.False(hand.CheckWin(Tiles.Empty));
         Assert.Equal([0], hand.FourTileList());
         Assert.True(hand.CheckTingPai());
-        Assert.Equal([12, 11, 10, 9], hand.m_aDiscardList);
+        Assert.Equal([12, 11, 10, 9], hand.GetDiscardList());
     }
 
     [Fact]
@@ -75,6 +75,6 @@ public class ReadyHandTests
         // first candidate, a fifth 1/1, is tried.
         var hand = ThreeDeclared("0 0 0 0 12");
         Assert.True(hand.CheckTingPai());
-        Assert.Equal([13, 12, 11, 10, 9], hand.m_aDiscardList);
+        Assert.Equal([13, 12, 11, 10, 9], hand.GetDiscardList());
     }
 }

@@ -40,9 +40,9 @@ public class SortTests
     {
         var hand = HandBuilder.Hand().ClaimedPong("40").WithLive("9 2 1 0").Build();
         // The claim lays the tiles down first, sorts, and only then records the meld.
-        hand.m_aHandTiles[4] = hand.m_aFlipTiles[4] = -98;
-        hand.m_aHandTiles[6] = hand.m_aFlipTiles[6] = -100;
-        hand.m_aHandTiles[5] = hand.m_aFlipTiles[5] = -99;
+        HandRig.Declare(hand, 4, 2);
+        HandRig.Declare(hand, 6, 0);
+        HandRig.Declare(hand, 5, 1);
         hand.Sort();
         Assert.Equal([-60, -60, -60, -100, -99, -98, 9], hand.Slots()[..7]);
     }

@@ -79,6 +79,7 @@ public class TileCountTests
         Assert.Empty(hand.GetKongList());
     }
 
+    // Calls the hand's internal slot search: the claims and the discard choice use it, none returns it alone.
     [Fact]
     public void Slot_search_finds_the_exact_orientation_first_then_the_flipped_one()
     {

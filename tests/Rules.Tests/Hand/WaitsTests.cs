@@ -63,12 +63,12 @@ public class WaitsTests
     public void Asking_for_the_waits_leaves_the_hand_exactly_as_it_was(string name, HandTiles hand)
     {
         hand.CheckTingPai();
-        var before = State(hand);
+        var before = hand.FullState();
         for (var slot = 0; slot < 14; slot++)
         {
             Waits.AfterDiscard(hand, slot);
         }
-        Assert.True(before.SequenceEqual(State(hand)), name);
+        Assert.True(before.SequenceEqual(hand.FullState()), name);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class WaitsTests
     {
         var hand = ThreeDeclared("0 0 0 1 40");
         var copy = hand.Copy();
-        Assert.Equal(State(hand), State(copy));
+        Assert.Equal(hand.FullState(), copy.FullState());
         copy.SetSpriteNo(13, Tiles.Empty);
         copy.CheckWin(2);
         Assert.Equal(40, hand.GetSpriteNo(13));
@@ -125,25 +125,5 @@ public class WaitsTests
             }
         }
         return waits;
-    }
-
-    // Everything a hand keeps: slots, grids, lists, records and chow choices.
-    private static List<string> State(HandTiles hand)
-    {
-        static string Grid(int[,] grid) => string.Join(",", grid.Cast<int>());
-        var state = new List<string>
-        {
-            string.Join(",", hand.m_aHandTiles), string.Join(",", hand.m_aFlipTiles),
-            Grid(hand.m_aTileCX), Grid(hand.m_aCheckCX), Grid(hand.m_aTilePower), Grid(hand.m_aryChow),
-            string.Join(",", hand.m_aKongList), string.Join(",", hand.m_aEyeList), string.Join(",", hand.m_aDiscardList),
-            hand.m_aMeldList.MeldIndex.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            string.Join(",", hand.m_aMeldList.m_nCX), string.Join(",", hand.m_aMeldList.m_nWinType),
-        };
-        for (var k = 0; k < 5; k++)
-        {
-            var m = hand.GetMeldInfo(k);
-            state.Add($"{m.typeNo} {m.topGua} {m.bomGua} {string.Join(",", m.aryNo)}");
-        }
-        return state;
     }
 }

@@ -68,7 +68,7 @@ public class WinningHandTests
     {
         var hand = HandBuilder.Live("0 0 0 9 10 12 12 45 45 45 61 62 63 11");
         Assert.True(hand.CheckWin(Tiles.Empty));
-        Assert.Equal([12, 0, 45], hand.m_aEyeList);
+        Assert.Equal([12, 0, 45], hand.GetEyeList());
         AssertRecord(hand, 0, MeldInfo.MeldHandChow, 8, 6, [61, 62, 63]);
         AssertRecord(hand, 1, MeldInfo.MeldHandPong, 6, 6, [45, 45, 45]);
         AssertRecord(hand, 2, MeldInfo.MeldHandChow, 2, 2, [9, 10, 11]);
@@ -83,7 +83,7 @@ public class WinningHandTests
         // Pairs of 2/3 and 2/4 leave no split; the three of 2/5 does.
         var hand = HandBuilder.Hand().ClaimedPong("63").ClaimedPong("61").WithLive("9 10 10 11 11 12 12 12").Build();
         Assert.True(hand.CheckWin(Tiles.Empty));
-        Assert.Equal([10, 11, 12], hand.m_aEyeList);
+        Assert.Equal([10, 11, 12], hand.GetEyeList());
         Assert.Equal([-2, -2, 1, 1, 3], hand.RecordTypes());
         Assert.Equal([10, 11, 12], hand.GetMeldInfo(2).aryNo);
         Assert.Equal([9, 10, 11], hand.GetMeldInfo(3).aryNo);
@@ -114,8 +114,7 @@ public class WinningHandTests
     {
         var hand = FourDeclared("1/2 5/1");
         Assert.True(hand.CheckWin(Tiles.Empty));
-        hand.m_aHandTiles[13] = 40;
-        hand.m_aFlipTiles[13] = 5;
+        HandRig.SetSlot(hand, 13, 40, 5);
         Assert.Equal([-1, -1, 40, 100], hand.GetWinList()[^4..]);
     }
 
@@ -128,7 +127,7 @@ public class WinningHandTests
         Assert.Equal(Tiles.Empty, hand.GetSpriteNo(13));
         Assert.Equal(3, hand.GetSpriteCount(0));
         Assert.Empty(hand.GetKongList());
-        Assert.Equal(Enumerable.Range(0, 14), hand.m_aDiscardList);
+        Assert.Equal(Enumerable.Range(0, 14), hand.GetDiscardList());
     }
 
     [Fact]
@@ -136,9 +135,9 @@ public class WinningHandTests
     {
         var hand = ThreeDeclared("1/1 1/2 1/3 6/6 6/6");
         Assert.True(hand.CheckWin(Tiles.Empty));
-        Assert.Equal([9, 10, 11, 12, 13], hand.m_aDiscardList);
+        Assert.Equal([9, 10, 11, 12, 13], hand.GetDiscardList());
         Assert.False(hand.CheckWin(20));
-        Assert.Equal([9, 10, 11, 12, 13], hand.m_aDiscardList);
+        Assert.Equal([9, 10, 11, 12, 13], hand.GetDiscardList());
         Assert.Equal([-2, -2, -2, 0, 0], hand.RecordTypes());
     }
 
@@ -147,12 +146,12 @@ public class WinningHandTests
     {
         var hand = HandBuilder.Live("1/1 1/2 1/3 2/1 2/2 2/3 3/6 3/7 3/8 4/1 4/2 4/3 6/6 6/6");
         Assert.True(hand.CheckWin(Tiles.Empty));
-        Assert.Equal(5, hand.m_aMeldList.MeldIndex);
+        Assert.Equal(5, hand.MeldIndex);
         // The next test sees four melds to find again, not 12 - 15.
         Assert.True(hand.CheckWin(Tiles.Empty));
-        Assert.Equal(5, hand.m_aMeldList.MeldIndex);
+        Assert.Equal(5, hand.MeldIndex);
         Assert.True(hand.CheckTingPai());
-        Assert.Equal(0, hand.m_aMeldList.MeldIndex);
+        Assert.Equal(0, hand.MeldIndex);
     }
 
     private static void AssertRecord(HandTiles hand, int k, int type, int top, int bom, int[] codes)
