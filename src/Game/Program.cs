@@ -302,6 +302,7 @@ public static class Program
             return ExitReplayDiverged;
         }
         var handReview = reviewing.ToReview();
+        ReviewFile.Keep(reviewing.Record, handReview);
         stdout.Write(handReview.ToText());
         if (jsonPath is null)
         {

@@ -147,5 +147,6 @@ public sealed record HandRecord
     DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
 [JsonSerializable(typeof(HandRecord))]
 [JsonSerializable(typeof(StatisticsCache.Cached))]
+[JsonSerializable(typeof(ReviewFile.Reviews))]
 [JsonSerializable(typeof(HandInProgress.Line))]
 internal sealed partial class HistoryJson : JsonSerializerContext;

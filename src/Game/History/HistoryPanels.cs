@@ -143,7 +143,7 @@ public sealed class StatisticsPanel : Component
     public void btnOpen_onClick()
     {
         Figures = StatisticsCache.Load();
-        Fill(figureLines, FiguresText(Figures));
+        Fill(figureLines, [.. FiguresText(Figures), AgreementText(ReviewFile.Agreement())]);
         Fill(patternLines, PatternsText(Figures));
         panel.SetShown(true);
     }
@@ -171,6 +171,10 @@ public sealed class StatisticsPanel : Component
         Say.OpponentsBeaten.Format(s.OpponentsBeaten),
         Say.HintsUsed.Format(s.HintsUsed, s.HandsWithHints),
     ];
+
+    /// <summary>The agreement with the coach over the reviewed hands, as Statistics says it.</summary>
+    public static string AgreementText((int Agreed, int Decisions, int Hands) reviewed) =>
+        reviewed.Decisions == 0 ? Say.ReviewAgreementNone.Shown : Say.ReviewAgreement.Format(100.0 * reviewed.Agreed / reviewed.Decisions, reviewed.Hands);
 
     /// <summary>Every win pattern with how often it came, in flag order, by the title Help and the result screen use.</summary>
     public static string[] PatternsText(PlayerStatistics s) =>

@@ -17,6 +17,8 @@ public sealed class ReplayReview(int number, HandRecord record)
     /// <summary>The hand's number as the history numbers it (1 = the last).</summary>
     public int Number => number;
 
+    public HandRecord Record => record;
+
     public IReadOnlyList<ReviewedDecision> Decisions => _decisions;
 
     /// <summary>Watches the replay on the table now loaded; false when there is none.</summary>

@@ -61,6 +61,7 @@ public sealed class ReviewWatcher : Component
         }
         _summed = true;
         var review = _review.ToReview();
+        ReviewFile.Keep(replay.record, review);
         var costliest = review.Costliest();
         Show(review.Summary, costliest.Count == 0 ? "" :
             "Cost most: " + string.Join("; ", costliest.Select(d => $"{d.Number}. {d.Yours.Describe()} (coach: {d.Coach.Describe()})")));

@@ -98,7 +98,7 @@ public static class HistoryPanelsBuilder
         var statistics = panel.AddComponent<StatisticsPanel>();
         statistics.panel = panel;
         CloseButton(scene, panel, statistics.btnClose_onClick);
-        statistics.figureLines = Lines(scene, panel, "Figure", 10, -340, -170, 34, 21, 380);
+        statistics.figureLines = Lines(scene, panel, "Figure", 11, -340, -170, 34, 21, 380);
         statistics.patternLines = Lines(scene, panel, "Pattern", 21, 70, -180, 18.5f, 15, 280);
         return statistics;
     }

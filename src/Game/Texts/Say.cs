@@ -87,6 +87,10 @@ public static partial class Say
     public static readonly Phrase LongestRun = new("最長連勝：{0}", "Longest run of wins: {0}", "連勝 Longest run of wins: {0}");
     public static readonly Phrase OpponentsBeaten = new("擊敗對手：{0}", "Opponents beaten: {0}", "擊敗 Opponents beaten: {0}");
     public static readonly Phrase HintsUsed = new("用計：{0}（{1} 手）", "Hints used: {0} (in {1} hands)", "用計 Hints used: {0} (in {1} hands)");
+    public static readonly Phrase ReviewAgreement = new("解說同的選擇：{0:0} %（{1} 手）", "Agreement with the coach: {0:0} % (reviewed hands: {1})",
+        "解說 Agreement with the coach: {0:0} % (reviewed hands: {1})");
+    public static readonly Phrase ReviewAgreementNone = new("解說：還沒有", "Agreement with the coach: no hand reviewed yet",
+        "解說 Agreement with the coach: no hand reviewed yet");
     public static readonly Phrase PatternCount = new("{0}：{1}", "{0}: {1}", "{0}: {1}");
 
     // The coach at the table.

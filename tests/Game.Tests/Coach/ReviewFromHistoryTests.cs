@@ -61,5 +61,13 @@ public sealed class ReviewFromHistoryTests
         Assert.True(replay.Finished, replay.Divergence ?? "the replay did not end");
         Assert.Equal(watcher.Decisions.Count(d => !d.Agree), holds);
         Assert.Equal(summary, watcher.labYours.Text);
+
+        // The replay goes back to the menu, where Statistics says the agreement over the reviewed hands.
+        game.RunUntil("back at the menu", () => Scenes.Current == "MainMenu", 600);
+        game.Step("open Statistics", Frames.Tap(TestGame.ScreenOf(game.Find<ButtonWidget>("StatisticsButton"))));
+        var agreed = System.Text.RegularExpressions.Regex.Match(summary, @"on (\d+) of (\d+) decisions");
+        var percent = 100.0 * int.Parse(agreed.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) / int.Parse(agreed.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(FormattableString.Invariant($"解說 Agreement with the coach: {percent:0} % (reviewed hands: 1)"),
+            game.Find<StatisticsPanel>("StatisticsPanel").figureLines.Select(l => l.Text));
     }
 }

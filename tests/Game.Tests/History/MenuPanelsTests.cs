@@ -82,6 +82,7 @@ public sealed class MenuPanelsTests
             "連勝 Longest run of wins: 2",
             "擊敗 Opponents beaten: 1",
             "用計 Hints used: 3 (in 2 hands)",
+            "解說 Agreement with the coach: no hand reviewed yet",
         ], Shown(panel.figureLines));
         var patterns = Shown(panel.patternLines);
         Assert.Equal(21, patterns.Length);
