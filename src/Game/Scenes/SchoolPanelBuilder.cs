@@ -3,6 +3,7 @@ using HexMahjong.Frontend;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Rules;
+using HexMahjong.Texts;
 using static HexMahjong.SceneBuilders.FrontendWidgets;
 
 namespace HexMahjong.SceneBuilders;
@@ -14,18 +15,6 @@ namespace HexMahjong.SceneBuilders;
 /// </summary>
 public static class SchoolPanelBuilder
 {
-    private static readonly string[] s_trigramLines =
-    [
-        "A hexagram is two trigrams: the lower one and the upper one.",
-        "The eight trigrams in their order:",
-        "1 坤 Earth   2 艮 Mountain   3 坎 Water   4 巽 Wind",
-        "5 震 Thunder   6 離 Fire   7 兌 Lake   8 乾 Heaven",
-        "Turned over, 艮 and 震 change places, so do 巽 and 兌;",
-        "坤, 坎, 離 and 乾 read the same either way up.",
-        "On the next pages each tile stands beside its partner",
-        "upside down. Press a tile to see it large and hear its name.",
-    ];
-
     private const int PairsPerPage = 15;
     private const int PairsPerRow = 5;
     private const float TileW = 60, TileH = 68;
@@ -33,17 +22,18 @@ public static class SchoolPanelBuilder
 
     public static SceneObject Build(Scene scene, Action onClose)
     {
-        var panel = Panel(scene, "School", "學堂 School");
+        var panel = Panel(scene, "School", Say.SchoolTitle.Shown);
         CloseButton(scene, panel, onClose);
         var gallery = panel.AddComponent<SchoolGallery>();
         var pages = panel.AddComponent<PanelPages>();
         var data = GameData.Instance;
         data.LoadSprite();
 
-        var intro = HelpPanelBuilder.PageNode(scene, panel, "Trigrams", "The eight trigrams");
-        for (var i = 0; i < s_trigramLines.Length; i++)
+        var intro = HelpPanelBuilder.PageNode(scene, panel, "Trigrams", Say.SchoolTrigramsTitle.Shown);
+        var lines = Say.SchoolTrigrams.Shown.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
         {
-            Label(scene, "Line" + i, intro, s_trigramLines[i], 0, -120 + 36 * i, 21, Ink, TextAlign.Left, HelpPanelBuilder.TextWidth);
+            Label(scene, "Line" + i, intro, lines[i], 0, -120 + 36 * i, 21, Ink, TextAlign.Left, HelpPanelBuilder.TextWidth);
         }
         pages.pages.Add(intro);
 
@@ -53,7 +43,7 @@ public static class SchoolPanelBuilder
         for (var first = 0; first < pairs.Length; first += PairsPerPage)
         {
             var kinds = pairs.Skip(first).Take(PairsPerPage).ToArray();
-            var page = HelpPanelBuilder.PageNode(scene, panel, "Pairs" + first, $"Two ways up: kinds {first + 1} to {first + kinds.Length} of {pairs.Length}");
+            var page = HelpPanelBuilder.PageNode(scene, panel, "Pairs" + first, Say.SchoolPairsPage.Format(first + 1, first + kinds.Length, pairs.Length));
             for (var k = 0; k < kinds.Length; k++)
             {
                 var x = -264 + 132 * (k % PairsPerRow);
@@ -65,7 +55,7 @@ public static class SchoolPanelBuilder
             }
             pages.pages.Add(page);
         }
-        var same = HelpPanelBuilder.PageNode(scene, panel, "Symmetric", "The eight that read the same either way up");
+        var same = HelpPanelBuilder.PageNode(scene, panel, "Symmetric", Say.SchoolSymmetricTitle.Shown);
         for (var k = 0; k < symmetric.Length; k++)
         {
             var x = -240 + 160 * (k % 4);

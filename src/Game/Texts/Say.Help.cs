@@ -167,6 +167,30 @@ public static partial class Say
          "1 to 6: pick a chow   Escape: setup panel, close a panel",
          "F11 or Alt+Enter: full screen"]);
 
+    // School's pages.
+    public static readonly Phrase SchoolTitle = new("學堂", "School");
+    public static readonly Phrase SchoolTrigramsTitle = new("八卦", "The eight trigrams");
+    public static readonly Phrase SchoolTrigrams = Lines(
+        ["一個卦由兩個三爻卦組成：下卦和上卦。",
+         "八個三爻卦的順序：",
+         "1 坤 地   2 艮 山   3 坎 水   4 巽 風",
+         "5 震 雷   6 離 火   7 兌 澤   8 乾 天",
+         "倒過來看，艮和震互換，巽和兌也互換；",
+         "坤、坎、離、乾正看倒看都一樣。",
+         "後面幾頁每張牌旁邊是它倒過來的另一面。",
+         "按一下牌可以放大看，並聽它的名字。"],
+        ["A hexagram is two trigrams: the lower one and the upper one.",
+         "The eight trigrams in their order:",
+         "1 坤 Earth   2 艮 Mountain   3 坎 Water   4 巽 Wind",
+         "5 震 Thunder   6 離 Fire   7 兌 Lake   8 乾 Heaven",
+         "Turned over, 艮 and 震 change places, so do 巽 and 兌;",
+         "坤, 坎, 離 and 乾 read the same either way up.",
+         "On the next pages each tile stands beside its partner",
+         "upside down. Press a tile to see it large and hear its name."]);
+    public static readonly Phrase SchoolPairsPage = new("正反兩面：第 {0} 至 {1} 種（共 {2} 種）", "Two ways up: kinds {0} to {1} of {2}",
+        "正反兩面 Two ways up: kinds {0} to {1} of {2}");
+    public static readonly Phrase SchoolSymmetricTitle = new("正看倒看都一樣的八張", "The eight that read the same either way up");
+
     /// <summary>A page's lines, one a line in each language; with both, the English lines.</summary>
     private static Phrase Lines(string[] chinese, string[] english) =>
         new(string.Join('\n', chinese), string.Join('\n', english), string.Join('\n', english));

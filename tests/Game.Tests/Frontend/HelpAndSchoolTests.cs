@@ -120,7 +120,7 @@ public sealed class HelpAndSchoolTests
         var game = OpenPanel(run, "SchoolButton", "School", out var pages);
         var panel = game.Find("School");
         Assert.Equal(4, pages.PageCount);
-        Assert.Equal("The eight trigrams", Subtitle(pages));
+        Assert.Equal("八卦 The eight trigrams", Subtitle(pages));
 
         var tilesByPage = pages.pages.Select(p => ShownInAll(p).ToList()).ToList();
         var all = tilesByPage.SelectMany(t => t).Select(t => int.Parse(t.SceneObject.Name["Tile".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
