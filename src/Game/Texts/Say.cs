@@ -146,14 +146,14 @@ public static partial class Say
     public static readonly Phrase ResultMoney = new("玩家 {0:#,0}（{1}）　　對手 {2} {3:#,0}", "Player {0:#,0} ({1})    Opponent {2} {3:#,0}",
         "玩家 Player {0:#,0} ({1})    對手 Opponent {2} {3:#,0}");
 
-    // Tasks, by task index.
+    // Tasks, by task index; a task row has room for one language of the longer titles.
     public static readonly Phrase[] TaskTitles =
     [
-        new("擊敗第一位對手", "Beat your first opponent"),
-        new("擊敗三位對手", "Beat three opponents"),
-        new("擊敗五位對手", "Beat five opponents"),
-        new("擊敗全部八位對手", "Beat all eight opponents"),
-        new("金幣用完時的救濟", "Relief when your money runs out", "救濟 Relief when your money runs out"),
+        new("擊敗第一位對手", "Beat your first opponent", "Beat your first opponent"),
+        new("擊敗三位對手", "Beat three opponents", "Beat three opponents"),
+        new("擊敗五位對手", "Beat five opponents", "Beat five opponents"),
+        new("擊敗全部八位對手", "Beat all eight opponents", "Beat all eight opponents"),
+        new("金幣用完時的救濟", "Relief when your money runs out", "Relief when your money runs out"),
         new("胡一手 2 番的牌", "Win a hand of 2 fans", "Win a hand of 2 番 fans"),
         new("胡一手 4 番的牌", "Win a hand of 4 fans", "Win a hand of 4 番 fans"),
         new("胡一手 8 番的牌", "Win a hand of 8 fans", "Win a hand of 8 番 fans"),

@@ -244,7 +244,7 @@ public sealed class WholeFlowTests
         PlayHand(game, Hand.UserHeavenly);
         // The hand brings the opponent's last 800, the task 15,000.
         Assert.Equal("玩家 Player 177,500 (+15,800)    對手 Opponent 2 6,000", game.Find<LabelWidget>("LabMoney").Text);
-        Assert.Equal(["本手 This hand: +800", "獎勵 Bonus: 擊敗第一位對手 Beat your first opponent +15,000"], new[] { "LabLine0", "LabLine1" }.Select(n => game.Find<LabelWidget>(n).Text));
+        Assert.Equal(["本手 This hand: +800", "獎勵 Bonus: Beat your first opponent +15,000"], new[] { "LabLine0", "LabLine1" }.Select(n => game.Find<LabelWidget>(n).Text));
         ExpectSaved(run, "the first opponent beaten", 156700 + 5000 + 800 + 15000, 6000, 1, 1, DateText(10));
         Continue(game, "PlayGame");
         run.Close();
