@@ -45,7 +45,7 @@ public sealed class HardStrategy : IOpponentStrategy
     }
 
     /// <summary>Search steps one decision may spend at most: most decisions need far fewer, and a tangled hand is judged a little less finely, never slowly.</summary>
-    public const int SearchSteps = 4_000;
+    public const int SearchSteps = 2_500;
 
     public Claim OnDiscard(OpponentView view, int spriteNo)
     {
