@@ -178,5 +178,5 @@ public sealed class StatisticsPanel : Component
 
     /// <summary>Every win pattern with how often it came, in flag order, by the title Help and the result screen use.</summary>
     public static string[] PatternsText(PlayerStatistics s) =>
-        WinPatterns.All.Select(p => Say.PatternCount.Format(p.Title, s.PatternCounts[p.Index])).ToArray();
+        WinPatterns.All.Select(p => Say.PatternCount.Format(Say.PatternNames[p.Index].Shown, s.PatternCounts[p.Index])).ToArray();
 }

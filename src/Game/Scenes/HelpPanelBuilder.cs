@@ -101,8 +101,8 @@ public static class HelpPanelBuilder
             var p = patterns[i];
             var y = PageTop + 10 + (i - first) * 74;
             Image(scene, "Plaque" + p.Index, page, p.PicturePath, -230, y + 10, 200, 60);
-            var fans = p.Fans == 1 ? "1 fan" : $"{p.Fans} fans";
-            Label(scene, "Name" + p.Index, page, $"{p.Title}, {fans}", PatternTextX, y, 20, Ink, TextAlign.Left, PatternTextWidth);
+            var name = (p.Fans == 1 ? Say.PatternWithOneFan : Say.PatternWithFans).Format(Say.PatternNames[p.Index].Shown, p.Fans);
+            Label(scene, "Name" + p.Index, page, name, PatternTextX, y, 20, Ink, TextAlign.Left, PatternTextWidth);
             Label(scene, "When" + p.Index, page, p.When, PatternTextX, y + 26, 18, Ink, TextAlign.Left, PatternTextWidth);
         }
         return page;

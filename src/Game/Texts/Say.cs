@@ -146,6 +146,22 @@ public static partial class Say
     public static readonly Phrase ResultMoney = new("玩家 {0:#,0}（{1}）　　對手 {2} {3:#,0}", "Player {0:#,0} ({1})    Opponent {2} {3:#,0}",
         "玩家 Player {0:#,0} ({1})    對手 Opponent {2} {3:#,0}");
 
+    // The win patterns' names, by pattern index (the plaques carry both already; with both, the English).
+    public static readonly Phrase[] PatternNames =
+    [
+        Name("莊家", "Dealer Win"), Name("自摸", "Self Drawn"), Name("門清", "Concealed Hand"), Name("門清自摸", "Concealed Self Drawn"),
+        Name("獨聽", "One Tile Wait"), Name("一般高", "Twin Chows"), Name("搶槓", "Robbing the Kong"), Name("河底撈魚", "Last Discard"),
+        Name("海底撈月", "Last Wall Tile"), Name("槓上開花", "Kong Replacement"), Name("全露自摸", "All Declared Self Drawn"),
+        Name("三暗刻", "Three Concealed Triplets"), Name("平胡", "All Chows"), Name("碰碰胡", "No Chow"), Name("全求人", "All Declared on Discard"),
+        Name("三槓", "Three Kongs"), Name("四暗刻", "Four Concealed Triplets"), Name("地胡", "Earthly Hand"), Name("清一色", "All One Suit"),
+        Name("天胡", "Heavenly Hand"), Name("報聽", "Ready Declared"),
+    ];
+
+    public static readonly Phrase PatternWithOneFan = new("{0}，{1} 番", "{0}, {1} fan", "{0}, {1} fan");
+    public static readonly Phrase PatternWithFans = new("{0}，{1} 番", "{0}, {1} fans", "{0}, {1} fans");
+
+    private static Phrase Name(string chinese, string english) => new(chinese, english, english);
+
     // Tasks, by task index; a task row has room for one language of the longer titles.
     public static readonly Phrase[] TaskTitles =
     [

@@ -257,5 +257,11 @@ public sealed class HelpAndSchoolTests
         Assert.Equal(5, lines.Count);
         game.Step("last page", Frames.Keys(Key.Left));
         Assert.Equal("說明", game.Find("Help").FindChild("Title")!.GetComponent<LabelWidget>()!.Text);
+        for (var i = 0; i < 17; i++)
+        {
+            game.Step("next page", Frames.Keys(Key.Right));
+        }
+        Assert.Equal("胡牌牌型 21（共 21）", Subtitle(pages));
+        Assert.Equal("報聽，1 番", ShownIn<LabelWidget>(pages.pages[^1]).Single(l => l.SceneObject.Name == "Name20").Text);
     }
 }

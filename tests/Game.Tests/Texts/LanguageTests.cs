@@ -37,6 +37,12 @@ public sealed partial class LanguageTests
     }
 
     [Fact]
+    public void The_win_patterns_are_named_in_the_table_as_the_rules_name_them()
+    {
+        Assert.Equal(Rules.WinPatterns.All.Select(p => p.Title), Say.PatternNames.Select(p => p.English));
+    }
+
+    [Fact]
     public void The_font_has_a_glyph_for_every_character_of_every_language_table()
     {
         var list = Path.Combine(EngineLayer.ProgramWiringTests.RepositoryRoot(), "assets", "font", "codepoints.txt");
