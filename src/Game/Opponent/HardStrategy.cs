@@ -6,7 +6,7 @@ namespace HexMahjong.Opponent;
 /// <summary>
 /// The stronger computer. It throws what keeps its hand nearest to complete with the most unseen
 /// tiles that would bring it nearer, claims and kongs only when that shortens the way, declares
-/// ready only on a very wide wait, and against a ready user, while its own hand is far from ready,
+/// ready only on a wide wait, and against a ready user, while its own hand is far from ready,
 /// throws first what cannot win for him (a tile he let pass while ready, his last discard), then
 /// what he is least likely to wait on. It asks its questions of copies and counts of its own hand
 /// and reads nothing its seat cannot see; the view it is given may be either seat's.
