@@ -225,6 +225,12 @@ public sealed partial class PlayGame : Component, IPieceTable
             ReadKeys();
             ShowKeyCursor();
         }
+        // At the fast pace nobody reads the table: its aids are brought up to date on the first
+        // frame after it, as each is worked out from the table as it stands.
+        if (Pace.Fast)
+        {
+            return;
+        }
         ShowHover();
         UpdateWhyNot();
         UpdateReading();
