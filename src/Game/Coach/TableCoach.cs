@@ -25,7 +25,7 @@ public static class TableCoach
             {
                 ClaimKind.ExposedKong when (point.Allowed & Allowed.Kong) != 0 => new Move(MoveKind.ExposedKong, point.Offered),
                 ClaimKind.Pong when (point.Allowed & Allowed.Pong) != 0 => new Move(MoveKind.Pong, point.Offered),
-                ClaimKind.Chow when (point.Allowed & Allowed.Chow) != 0 => new Move(MoveKind.Chow, point.Offered, claim.ChowOption),
+                ClaimKind.Chow when (point.Allowed & Allowed.Chow) != 0 => Move.Chow(view.Hand, point.Offered, claim.ChowOption),
                 _ => new Move(MoveKind.Pass, point.Offered),
             };
         }

@@ -56,7 +56,7 @@ public sealed class ReplayReview(int number, HandRecord record)
             TableActionKind.Kong => new Move(MoveKind.ExposedKong, action.Tile),
             TableActionKind.ConcealedKong => new Move(MoveKind.ConcealedKong, action.Tile),
             TableActionKind.AddedKong => new Move(MoveKind.AddedKong, action.Tile),
-            TableActionKind.Chow => new Move(MoveKind.Chow, action.Tile, action.Slot),
+            TableActionKind.Chow => Move.Chow(hand, action.Tile, action.Slot),
             TableActionKind.Pass => new Move(MoveKind.Pass, action.Tile),
             _ => null,
         };

@@ -55,4 +55,18 @@ public sealed class CoachTests
         Assert.Contains(move.Tile, new[] { 7, 30 });
         Assert.StartsWith($"Throw {TrigramNames.OfTile(move.Tile)}: you stay one tile from ready, and ", TableCoach.Reason(point, move));
     }
+
+    [Fact]
+    public void A_chow_is_named_by_the_number_the_chooser_gives_it()
+    {
+        // Three chows, 2 and 4 of the first row, two lone tiles: the offered 3 makes the only chow
+        // as its middle tile (the rules' choice 2), which the chooser lays out alone, as number 1.
+        var point = new DecisionPoint(View(Hand(8, 9, 10, 16, 17, 18, 24, 25, 26, 2, 4, 40, 47)), 3, Allowed.Chow);
+
+        var move = TableCoach.Choose(point);
+
+        Assert.Equal(MoveKind.Chow, move.Kind);
+        Assert.Equal(2, move.Option);
+        Assert.StartsWith($"Chow {TrigramNames.OfTile(3)} (option 1): ", TableCoach.Reason(point, move));
+    }
 }
