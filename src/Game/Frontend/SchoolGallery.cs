@@ -10,9 +10,8 @@ namespace HexMahjong.Frontend;
 /// </summary>
 public sealed class SchoolGallery : Component
 {
-    /// <summary>The trigrams 1..8 (index 0 unused): character and English name.</summary>
+    /// <summary>The trigrams 1..8 (index 0 unused): their characters.</summary>
     public static readonly string[] TrigramHan = ["", "坤", "艮", "坎", "巽", "震", "離", "兌", "乾"];
-    public static readonly string[] TrigramName = ["", "Earth", "Mountain", "Water", "Wind", "Thunder", "Fire", "Lake", "Heaven"];
 
     /// <summary>The large view: a shade over the gallery, the tile's explanation and its name.</summary>
     public SceneObject? viewer;
@@ -29,8 +28,11 @@ public sealed class SchoolGallery : Component
     public static string NameOf(int code)
     {
         int lower = Tiles.Lower(code), upper = Tiles.Upper(code);
-        return $"{TrigramHan[upper]} {TrigramName[upper]} over {TrigramHan[lower]} {TrigramName[lower]}";
+        return Texts.Say.SchoolLargeName.Format(TrigramHan[upper], ImageOf(upper), TrigramHan[lower], ImageOf(lower));
     }
+
+    /// <summary>Trigram <paramref name="t"/>'s image (1..8) in the language chosen.</summary>
+    public static string ImageOf(int t) => Texts.Say.TrigramImages[t - 1].Shown;
 
     public void ShowTile(int code)
     {

@@ -71,7 +71,7 @@ public static class SchoolPanelBuilder
 
     /// <summary>"Mountain/Earth": the upper trigram over the lower, as the tile shows them.</summary>
     internal static string ShortName(int code) =>
-        SchoolGallery.TrigramName[Tiles.Upper(code)] + "/" + SchoolGallery.TrigramName[Tiles.Lower(code)];
+        Say.SchoolShortName.Format(SchoolGallery.ImageOf(Tiles.Upper(code)), SchoolGallery.ImageOf(Tiles.Lower(code)));
 
     private static void TileButton(Scene scene, SceneObject page, SchoolGallery gallery, GameData data, int code, float x, float y, float scale = 1)
     {

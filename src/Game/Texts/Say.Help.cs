@@ -191,6 +191,21 @@ public static partial class Say
         "正反兩面 Two ways up: kinds {0} to {1} of {2}");
     public static readonly Phrase SchoolSymmetricTitle = new("正看倒看都一樣的八張", "The eight that read the same either way up");
 
+    /// <summary>The trigrams' images in trigram order 1..8; with both, the English word.</summary>
+    public static readonly Phrase[] TrigramImages =
+    [
+        Word("地", "Earth"), Word("山", "Mountain"), Word("水", "Water"), Word("風", "Wind"),
+        Word("雷", "Thunder"), Word("火", "Fire"), Word("澤", "Lake"), Word("天", "Heaven"),
+    ];
+
+    /// <summary>A tile under its pair in School: the upper trigram's image over the lower's.</summary>
+    public static readonly Phrase SchoolShortName = new("{0}/{1}", "{0}/{1}", "{0}/{1}");
+
+    /// <summary>School's large view: the upper trigram (character, image) over the lower.</summary>
+    public static readonly Phrase SchoolLargeName = new("上 {0} {1}，下 {2} {3}", "{0} {1} over {2} {3}", "{0} {1} over {2} {3}");
+
+    private static Phrase Word(string chinese, string english) => new(chinese, english, english);
+
     /// <summary>A page's lines, one a line in each language; with both, the English lines.</summary>
     private static Phrase Lines(string[] chinese, string[] english) =>
         new(string.Join('\n', chinese), string.Join('\n', english), string.Join('\n', english));

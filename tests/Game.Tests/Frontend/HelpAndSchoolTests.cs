@@ -264,4 +264,18 @@ public sealed class HelpAndSchoolTests
         Assert.Equal("胡牌牌型 21（共 21）", Subtitle(pages));
         Assert.Equal("報聽，1 番", ShownIn<LabelWidget>(pages.pages[^1]).Single(l => l.SceneObject.Name == "Name20").Text);
     }
+
+    [Fact]
+    public void School_in_chinese_names_its_tiles_in_chinese()
+    {
+        using var run = new FrontEndRun();
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(run.SavePath)!, "settings.json"), "{ \"language\": \"chinese\" }");
+        var game = OpenPanel(run, "SchoolButton", "School", out var pages);
+        var panel = game.Find("School");
+        Assert.Equal("八卦", Subtitle(pages));
+        Assert.Equal("山/地", panel.FindChild("Pairs0/Names1")!.GetComponent<LabelWidget>()!.Text);
+        game.Step("page two", Frames.Keys(Key.Right));
+        Tap(game, pages.pages[1].FindChild("Tile10")!);
+        Assert.Equal("上 坎 水，下 艮 山", panel.FindChild("TileViewer/LargeName")!.GetComponent<LabelWidget>()!.Text);
+    }
 }
