@@ -13,12 +13,9 @@ public sealed class Engine
     private int _startPassVersion = -1;
     private ButtonWidget? _hoveredButton;
 
-    private readonly Action<Component> _update;
-
     private Engine(Backend backend)
     {
         Backend = backend;
-        _update = UpdateOne;
     }
 
     /// <summary>The running engine (a headless one that has not been booted until something boots).</summary>
@@ -342,22 +339,28 @@ public sealed class Engine
         }
     }
 
-    // Only components with an Update of their own that are awake are walked (World.Updating).
-    private void UpdatePass() => World.UpdatePass(_update);
-
-    private void UpdateOne(Component c)
+    // Only components with an Update of their own that are awake are walked (World.Updating); a
+    // component woken during the pass is put in its place and the index moved past it as needed.
+    private void UpdatePass()
     {
-        if (c.Started && !c.Destroyed && c.Shown)
+        var world = World;
+        var components = world.Updating;
+        for (world.PassAt = 0; world.PassAt < components.Count; world.PassAt++)
         {
-            try
+            var c = components[world.PassAt];
+            if (!c.Asleep && c.Started && !c.Destroyed && c.Shown)
             {
-                c.RunUpdate();
-            }
-            catch (Exception e)
-            {
-                RecordError(c, "Update", e);
+                try
+                {
+                    c.RunUpdate();
+                }
+                catch (Exception e)
+                {
+                    RecordError(c, "Update", e);
+                }
             }
         }
+        world.EndUpdatePass();
     }
 
     private void EndOfFrame()

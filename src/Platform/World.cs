@@ -22,6 +22,9 @@ internal sealed class World
     // had its turn this frame, one woken after it still gets it.
     private int _passAt = -1;
 
+    // Components put to sleep since the list was last compacted.
+    private int _sleeping;
+
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_updates = new();
 
     public List<SceneObject> PendingDestroy { get; } = [];
@@ -68,6 +71,7 @@ internal sealed class World
             return;
         }
         c.Asleep = true;
+        _sleeping++;
         if (untilPress && !c.WakesOnPress)
         {
             c.WakesOnPress = true;
@@ -107,23 +111,26 @@ internal sealed class World
         _pressSleepers.Clear();
     }
 
-    /// <summary>Calls <paramref name="update"/> for each awake listed component in creation order, then drops the sleepers.</summary>
-    public void UpdatePass(Action<Component> update)
+    /// <summary>The index the update pass is at; the engine walks <see cref="Updating"/> with it.</summary>
+    public int PassAt
     {
-        for (_passAt = 0; _passAt < Updating.Count; _passAt++)
-        {
-            var c = Updating[_passAt];
-            if (!c.Asleep)
-            {
-                update(c);
-            }
-        }
+        get => _passAt;
+        set => _passAt = value;
+    }
+
+    /// <summary>Ends the update pass: the sleepers leave the list.</summary>
+    public void EndUpdatePass()
+    {
         _passAt = -1;
-        DropSleepers();
+        if (_sleeping > 0)
+        {
+            DropSleepers();
+        }
     }
 
     private void DropSleepers()
     {
+        _sleeping = 0;
         var kept = 0;
         for (var i = 0; i < Updating.Count; i++)
         {
