@@ -3,7 +3,7 @@ using HexMahjong.Platform;
 
 // The engine layer is one process-wide game loop (as the game has one window), so tests that run
 // scenes take turns: they share one collection. Only tests that play in game processes of their
-// own, headless, run beside them (SeparateProcesses).
+// own, headless, run beside them (SeparateProcesses), and so do tests that run no engine at all (NoEngine).
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
 
 namespace HexMahjong.Tests.Support;
@@ -24,4 +24,11 @@ internal static class TestRun
 public sealed class SeparateProcesses
 {
     public const string Name = "Game processes of their own";
+}
+
+/// <summary>Tests that run no engine or scene and use no data folder: plain code, the source, the generated files.</summary>
+[CollectionDefinition(Name)]
+public sealed class NoEngine
+{
+    public const string Name = "No engine";
 }

@@ -80,6 +80,8 @@ public sealed class WaitingHandWindowTests : IDisposable
         LaunchOptions.Reset();
         Program.WireRulesLog();
         Rng.Seed(seed);
+        // The deal's waits at one frame each: what is kept and shown again does not hang on the pace.
+        LaunchOptions.Fast = true;
         var backend = new RaylibBackend();
         var engine = Engine.Boot(backend, PlayGameScene.Name);
         var table = Scenes.Find(PlayGameScene.Name)!.GetComponent<PlayGame>()!;

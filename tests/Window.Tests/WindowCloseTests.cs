@@ -58,7 +58,8 @@ public class WindowCloseTests
             Probe.Ambient = journal;
             new SceneObject("teardown").AddComponent<Probe>();
             Probe.Ambient = null;
-            for (var i = 0; i < 10; i++)
+            // The scene has started and drawn; more frames would only wait on the still picture's pace.
+            for (var i = 0; i < 2; i++)
             {
                 engine.RunFrame();
             }

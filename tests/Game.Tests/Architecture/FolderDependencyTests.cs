@@ -4,6 +4,7 @@ using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.Diagnostics;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.Architecture;
 
@@ -12,6 +13,7 @@ namespace HexMahjong.Game.Tests.Architecture;
 /// the source with the compiler's own binding, so every kind of use counts: signatures, bodies,
 /// generic arguments, constants (which leave no trace in the built code), attributes, nameof.
 /// </summary>
+[Collection(NoEngine.Name)]
 public partial class FolderDependencyTests
 {
 

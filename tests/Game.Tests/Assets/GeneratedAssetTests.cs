@@ -1,9 +1,11 @@
 using NVorbis;
 using SkiaSharp;
 using HexMahjong.PlayerData;
+using HexMahjong.Tests.Support;
 
 namespace HexMahjong.Game.Tests.AssetFiles;
 
+[Collection(NoEngine.Name)]
 public class GeneratedAssetTests
 {
     private static readonly int[] FlipTable = [1, 5, 3, 7, 2, 6, 4, 8];

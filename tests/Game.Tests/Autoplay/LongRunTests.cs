@@ -40,6 +40,9 @@ public class LongRunTests
         int hands = HandsPerSeed;
         using var game = TestGame.Start("Cover", seed);
         game.Backend.RecordFrames = false;
+        // The fast pace plays the very hands of the normal one (FastPaceTests); whole hands at the
+        // normal pace are watched frame by frame in WholeHandTests.
+        LaunchOptions.Fast = true;
         var player = Autoplayer.Attach(hands);
         var watch = new Watch(game, player);
         game.RunUntil($"{hands} hands played", () => watch.Frame(), maxFrames: hands * (FramesAHandAtMost + 2_000));

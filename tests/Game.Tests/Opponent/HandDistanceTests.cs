@@ -1,9 +1,11 @@
 using HexMahjong.Opponent;
 using HexMahjong.Rules;
+using HexMahjong.Tests.Support;
 using static HexMahjong.Game.Tests.Opponent.OpponentFixtures;
 
 namespace HexMahjong.Game.Tests.Opponent;
 
+[Collection(NoEngine.Name)]
 public sealed class HandDistanceTests
 {
     [Theory]
