@@ -64,7 +64,7 @@ public sealed class ReviewWatcher : Component
         ReviewFile.Keep(replay.record, review);
         var costliest = review.Costliest();
         Show(review.Summary, costliest.Count == 0 ? "" :
-            "Cost most: " + string.Join("; ", costliest.Select(d => $"{d.Number}. {d.Yours.Describe()} (coach: {d.Coach.Describe()})")));
+            "Cost most: " + string.Join("; ", costliest.Select(d => $"{d.Number}. {d.Yours.Kind} where the coach would: {d.Coach.Describe()}")));
     }
 
     private static string Where(Standing s) => s.Distance < 0 ? "complete" : $"{s.DistanceText()}, {s.Unseen} unseen";

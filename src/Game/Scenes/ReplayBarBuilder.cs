@@ -51,8 +51,8 @@ public static class ReplayBarBuilder
     {
         var watcher = replay.SceneObject.AddComponent<ReviewWatcher>();
         watcher.replay = replay;
-        watcher.labYours = ReviewLine(scene, replay.SceneObject, "ReviewYours", 36);
-        watcher.labCoach = ReviewLine(scene, replay.SceneObject, "ReviewCoach", 60);
+        watcher.labYours = ReviewLine(scene, replay.SceneObject, "ReviewYours", -15);
+        watcher.labCoach = ReviewLine(scene, replay.SceneObject, "ReviewCoach", 9);
         watcher.Watch(number);
         return watcher;
     }
@@ -64,13 +64,13 @@ public static class ReplayBarBuilder
         line.LocalPosition = new Vector3(60, y, 0);
         var back = line.AddComponent<ImageWidget>();
         back.Picture = Picture.Blank(2, 2);
-        back.Size = new Vector2(900, 24);
+        back.Size = new Vector2(1000, 24);
         back.Tint = s_barColor;
         var text = scene.Create(name + "Text", line).AddComponent<LabelWidget>();
-        text.FontSize = 17;
+        text.FontSize = 16;
         text.Color = s_text;
         text.Alignment = TextAlign.Center;
-        text.Size = new Vector2(890, 22);
+        text.Size = new Vector2(990, 22);
         return text;
     }
 
