@@ -35,36 +35,20 @@ internal sealed class TimedStrategy(IOpponentStrategy inner, DecisionTimes times
 {
     public OpponentLevel Level => inner.Level;
 
-    public Claim OnDiscard(OpponentView view, int spriteNo)
-    {
-        long start = Stopwatch.GetTimestamp();
-        var claim = inner.OnDiscard(view, spriteNo);
-        times.Add(Stopwatch.GetTimestamp() - start);
-        return claim;
-    }
+    public Claim OnDiscard(OpponentView view, int spriteNo) => Timed(() => inner.OnDiscard(view, spriteNo));
 
-    public KongOnDrawChoice KongOnDraw(OpponentView view)
-    {
-        long start = Stopwatch.GetTimestamp();
-        var kong = inner.KongOnDraw(view);
-        times.Add(Stopwatch.GetTimestamp() - start);
-        return kong;
-    }
+    public KongOnDrawChoice KongOnDraw(OpponentView view) => Timed(() => inner.KongOnDraw(view));
 
-    public int ReadyDiscard(OpponentView view)
-    {
-        long start = Stopwatch.GetTimestamp();
-        int slot = inner.ReadyDiscard(view);
-        times.Add(Stopwatch.GetTimestamp() - start);
-        return slot;
-    }
+    public int ReadyDiscard(OpponentView view) => Timed(() => inner.ReadyDiscard(view));
 
-    public int Discard(OpponentView view)
+    public int Discard(OpponentView view) => Timed(() => inner.Discard(view));
+
+    private T Timed<T>(Func<T> decide)
     {
         long start = Stopwatch.GetTimestamp();
-        int slot = inner.Discard(view);
+        var choice = decide();
         times.Add(Stopwatch.GetTimestamp() - start);
-        return slot;
+        return choice;
     }
 }
 
