@@ -44,6 +44,7 @@ public sealed class WaitingHandWindowTests : IDisposable
         try
         {
             Run(engine, () => new TableView(table) is { Status: TableStatus.StatusIdle, BarShown: true }, "the user's first turn");
+            LaunchOptions.Fast = false;
             var window = X11Session.FindWindow(RaylibBackend.Title, TimeSpan.FromSeconds(10)).ToString(CultureInfo.InvariantCulture);
             var tile = Camera.WorldToScreen(new TableView(table).Piece(Seat.User, 4).SceneObject.Position);
             WindowDriver.Xdotool(engine, "mousemove", "--window", window, $"{(int)tile.X}", $"{(int)tile.Y}", "click", "1");
@@ -63,6 +64,7 @@ public sealed class WaitingHandWindowTests : IDisposable
         try
         {
             Run(engine, () => Scenes.Find("Resume") is { ShownSelf: false }, "played again to where it stood");
+            LaunchOptions.Fast = false;
             Shoot(engine, backend, "resumed");
             Assert.True(new TableView(table).Piece(Seat.User, 4).up, "the fifth tile stands raised");
             Assert.Equal(before, Seen(table));
@@ -80,7 +82,8 @@ public sealed class WaitingHandWindowTests : IDisposable
         LaunchOptions.Reset();
         Program.WireRulesLog();
         Rng.Seed(seed);
-        // The deal's waits at one frame each: what is kept and shown again does not hang on the pace.
+        // The deal (and the replay up to where the hand stood) at the fast pace: what is kept and
+        // shown again does not hang on it; the player's click and the pictures are at the normal pace.
         LaunchOptions.Fast = true;
         var backend = new RaylibBackend();
         var engine = Engine.Boot(backend, PlayGameScene.Name);
