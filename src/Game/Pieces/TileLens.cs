@@ -57,10 +57,10 @@ public sealed class TileLens : Component
             var b = Tiles.Lower(code);
             var t = Tiles.Upper(code);
             tile!.Picture = GameData.Instance?.GetSprite(Seat.User, code);
-            upper!.Text = "上 " + TrigramNames.Han[t] + " " + TrigramNames.Image[t];
-            lower!.Text = "下 " + TrigramNames.Han[b] + " " + TrigramNames.Image[b];
+            upper!.Text = Texts.Say.LensUpper.Format(TrigramNames.Han[t], Texts.Say.TrigramImages[t - 1].Shown);
+            lower!.Text = Texts.Say.LensLower.Format(TrigramNames.Han[b], Texts.Say.TrigramImages[b - 1].Shown);
             var flip = Tiles.FlipCode(code);
-            kind!.Text = flip == code ? "Turned over: the same tile" : "Turned over: " + TrigramNames.OfTile(flip);
+            kind!.Text = flip == code ? Texts.Say.LensSameTurned.Shown : Texts.Say.LensTurned.Format(TrigramNames.OfTile(flip));
         }
         // Above the pointer when there is room, else below; right of it unless that leaves the canvas.
         var x = canvasPoint.X + Gap + s_size.X / 2;
