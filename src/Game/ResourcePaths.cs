@@ -168,9 +168,16 @@ public static class ResourcePaths
     /// <summary>Day icon of streak day 1..7 (canvas, 128 x 152).</summary>
     public static string DayIcon(int day) => "menu/day_" + day;
 
-    /// <summary>The buttons whose pictures carry their caption: drawn once a language, as the plain path (both) and with "_en" and "_zh".</summary>
+    /// <summary>The pictures that carry words (buttons, banners): drawn once a language, as the plain path (both) and with "_en" and "_zh".</summary>
     public static IEnumerable<string> CaptionedButtons()
     {
+        yield return ResultUserWon;
+        yield return ResultPcWon;
+        yield return ResultDrawn;
+        for (var no = 0; no < 5; no++)
+        {
+            yield return Notice(no);
+        }
         string[] menu = [ButtonStart, ButtonContinue, ButtonOk, ButtonResume, ButtonExit, ButtonHelp, ButtonSchool, ButtonAchievement, ButtonLogin, ButtonClaim, ButtonLevel];
         foreach (var path in menu)
         {

@@ -42,11 +42,17 @@ internal static partial class UiArt
         output.Picture(ResourcePaths.PanelSmall, Panel(480, 340));
         for (var no = 0; no < Names.Notices.Length; no++)
         {
-            output.Picture(ResourcePaths.Notice(no), Notice(Names.Notices[no].Han, Names.Notices[no].English, no));
+            var (han, english) = Names.Notices[no];
+            output.Picture(ResourcePaths.Notice(no), Notice(han, english, no));
+            output.Picture(ResourcePaths.InEnglish(ResourcePaths.Notice(no)), Notice("", english, no));
+            output.Picture(ResourcePaths.InChinese(ResourcePaths.Notice(no)), Notice(han, "", no));
         }
         foreach (var (path, han, english) in Names.ResultBanners)
         {
-            output.Picture(path, ResultBanner(han, english, path == ResourcePaths.ResultUserWon));
+            var happy = path == ResourcePaths.ResultUserWon;
+            output.Picture(path, ResultBanner(han, english, happy));
+            output.Picture(ResourcePaths.InEnglish(path), ResultBanner("", english, happy));
+            output.Picture(ResourcePaths.InChinese(path), ResultBanner(han, "", happy));
         }
         output.Picture(ResourcePaths.DealerMarker, Medallion(120, Names.DealerHan, "DEALER", Paint.Hex(0xD64534), Paint.Hex(0x8E1F1A)));
         output.Picture(ResourcePaths.ReadyIcon, Medallion(104, Names.ReadyHan, "READY", Paint.Hex(0x3C9A5F), Paint.Hex(0x1E5E37)));
@@ -309,6 +315,18 @@ internal static partial class UiArt
         var body = new SKRect(40, 10, 400, 170);
         Paint.Plaque(c, body, 30, top, bottom, Gold, 6);
         var hanSize = han.Length > 1 ? 72f : 88f;
+        if (han.Length == 0)
+        {
+            // The word alone, as large as the plaque holds.
+            var size = Math.Min(64f, 64f * 300 / Text.Measure(english, 64, true));
+            Text.DrawOutlined(c, english, 220, 90 + size * 0.36f, size, Cream, Paint.Hex(0x3A0A05), 8);
+            return art;
+        }
+        if (english.Length == 0)
+        {
+            Text.DrawOutlined(c, han, 220, han.Length > 1 ? 116 : 122, hanSize + 8, Cream, Paint.Hex(0x3A0A05), 8);
+            return art;
+        }
         Text.DrawOutlined(c, han, 220, han.Length > 1 ? 98 : 104, hanSize, Cream, Paint.Hex(0x3A0A05), 8);
         Text.DrawOutlined(c, english, 220, 146, 28, Gold, Paint.Hex(0x3A0A05), 5);
         return art;
@@ -322,6 +340,16 @@ internal static partial class UiArt
         var (top, bottom) = happy ? (Paint.Hex(0xFFCF4A), Paint.Hex(0xE07A12)) : (Paint.Hex(0x8FA3C8), Paint.Hex(0x46587E));
         Paint.Plaque(c, body, 40, top, bottom, happy ? Paint.Hex(0x8A3B05) : Paint.Hex(0x26314A), 6);
         var ink = happy ? Paint.Hex(0x7A1D05) : Paint.Hex(0x1B2336);
+        if (han.Length == 0)
+        {
+            Text.DrawOutlined(c, english, 300, 100, 52, Cream, ink, 8);
+            return art;
+        }
+        if (english.Length == 0)
+        {
+            Text.DrawOutlined(c, han, 300, 104, 68, Cream, ink, 8);
+            return art;
+        }
         Text.DrawOutlined(c, han, 300, 86, 60, Cream, ink, 8);
         Text.DrawOutlined(c, english, 300, 130, 28, Cream, ink, 5);
         return art;

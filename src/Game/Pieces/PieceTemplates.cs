@@ -103,7 +103,7 @@ public static class PieceTemplates
         notices.controller = controller;
         for (var i = 0; i < notices.pic.Length; i++)
         {
-            notices.pic[i] = Sprite("pic" + i, o, Assets.LoadPicture(ResourcePaths.Notice(i)));
+            notices.pic[i] = Sprite("pic" + i, o, Assets.LoadPicture(Texts.LanguageChoice.Picture(ResourcePaths.Notice(i))));
         }
         notices.sound[0] = Sound(o, ResourcePaths.BannerWinSound);
         notices.sound[1] = Sound(o, ResourcePaths.BannerMeldSound);

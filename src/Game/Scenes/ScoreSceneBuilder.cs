@@ -45,11 +45,11 @@ public static class ScoreSceneBuilder
         var background = WorldSprite(scene, "Background", null, new Vector3(0, 0, 10), ResourcePaths.TableBackground);
         background.LocalScale = new Vector3(FrontendWidgets.BackgroundScale, FrontendWidgets.BackgroundScale, 1);
 
-        var blankEnd = WorldSprite(scene, "BlankEnd", null, new Vector3(0, 3.05f, 0), ResourcePaths.ResultDrawn);
+        var blankEnd = WorldSprite(scene, "BlankEnd", null, new Vector3(0, 3.05f, 0), Texts.LanguageChoice.Picture(ResourcePaths.ResultDrawn));
         var whoWin = new[]
         {
-            WorldSprite(scene, "WhoWin0", null, new Vector3(0, 3.05f, 0), ResourcePaths.ResultUserWon),
-            WorldSprite(scene, "WhoWin1", null, new Vector3(0, 3.05f, 0), ResourcePaths.ResultPcWon),
+            WorldSprite(scene, "WhoWin0", null, new Vector3(0, 3.05f, 0), Texts.LanguageChoice.Picture(ResourcePaths.ResultUserWon)),
+            WorldSprite(scene, "WhoWin1", null, new Vector3(0, 3.05f, 0), Texts.LanguageChoice.Picture(ResourcePaths.ResultPcWon)),
         };
 
         var oneTile = WorldSprite(scene, "OneTile", null, Vector3.Zero, null);
