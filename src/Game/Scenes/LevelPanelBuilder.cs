@@ -8,6 +8,10 @@ namespace HexMahjong.SceneBuilders;
 /// <summary>The Level panel of the main menu, modal over it like the others, opened by the menu's Level button.</summary>
 public static class LevelPanelBuilder
 {
+    private const float ChoiceX = -170;
+    private const float ChoiceWidth = 180;
+    private const float MarkWidth = 90;
+
     public static LevelPanel Build(Scene scene, MainMenu menu, ButtonWidget levelButton)
     {
         var panel = Panel(scene, "LevelPanel", Texts.Say.LevelTitle.Shown, 420);
@@ -21,13 +25,14 @@ public static class LevelPanelBuilder
         {
             var level = OpponentLevels.All[i];
             float y = -80 + 95 * i;
-            var choice = Button(scene, "Level" + OpponentLevels.Title(level), panel, ResourcePaths.ButtonBlank, -215, y, 180, 56, () => levels.Choice_onClick(level));
+            var choice = Button(scene, "Level" + OpponentLevels.Title(level), panel, ResourcePaths.ButtonBlank, ChoiceX, y, ChoiceWidth, 56, () => levels.Choice_onClick(level));
             choice.Caption = LevelPanel.ChoiceText(level);
             choice.CaptionSize = 28;
             choices.Add(choice);
-            marks.Add(Label(scene, "Mark" + OpponentLevels.Title(level), panel, Texts.Say.LevelNow.Shown, -338, y, 20, Ink));
-            // Left-aligned labels are placed by their centre: the text starts at -110.
-            Label(scene, "About" + OpponentLevels.Title(level), panel, LevelPanel.AboutText(level), -110 + 225, y, 19, Ink, TextAlign.Left, 450);
+            // Aligned labels are placed by their box's centre: the mark ends just left of its button,
+            // so "目前 Now" stays inside the rim, and the line starts just right of it.
+            marks.Add(Label(scene, "Mark" + OpponentLevels.Title(level), panel, Texts.Say.LevelNow.Shown, ChoiceX - ChoiceWidth / 2 - 10 - MarkWidth / 2, y, 20, Ink, TextAlign.Right, MarkWidth));
+            Label(scene, "About" + OpponentLevels.Title(level), panel, LevelPanel.AboutText(level), ChoiceX + ChoiceWidth / 2 + 15 + 225, y, 19, Ink, TextAlign.Left, 450);
         }
         levels.choices = [.. choices];
         levels.marks = [.. marks];

@@ -99,4 +99,24 @@ public sealed class LevelPanelTests
             Log.LineWritten -= Keep;
         }
     }
+
+    [Fact]
+    public void The_current_level_mark_stands_inside_the_panel_and_clear_of_its_button()
+    {
+        using var run = MenuLoggedIn();
+        var game = run.Game;
+        Tap(game, "Level");
+        var mark = game.Find<LabelWidget>("MarkNormal");
+        Assert.Equal("目前 Now", mark.Text);
+
+        var (markAt, markSize, _) = mark.CanvasPlacement;
+        var (buttonAt, buttonSize, _) = game.Find<ButtonWidget>("LevelNormal").CanvasPlacement;
+        var (panelAt, panelSize, _) = game.Find("LevelPanel").FindChild("Back")!.GetComponent<ImageWidget>()!.CanvasPlacement;
+        // Drawn right-aligned in its box: two characters of 20 px and "Now" take about 85 px.
+        Assert.Equal(TextAlign.Right, mark.Alignment);
+        var markEnd = markAt.X + markSize.X / 2;
+        Assert.True(markEnd <= buttonAt.X - buttonSize.X / 2, "the mark runs under its button");
+        Assert.True(markEnd - 85 >= panelAt.X - panelSize.X / 2 + 15, "the mark starts on the panel's rim");
+    }
 }
+
