@@ -15,19 +15,21 @@ public sealed class HardNeverPeeksTests
     /// <summary>Every choice Hard would make now: a claim of each tile the user could throw, and, with each tile drawn, its kong, ready throw and throw.</summary>
     private static string Decisions(PlayGame t)
     {
-        var answers = new List<string>();
         var hand = t.player[1];
-        for (int code = 0; code < 64; code++)
+        var answers = new string[64];
+        // Each code is asked of a copy of the hand of its own, so the codes are asked side by side.
+        Parallel.For(0, 64, code =>
         {
-            answers.Add(s_hard.OnDiscard(t.OpponentSees(), code).ToString());
-            if (hand.GetSpriteNo(13) == Tiles.Empty && hand.GetSpriteCount(code) < 4)
+            var own = hand.Copy();
+            var answer = s_hard.OnDiscard(t.SeatSees(Seat.Computer, own), code).ToString();
+            if (own.GetSpriteNo(13) == Tiles.Empty && own.GetSpriteCount(code) < 4)
             {
-                hand.SetSpriteNo(13, code);
-                var view = t.OpponentSees();
-                answers.Add($"{s_hard.KongOnDraw(view)} {s_hard.ReadyDiscard(view)} {s_hard.Discard(view)}");
-                hand.SetSpriteNo(13, Tiles.Empty);
+                own.SetSpriteNo(13, code);
+                var view = t.SeatSees(Seat.Computer, own);
+                answer += $"; {s_hard.KongOnDraw(view)} {s_hard.ReadyDiscard(view)} {s_hard.Discard(view)}";
             }
-        }
+            answers[code] = answer;
+        });
         return string.Join("; ", answers);
     }
 
