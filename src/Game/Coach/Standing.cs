@@ -67,7 +67,7 @@ public readonly record struct Standing(int Distance, int Unseen)
     private static Standing Settled(OpponentView view, int[] counts, int melds)
     {
         var distance = HandDistance.Of(counts, melds);
-        return new Standing(distance, Gain(view, counts, melds, distance));
+        return new Standing(distance, HardStrategy.Gain(view, counts, melds, distance));
     }
 
     // After the throw that leaves the hand nearest, then with the most tiles to bring it nearer.
@@ -89,27 +89,6 @@ public readonly record struct Standing(int Distance, int Unseen)
             }
         }
         return best ?? Settled(view, counts, melds);
-    }
-
-    // The unseen tiles whose draw would bring the counts nearer to complete.
-    private static int Gain(OpponentView view, int[] counts, int melds, int distance)
-    {
-        var gain = 0;
-        for (var k = 0; k < HandDistance.KindCount; k++)
-        {
-            var unseen = view.Unseen(HandDistance.CodeOf[k]);
-            if (unseen <= 0 || !HandDistance.Touches(counts, k))
-            {
-                continue;
-            }
-            counts[k]++;
-            if (HandDistance.IsNearerThan(counts, melds, distance))
-            {
-                gain += unseen;
-            }
-            counts[k]--;
-        }
-        return gain;
     }
 
     // The chow's two tiles from the hand, as kinds; (-1, -1) when the hand has no such chow.

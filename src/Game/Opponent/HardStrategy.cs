@@ -281,9 +281,12 @@ public sealed class HardStrategy : IOpponentStrategy
         return nearest == int.MaxValue ? HandDistance.Of(counts, melds) : nearest;
     }
 
-    // The unseen tiles whose draw would bring the counts nearer to complete.
+    /// <summary>
+    /// The tiles the seat has not seen whose draw would bring the counts (<paramref name="distance"/>
+    /// from complete) nearer: the gain the throw is judged by, which the coach reports too.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int Gain(OpponentView view, int[] counts, int melds, int distance)
+    public static int Gain(OpponentView view, int[] counts, int melds, int distance)
     {
         int gain = 0;
         for (int k = 0; k < HandDistance.KindCount; k++)

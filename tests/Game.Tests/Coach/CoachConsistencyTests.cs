@@ -1,3 +1,4 @@
+using HexMahjong.Game.Tests.History;
 using HexMahjong.Coach;
 using HexMahjong.Game.Tests.Frontend;
 using HexMahjong.Game.Tests.Table;
@@ -52,20 +53,7 @@ public sealed class CoachConsistencyTests
         Assert.True(decisions >= 30 && agreed < 0.9 * decisions, $"{agreed} of {decisions}");
     }
 
-    private static (int Code, string Out) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        try
-        {
-            return (Program.Run(args, stdout, TextWriter.Null), stdout.ToString());
-        }
-        finally
-        {
-            Storage.SetDataFolder(TestRun.DataFolder);
-            HistoryFile.Forget();
-            LaunchOptions.Reset();
-        }
-    }
+    private static (int Code, string Out) Run(params string[] args) => GameRun.WithOutput(args);
 
     // At every decision of the user's the coach's choice is made through the table's own buttons
     // and tiles, one step a frame, until the hand is settled.

@@ -1,3 +1,4 @@
+using HexMahjong.Game.Tests.History;
 using System.Text.Json.Nodes;
 using HexMahjong.Game.Tests.Frontend;
 using HexMahjong.History;
@@ -8,22 +9,7 @@ namespace HexMahjong.Game.Tests.Coach;
 
 public sealed class ReviewCommandTests
 {
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        try
-        {
-            int code = Program.Run(args, stdout, stderr);
-            return (code, stdout.ToString(), stderr.ToString());
-        }
-        finally
-        {
-            Storage.SetDataFolder(TestRun.DataFolder);
-            HistoryFile.Forget();
-            LaunchOptions.Reset();
-        }
-    }
+    private static (int Code, string Out, string Err) Run(params string[] args) => GameRun.Separately(args);
 
     private static void Autoplay(TempFolder dir, int hands, int seed) =>
         Assert.Equal(0, Run("--headless", "--fast", "--autoplay", "--hands", $"{hands}", "--seed", $"{seed}", "--data-dir", dir.Path).Code);

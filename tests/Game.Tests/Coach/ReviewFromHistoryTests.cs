@@ -1,3 +1,4 @@
+using HexMahjong.Game.Tests.History;
 using HexMahjong.Game.Tests.Frontend;
 using HexMahjong.History;
 using HexMahjong.Platform;
@@ -8,20 +9,7 @@ namespace HexMahjong.Game.Tests.Coach;
 
 public sealed class ReviewFromHistoryTests
 {
-    private static (int Code, string Out) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        try
-        {
-            return (Program.Run(args, stdout, TextWriter.Null), stdout.ToString());
-        }
-        finally
-        {
-            Storage.SetDataFolder(TestRun.DataFolder);
-            HistoryFile.Forget();
-            LaunchOptions.Reset();
-        }
-    }
+    private static (int Code, string Out) Run(params string[] args) => GameRun.WithOutput(args);
 
     [Fact]
     public void A_row_s_review_shows_each_decision_beside_the_coach_s_holds_on_each_differing_one_and_ends_on_the_agreement_the_command_line_gives()

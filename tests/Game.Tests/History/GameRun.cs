@@ -12,12 +12,19 @@ internal static class GameRun
     /// <summary>The exit code and what the run wrote on stdout, then stderr.</summary>
     public static (int Code, string Out) WithOutput(params string[] args)
     {
+        var (code, output, errors) = Separately(args);
+        return (code, output + errors);
+    }
+
+    /// <summary>The exit code, what the run wrote on stdout and what on stderr.</summary>
+    public static (int Code, string Out, string Err) Separately(params string[] args)
+    {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         try
         {
             int code = Program.Run(args, stdout, stderr);
-            return (code, stdout.ToString() + stderr);
+            return (code, stdout.ToString(), stderr.ToString());
         }
         finally
         {
