@@ -27,6 +27,12 @@ public static class Program
             RealPlayWinBenchmarks.TurnsFromPlay(turns is [var t, ..] ? int.Parse(t, System.Globalization.CultureInfo.InvariantCulture) : RealPlayReadyBenchmarks.Hands, Console.Out);
             return;
         }
+        // The coach's review of kept hands, timed in process: reviews [hands].
+        if (args is ["reviews", .. var reviewArgs])
+        {
+            ReviewProfile.Run(Console.Out, reviewArgs is [var n, ..] ? int.Parse(n, System.Globalization.CultureInfo.InvariantCulture) : 20);
+            return;
+        }
         // The spread of each level's decision times over whole hands: opponent-decisions [hands].
         if (args is ["opponent-decisions", .. var decisionArgs])
         {
