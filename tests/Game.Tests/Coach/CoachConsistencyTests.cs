@@ -74,7 +74,7 @@ public sealed class CoachConsistencyTests
                     Step(t, move);
                 }
             }
-            else if (t.m_nStatus != TableStatus.StatusChooseChow && t.m_nStatus != TableStatus.StatusChooseKong && t.m_nStatus != TableStatus.StatusChooseTing)
+            else if (new TableView(t).Status != TableStatus.StatusChooseChow && new TableView(t).Status != TableStatus.StatusChooseKong && new TableView(t).Status != TableStatus.StatusChooseTing)
             {
                 pending = null;
             }
@@ -96,7 +96,7 @@ public sealed class CoachConsistencyTests
                 }
                 break;
             case MoveKind.Ready:
-                if (t.m_nStatus == TableStatus.StatusChooseTing)
+                if (new TableView(t).Status == TableStatus.StatusChooseTing)
                 {
                     TapTile(t, move.Tile);
                 }
@@ -106,7 +106,7 @@ public sealed class CoachConsistencyTests
                 }
                 break;
             case MoveKind.Chow:
-                if (t.m_nStatus == TableStatus.StatusChooseChow)
+                if (new TableView(t).Status == TableStatus.StatusChooseChow)
                 {
                     t.SelectChowIndex(move.Option);
                 }
@@ -116,7 +116,7 @@ public sealed class CoachConsistencyTests
                 }
                 break;
             case MoveKind.ConcealedKong or MoveKind.AddedKong:
-                if (t.m_nStatus == TableStatus.StatusChooseKong)
+                if (new TableView(t).Status == TableStatus.StatusChooseKong)
                 {
                     TapTile(t, move.Tile);
                 }
@@ -154,7 +154,7 @@ public sealed class CoachConsistencyTests
         int slot = SlotOf(t, code);
         for (int i = 0; i < Seat.Slots; i++)
         {
-            var piece = t.m_card[i];
+            var piece = new TableView(t).Piece(Seat.User, i);
             if (piece.IsStanding && piece.up != (i == slot))
             {
                 piece.Tap();
@@ -169,7 +169,7 @@ public sealed class CoachConsistencyTests
         int slot = SlotOf(t, code);
         if (slot >= 0)
         {
-            t.m_card[slot].Tap();
+            new TableView(t).Piece(Seat.User, slot).Tap();
         }
     }
 
@@ -178,7 +178,7 @@ public sealed class CoachConsistencyTests
         int kind = -1;
         for (int i = Seat.DrawnSlot; i >= 0; i--)
         {
-            var piece = t.m_card[i];
+            var piece = new TableView(t).Piece(Seat.User, i);
             if (!piece.IsStanding)
             {
                 continue;
