@@ -171,6 +171,11 @@ public static class ResourcePaths
     /// <summary>The pictures that carry words (buttons, banners): drawn once a language, as the plain path (both) and with "_en" and "_zh".</summary>
     public static IEnumerable<string> CaptionedButtons()
     {
+        for (var day = 1; day <= 7; day++)
+        {
+            yield return DayIcon(day);
+        }
+        yield return DayStamp;
         yield return ResultUserWon;
         yield return ResultPcWon;
         yield return ResultDrawn;

@@ -5,13 +5,13 @@ namespace HexMahjong.AssetGen;
 // The daily-bonus panel's day icons, glow, frame and stamp, and the task rows' mark and bar.
 internal static partial class UiArt
 {
-    private static Art DayIcon(int day, long bonus)
+    private static Art DayIcon(int day, long bonus, string label)
     {
         var art = new Art(128, 152);
         var c = art.Canvas;
         var seventh = day == 7;
         Paint.Plaque(c, new SKRect(4, 4, 124, 148), 16, seventh ? Paint.Hex(0xFFE08A) : Paint.Hex(0xFFF3D6), seventh ? Paint.Hex(0xF0A93A) : Paint.Hex(0xEBCF98), Paint.Hex(0x8A5A22), 4);
-        Text.Draw(c, string.Format(System.Globalization.CultureInfo.InvariantCulture, Names.DayHan, day), 64, 34, 22, DeepRed, SKTextAlign.Center, true);
+        Text.Draw(c, label, 64, 34, 22, DeepRed, SKTextAlign.Center, true);
         // A small heap of coins.
         var coins = seventh ? 5 : Math.Min(1 + day / 2, 4);
         for (var i = 0; i < coins; i++)
@@ -78,7 +78,7 @@ internal static partial class UiArt
         return art;
     }
 
-    private static Art Stamp()
+    private static Art Stamp(string han, string english)
     {
         var art = new Art(112, 112);
         var c = art.Canvas;
@@ -92,8 +92,19 @@ internal static partial class UiArt
         {
             c.DrawCircle(56, 56, 40, thin);
         }
-        Text.Draw(c, Names.StampHan, 56, 66, 30, red, SKTextAlign.Center, true);
-        Text.Draw(c, "CLAIMED", 56, 88, 13, red, SKTextAlign.Center, true);
+        if (english.Length == 0)
+        {
+            Text.Draw(c, han, 56, 68, 34, red, SKTextAlign.Center, true);
+        }
+        else if (han.Length == 0)
+        {
+            Text.Draw(c, english, 56, 63, 19, red, SKTextAlign.Center, true);
+        }
+        else
+        {
+            Text.Draw(c, han, 56, 66, 30, red, SKTextAlign.Center, true);
+            Text.Draw(c, english, 56, 88, 13, red, SKTextAlign.Center, true);
+        }
         return art;
     }
 

@@ -63,11 +63,17 @@ internal static partial class UiArt
         }
         for (var day = 1; day <= 7; day++)
         {
-            output.Picture(ResourcePaths.DayIcon(day), DayIcon(day, DailyBonusTable.Amounts[day - 1]));
+            var bonus = DailyBonusTable.Amounts[day - 1];
+            var han = string.Format(System.Globalization.CultureInfo.InvariantCulture, Names.DayHan, day);
+            output.Picture(ResourcePaths.DayIcon(day), DayIcon(day, bonus, han));
+            output.Picture(ResourcePaths.InEnglish(ResourcePaths.DayIcon(day)), DayIcon(day, bonus, "Day " + day.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            output.Picture(ResourcePaths.InChinese(ResourcePaths.DayIcon(day)), DayIcon(day, bonus, han));
         }
         output.Picture(ResourcePaths.DayGlow, Glow());
         output.Picture(ResourcePaths.DayFrame, DayFrame());
-        output.Picture(ResourcePaths.DayStamp, Stamp());
+        output.Picture(ResourcePaths.DayStamp, Stamp(Names.StampHan, "CLAIMED"));
+        output.Picture(ResourcePaths.InEnglish(ResourcePaths.DayStamp), Stamp("", "CLAIMED"));
+        output.Picture(ResourcePaths.InChinese(ResourcePaths.DayStamp), Stamp(Names.StampHan, ""));
         output.Picture(ResourcePaths.TaskMark, TaskMark());
         output.Picture(ResourcePaths.TaskBar, Bar(true));
         output.Picture(ResourcePaths.TaskBarTrack, Bar(false));

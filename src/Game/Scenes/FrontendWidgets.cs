@@ -41,7 +41,7 @@ internal static class FrontendWidgets
     public static ImageWidget Image(Scene scene, string name, SceneObject? parent, string path, float x, float y, float width, float height)
     {
         var image = Node(scene, name, parent, x, y).AddComponent<ImageWidget>();
-        image.Picture = Assets.LoadPicture(path);
+        image.Picture = Assets.LoadPicture(Texts.LanguageChoice.Picture(path));
         image.Size = new Vector2(width, height);
         return image;
     }

@@ -120,7 +120,7 @@ public static class MainMenuSceneBuilder
             glow.BlocksPointer = false;
             var day = Node(scene, "Day" + (i + 1), days, x, y);
             var picture = day.AddComponent<ImageWidget>();
-            picture.Picture = Assets.LoadPicture(ResourcePaths.DayIcon(i + 1));
+            picture.Picture = Assets.LoadPicture(Texts.LanguageChoice.Picture(ResourcePaths.DayIcon(i + 1)));
             picture.Size = new Vector2(128, 152);
             var icon = day.AddComponent<DayIcon>();
             icon.imgLight = glow;
