@@ -14,8 +14,8 @@ namespace HexMahjong;
 public static class WarmUp
 {
     // Draws of each practice hand: enough to meet claims, kongs and ready hands now and then.
-    private const int Draws = 24;
-    private const int Hands = 2;
+    private const int Draws = 12;
+    private const int Hands = 1;
 
     private static int s_begun;
 
@@ -26,11 +26,12 @@ public static class WarmUp
         {
             return;
         }
+        // Hard's per-thread memory is made here, on the game's own thread, not at its first decision.
+        HandDistance.AllowSteps(0);
         var thread = new Thread(RunQuietly)
         {
             IsBackground = true,
             Name = "Warm-up",
-            Priority = ThreadPriority.BelowNormal,
         };
         thread.Start();
     }
