@@ -93,7 +93,8 @@ public static class HandInProgress
     /// <summary>Drops the waiting hand with one line on the menu and in the log.</summary>
     public static void Drop(Texts.Phrase line, string why)
     {
-        Log.Debug("Hand in progress: " + line.Format(Texts.Language.English, why));
+        var english = line.Format(Texts.Language.English, why);
+        Log.Debug("Hand in progress: " + english + (line.English.Contains("{0}", StringComparison.Ordinal) ? "" : $" ({why})"));
         s_notice = line.Format(why);
         Remove();
     }

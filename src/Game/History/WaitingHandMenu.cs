@@ -19,7 +19,7 @@ public sealed class WaitingHandMenu : Component
     /// <summary>Beside the Level button while a hand waits: why it cannot be pressed.</summary>
     public LabelWidget? labLevelKept;
 
-    /// <summary>The menu's line for notices, which a dropped hand's line joins.</summary>
+    /// <summary>The menu's line that says a waiting hand was dropped.</summary>
     public LabelWidget? labNotice;
 
     public ConfirmPanel? question;
@@ -44,7 +44,7 @@ public sealed class WaitingHandMenu : Component
         var waiting = HandHistory.Enabled ? HandInProgress.Load() : null;
         if (HandInProgress.TakeNotice() is { } notice && labNotice is not null)
         {
-            labNotice.Text = labNotice.Text.Length == 0 ? notice : labNotice.Text + " " + notice;
+            labNotice.Text = notice;
         }
         HandWaits = waiting is not null;
         if (btnStart is not null)

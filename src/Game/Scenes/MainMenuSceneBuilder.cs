@@ -39,12 +39,14 @@ public static class MainMenuSceneBuilder
         LevelPanelBuilder.Build(scene, menu, menu.btnLevel!);
 
         // Below the button row and above the shades, so the daily bonus a new record opens does not hide it.
-        menu.labSaveNotice = Label(scene, "SaveNotice", null, "", Canvas.Width / 2, 700, 18, Gold, TextAlign.Center, Canvas.Width - 80);
+        // A dropped hand has a line of its own over it: the two joined ran off both sides of the screen.
+        menu.labSaveNotice = Label(scene, "SaveNotice", null, "", Canvas.Width / 2, 709, 16, Gold, TextAlign.Center, Canvas.Width - 80);
+        var handNotice = Label(scene, "HandNotice", null, "", Canvas.Width / 2, 688, 16, Gold, TextAlign.Center, Canvas.Width - 80);
         // The quit question covers everything, Exit too.
         menu.quitQuestion = Question(scene, "QuitQuestion");
         var waiting = Scenes.Find("WaitingHand")!.GetComponent<History.WaitingHandMenu>()!;
         waiting.btnLevel = menu.btnLevel;
-        waiting.labNotice = menu.labSaveNotice;
+        waiting.labNotice = handNotice;
         waiting.question = menu.quitQuestion;
     }
 

@@ -34,9 +34,10 @@ public static partial class Say
     public static readonly Phrase WaitingHandLevel = new("這手牌以{0}打完。", "The waiting hand is played at {0}.", "The waiting hand is played at {0}.");
     public static readonly Phrase WaitingHandUnreadable = new("未完成的這手牌不能打了（{0}）。", "The hand in progress could not be read ({0}) and was dropped.",
         "The hand in progress could not be read ({0}) and was dropped.");
-    public static readonly Phrase WaitingHandUnplayable = new("未完成的這手牌不能打了（{0}）。",
-        "The hand in progress could not be played on from its record ({0}) and was dropped.",
-        "The hand in progress could not be played on from its record ({0}) and was dropped.");
+    // The first action that differs goes to the log alone: it would run the menu's line off the screen.
+    public static readonly Phrase WaitingHandUnplayable = new("未完成的這手牌不能打了。",
+        "The hand in progress could not be played on from its record and was dropped.",
+        "The hand in progress could not be played on from its record and was dropped.");
 
     // The Level panel.
     public static readonly Phrase LevelTitle = new("等級", "Level");

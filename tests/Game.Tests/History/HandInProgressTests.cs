@@ -193,12 +193,34 @@ public sealed class HandInProgressTests : IDisposable
 
         using var game = TestGame.Start("MainMenu", seed: 3, dataDir: _dir.Path);
 
-        Assert.Equal($"The hand in progress could not be read ({why}) and was dropped.", game.Find<LabelWidget>("SaveNotice").Text);
+        Assert.Equal($"The hand in progress could not be read ({why}) and was dropped.", game.Find<LabelWidget>("HandNotice").Text);
         Assert.Equal("", game.Find<ButtonWidget>("Start").Caption);
         Assert.False(game.Find("GiveUp").Shown, name);
         Assert.False(SafeFile.AnythingAt(_dir.PathOf(HandInProgress.FileName)), name);
         Assert.Equal("not the game's", File.ReadAllText(outside));
         Assert.Equal(saved, File.ReadAllBytes(_dir.PathOf(GameData.SaveFileName)));
+    }
+
+    [Fact]
+    public void A_damaged_save_and_a_damaged_hand_are_each_said_on_a_line_of_their_own_under_the_buttons()
+    {
+        using (var first = TestGame.Start("MainMenu", seed: 3, dataDir: _dir.Path))
+        {
+        }
+        File.WriteAllBytes(_dir.PathOf(GameData.SaveFileName), [0, 1, 2, 3]);
+        File.WriteAllBytes(_dir.PathOf(HandInProgress.FileName), [0xff, 0x00, 0x7b, 0x0a]);
+
+        using var game = TestGame.Start("MainMenu", seed: 3, dataDir: _dir.Path);
+
+        var save = game.Find<LabelWidget>("SaveNotice");
+        var hand = game.Find<LabelWidget>("HandNotice");
+        Assert.StartsWith("The save could not be read: a copy was kept as player.dat.damaged-", save.Text);
+        Assert.Equal("The hand in progress could not be read (it is not a hand of this game) and was dropped.", hand.Text);
+        static (float Top, float Bottom) Band(Widget w) => (w.CanvasPlacement.Center.Y - w.CanvasPlacement.Size.Y / 2, w.CanvasPlacement.Center.Y + w.CanvasPlacement.Size.Y / 2);
+        var buttons = Band(game.Find<ButtonWidget>("Exit"));
+        Assert.True(Band(hand).Top >= buttons.Bottom, "the hand's line runs into the buttons");
+        Assert.True(Band(save).Top >= Band(hand).Bottom, "the two lines overlap");
+        Assert.True(Band(save).Bottom <= 720, "the save's line runs off the screen");
     }
 
     [Fact]
@@ -215,11 +237,16 @@ public sealed class HandInProgressTests : IDisposable
         File.WriteAllLines(path, lines);
         var saved = File.ReadAllBytes(_dir.PathOf(GameData.SaveFileName));
 
+        var logged = new List<string>();
+        void Keep(string l) => logged.Add(l);
+        Log.LineWritten += Keep;
         using var game = TestGame.Start("PlayGame", seed: 8, dataDir: _dir.Path);
         game.RunUntil("back to the menu", () => Scenes.Current == "MainMenu", 10_000);
+        Log.LineWritten -= Keep;
 
-        Assert.Equal($"The hand in progress could not be played on from its record (action 1 was Draw by seat 0, tile {tile}, the record has Draw by seat 0, tile {(tile + 1) % 64}) and was dropped.",
-            game.Find<LabelWidget>("SaveNotice").Text);
+        // The menu's line is short; the log names the first action that differs.
+        Assert.Equal("The hand in progress could not be played on from its record and was dropped.", game.Find<LabelWidget>("HandNotice").Text);
+        Assert.Contains(logged, l => l.Contains($"(action 1 was Draw by seat 0, tile {tile}, the record has Draw by seat 0, tile {(tile + 1) % 64})", StringComparison.Ordinal));
         Assert.False(File.Exists(path));
         Assert.False(game.Find("GiveUp").Shown);
         Assert.Equal(saved, File.ReadAllBytes(_dir.PathOf(GameData.SaveFileName)));
