@@ -47,9 +47,13 @@ public sealed class ReviewWatcher : Component
         var d = _review.Decisions[^1];
         Show($"{d.Number}. {d.Kind}. You: {d.Yours.Describe()} ({Where(d.YoursAfter)})",
             $"Coach: {d.Coach.Describe()} ({Where(d.CoachAfter)}){(d.Agree ? "" : "   × differs (Space goes on)")}");
-        if (!d.Agree && !replay.Paused)
+        if (!d.Agree)
         {
-            replay.btnPause_onClick();
+            table.ShowCoachChoice(d.Coach);
+            if (!replay.Paused)
+            {
+                replay.btnPause_onClick();
+            }
         }
     }
 

@@ -36,13 +36,19 @@ public sealed partial class PlayGame
         }
         var move = TableCoach.Choose(point);
         ClearWhyNot();
-        m_hint = move;
         m_nHints++;
         if (labHint is not null)
         {
             labHint.Text = TableCoach.Reason(point, move);
             labHint.SceneObject.SetShown(true);
         }
+        ShowCoachChoice(move);
+    }
+
+    /// <summary>The coach's choice shown on the table, its tile framed and its button lit, until the next action.</summary>
+    internal void ShowCoachChoice(Move move)
+    {
+        m_hint = move;
         hintMark?.Follow(move.Kind is MoveKind.Discard or MoveKind.Ready && SlotHolding(move.Tile) is var slot and >= 0 ? m_card[slot].SceneObject : null);
         if (hintGlow is not null && ButtonFor(move) is { } button)
         {

@@ -40,6 +40,8 @@ public sealed class ReviewFromHistoryTests
             {
                 holds++;
                 Assert.EndsWith("× differs (Space goes on)", watcher.labCoach.Text);
+                // The coach's button is lit on the table meanwhile.
+                Assert.True(replay.table.hintGlow!.Shown);
                 game.Step("go on", Frames.Keys(Key.Space), InputFrame.Idle);
             }
             game.Step("play", InputFrame.Idle);
