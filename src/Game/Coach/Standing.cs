@@ -63,9 +63,11 @@ public readonly record struct Standing(int Distance, int Unseen)
         }
     }
 
-    // The counts as they stand (a hand waiting for a tile).
+    // The counts as they stand (a hand waiting for a tile). Each standing has the search budget of
+    // one decision of its own, so a figure never depends on how many were asked before it.
     private static Standing Settled(OpponentView view, int[] counts, int melds)
     {
+        HandDistance.AllowSteps(HardStrategy.SearchSteps);
         var distance = HandDistance.Of(counts, melds);
         return new Standing(distance, HardStrategy.Gain(view, counts, melds, distance));
     }
