@@ -37,6 +37,19 @@ public sealed class CoachConsistencyTests
     }
 
     [Fact]
+    public void Hands_whose_user_seat_hard_played_review_in_full_agreement()
+    {
+        using var dir = new TempFolder();
+        Assert.Equal(0, Run("--headless", "--fast", "--autoplay", "--user-level", "hard", "--hands", "4", "--seed", "9", "--data-dir", dir.Path).Code);
+        for (int hand = 1; hand <= 4; hand++)
+        {
+            var (code, output) = Run("--headless", "--review", $"{hand}", "--data-dir", dir.Path);
+            Assert.Equal(0, code);
+            Assert.Matches(@"You agreed with the coach on (\d+) of \1 decisions\.", output);
+        }
+    }
+
+    [Fact]
     public void Hands_the_built_in_policy_played_agree_with_the_coach_far_less()
     {
         using var dir = new TempFolder();
