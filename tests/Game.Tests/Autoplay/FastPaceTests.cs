@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using HexMahjong.Game.Tests.Frontend;
+using HexMahjong.Game.Tests.Table;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Tests.Support;
@@ -68,6 +69,25 @@ public sealed class FastPaceTests
         Assert.Equal(normal.History, fast.History);
         // Every wait of the hand took one frame instead of many.
         Assert.InRange(fast.FramesAHand * 10, 0, normal.FramesAHand);
+    }
+
+    [Fact]
+    public void The_waits_beside_the_hand_stand_as_the_table_does_on_the_first_frame_after_the_fast_pace()
+    {
+        using var driver = ReadingTheTableTests.ReadyInOneThrow();
+        try
+        {
+            Pace.Fast = true;
+            // Raising 33 leaves a hand waiting on the 19/50 kind and on 45; nobody reads it yet.
+            driver.Do(TableDriver.TapPiece(driver.View.PieceAt(driver.UserSlotOf(33))));
+        }
+        finally
+        {
+            Pace.Fast = false;
+        }
+        driver.Do(Frames.Idle(1));
+        Assert.True(driver.Table.waitsPanel.Shown);
+        Assert.Equal([19, 45], driver.Table.waitsPanel.Codes);
     }
 
     [Theory]
