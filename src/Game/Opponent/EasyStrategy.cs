@@ -1,3 +1,5 @@
+using HexMahjong.Rules;
+
 namespace HexMahjong.Opponent;
 
 /// <summary>
@@ -26,6 +28,6 @@ public sealed class EasyStrategy(LevelRandom random) : IOpponentStrategy
     public int Discard(OpponentView view)
     {
         var weakest = view.Hand.SelectWeakestIndices(Loose);
-        return weakest.Count == 0 ? 13 : weakest[random.Next(0, weakest.Count)];
+        return weakest.Count == 0 ? HandTiles.DrawnSlot : weakest[random.Next(0, weakest.Count)];
     }
 }

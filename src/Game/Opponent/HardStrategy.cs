@@ -40,7 +40,7 @@ public sealed class HardStrategy : IOpponentStrategy
         warm.Discard(view);
         warm.ReadyDiscard(view);
         warm.KongOnDraw(view);
-        hand.SetSpriteNo(13, Tiles.Empty);
+        hand.SetSpriteNo(HandTiles.DrawnSlot, Tiles.Empty);
         warm.OnDiscard(new OpponentView(hand, [], [], 70, false, -1), 2);
     }
 
@@ -80,7 +80,7 @@ public sealed class HardStrategy : IOpponentStrategy
         {
             var counts = HandDistance.CountsOf(view.Hand);
             int kind = BestThrow(view, counts, HandDistance.MeldsLacking(view.Hand));
-            return kind < 0 ? 13 : SlotOf(view.Hand, kind);
+            return kind < 0 ? HandTiles.DrawnSlot : SlotOf(view.Hand, kind);
         }
         finally
         {
@@ -315,7 +315,7 @@ public sealed class HardStrategy : IOpponentStrategy
     private static int SlotOf(HandTiles hand, int kind)
     {
         // The drawn tile first, so a hand that throws what it drew keeps its order.
-        for (int i = 13; i >= 0; i--)
+        for (int i = HandTiles.DrawnSlot; i >= 0; i--)
         {
             int code = hand.GetSpriteNo(i);
             if (Tiles.IsLive(code) && HandDistance.KindOf[code] == kind)
@@ -323,7 +323,7 @@ public sealed class HardStrategy : IOpponentStrategy
                 return i;
             }
         }
-        return 13;
+        return HandTiles.DrawnSlot;
     }
 
     // The chow's two tiles besides the claimed one, as kinds.

@@ -31,6 +31,6 @@ public interface IOpponentStrategy
     /// <summary>The slot to throw while declaring ready, or -1 to go on without declaring.</summary>
     int ReadyDiscard(OpponentView view);
 
-    /// <summary>The slot to throw; anything but 0..12 throws slot 13.</summary>
+    /// <summary>The slot to throw; anything but 0..12 throws the drawn slot (13).</summary>
     int Discard(OpponentView view);
 }
