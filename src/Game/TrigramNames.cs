@@ -16,6 +16,9 @@ public static class TrigramNames
     /// <summary>A tile code 0..63 named as "乾/坤 Heaven over Earth": upper over lower.</summary>
     public static string OfTile(int code) => code is >= 0 and < 64 ? s_tiles[code] : "";
 
+    /// <summary>A tile code 0..63 named by its trigrams' characters alone: "乾/坤".</summary>
+    public static string HanOfTile(int code) => code is >= 0 and < 64 ? Han[Tiles.Upper(code)] + "/" + Han[Tiles.Lower(code)] : "";
+
     private static string[] BuildTiles()
     {
         var names = new string[64];

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
+using HexMahjong.Texts;
 
 namespace HexMahjong.Coach;
 
@@ -28,7 +29,7 @@ public sealed record ReviewedDecision(int Number, DecisionKind Kind, Move Yours,
     {
         var coach = TableCoach.Choose(point);
         return new ReviewedDecision(number, KindOf(point, yours, coach), yours, coach,
-            Standing.After(point, yours), Standing.After(point, coach), TableCoach.Reason(point, coach));
+            Standing.After(point, yours), Standing.After(point, coach), TableCoach.Reason(point, coach, Language.English));
     }
 
     /// <summary>Files a decision by its two choices: a chow or a kong on either side names it, then a ready declaration, then a claim.</summary>
@@ -66,7 +67,10 @@ public sealed record HandReview(int Hand, string Title, IReadOnlyList<ReviewedDe
     public IReadOnlyList<ReviewedDecision> Costliest(int count = 2) =>
         [.. Decisions.Where(d => !d.Agree && d.Cost is { Distance: > 0 } or { Distance: 0, Unseen: > 0 }).OrderByDescending(d => d.Cost.Distance).ThenByDescending(d => d.Cost.Unseen).ThenBy(d => d.Number).Take(count)];
 
-    public string Summary => $"You agreed with the coach on {Agreed} of {Decisions.Count} decisions.";
+    // The command line's text and JSON are a script's format: English whatever the screens speak.
+    public string Summary => SummaryIn(Language.English);
+
+    public string SummaryIn(Language language) => Say.ReviewSummary.Format(language, Agreed, Decisions.Count);
 
     public string ToText()
     {
@@ -89,7 +93,7 @@ public sealed record HandReview(int Hand, string Title, IReadOnlyList<ReviewedDe
     public static string Line(ReviewedDecision d) =>
         $"{d.Number}. {d.Kind}. You: {d.Yours.Describe()} ({Where(d.YoursAfter)}) / Coach: {d.Coach.Describe()} ({Where(d.CoachAfter)}){(d.Agree ? "" : "  <- differs")}";
 
-    private static string Where(Standing s) => s.Distance < 0 ? "complete" : $"{s.DistanceText()}, {s.Unseen} unseen to bring it nearer";
+    private static string Where(Standing s) => s.Described(Language.English, full: true);
 
     private static string Lower(string text) => text.Length == 0 ? text : char.ToLowerInvariant(text[0]) + text[1..];
 

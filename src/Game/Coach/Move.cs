@@ -1,4 +1,5 @@
 using HexMahjong.Rules;
+using HexMahjong.Texts;
 
 namespace HexMahjong.Coach;
 
@@ -53,16 +54,24 @@ public readonly record struct Move(MoveKind Kind, int Tile = -1, int Option = 0)
         };
 
     /// <summary>The move in the player's words: "Throw 離/離 Fire over Fire", "Pass".</summary>
-    public string Describe() => Kind switch
+    public string Describe(Language language = Language.English)
     {
-        MoveKind.Discard => $"Throw {TrigramNames.OfTile(Tile)}",
-        MoveKind.Ready => $"Declare ready, throwing {TrigramNames.OfTile(Tile)}",
-        MoveKind.Win => "Win",
-        MoveKind.Pong => $"Pong {TrigramNames.OfTile(Tile)}",
-        MoveKind.Chow => $"Chow {TrigramNames.OfTile(Tile)} (option {(Shown > 0 ? Shown : Option)})",
-        MoveKind.ExposedKong => $"Kong {TrigramNames.OfTile(Tile)}",
-        MoveKind.ConcealedKong => $"Concealed kong of {TrigramNames.OfTile(Tile)}",
-        MoveKind.AddedKong => $"Kong {TrigramNames.OfTile(Tile)} onto its pong",
-        _ => "Pass",
-    };
+        var tile = TileName(Tile, language);
+        return Kind switch
+        {
+            MoveKind.Discard => Say.CoachThrow.Format(language, tile),
+            MoveKind.Ready => Say.CoachDeclareReady.Format(language, tile),
+            MoveKind.Win => Say.CoachWin.In(language),
+            MoveKind.Pong => Say.CoachPong.Format(language, tile),
+            MoveKind.Chow => Say.CoachChow.Format(language, tile, Shown > 0 ? Shown : Option),
+            MoveKind.ExposedKong => Say.CoachExposedKong.Format(language, tile),
+            MoveKind.ConcealedKong => Say.CoachConcealedKong.Format(language, tile),
+            MoveKind.AddedKong => Say.CoachAddedKong.Format(language, tile),
+            _ => Say.CoachPass.In(language),
+        };
+    }
+
+    // Chinese names a tile by its trigrams' characters alone; the English images read as words.
+    private static string TileName(int tile, Language language) =>
+        language == Language.Chinese ? TrigramNames.HanOfTile(tile) : TrigramNames.OfTile(tile);
 }

@@ -1,5 +1,6 @@
 using HexMahjong.Opponent;
 using HexMahjong.Rules;
+using HexMahjong.Texts;
 
 namespace HexMahjong.Coach;
 
@@ -15,13 +16,18 @@ public readonly record struct Standing(int Distance, int Unseen)
     public bool IsBehind(Standing other) => Distance > other.Distance || (Distance == other.Distance && Unseen < other.Unseen);
 
     /// <summary>The distance in the player's words: "ready", "one tile from ready".</summary>
-    public string DistanceText() => Distance switch
+    public string DistanceText(Language language = Language.English) => Distance switch
     {
-        < 0 => "complete",
-        0 => "ready",
-        1 => "one tile from ready",
-        _ => $"{Distance} tiles from ready",
+        < 0 => Say.CoachComplete.In(language),
+        0 => Say.CoachReadyNow.In(language),
+        1 => Say.CoachOneFromReady.In(language),
+        _ => Say.CoachTilesFromReady.Format(language, Distance),
     };
+
+    /// <summary>The standing in a review's brackets: "one tile from ready, 14 unseen" (<paramref name="full"/> adds what they would do).</summary>
+    public string Described(Language language, bool full = false) => Distance < 0
+        ? Say.CoachComplete.In(language)
+        : (full ? Say.ReviewStandingFull : Say.ReviewStanding).Format(language, DistanceText(language), Unseen);
 
     /// <summary>
     /// Where the seat's hand stands after <paramref name="move"/>, judged from its view alone with

@@ -1,5 +1,6 @@
 using HexMahjong.Opponent;
 using HexMahjong.Rules;
+using HexMahjong.Texts;
 
 namespace HexMahjong.Coach;
 
@@ -45,24 +46,26 @@ public static class TableCoach
     /// The one line of reason for a move, in the player's terms: "Throw ...: you stay one tile from
     /// ready, and 14 unseen tiles would bring you nearer".
     /// </summary>
-    public static string Reason(DecisionPoint point, Move move)
+    public static string Reason(DecisionPoint point, Move move) => Reason(point, move, LanguageChoice.Current);
+
+    public static string Reason(DecisionPoint point, Move move, Language language)
     {
         var after = Standing.After(point, move);
+        var said = move.Describe(language);
+        var unseen = (after.Unseen == 1 ? Say.CoachOneTile : Say.CoachTiles).Format(language, after.Unseen);
         return move.Kind switch
         {
-            MoveKind.Win => "Win: your hand is complete",
-            MoveKind.Ready => $"Declare ready, throwing {TrigramNames.OfTile(move.Tile)}: {Count(after.Unseen)} unseen win",
-            MoveKind.Pass => $"Pass: {Offered(point.Allowed)} does not bring you nearer",
-            MoveKind.Discard => $"{move.Describe()}: you stay {after.DistanceText()}, and {Count(after.Unseen)} unseen would bring you nearer",
-            _ => $"{move.Describe()}: you come {after.DistanceText()}, and {Count(after.Unseen)} unseen would bring you nearer",
+            MoveKind.Win => Say.HintWin.In(language),
+            MoveKind.Ready => Say.HintReady.Format(language, said, unseen),
+            MoveKind.Pass => Say.HintPass.Format(language, Offered(point.Allowed).In(language)),
+            MoveKind.Discard => Say.HintStay.Format(language, said, after.DistanceText(language), unseen),
+            _ => Say.HintCome.Format(language, said, after.DistanceText(language), unseen),
         };
     }
 
     // The claims the bar offered, as the pass turns them down.
-    private static string Offered(Allowed allowed) =>
-        (allowed & Allowed.Pong) != 0 ? "the pong" : (allowed & Allowed.Chow) != 0 ? "the chow" : (allowed & Allowed.Kong) != 0 ? "the kong" : "the claim";
-
-    private static string Count(int tiles) => tiles == 1 ? "1 tile" : $"{tiles} tiles";
+    private static Phrase Offered(Allowed allowed) =>
+        (allowed & Allowed.Pong) != 0 ? Say.CoachThePong : (allowed & Allowed.Chow) != 0 ? Say.CoachTheChow : (allowed & Allowed.Kong) != 0 ? Say.CoachTheKong : Say.CoachTheClaim;
 
     private static int TileAt(HandTiles hand, int slot) =>
         slot is >= 0 and <= HandTiles.DrawnSlot && Tiles.IsLive(hand.GetSpriteNo(slot)) ? hand.GetSpriteNo(slot) : -1;

@@ -1,6 +1,7 @@
 using HexMahjong.Coach;
 using HexMahjong.Platform;
 using HexMahjong.Table;
+using HexMahjong.Texts;
 
 namespace HexMahjong.History;
 
@@ -45,8 +46,9 @@ public sealed class ReviewWatcher : Component
             return;
         }
         var d = _review.Decisions[^1];
-        Show($"{d.Number}. {d.Kind}. You: {d.Yours.Describe()} ({Where(d.YoursAfter)})",
-            $"Coach: {d.Coach.Describe()} ({Where(d.CoachAfter)}){(d.Agree ? "" : "   × differs (Space goes on)")}");
+        var language = LanguageChoice.Current;
+        Show(Say.ReviewYours.Format(language, d.Number, KindName(d.Kind).In(language), d.Yours.Describe(language), d.YoursAfter.Described(language)),
+            Say.ReviewCoach.Format(language, d.Coach.Describe(language), d.CoachAfter.Described(language)) + (d.Agree ? "" : Say.ReviewDiffers.In(language)));
         if (!d.Agree)
         {
             table.ShowCoachChoice(d.Coach);
@@ -67,11 +69,20 @@ public sealed class ReviewWatcher : Component
         var review = _review.ToReview();
         ReviewFile.Keep(replay.record, review);
         var costliest = review.Costliest();
-        Show(review.Summary, costliest.Count == 0 ? "" :
-            "Cost most: " + string.Join("; ", costliest.Select(d => $"{d.Number}. {d.Yours.Kind} where the coach would: {d.Coach.Describe()}")));
+        var language = LanguageChoice.Current;
+        Show(review.SummaryIn(language), costliest.Count == 0 ? "" :
+            Say.ReviewCostMost.Format(language, string.Join(Say.ReviewCostSeparator.In(language),
+                costliest.Select(d => Say.ReviewCost.Format(language, d.Number, d.Yours.Describe(language), d.Coach.Describe(language))))));
     }
 
-    private static string Where(Standing s) => s.Distance < 0 ? "complete" : $"{s.DistanceText()}, {s.Unseen} unseen";
+    private static Phrase KindName(DecisionKind kind) => kind switch
+    {
+        DecisionKind.Claim => Say.ReviewKindClaim,
+        DecisionKind.Chow => Say.ReviewKindChow,
+        DecisionKind.Kong => Say.ReviewKindKong,
+        DecisionKind.Ready => Say.ReviewKindReady,
+        _ => Say.ReviewKindDiscard,
+    };
 
     private void Show(string yours, string coach)
     {

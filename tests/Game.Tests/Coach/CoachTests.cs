@@ -1,4 +1,5 @@
 using HexMahjong.Coach;
+using HexMahjong.Texts;
 using static HexMahjong.Game.Tests.Opponent.OpponentFixtures;
 
 namespace HexMahjong.Game.Tests.Coach;
@@ -19,8 +20,10 @@ public sealed class CoachTests
         var move = TableCoach.Choose(point);
 
         Assert.Equal(new Move(MoveKind.Ready, 44), move);
-        Assert.Equal("Declare ready, throwing 震/離 Thunder over Fire: 8 tiles unseen win", TableCoach.Reason(point, move));
+        Assert.Equal("Declare ready, throwing 震/離 Thunder over Fire: 8 tiles unseen win", TableCoach.Reason(point, move, Language.English));
         Assert.Equal(new Standing(0, 8), Standing.After(point, move));
+        Assert.Equal("聽牌，打出震/離：還有8張未見的牌能胡", TableCoach.Reason(point, move, Language.Chinese));
+        Assert.Equal("聽 Declare ready, throwing 震/離 Thunder over Fire: 8 tiles unseen win", TableCoach.Reason(point, move, Language.Both));
         Assert.Equal(new Standing(0, 1), Standing.After(point, new Move(MoveKind.Discard, 45)));
     }
 
@@ -39,7 +42,7 @@ public sealed class CoachTests
         var move = TableCoach.Choose(point);
 
         Assert.Equal(expected, move.Kind);
-        Assert.Equal(reason, TableCoach.Reason(point, move));
+        Assert.Equal(reason, TableCoach.Reason(point, move, Language.English));
     }
 
     [Fact]
@@ -53,7 +56,8 @@ public sealed class CoachTests
 
         Assert.Equal(MoveKind.Discard, move.Kind);
         Assert.Contains(move.Tile, new[] { 7, 30 });
-        Assert.StartsWith($"Throw {TrigramNames.OfTile(move.Tile)}: you stay one tile from ready, and ", TableCoach.Reason(point, move));
+        Assert.StartsWith($"Throw {TrigramNames.OfTile(move.Tile)}: you stay one tile from ready, and ", TableCoach.Reason(point, move, Language.English));
+        Assert.StartsWith($"打出{TrigramNames.HanOfTile(move.Tile)}：你仍差一張聽牌，還有", TableCoach.Reason(point, move, Language.Chinese));
     }
 
     [Fact]
@@ -67,6 +71,6 @@ public sealed class CoachTests
 
         Assert.Equal(MoveKind.Chow, move.Kind);
         Assert.Equal(2, move.Option);
-        Assert.StartsWith($"Chow {TrigramNames.OfTile(3)} (option 1): ", TableCoach.Reason(point, move));
+        Assert.StartsWith($"Chow {TrigramNames.OfTile(3)} (option 1): ", TableCoach.Reason(point, move, Language.English));
     }
 }

@@ -33,7 +33,7 @@ public sealed class HintAtTheTableTests
         Assert.Contains(framed.spriteNo, new[] { 44, 13 });
         Assert.True(table.hintGlow!.Shown);
         Assert.Equal(table.btnTing.SceneObject.LocalPosition, table.hintGlow.SceneObject.LocalPosition);
-        Assert.Equal($"Declare ready, throwing {TrigramNames.OfTile(framed.spriteNo)}: 8 tiles unseen win", table.labHint!.Text);
+        Assert.Equal($"聽 Declare ready, throwing {TrigramNames.OfTile(framed.spriteNo)}: 8 tiles unseen win", table.labHint!.Text);
         Assert.True(table.labHint.Shown);
         // Asked again at the same decision: the same hint, counted once.
         Press(driver, Key.T);

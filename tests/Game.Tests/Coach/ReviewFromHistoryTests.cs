@@ -39,7 +39,7 @@ public sealed class ReviewFromHistoryTests
             if (replay.Paused)
             {
                 holds++;
-                Assert.EndsWith("× differs (Space goes on)", watcher.labCoach.Text);
+                Assert.EndsWith("× 不同 differs (Space goes on)", watcher.labCoach.Text);
                 // The coach's button is lit on the table meanwhile.
                 Assert.True(replay.table.hintGlow!.Shown);
                 game.Step("go on", Frames.Keys(Key.Space), InputFrame.Idle);
@@ -50,7 +50,7 @@ public sealed class ReviewFromHistoryTests
 
         Assert.True(replay.Finished, replay.Divergence ?? "the replay did not end");
         Assert.Equal(watcher.Decisions.Count(d => !d.Agree), holds);
-        Assert.Equal(summary, watcher.labYours.Text);
+        Assert.Equal("解說 " + summary, watcher.labYours.Text);
 
         // The replay goes back to the menu, where Statistics says the agreement over the reviewed hands.
         game.RunUntil("back at the menu", () => Scenes.Current == "MainMenu", 600);
