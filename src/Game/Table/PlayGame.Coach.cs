@@ -13,7 +13,22 @@ public sealed partial class PlayGame
     /// </summary>
     internal DecisionPoint? UserDecision()
     {
-        if (!WaitsForUser || m_bTing[Seat.User])
+        if (m_bTing[Seat.User])
+        {
+            return null;
+        }
+        // An open chooser is still the decision it was opened for, with its button now dimmed.
+        if (ChooserOpen)
+        {
+            var seen = SeatSees(Seat.User, player[Seat.User].Copy());
+            return m_nStatus switch
+            {
+                TableStatus.StatusChooseChow => new DecisionPoint(seen, m_nSpriteNo, Allowed.Chow),
+                TableStatus.StatusChooseKong => new DecisionPoint(seen, -1, Allowed.Kong),
+                _ => new DecisionPoint(seen, -1, Allowed.Ready),
+            };
+        }
+        if (!WaitsForUser)
         {
             return null;
         }

@@ -73,4 +73,24 @@ public sealed class HintAtTheTableTests
         Assert.True(table.navBottom.Shown && table.labHint!.Shown);
         Assert.False(new TableView(table).ReadyDeclared(Seat.User));
     }
+
+    [Fact]
+    public void Asked_with_a_chooser_open_the_hint_answers_the_choice_it_waits_for()
+    {
+        using var driver = new TableDriver(seed: 5, userPlays: false);
+        driver.RigDeal(s_user, Computer, head: [13]);
+        var table = driver.Table;
+        driver.RunUntilUsersDecision();
+        Press(driver, Key.R);
+        Assert.Equal(HexMahjong.Table.TableStatus.StatusChooseTing, new TableView(table).Status);
+
+        Press(driver, Key.T);
+
+        var framed = table.hintMark!.Target?.GetComponent<GuaCard>();
+        Assert.NotNull(framed);
+        Assert.Contains(framed.spriteNo, new[] { 44, 13 });
+        Assert.Equal($"Declare ready, throwing {TrigramNames.OfTile(framed.spriteNo)}: 8 tiles unseen win", table.labHint!.Text);
+        Assert.True(table.labHint.Shown);
+    }
 }
+
