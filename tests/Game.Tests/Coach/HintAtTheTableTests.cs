@@ -89,7 +89,7 @@ public sealed class HintAtTheTableTests
         var framed = table.hintMark!.Target?.GetComponent<GuaCard>();
         Assert.NotNull(framed);
         Assert.Contains(framed.spriteNo, new[] { 44, 13 });
-        Assert.Equal($"Declare ready, throwing {TrigramNames.OfTile(framed.spriteNo)}: 8 tiles unseen win", table.labHint!.Text);
+        Assert.Equal($"聽 Declare ready, throwing {TrigramNames.OfTile(framed.spriteNo)}: 8 tiles unseen win", table.labHint!.Text);
         Assert.True(table.labHint.Shown);
     }
 }
