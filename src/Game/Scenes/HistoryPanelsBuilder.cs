@@ -98,8 +98,8 @@ public static class HistoryPanelsBuilder
         var statistics = panel.AddComponent<StatisticsPanel>();
         statistics.panel = panel;
         CloseButton(scene, panel, statistics.btnClose_onClick);
-        statistics.figureLines = Lines(scene, panel, "Figure", 11, -340, -170, 34, 21, 380);
-        statistics.patternLines = Lines(scene, panel, "Pattern", 21, 70, -180, 18.5f, 15, 280);
+        statistics.figureLines = Lines(scene, panel, "Figure", 11, -340, -170, 31, 18, 420);
+        statistics.patternLines = Lines(scene, panel, "Pattern", 21, 100, -180, 18.5f, 15, 250);
         return statistics;
     }
 

@@ -83,11 +83,11 @@ public static partial class Say
     public static readonly Phrase HandsDrawn = new("流局：{0}", "Drawn: {0}", "流局 Drawn: {0}");
     public static readonly Phrase WinRate = new("勝率：{0:0.0} %", "Win rate: {0:0.0} %", "勝率 Win rate: {0:0.0} %");
     public static readonly Phrase AverageFans = new("每勝平均番數：{0:0.0}", "Average fans a win: {0:0.0}", "平均番 Average fans a win: {0:0.0}");
-    public static readonly Phrase BiggestWin = new("最大一手金額（不含獎勵）：{0:#,0}", "Biggest hand's amount won, bonuses apart: {0:#,0}",
-        "最大一手 Biggest hand's amount won, bonuses apart: {0:#,0}");
+    public static readonly Phrase BiggestWin = new("最大一手金額（不含獎勵）：{0:#,0}", "Biggest win, bonuses apart: {0:#,0}",
+        "最大一手 Biggest win, bonuses apart: {0:#,0}");
     public static readonly Phrase LongestRun = new("最長連勝：{0}", "Longest run of wins: {0}", "連勝 Longest run of wins: {0}");
     public static readonly Phrase OpponentsBeaten = new("擊敗對手：{0}", "Opponents beaten: {0}", "擊敗 Opponents beaten: {0}");
-    public static readonly Phrase HintsUsed = new("用計：{0}（{1} 手）", "Hints used: {0} (in {1} hands)", "用計 Hints used: {0} (in {1} hands)");
+    public static readonly Phrase HintsUsed = new("用計：{0}（{1} 手）", "Hints used: {0} (hands with hints: {1})", "用計 Hints used: {0} (hands with hints: {1})");
     public static readonly Phrase ReviewAgreement = new("解說同的選擇：{0:0} %（{1} 手）", "Agreement with the coach: {0:0} % (reviewed hands: {1})",
         "解說 Agreement with the coach: {0:0} % (reviewed hands: {1})");
     public static readonly Phrase ReviewAgreementNone = new("解說：還沒有", "Agreement with the coach: no hand reviewed yet",

@@ -78,10 +78,10 @@ public sealed class MenuPanelsTests
             "流局 Drawn: 1",
             "勝率 Win rate: 66.7 %",
             "平均番 Average fans a win: 4.5",
-            "最大一手 Biggest hand's amount won, bonuses apart: 600",
+            "最大一手 Biggest win, bonuses apart: 600",
             "連勝 Longest run of wins: 2",
             "擊敗 Opponents beaten: 1",
-            "用計 Hints used: 3 (in 2 hands)",
+            "用計 Hints used: 3 (hands with hints: 2)",
             "解說 Agreement with the coach: no hand reviewed yet",
         ], Shown(panel.figureLines));
         var patterns = Shown(panel.patternLines);

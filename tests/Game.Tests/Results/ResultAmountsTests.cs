@@ -55,7 +55,7 @@ public sealed class ResultAmountsTests
 
         var hand = HistoryFile.Load()[^1];
         Assert.Equal("+1,450", HistoryPanel.RowText(hand)[3]);
-        Assert.Equal("最大一手 Biggest hand's amount won, bonuses apart: 1,450", StatisticsPanel.FiguresText(PlayerStatistics.Of(HistoryFile.Load()))[6]);
+        Assert.Equal("最大一手 Biggest win, bonuses apart: 1,450", StatisticsPanel.FiguresText(PlayerStatistics.Of(HistoryFile.Load()))[6]);
         Assert.All(boxes, b => Assert.InRange(b.Center.Y + b.Size.Y / 2, 0, 720));
     }
 }
