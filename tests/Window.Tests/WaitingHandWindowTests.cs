@@ -47,8 +47,15 @@ public sealed class WaitingHandWindowTests : IDisposable
             LaunchOptions.Fast = false;
             var window = X11Session.FindWindow(RaylibBackend.Title, TimeSpan.FromSeconds(10)).ToString(CultureInfo.InvariantCulture);
             var tile = Camera.WorldToScreen(new TableView(table).Piece(Seat.User, 4).SceneObject.Position);
-            WindowDriver.Xdotool(engine, "mousemove", "--window", window, $"{(int)tile.X}", $"{(int)tile.Y}", "click", "1");
-            Run(engine, () => new TableView(table).Piece(Seat.User, 4).up, "the fifth tile raised by the click");
+            // Brought to the front and the pointer settled over the tile before the press: on a loaded
+            // machine a press that comes with the pointer's first entry may land before the window knows it is over it.
+            // A click the server dropped is clicked again; a second click on a tile already raised would throw it.
+            for (var attempt = 0; attempt < 3 && !new TableView(table).Piece(Seat.User, 4).up; attempt++)
+            {
+                WindowDriver.Xdotool(engine, "windowactivate", "--sync", window, "mousemove", "--window", window, $"{(int)tile.X}", $"{(int)tile.Y}", "sleep", "0.3", "click", "1");
+                RunUntil(engine, () => new TableView(table).Piece(Seat.User, 4).up, TimeSpan.FromSeconds(5));
+            }
+            Assert.True(new TableView(table).Piece(Seat.User, 4).up, "the fifth tile raised by the click");
             before = Seen(table);
             Shoot(engine, backend, "left");
             WindowDriver.Xdotool(engine, "windowactivate", "--sync", window, "key", "--clearmodifiers", "alt+F4");
@@ -100,12 +107,17 @@ public sealed class WaitingHandWindowTests : IDisposable
 
     private static void Run(Engine engine, Func<bool> until, string what)
     {
+        RunUntil(engine, until, TimeSpan.FromSeconds(20));
+        Assert.True(until(), what);
+    }
+
+    private static void RunUntil(Engine engine, Func<bool> until, TimeSpan most)
+    {
         var clock = Stopwatch.StartNew();
-        while (engine.IsRunning && !until() && clock.Elapsed < TimeSpan.FromSeconds(20))
+        while (engine.IsRunning && !until() && clock.Elapsed < most)
         {
             engine.RunFrame();
         }
-        Assert.True(until(), what);
     }
 
     private static void Shoot(Engine engine, RaylibBackend backend, string name)
