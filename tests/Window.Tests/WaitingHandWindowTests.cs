@@ -58,7 +58,12 @@ public sealed class WaitingHandWindowTests : IDisposable
             Assert.True(new TableView(table).Piece(Seat.User, 4).up, "the fifth tile raised by the click");
             before = Seen(table);
             Shoot(engine, backend, "left");
-            WindowDriver.Xdotool(engine, "windowactivate", "--sync", window, "key", "--clearmodifiers", "alt+F4");
+            // The manager's close key, pressed again should the manager not have had it.
+            for (var attempt = 0; attempt < 3 && engine.IsRunning; attempt++)
+            {
+                WindowDriver.Xdotool(engine, "windowactivate", "--sync", window, "key", "--clearmodifiers", "alt+F4");
+                RunUntil(engine, () => engine.QuitRequested, TimeSpan.FromSeconds(7));
+            }
             Run(engine, () => !engine.IsRunning, "the window closed by the manager's key");
         }
         finally
@@ -111,14 +116,7 @@ public sealed class WaitingHandWindowTests : IDisposable
         Assert.True(until(), what);
     }
 
-    private static void RunUntil(Engine engine, Func<bool> until, TimeSpan most)
-    {
-        var clock = Stopwatch.StartNew();
-        while (engine.IsRunning && !until() && clock.Elapsed < most)
-        {
-            engine.RunFrame();
-        }
-    }
+    private static void RunUntil(Engine engine, Func<bool> until, TimeSpan most) => WindowDriver.RunUntil(engine, until, most);
 
     private static void Shoot(Engine engine, RaylibBackend backend, string name)
     {

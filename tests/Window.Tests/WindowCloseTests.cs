@@ -19,7 +19,7 @@ public class WindowCloseTests
         using var x = new X11Session();
         for (var run = 0; run < 20; run++)
         {
-            CloseAndCount(s_scenes[run % s_scenes.Length], window => x.RequestClose(window));
+            CloseAndCount(s_scenes[run % s_scenes.Length], window => x.RequestClose(window), sentAtOnce: true);
         }
     }
 
@@ -31,8 +31,9 @@ public class WindowCloseTests
         for (var run = 0; run < 20; run++)
         {
             // Alt+F4 is the manager's own close; the message is what its title bar button sends.
-            Action<long> close = run % 2 == 0 ? CloseByKey : window => x.RequestClose(window);
-            CloseAndCount(s_scenes[run % s_scenes.Length], close);
+            var byKey = run % 2 == 0;
+            Action<long> close = byKey ? CloseByKey : window => x.RequestClose(window);
+            CloseAndCount(s_scenes[run % s_scenes.Length], close, sentAtOnce: !byKey);
         }
     }
 
@@ -43,7 +44,12 @@ public class WindowCloseTests
     }
 
     /// <summary>Boots the scene in the window, sends the close, and checks the teardown ran within a few frames.</summary>
-    private static void CloseAndCount(string scene, Action<long> close)
+    /// <param name="sentAtOnce">
+    /// The message is at the server when <paramref name="close"/> returns, so frames count from there.
+    /// A key goes through the manager, which a loaded machine may run late: frames count from the one
+    /// that saw the manager's message.
+    /// </param>
+    private static void CloseAndCount(string scene, Action<long> close, bool sentAtOnce)
     {
         SceneRegistry.RegisterAll();
         var data = Path.Combine(Path.GetTempPath(), "hexmahjong-tests", "close-" + Guid.NewGuid().ToString("N"));
@@ -63,16 +69,26 @@ public class WindowCloseTests
             {
                 engine.RunFrame();
             }
-            close(X11Session.FindWindow(RaylibBackend.Title, TimeSpan.FromSeconds(10)));
+            var window = X11Session.FindWindow(RaylibBackend.Title, TimeSpan.FromSeconds(10));
+            close(window);
             var frames = 0;
             var clock = Stopwatch.StartNew();
-            // A key sent through the manager may take a moment to arrive; the message is there at once.
-            while (engine.IsRunning && clock.Elapsed < TimeSpan.FromSeconds(5))
+            var sent = Stopwatch.StartNew();
+            while (engine.IsRunning && clock.Elapsed < TimeSpan.FromSeconds(20))
             {
+                if (!sentAtOnce && !engine.QuitRequested && sent.Elapsed > TimeSpan.FromSeconds(5))
+                {
+                    // A key the manager never got (it may not have had the window yet): pressed again.
+                    close(window);
+                    sent.Restart();
+                }
                 engine.RunFrame();
-                frames++;
+                if (sentAtOnce || engine.QuitRequested)
+                {
+                    frames++;
+                }
             }
-            Assert.False(engine.IsRunning, $"{scene}: the close request was ignored for {frames} frames");
+            Assert.False(engine.IsRunning, $"{scene}: the close request was ignored for {clock.Elapsed.TotalSeconds:F0} s");
             Assert.True(frames <= FewFrames, $"{scene}: the game closed only after {frames} frames");
             Assert.Contains(journal, e => e.StartsWith("destroy teardown", StringComparison.Ordinal));
             Assert.Empty(engine.Errors);

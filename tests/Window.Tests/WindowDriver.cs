@@ -16,6 +16,20 @@ internal static class WindowDriver
         Assert.Equal(0, tool.ExitCode);
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds or <paramref name="most"/> has passed; true when it holds.
+    /// The bound is for a machine under load: a passing run waits only as long as the condition takes.
+    /// </summary>
+    public static bool RunUntil(Engine engine, Func<bool> done, TimeSpan most)
+    {
+        var clock = Stopwatch.StartNew();
+        while (engine.IsRunning && !done() && clock.Elapsed < most)
+        {
+            engine.RunFrame();
+        }
+        return done();
+    }
+
     public static void RunFor(Engine engine, TimeSpan time)
     {
         var clock = Stopwatch.StartNew();

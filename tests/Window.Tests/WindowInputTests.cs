@@ -48,12 +48,8 @@ public class WindowInputTests
             {
                 engine.RunFrame();
             }
-            // Under load the X server may hand the last events over a little later.
-            var settle = Stopwatch.StartNew();
-            while (!seen.Exists(e => e.StartsWith("escape", StringComparison.Ordinal)) && settle.Elapsed < TimeSpan.FromSeconds(3))
-            {
-                engine.RunFrame();
-            }
+            // Under load the X server may hand the last events over a good while later.
+            WindowDriver.RunUntil(engine, () => seen.Exists(e => e.StartsWith("escape", StringComparison.Ordinal)), TimeSpan.FromSeconds(20));
             for (var i = 0; i < 10; i++)
             {
                 engine.RunFrame();
@@ -165,13 +161,6 @@ public class WindowInputTests
         button.OnClick += onClick;
     }
 
-    private static void RunUntil(Engine engine, Func<bool> done, string failure)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            engine.RunFrame();
-        }
-        Assert.True(done(), failure);
-    }
+    private static void RunUntil(Engine engine, Func<bool> done, string failure) =>
+        Assert.True(WindowDriver.RunUntil(engine, done, TimeSpan.FromSeconds(20)), failure);
 }

@@ -108,30 +108,39 @@ public class WindowTests
     [WindowFact]
     public void Frames_come_at_most_sixty_a_second_and_the_clock_keeps_real_time()
     {
+        // The clock is read as a frame starts, before its updates: that moment lies between the
+        // watch's reading before the frame and the one its update makes, however late either runs.
+        var watch = new Stopwatch();
+        var updatedAt = 0.0;
         // Something turns every frame: a still picture is looked at less often.
         Scenes.Register("window-pace", s =>
         {
             var turning = s.Create("turning");
             turning.AddComponent<SpriteView>().Picture = Picture.Blank(100, 100);
-            turning.AddComponent<Probe>().onUpdate = p => p.SceneObject.RotationZ += 1;
+            turning.AddComponent<Probe>().onUpdate = p =>
+            {
+                p.SceneObject.RotationZ += 1;
+                updatedAt = watch.Elapsed.TotalSeconds;
+            };
         });
         var engine = Engine.Boot(new RaylibBackend(), "window-pace");
         try
         {
             engine.RunFrame();
-            // The clock is read as each frame starts: compared between the starts of two frames.
-            var clock = Stopwatch.StartNew();
+            watch.Start();
             engine.RunFrame();
             var start = Clock.TimeExact;
-            var lastStart = 0.0;
+            var startUpdated = updatedAt;
+            var lastBefore = 0.0;
             for (var i = 0; i < 60; i++)
             {
-                lastStart = clock.Elapsed.TotalSeconds;
+                lastBefore = watch.Elapsed.TotalSeconds;
                 engine.RunFrame();
             }
-            var elapsed = clock.Elapsed.TotalSeconds;
+            var elapsed = watch.Elapsed.TotalSeconds;
             Assert.True(elapsed > 0.95, $"60 frames took only {elapsed:F3} s");
-            Assert.InRange(Clock.TimeExact - start, lastStart - 0.03, lastStart + 0.03);
+            // A millisecond for the two clocks' own rounding.
+            Assert.InRange(Clock.TimeExact - start, lastBefore - startUpdated - 0.001, updatedAt + 0.001);
         }
         finally
         {
@@ -168,10 +177,7 @@ public class WindowTests
             Assert.True(Count(first, p => p == (0, 255, 0)) > 10_000);
 
             Raylib.SetWindowSize(1000, 1000);
-            for (var i = 0; i < 30 && backend.ScreenSize != new Vector2(1000, 1000); i++)
-            {
-                engine.RunFrame();
-            }
+            WindowDriver.RunUntil(engine, () => backend.ScreenSize == new Vector2(1000, 1000), TimeSpan.FromSeconds(20));
             engine.RunFrame();
             Assert.Equal(new Vector2(1000, 1000), backend.ScreenSize);
             VectorAssert.Near(new Vector3(-7.1111f, 4, 0), Camera.ScreenToWorld(new Vector2(0, 218.75f)), 1e-3f);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HexMahjong.History;
 using HexMahjong.PlayerData;
 using HexMahjong.Tests.Support;
 
@@ -48,17 +49,35 @@ public sealed class HostileDataFolderTests : IDisposable
     public async Task A_second_game_on_the_same_data_folder_says_so_and_leaves_the_record_alone()
     {
         SaveProgress();
-        var first = Start(m_folder.Path, "--headless", "--autoplay", "--hands", "200", "--seed", "11");
-        // The lock is taken before the first log line.
-        var log = m_folder.PathOf("debug.log");
+        // Plays until told to stop, so the second game meets it however slowly the machine runs.
+        var first = Start(m_folder.Path, "--headless", "--autoplay", "--hands", "100000", "--seed", "11");
+        // A settled hand: the lock is held (it is taken before the first log line) and the record has moved.
+        var history = m_folder.PathOf(HistoryFile.FileName);
         var waited = Stopwatch.StartNew();
-        while (!File.Exists(log) && waited.Elapsed < GameProcess.Bound)
+        while (!first.HasExited && (!File.Exists(history) || File.ReadAllLines(history).Length < 1) && waited.Elapsed < GameProcess.Bound)
         {
             await Task.Delay(20);
         }
 
-        var (code, err) = await Finish(Start(m_folder.Path, "--headless", "--autoplay", "--hands", "15", "--seed", "22"));
+        int code;
+        string err;
+        bool firstStillPlayed;
+        try
+        {
+            (code, err) = await Finish(Start(m_folder.Path, "--headless", "--autoplay", "--hands", "15", "--seed", "22"));
+            firstStillPlayed = !first.HasExited;
+        }
+        finally
+        {
+            // Ended as a logout ends it, so it saves; also when the test fails, so no game plays on.
+            if (!first.HasExited)
+            {
+                using var term = Process.Start("kill", ["-TERM", first.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+                await term.WaitForExitAsync();
+            }
+        }
         var (firstCode, firstErr) = await Finish(first);
+        Assert.True(firstStillPlayed, "the first game ended before the second one had tried the folder");
 
         Assert.True(code == 4, $"second game: exit {code}: {err}");
         Assert.Contains($"already running with the data folder {m_folder.Path}", err);
