@@ -129,11 +129,19 @@ internal sealed class RaylibRenderer
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(w / 2, h / 2), -q.Rotation, tint);
     }
 
-    /// <summary>Mipmaps, so pictures stay smooth in a small window (the art is drawn at twice the 1280 x 720 size).</summary>
+    // The library's name for the level-of-detail bias, in hundredths of a level.
+    private const int MipmapBiasRatio = 0x4000;
+
+    // One level sharper than the filter would choose: a discard is drawn 3.6 to 4.8 times smaller
+    // than its art, and at the chosen level its captions blur; one level up they read and still do not shimmer.
+    private const int MipmapBias = -100;
+
+    /// <summary>Mipmaps, so pictures stay smooth in a small window (the art is drawn at twice the 1280 x 720 size), read a level sharp.</summary>
     private static void SmoothWhenShrunk(ref Texture2D texture)
     {
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Rlgl.TextureParameters(texture.Id, MipmapBiasRatio, MipmapBias);
     }
 
     private static void DrawText(TextItem t)
