@@ -168,9 +168,26 @@ public static class ResourcePaths
     /// <summary>Day icon of streak day 1..7 (canvas, 128 x 152).</summary>
     public static string DayIcon(int day) => "menu/day_" + day;
 
-    /// <summary>The pictures that carry words (buttons, banners): drawn once a language, as the plain path (both) and with "_en" and "_zh".</summary>
-    public static IEnumerable<string> CaptionedButtons()
+    /// <summary>
+    /// The pictures that carry words (buttons, banners, badges, plaques, explanation cards, the cover):
+    /// drawn once a language, as the plain path (both) and with "_en" and "_zh".
+    /// </summary>
+    public static IEnumerable<string> WordedPictures()
     {
+        yield return DealerMarker;
+        yield return ReadyIcon;
+        yield return CoverBackground;
+        for (var i = 0; i <= 20; i++)
+        {
+            yield return HuTypePicture(i);
+        }
+        for (var b = 1; b <= 8; b++)
+        {
+            for (var t = 1; t <= 8; t++)
+            {
+                yield return Explanation(b, t);
+            }
+        }
         for (var day = 1; day <= 7; day++)
         {
             yield return DayIcon(day);
@@ -195,13 +212,13 @@ public static class ResourcePaths
         }
     }
 
-    private static readonly HashSet<string> s_captioned = [.. CaptionedButtons()];
+    private static readonly HashSet<string> s_worded = [.. WordedPictures()];
 
-    /// <summary>The picture of <paramref name="path"/> captioned in English alone; any other path as it is.</summary>
-    public static string InEnglish(string path) => s_captioned.Contains(path) ? path + "_en" : path;
+    /// <summary>The picture of <paramref name="path"/> worded in English alone; any other path as it is.</summary>
+    public static string InEnglish(string path) => s_worded.Contains(path) ? path + "_en" : path;
 
-    /// <summary>The picture of <paramref name="path"/> captioned in Chinese alone; any other path as it is.</summary>
-    public static string InChinese(string path) => s_captioned.Contains(path) ? path + "_zh" : path;
+    /// <summary>The picture of <paramref name="path"/> worded in Chinese alone; any other path as it is.</summary>
+    public static string InChinese(string path) => s_worded.Contains(path) ? path + "_zh" : path;
 
     /// <summary>Every path above with its kind, cell count and clip length range.</summary>
     public static IReadOnlyList<ResourceEntry> All { get; } = BuildAll();
@@ -224,7 +241,7 @@ public static class ResourcePaths
             TableBackground, CoverBackground, MenuBackground,
         ];
         all.AddRange(pictures.Select(Picture));
-        foreach (var path in CaptionedButtons())
+        foreach (var path in WordedPictures())
         {
             all.Add(Picture(InEnglish(path)));
             all.Add(Picture(InChinese(path)));

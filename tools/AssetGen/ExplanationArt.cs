@@ -1,4 +1,5 @@
 using System.Globalization;
+using HexMahjong.Texts;
 using SkiaSharp;
 
 namespace HexMahjong.AssetGen;
@@ -21,7 +22,11 @@ internal static class ExplanationArt
         {
             for (var t = 1; t <= 8; t++)
             {
-                output.Picture(ResourcePaths.Explanation(b, t), Card(Names.HexagramOf(b, t)));
+                var path = ResourcePaths.Explanation(b, t);
+                var hexagram = Names.HexagramOf(b, t);
+                output.Picture(path, Card(hexagram, Language.Both));
+                output.Picture(ResourcePaths.InEnglish(path), Card(hexagram, Language.English));
+                output.Picture(ResourcePaths.InChinese(path), Card(hexagram, Language.Chinese));
             }
         }
     }
@@ -31,7 +36,11 @@ internal static class ExplanationArt
         ? h.Han + "為" + Names.TrigramImageHan[h.Upper]
         : Names.TrigramImageHan[h.Upper] + Names.TrigramImageHan[h.Lower] + h.Han;
 
-    private static Art Card(Names.Hexagram h)
+    /// <summary>
+    /// The card in one language. In English the hexagram is named by its reading and gloss, and its
+    /// trigrams keep their characters: they are the signs on the tiles.
+    /// </summary>
+    private static Art Card(Names.Hexagram h, Language language)
     {
         var art = new Art(Width, Height);
         var c = art.Canvas;
@@ -47,9 +56,20 @@ internal static class ExplanationArt
             c.DrawCircle(64, 66, 30, seal);
         }
         Text.Draw(c, h.Number.ToString(CultureInfo.InvariantCulture), 64, 76, 28, Paint.Hex(0xFFF3DA), SKTextAlign.Center, true);
-        var titleSize = h.Han.Length > 1 ? 64f : 76f;
-        Text.Draw(c, h.Han, Width / 2f, 96, titleSize, Ink, SKTextAlign.Center, true);
-        Text.Centred(c, h.Pinyin + "  ·  " + h.Gloss, Width / 2f, 132, 26, Muted, Width - 60, true);
+        switch (language)
+        {
+            case Language.Chinese:
+                Text.Draw(c, h.Han, Width / 2f, 118, h.Han.Length > 1 ? 76f : 92f, Ink, SKTextAlign.Center, true);
+                break;
+            case Language.English:
+                Text.Centred(c, h.Pinyin, Width / 2f, 78, 56, Ink, Width - 200, true);
+                Text.Centred(c, h.Gloss, Width / 2f, 132, 30, Muted, Width - 60, true);
+                break;
+            default:
+                Text.Draw(c, h.Han, Width / 2f, 96, h.Han.Length > 1 ? 64f : 76f, Ink, SKTextAlign.Center, true);
+                Text.Centred(c, h.Pinyin + "  ·  " + h.Gloss, Width / 2f, 132, 26, Muted, Width - 60, true);
+                break;
+        }
 
         // The hexagram, lower trigram at the bottom.
         const float left = 46;
@@ -76,21 +96,39 @@ internal static class ExplanationArt
             }
         }
 
-        TrigramBox(c, new SKRect(250, 168, Width - 30, 300), "上卦 Upper", h.Upper);
-        TrigramBox(c, new SKRect(250, 322, Width - 30, 454), "下卦 Lower", h.Lower);
+        TrigramBox(c, new SKRect(250, 168, Width - 30, 300), Words(language, "上卦", "Upper"), h.Upper, language);
+        TrigramBox(c, new SKRect(250, 322, Width - 30, 454), Words(language, "下卦", "Lower"), h.Lower, language);
 
         // The long name, and what it says in English.
         using (var rule = Paint.Stroke(Paint.Hex(0xC9A66B), 2))
         {
             c.DrawLine(50, 484, Width - 50, 484, rule);
         }
-        Text.Draw(c, LongName(h), Width / 2f, 540, 44, Cinnabar, SKTextAlign.Center, true);
         var over = Names.TrigramImage[h.Upper] + " over " + Names.TrigramImage[h.Lower];
-        Text.Centred(c, over, Width / 2f, 566, 20, Muted, Width - 80, true);
+        switch (language)
+        {
+            case Language.Chinese:
+                Text.Draw(c, LongName(h), Width / 2f, 556, 52, Cinnabar, SKTextAlign.Center, true);
+                break;
+            case Language.English:
+                Text.Centred(c, over, Width / 2f, 538, 38, Cinnabar, Width - 80, true);
+                break;
+            default:
+                Text.Draw(c, LongName(h), Width / 2f, 540, 44, Cinnabar, SKTextAlign.Center, true);
+                Text.Centred(c, over, Width / 2f, 566, 20, Muted, Width - 80, true);
+                break;
+        }
         return art;
     }
 
-    private static void TrigramBox(SKCanvas c, SKRect r, string label, int t)
+    private static string Words(Language language, string han, string english) => language switch
+    {
+        Language.Chinese => han,
+        Language.English => english,
+        _ => han + " " + english,
+    };
+
+    private static void TrigramBox(SKCanvas c, SKRect r, string label, int t, Language language)
     {
         using (var fill = Paint.Fill(new SKColor(255, 255, 255, 120)))
         {
@@ -100,9 +138,13 @@ internal static class ExplanationArt
         {
             c.DrawRoundRect(r, 12, 12, rim);
         }
-        Text.Draw(c, label, r.Left + 12, r.Top + 26, 17, Muted, SKTextAlign.Left, true);
-        Text.Draw(c, Names.TrigramHan[t] + " " + Names.TrigramPinyin[t], r.Left + 12, r.Top + 68, 32, Ink, SKTextAlign.Left, true);
-        Text.Draw(c, Names.TrigramImageHan[t] + " " + Names.TrigramImage[t], r.Left + 12, r.Top + 108, 24, Cinnabar, SKTextAlign.Left, true);
+        // Alone, a language has the room both shared; the name beside the picture keeps its size but in Chinese.
+        var bigger = language switch { Language.Chinese => 8, Language.English => 3, _ => 0 };
+        Text.Draw(c, label, r.Left + 12, r.Top + 26, 17 + bigger, Muted, SKTextAlign.Left, true);
+        var name = language == Language.Chinese ? Names.TrigramHan[t] : Names.TrigramHan[t] + " " + Names.TrigramPinyin[t];
+        Text.Draw(c, name, r.Left + 12, r.Top + 68, language == Language.Chinese ? 40 : 32, Ink, SKTextAlign.Left, true);
+        var image = Words(language, Names.TrigramImageHan[t], Names.TrigramImage[t]);
+        Text.Draw(c, image, r.Left + 12, r.Top + 108, 24 + bigger, Cinnabar, SKTextAlign.Left, true);
         Pictogram.Draw(c, t, new SKPoint(r.Right - 38, r.Top + 44), 26);
     }
 }

@@ -196,7 +196,9 @@ internal static class Names
 
     public const string TitleHan = "易卦麻將";
     public const string TitleLatin = "HexMahjong";
-    public const string CoverHint = "輕觸開始  Tap to start";
+    public const string CoverHintHan = "輕觸開始";
+    public const string CoverHintEnglish = "Tap to start";
+    public const string CoverHint = CoverHintHan + "  " + CoverHintEnglish;
     public const string DealerHan = "莊";
     public const string ReadyHan = "聽";
     public const string StampHan = "已領";

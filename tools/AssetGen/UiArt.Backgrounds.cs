@@ -107,7 +107,7 @@ internal static partial class UiArt
         return art;
     }
 
-    private static Art CoverBackground()
+    private static Art CoverBackground(string titleHan, string titleLatin, string hint)
     {
         var art = new Art(1280, 720);
         var c = art.Canvas;
@@ -121,9 +121,20 @@ internal static partial class UiArt
         }
         TrigramWheel(c, new SKPoint(640, 262), 158, 78, 11, new SKColor(255, 220, 140, 90));
         YinYang(c, new SKPoint(640, 262), 100);
-        Text.DrawOutlined(c, Names.TitleHan, 640, 560, 96, Paint.Hex(0xFFE7A8), Paint.Hex(0x3A0805), 10);
-        Text.DrawOutlined(c, Names.TitleLatin, 640, 620, 44, Gold, Paint.Hex(0x3A0805), 6);
-        Text.Draw(c, Names.CoverHint, 640, 690, 26, new SKColor(255, 240, 210, 200));
+        if (titleHan.Length == 0)
+        {
+            Text.DrawOutlined(c, titleLatin, 640, 590, 96, Paint.Hex(0xFFE7A8), Paint.Hex(0x3A0805), 10);
+        }
+        else if (titleLatin.Length == 0)
+        {
+            Text.DrawOutlined(c, titleHan, 640, 595, 108, Paint.Hex(0xFFE7A8), Paint.Hex(0x3A0805), 10);
+        }
+        else
+        {
+            Text.DrawOutlined(c, titleHan, 640, 560, 96, Paint.Hex(0xFFE7A8), Paint.Hex(0x3A0805), 10);
+            Text.DrawOutlined(c, titleLatin, 640, 620, 44, Gold, Paint.Hex(0x3A0805), 6);
+        }
+        Text.Draw(c, hint, 640, 690, 26, new SKColor(255, 240, 210, 200));
         return art;
     }
 

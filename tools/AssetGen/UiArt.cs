@@ -54,8 +54,16 @@ internal static partial class UiArt
             output.Picture(ResourcePaths.InEnglish(path), ResultBanner("", english, happy));
             output.Picture(ResourcePaths.InChinese(path), ResultBanner(han, "", happy));
         }
-        output.Picture(ResourcePaths.DealerMarker, Medallion(120, Names.DealerHan, "DEALER", Paint.Hex(0xD64534), Paint.Hex(0x8E1F1A)));
-        output.Picture(ResourcePaths.ReadyIcon, Medallion(104, Names.ReadyHan, "READY", Paint.Hex(0x3C9A5F), Paint.Hex(0x1E5E37)));
+        foreach (var (path, size, han, english, light, dark) in new[]
+        {
+            (ResourcePaths.DealerMarker, 120, Names.DealerHan, "DEALER", Paint.Hex(0xD64534), Paint.Hex(0x8E1F1A)),
+            (ResourcePaths.ReadyIcon, 104, Names.ReadyHan, "READY", Paint.Hex(0x3C9A5F), Paint.Hex(0x1E5E37)),
+        })
+        {
+            output.Picture(path, Medallion(size, han, english, light, dark));
+            output.Picture(ResourcePaths.InEnglish(path), Medallion(size, "", english, light, dark));
+            output.Picture(ResourcePaths.InChinese(path), Medallion(size, han, "", light, dark));
+        }
         output.Sheet(ResourcePaths.NumBig, Digits(), 10, 1);
         for (var i = 0; i < 10; i++)
         {
@@ -79,7 +87,9 @@ internal static partial class UiArt
         output.Picture(ResourcePaths.TaskBarTrack, Bar(false));
         output.Picture(ResourcePaths.TableBackground, TableBackground());
         output.Picture(ResourcePaths.MenuBackground, MenuBackground());
-        output.Picture(ResourcePaths.CoverBackground, CoverBackground());
+        output.Picture(ResourcePaths.CoverBackground, CoverBackground(Names.TitleHan, Names.TitleLatin, Names.CoverHint));
+        output.Picture(ResourcePaths.InEnglish(ResourcePaths.CoverBackground), CoverBackground("", Names.TitleLatin, Names.CoverHintEnglish));
+        output.Picture(ResourcePaths.InChinese(ResourcePaths.CoverBackground), CoverBackground(Names.TitleHan, "", Names.CoverHintHan));
         output.Picture(ResourcePaths.WindowIcon, AppIcon(256));
         output.Write(WindowsIcon.File, WindowsIcon.Encode(WindowsIcon.Sizes.Select(size => AppIcon(size).EncodePng())));
     }
@@ -379,8 +389,21 @@ internal static partial class UiArt
         {
             c.DrawCircle(centre.X, centre.Y - 1, radius - size / 40f, rim);
         }
-        Text.DrawOutlined(c, han, centre.X, centre.Y + size * 0.1f, size * 0.46f, Cream, dark, size / 20f);
-        Text.Draw(c, english, centre.X, centre.Y + size * 0.29f, size * 0.11f, Gold, SKTextAlign.Center, true);
+        if (english.Length == 0)
+        {
+            Text.DrawOutlined(c, han, centre.X, centre.Y + size * 0.17f, size * 0.56f, Cream, dark, size / 20f);
+        }
+        else if (han.Length == 0)
+        {
+            // The word alone fills the medallion's width, to read at the badge's size on the table.
+            var word = Math.Min(size * 0.3f, size * 0.3f * radius * 1.62f / Text.Measure(english, size * 0.3f, true));
+            Text.DrawOutlined(c, english, centre.X, centre.Y + word * 0.36f, word, Cream, dark, size / 30f);
+        }
+        else
+        {
+            Text.DrawOutlined(c, han, centre.X, centre.Y + size * 0.1f, size * 0.46f, Cream, dark, size / 20f);
+            Text.Draw(c, english, centre.X, centre.Y + size * 0.29f, size * 0.11f, Gold, SKTextAlign.Center, true);
+        }
         return art;
     }
 

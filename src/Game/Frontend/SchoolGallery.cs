@@ -39,7 +39,7 @@ public sealed class SchoolGallery : Component
         ShownTile = code;
         if (imgLarge is not null)
         {
-            imgLarge.Picture = Assets.LoadPicture(ResourcePaths.Explanation(Tiles.Lower(code), Tiles.Upper(code)));
+            imgLarge.Picture = Assets.LoadPicture(Texts.LanguageChoice.Picture(ResourcePaths.Explanation(Tiles.Lower(code), Tiles.Upper(code))));
         }
         if (labName is not null)
         {

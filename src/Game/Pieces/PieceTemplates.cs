@@ -89,7 +89,7 @@ public static class PieceTemplates
     public static Banker CreateBanker(IPieceTable? controller, float x, float z, SceneObject? parent = null)
     {
         var o = new SceneObject("Banker", parent) { LocalPosition = new Vector3(x, 0, z) };
-        o.AddComponent<SpriteView>().Picture = Assets.LoadPicture(ResourcePaths.DealerMarker);
+        o.AddComponent<SpriteView>().Picture = Assets.LoadPicture(Texts.LanguageChoice.Picture(ResourcePaths.DealerMarker));
         var marker = o.AddComponent<Banker>();
         marker.controller = controller;
         return marker;
@@ -147,7 +147,7 @@ public static class PieceTemplates
         var o = new SceneObject(name, parent) { LocalPosition = at };
         var icon = o.AddComponent<TingPaiIcon>();
         icon.controller = controller;
-        icon.pic = Sprite("pic", o, Assets.LoadPicture(ResourcePaths.ReadyIcon));
+        icon.pic = Sprite("pic", o, Assets.LoadPicture(Texts.LanguageChoice.Picture(ResourcePaths.ReadyIcon)));
         icon.sound = Sound(o, ResourcePaths.ReadySound);
         return icon;
     }

@@ -155,7 +155,7 @@ public sealed partial class ScoreScene : Component
         {
             if (IsSet(flags, i))
             {
-                m_aHuTypeList.Add(Assets.LoadPicture(ResourcePaths.HuTypePicture(i)));
+                m_aHuTypeList.Add(Assets.LoadPicture(Texts.LanguageChoice.Picture(ResourcePaths.HuTypePicture(i))));
                 fans += GetFans(i);
                 if (voice == 0)
                 {
@@ -165,7 +165,7 @@ public sealed partial class ScoreScene : Component
         }
         if (IsSet(flags, WinPatterns.ReadyDeclared))
         {
-            m_aHuTypeList.Add(Assets.LoadPicture(ResourcePaths.HuTypePicture(WinPatterns.ReadyDeclared)));
+            m_aHuTypeList.Add(Assets.LoadPicture(Texts.LanguageChoice.Picture(ResourcePaths.HuTypePicture(WinPatterns.ReadyDeclared))));
             fans += 1;
             if (voice == 0)
             {
@@ -300,7 +300,7 @@ public sealed partial class ScoreScene : Component
             return null;
         }
         var last = winList[^1];
-        return Assets.LoadPicture(ResourcePaths.Explanation(HexMahjong.Rules.Tiles.Lower(last), HexMahjong.Rules.Tiles.Upper(last)));
+        return Assets.LoadPicture(Texts.LanguageChoice.Picture(ResourcePaths.Explanation(HexMahjong.Rules.Tiles.Lower(last), HexMahjong.Rules.Tiles.Upper(last))));
     }
 
     private void PlayTune(int who)

@@ -25,7 +25,7 @@ internal static class FrontendWidgets
         var o = scene.Create("Background");
         o.LocalPosition = new Vector3(0, 0, 100);
         var view = o.AddComponent<SpriteView>();
-        view.Picture = Assets.LoadPicture(path);
+        view.Picture = Assets.LoadPicture(Texts.LanguageChoice.Picture(path));
         // 1280 picture pixels across the 14.22 world units of the view.
         view.PixelsPerUnit = Canvas.Width / (2 * Camera.HalfHeight * Camera.AspectRatio);
         return o;

@@ -102,8 +102,14 @@ public static class HelpPanelBuilder
             var y = PageTop + 10 + (i - first) * 74;
             Image(scene, "Plaque" + p.Index, page, p.PicturePath, -230, y + 10, 200, 60);
             var name = (p.Fans == 1 ? Say.PatternWithOneFan : Say.PatternWithFans).Format(Say.PatternNames[p.Index].Shown, p.Fans);
-            Label(scene, "Name" + p.Index, page, name, PatternTextX, y, 20, Ink, TextAlign.Left, PatternTextWidth);
-            Label(scene, "When" + p.Index, page, p.When, PatternTextX, y + 26, 18, Ink, TextAlign.Left, PatternTextWidth);
+            // With both languages the Chinese line stands over the English one, the three lines a little closer.
+            var when = Say.PatternWhen[p.Index].Shown.Split('\n');
+            var top = y - (when.Length - 1) * 7;
+            Label(scene, "Name" + p.Index, page, name, PatternTextX, top, 20, Ink, TextAlign.Left, PatternTextWidth);
+            for (var k = 0; k < when.Length; k++)
+            {
+                Label(scene, k == 0 ? "When" + p.Index : "When" + p.Index + "_" + k, page, when[k], PatternTextX, top + 24 + k * 21, 18, Ink, TextAlign.Left, PatternTextWidth);
+            }
         }
         return page;
     }

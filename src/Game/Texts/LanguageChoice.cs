@@ -31,7 +31,7 @@ public static class LanguageChoice
     /// <summary>Forgets what was read and chosen, as a new run would (the data folder may have changed).</summary>
     public static void Reset() => s_current = null;
 
-    /// <summary>The picture of a captioned button in the language chosen; any other picture's path as it is.</summary>
+    /// <summary>A picture that carries words, in the language chosen; any other picture's path as it is.</summary>
     public static string Picture(string path) => Current switch
     {
         Language.English => ResourcePaths.InEnglish(path),

@@ -8,6 +8,34 @@ public static partial class Say
     public static readonly Phrase HelpPatternsPage = new("胡牌牌型 {0} 至 {1}（共 {2}）", "Win patterns {0} to {1} of {2}", "Win patterns {0} to {1} of {2}");
     public static readonly Phrase HelpPatternPage = new("胡牌牌型 {0}（共 {1}）", "Win pattern {0} of {1}", "Win pattern {0} of {1}");
 
+    /// <summary>When each win pattern is set, by pattern index; with both, the Chinese line over the English.</summary>
+    public static readonly Phrase[] PatternWhen =
+    [
+        When("胡牌的是這手牌的莊家。", "The winner is the dealer of the hand."),
+        When("胡的那張牌是自己摸到的。", "The winning tile is the winner's own draw."),
+        When("沒有吃、碰，也沒有攤出任何面子。", "No meld was claimed or declared."),
+        When("門清，而且胡的是自己摸到的牌。", "Concealed, and won on the winner's own draw."),
+        When("只有胡的那一張牌能完成這手牌。", "Only the winning tile could finish the hand."),
+        When("兩組吃的下卦相同。", "Two chows share the same lower trigram."),
+        When("胡的是對手加槓時加上的那張牌。", "Won on the tile added to a pong as a kong."),
+        When("牌牆摸完之後，胡對手打出的牌。", "Won on a discard once the wall is used up."),
+        When("牌牆摸完時自摸胡牌。", "Self-drawn once the wall is used up."),
+        When("槓之後補摸的那張牌自摸胡牌。", "Self-drawn on the draw that follows a kong."),
+        When("四組面子都已攤出，最後一張自摸。", "Four melds laid down, the last tile drawn."),
+        When("手中留著三組刻子（或槓）。", "Three triplets (or kongs) kept in hand."),
+        When("四組吃，胡對手打出的牌，兩面聽。", "Four chows, won on a discard, a two-way wait."),
+        When("四組刻子或槓，沒有吃。", "Four triplets or kongs and no chow."),
+        When("四組面子都已攤出，胡對手打出的牌。", "Four melds laid down, won on a discard."),
+        When("三組槓或更多。", "Three kongs or more."),
+        When("手中留著四組刻子（或槓）。", "Four triplets (or kongs) kept in hand."),
+        When("在第一或第二張打出的牌之後胡牌。", "Won after the first or second discard."),
+        When("每組面子都合將的上卦。", "Every meld agrees with the pair's upper trigram."),
+        When("還沒有打出任何牌就胡牌。", "Won before any tile is discarded."),
+        When("胡牌的人已經報聽。", "The winner had declared a ready hand."),
+    ];
+
+    private static Phrase When(string chinese, string english) => new(chinese, english, chinese + "\n" + english);
+
     public static readonly Phrase HelpTilesTitle = new("牌", "The tiles");
     public static readonly Phrase HelpTiles = Lines(
         ["每張牌都是六十四卦之一：六條線，每條是完整的（陽）",

@@ -113,6 +113,40 @@ public sealed class HelpAndSchoolTests
         Assert.False(panel.Shown);
     }
 
+    public static TheoryData<string, string[]> DealerWinLines => new()
+    {
+        // the language saved, the lines under the first pattern's name
+        { "both", ["胡牌的是這手牌的莊家。", "The winner is the dealer of the hand."] },
+        { "english", ["The winner is the dealer of the hand."] },
+        { "chinese", ["胡牌的是這手牌的莊家。"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DealerWinLines))]
+    public void Help_says_when_each_pattern_is_set_in_the_language_chosen_each_pattern_clear_of_the_next(string language, string[] lines)
+    {
+        using var run = new FrontEndRun();
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(run.SavePath)!, "settings.json"), $"{{ \"language\": \"{language}\" }}");
+        var game = OpenPanel(run, "HelpButton", "Help", out var pages);
+        var next = game.Find("Help").FindChild("PageNext")!;
+        while (!pages.pages[pages.CurrentPage].Name.StartsWith("Patterns", StringComparison.Ordinal))
+        {
+            Tap(game, next);
+        }
+
+        var page = pages.pages[pages.CurrentPage];
+        var texts = ShownIn<LabelWidget>(page).ToList();
+        Assert.Equal(lines, texts.Where(l => l.SceneObject.Name.StartsWith("When0", StringComparison.Ordinal)).Select(l => l.Text));
+        // Each pattern's lines end above the next pattern's name.
+        static float Top(Widget w) => w.CanvasPlacement.Center.Y - w.CanvasPlacement.Size.Y / 2;
+        static float Bottom(Widget w) => w.CanvasPlacement.Center.Y + w.CanvasPlacement.Size.Y / 2;
+        for (var i = 0; i < 3; i++)
+        {
+            var lastLine = texts.Last(l => l.SceneObject.Name.StartsWith("When" + i, StringComparison.Ordinal));
+            Assert.True(Bottom(lastLine) <= Top(texts.Single(l => l.SceneObject.Name == "Name" + (i + 1))), $"pattern {i}'s lines run into the next");
+        }
+    }
+
     [Fact]
     public void School_shows_every_tile_once_beside_its_partner_and_a_pressed_tile_large_with_its_name_and_voice()
     {

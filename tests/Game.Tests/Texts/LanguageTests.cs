@@ -37,9 +37,10 @@ public sealed partial class LanguageTests
     }
 
     [Fact]
-    public void The_win_patterns_are_named_in_the_table_as_the_rules_name_them()
+    public void The_win_patterns_are_named_and_explained_in_the_table_as_the_rules_name_and_explain_them()
     {
         Assert.Equal(Rules.WinPatterns.All.Select(p => p.Title), Say.PatternNames.Select(p => p.English));
+        Assert.Equal(Rules.WinPatterns.All.Select(p => p.When), Say.PatternWhen.Select(p => p.English));
     }
 
     [Fact]
