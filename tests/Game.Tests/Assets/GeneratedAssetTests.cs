@@ -57,7 +57,11 @@ public class GeneratedAssetTests
         }
         Assert.Equal("voice/mj_2_2", ResourcePaths.TileVoice(9));
         Assert.Equal("explanation/gj_3_5", ResourcePaths.Explanation(20 / 8 + 1, 20 % 8 + 1));
-        Assert.Equal(21, paths.Count(p => p.StartsWith("hu/hu_type_", StringComparison.Ordinal)));
+        // Each plaque with both languages on it, in English alone and in Chinese alone.
+        var plaques = paths.Where(p => p.StartsWith("hu/hu_type_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(63, plaques.Count);
+        Assert.Equal(21, plaques.Count(p => p.EndsWith("_en", StringComparison.Ordinal)));
+        Assert.Equal(21, plaques.Count(p => p.EndsWith("_zh", StringComparison.Ordinal)));
     }
 
     [Theory]
