@@ -25,8 +25,8 @@ public readonly record struct Standing(int Distance, int Unseen)
     };
 
     /// <summary>The standing in a review's brackets: "one tile from ready, 14 unseen" (<paramref name="full"/> adds what they would do).</summary>
-    public string Described(Language language, bool full = false) => Distance < 0
-        ? Say.CoachComplete.In(language)
+    public string Described(Language language, bool full = false) => Distance < 0 ? Say.CoachComplete.In(language)
+        : full && Unseen == 0 ? Say.ReviewStandingNone.Format(language, DistanceText(language))
         : (full ? Say.ReviewStandingFull : Say.ReviewStanding).Format(language, DistanceText(language), Unseen);
 
     /// <summary>

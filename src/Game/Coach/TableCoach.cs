@@ -53,12 +53,16 @@ public static class TableCoach
         var after = Standing.After(point, move);
         var said = move.Describe(language);
         var unseen = (after.Unseen == 1 ? Say.CoachOneTile : Say.CoachTiles).Format(language, after.Unseen);
+        var none = after.Unseen == 0;
         return move.Kind switch
         {
             MoveKind.Win => Say.HintWin.In(language),
+            MoveKind.Ready when none => Say.HintReadyNone.Format(language, said),
             MoveKind.Ready => Say.HintReady.Format(language, said, unseen),
             MoveKind.Pass => Say.HintPass.Format(language, Offered(point.Allowed).In(language)),
+            MoveKind.Discard when none => Say.HintStayNone.Format(language, said, after.DistanceText(language)),
             MoveKind.Discard => Say.HintStay.Format(language, said, after.DistanceText(language), unseen),
+            _ when none => Say.HintComeNone.Format(language, said, after.DistanceText(language)),
             _ => Say.HintCome.Format(language, said, after.DistanceText(language), unseen),
         };
     }

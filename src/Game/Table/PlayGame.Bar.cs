@@ -156,6 +156,7 @@ public sealed partial class PlayGame
         }
         SaveButtonStatus();
         m_nStatus = StatusChooseTing;
+        RefreshHint();
         ShowNavBottom(true, NavChoose);
     }
 

@@ -28,6 +28,7 @@ public sealed partial class PlayGame
         m_nStatus = StatusIdle;
         SetBarButtons(m_nBarMode);
         CanFlip();
+        RefreshHint();
     }
 
     private void ChooseOneKong()
@@ -51,6 +52,7 @@ public sealed partial class PlayGame
         SaveButtonStatus();
         ShowNavBottom(true, NavChoose);
         m_nStatus = StatusChooseKong;
+        RefreshHint();
     }
 
     internal static bool HoldsKind(IList<int> codes, int code)
@@ -135,6 +137,7 @@ public sealed partial class PlayGame
         }
         ShowNavBottom(true, NavChoose);
         m_nStatus = StatusChooseChow;
+        RefreshHint();
     }
 
     public void SelectChowIndex(int index)

@@ -45,6 +45,7 @@ public sealed partial class PlayGame
     private void ShuffleCard()
     {
         m_nHints = 0;
+        m_readyPassSaid = false;
         NewHandForLevels();
         observer?.Shuffling(this);
         replay?.Shuffling(this);

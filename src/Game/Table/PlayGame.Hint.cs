@@ -49,13 +49,39 @@ public sealed partial class PlayGame
     internal void ShowCoachChoice(Move move)
     {
         m_hint = move;
-        hintMark?.Follow(move.Kind is MoveKind.Discard or MoveKind.Ready && SlotHolding(move.Tile) is var slot and >= 0 ? m_card[slot].SceneObject : null);
-        if (hintGlow is not null && ButtonFor(move) is { } button)
+        var chosenInChooser = ChooserOpen && ChooserTakes(move);
+        hintMark?.Follow(chosenInChooser && move.Kind == MoveKind.Chow ? ChowEntry(move.Option)
+            : (chosenInChooser || move.Kind is MoveKind.Discard or MoveKind.Ready) && SlotHolding(move.Tile) is var slot and >= 0 ? m_card[slot].SceneObject
+            : null);
+        // With its chooser open the button is pressed already: what is left to do is the entry or tile framed.
+        if (hintGlow is not null && !chosenInChooser && ButtonFor(move) is { } button)
         {
             hintGlow.SceneObject.LocalPosition = button.SceneObject.LocalPosition;
             hintGlow.SceneObject.SetShown(true);
         }
+        else
+        {
+            hintGlow?.SceneObject.SetShown(false);
+        }
     }
+
+    // The hint on show follows the bar into and out of a chooser.
+    private void RefreshHint()
+    {
+        if (m_hint is { } move)
+        {
+            ShowCoachChoice(move);
+        }
+    }
+
+    private bool ChooserTakes(Move move) => m_nStatus switch
+    {
+        TableStatus.StatusChooseChow => move.Kind == MoveKind.Chow,
+        TableStatus.StatusChooseKong => move.Kind is MoveKind.ConcealedKong or MoveKind.AddedKong,
+        _ => move.Kind == MoveKind.Ready,
+    };
+
+    private SceneObject? ChowEntry(int option) => m_chowList.Find(e => e.ID == option)?.SceneObject;
 
     /// <summary>The coach's choice on show, or null.</summary>
     internal Move? ShownHint => m_hint;

@@ -161,6 +161,7 @@ public sealed partial class PlayGame
                 else
                 {
                     NotePassedWhileReady(Seat.User);
+                    SayWhyNotOffered();
                     TakeOneCard(Seat.User, false);
                 }
                 return;
@@ -171,7 +172,7 @@ public sealed partial class PlayGame
                 TakeOneCard(Seat.User, false);
                 return;
             }
-            Offer(btnGang, player[Seat.User].CheckExposedKong(m_nSpriteNo, false), Say.WhyNotKongOnDiscard);
+            Offer(btnGang, player[Seat.User].CheckExposedKong(m_nSpriteNo, false), HoldsPongOf(m_nSpriteNo) ? Say.WhyNotKongOntoPong : Say.WhyNotKongOnDiscard);
             Offer(btnPeng, player[Seat.User].CheckPong(m_nSpriteNo, false), Say.WhyNotPong);
             Offer(btnChi, player[Seat.User].CheckChow(m_nSpriteNo, false) > 0, Say.WhyNotChow);
             if (btnHu.Enabled || btnGang.Enabled || btnPeng.Enabled || btnChi.Enabled)
@@ -180,6 +181,7 @@ public sealed partial class PlayGame
             }
             else
             {
+                SayWhyNotOffered();
                 TakeOneCard(Seat.User, false);
             }
             return;

@@ -1,4 +1,6 @@
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
+using HexMahjong.Rules;
 using HexMahjong.Texts;
 using static HexMahjong.Table.NavMode;
 
@@ -14,6 +16,9 @@ public sealed partial class PlayGame
     // or for a claim not offered: those stay until the user's next move).
     private ButtonWidget? m_whyNotShownFor;
     private bool m_whyNotShown;
+
+    // A ready hand's passed claims have been explained this hand.
+    private bool m_readyPassSaid;
 
     /// <summary>The reason a grey bar button gives, or null while it can be pressed.</summary>
     internal string? WhyNot(ButtonWidget button) => !button.Enabled && m_whyNot.TryGetValue(button, out var why) ? why.Shown : null;
@@ -55,15 +60,78 @@ public sealed partial class PlayGame
         m_whyNot[btnChu] = Say.WhyNotDiscard;
     }
 
-    // A discard of the kind of the user's own last one is not offered at all: said when the hand
-    // could otherwise have claimed it, asked of a copy so the hand's own records stay as they are.
+    // A discard that opens no bar is said when the hand might have seemed to claim it. Each reason
+    // is asked of a copy of the hand through the rules' own claim tests, so the hand's records stay as they are.
     private void SayWhyNotOffered()
     {
-        var copy = player[Pieces.Seat.User].Copy();
-        if (copy.CheckPong(m_nSpriteNo, false) || copy.CheckChow(m_nSpriteNo, false) > 0 || copy.CheckWin(m_nSpriteNo))
+        if (!Pace.Fast && NotOfferedReason(m_nSpriteNo) is { } why)
         {
-            ShowWhyNot(null, Say.WhyNotClaimOwnDiscard.Shown);
+            ShowWhyNot(null, why.Shown);
         }
+    }
+
+    private Phrase? NotOfferedReason(int code)
+    {
+        if (IsLastOne(Seat.User, code))
+        {
+            return CouldClaim(code) || player[Seat.User].Copy().CheckWin(code) ? Say.WhyNotClaimOwnDiscard : null;
+        }
+        if (m_bTing[Seat.User])
+        {
+            // The same for every discard from here on: said once a hand.
+            if (m_readyPassSaid || !CouldClaim(code))
+            {
+                return null;
+            }
+            m_readyPassSaid = true;
+            return Say.WhyNotClaimWhenReady;
+        }
+        return HoldsPongOf(code) ? Say.WhyNotKongOntoPong
+            : OneStepOffAChow(code) ? Say.WhyNotChowNotNext
+            : null;
+    }
+
+    private bool CouldClaim(int code)
+    {
+        var copy = player[Seat.User].Copy();
+        return copy.CheckExposedKong(code, false) || copy.CheckPong(code, false) || copy.CheckChow(code, false) > 0;
+    }
+
+    // A claimed pong of the discard's kind, which a discard never grows.
+    private bool HoldsPongOf(int code)
+    {
+        for (int k = 0; k < 5; k++)
+        {
+            var meld = player[Seat.User].GetMeldInfo(k);
+            if (meld.typeNo == MeldInfo.MeldClaimedPong && Tiles.IsSameKind(meld.aryNo[0], code))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The hand would chow a tile one step along the discard's row, either way up, but not the discard:
+    // the player has a run in mind and the discard is not its next tile.
+    private bool OneStepOffAChow(int code)
+    {
+        var copy = player[Seat.User].Copy();
+        int[] ways = Tiles.IsSymmetric(code) ? [code] : [code, Tiles.FlipCode(code)];
+        foreach (var way in ways)
+        {
+            int row = Tiles.Lower(way), column = Tiles.Upper(way);
+            // Column 8 runs on to column 1 (the run 7, 8, 1).
+            foreach (var step in (int[])[column == 1 ? 8 : column - 1, column == 8 ? 1 : column + 1])
+            {
+                // Only the chows of the step's own orientation (choices 1..3) lie in the discard's row.
+                if (copy.CheckChow(Tiles.Code(row, step), false) > 0 && copy.GetChowArray() is var choices
+                    && (choices[1] > 0 || choices[2] > 0 || choices[3] > 0))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>Says why this button is grey; nothing for one that can be pressed.</summary>

@@ -265,8 +265,10 @@ public sealed partial class PlayGame : Component, IPieceTable
     private void Observe(TableAction action)
     {
         ClearHint();
-        // A claim not offered is said until the user's own next move.
-        if (action.Who == Seat.User && action.Kind != TableActionKind.Draw)
+        // A claim not offered is said until the user's own next move; a ready hand moves by itself
+        // at once, so there it stays until the other seat's next throw.
+        var saidUntil = m_bTing[Seat.User] ? Seat.Computer : Seat.User;
+        if (action.Who == saidUntil.Index && action.Kind != TableActionKind.Draw)
         {
             ClearWhyNot();
         }

@@ -35,6 +35,20 @@ public static partial class Say
         "{0}: you stay {1}, and {2} unseen would bring you nearer", "計 {0}: you stay {1}, and {2} unseen would bring you nearer");
     public static readonly Phrase HintCome = new("{0}：你變成{1}，還有{2}未見的牌能讓你更近",
         "{0}: you come {1}, and {2} unseen would bring you nearer", "計 {0}: you come {1}, and {2} unseen would bring you nearer");
+    // The same when every tile that would help is already in sight.
+    public static readonly Phrase HintReadyNone = new("{0}：沒有未見的牌能胡", "{0}: no unseen tile wins", "聽 {0}: no unseen tile wins");
+    public static readonly Phrase HintStayNone = new("{0}：你仍{1}，沒有未見的牌能讓你更近",
+        "{0}: you stay {1}, and no unseen tile would bring you nearer", "計 {0}: you stay {1}, and no unseen tile would bring you nearer");
+    public static readonly Phrase HintComeNone = new("{0}：你變成{1}，沒有未見的牌能讓你更近",
+        "{0}: you come {1}, and no unseen tile would bring you nearer", "計 {0}: you come {1}, and no unseen tile would bring you nearer");
+
+    // Why a discard opened no bar though the hand might have seemed to claim it.
+    public static readonly Phrase WhyNotClaimWhenReady = new("聽牌後不能吃碰槓，只能胡", "A ready hand makes no claims: it takes only a win",
+        "不能吃碰 A ready hand makes no claims: it takes only a win");
+    public static readonly Phrase WhyNotKongOntoPong = new("碰牌只能用自己摸的第四張加槓", "A pong grows into a kong only with the fourth tile drawn by yourself",
+        "不能槓 A pong grows into a kong only with the fourth tile drawn by yourself");
+    public static readonly Phrase WhyNotChowNotNext = new("不能吃：這張不是你兩張牌的下一張", "No chow: a discard is chowed only next in row to two of your tiles",
+        "不能吃 No chow: a discard is chowed only next in row to two of your tiles");
 
     // A review, decision by decision.
     public static readonly Phrase ReviewKindDiscard = new("出牌", "Discard", "Discard");
@@ -44,6 +58,7 @@ public static partial class Say
     public static readonly Phrase ReviewKindReady = new("聽", "Ready", "Ready");
     public static readonly Phrase ReviewStanding = new("{0}，{1}張未見", "{0}, {1} unseen", "{0}, {1} unseen");
     public static readonly Phrase ReviewStandingFull = new("{0}，{1}張未見的牌能讓它更近", "{0}, {1} unseen to bring it nearer", "{0}, {1} unseen to bring it nearer");
+    public static readonly Phrase ReviewStandingNone = new("{0}，沒有未見的牌能讓它更近", "{0}, no unseen tile to bring it nearer", "{0}, no unseen tile to bring it nearer");
     public static readonly Phrase ReviewYours = new("{0}. {1}。你：{2}（{3}）", "{0}. {1}. You: {2} ({3})", "{0}. {1}. 你 You: {2} ({3})");
     public static readonly Phrase ReviewCoach = new("計：{0}（{1}）", "Coach: {0} ({1})", "計 Coach: {0} ({1})");
     public static readonly Phrase ReviewDiffers = new("   × 不同（空白鍵繼續）", "   × differs (Space goes on)", "   × 不同 differs (Space goes on)");

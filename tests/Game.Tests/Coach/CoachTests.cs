@@ -27,6 +27,24 @@ public sealed class CoachTests
         Assert.Equal(new Standing(0, 1), Standing.After(point, new Move(MoveKind.Discard, 45)));
     }
 
+    [Fact]
+    public void A_move_no_unseen_tile_would_help_says_so_instead_of_a_count_of_none()
+    {
+        // Both of the 44 throw's waits (43, 46) and both of the 45 throw's (63, 13 = 44) are all in sight.
+        var point = new DecisionPoint(View(Hand(s_twoReadyThrows), [43, 43, 43, 43, 46, 46, 46, 46, 63, 63, 13, 13]), -1, Allowed.Ready);
+        var ready = new Move(MoveKind.Ready, 44);
+        var thrown = new Move(MoveKind.Discard, 45);
+
+        Assert.Equal(new Standing(0, 0), Standing.After(point, ready));
+        Assert.Equal("Declare ready, throwing 震/離 Thunder over Fire: no unseen tile wins", TableCoach.Reason(point, ready, Language.English));
+        Assert.Equal("聽牌，打出震/離：沒有未見的牌能胡", TableCoach.Reason(point, ready, Language.Chinese));
+        Assert.Equal("聽 Declare ready, throwing 震/離 Thunder over Fire: no unseen tile wins", TableCoach.Reason(point, ready, Language.Both));
+        Assert.Equal($"Throw {TrigramNames.OfTile(45)}: you stay ready, and no unseen tile would bring you nearer", TableCoach.Reason(point, thrown, Language.English));
+        Assert.Equal($"打出{TrigramNames.HanOfTile(45)}：你仍聽牌，沒有未見的牌能讓你更近", TableCoach.Reason(point, thrown, Language.Chinese));
+        Assert.Equal($"計 Throw {TrigramNames.OfTile(45)}: you stay ready, and no unseen tile would bring you nearer", TableCoach.Reason(point, thrown, Language.Both));
+        Assert.Equal("ready, no unseen tile to bring it nearer", Standing.After(point, thrown).Described(Language.English, full: true));
+    }
+
     [Theory]
     // A win the bar offers is taken, on a discard or on the seat's own draw.
     [InlineData(63, Allowed.Win | Allowed.Pong, MoveKind.Win, "Win: your hand is complete")]

@@ -92,5 +92,32 @@ public sealed class HintAtTheTableTests
         Assert.Equal($"聽 Declare ready, throwing {TrigramNames.OfTile(framed.spriteNo)}: 8 tiles unseen win", table.labHint!.Text);
         Assert.True(table.labHint.Shown);
     }
-}
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_chow_chooser_open_the_hint_frames_the_entry_it_means_and_lights_no_grey_button(bool askedAtTheBar)
+    {
+        // 44 45 and 47 take the computer's 46 two ways: 44 45 46 and 45 46 47.
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        RiggedDeals.OfferTheComputersDraw(driver, [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 47, 63], [33, 46]);
+        var table = driver.Table;
+        if (askedAtTheBar)
+        {
+            Press(driver, Key.T);
+            Assert.Equal(table.btnChi.SceneObject.LocalPosition, table.hintGlow!.SceneObject.LocalPosition);
+            Assert.True(table.hintGlow.Shown);
+        }
+        Press(driver, Key.C);
+        Assert.Equal(2, driver.View.ChowChoices.Count);
+
+        Press(driver, Key.T);
+
+        var entry = table.hintMark!.Target?.GetComponent<HexMahjong.Pieces.Chow>();
+        Assert.NotNull(entry);
+        Assert.Contains(entry, driver.View.ChowChoices);
+        var number = driver.View.ChowChoices.ToList().IndexOf(entry) + 1;
+        Assert.StartsWith($"計 Chow {TrigramNames.OfTile(46)} (option {number}): ", table.labHint!.Text);
+        Assert.False(table.hintGlow!.Shown, "the grey Chow button is lit");
+    }
+}

@@ -1,3 +1,4 @@
+using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Game.Tests.Table;
 using HexMahjong.Tests.Support;
@@ -47,5 +48,90 @@ public sealed class WhyNotTests
         driver.Do([new InputFrame(PointerAction.None, TestGame.ScreenOf(table.btnGang)), InputFrame.Idle]);
         Assert.Null(table.CoachLine);
         Assert.Null(table.WhyNot(table.btnGang));
+    }
+
+    // Off the bar, whose grey buttons would say their own reasons under the pointer.
+    private static void PointerAway(TableDriver driver) => driver.Do([new InputFrame(PointerAction.None, new System.Numerics.Vector2(640, 300))]);
+
+    // The computer, ready on 63, throws back each tile it draws: the user throws his first draw
+    // (head[0]) and the computer's (head[1]) opens no bar.
+    public static TheoryData<string, int[], int[], string?> DiscardsNotOffered => new()
+    {
+        {
+            "the user holds 33 33 and threw the third: the fourth is his own last discard's kind",
+            [0, 1, 2, 11, 12, 13, 24, 25, 26, 33, 33, 18, 18], [33, 33, 5],
+            "不能吃碰 No claim on a tile of the kind of your own last discard"
+        },
+        {
+            "44 45 wait on 43 or 46 in their row: the 47 is one step beyond",
+            [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 18, 18], [33, 47, 5],
+            "不能吃 No chow: a discard is chowed only next in row to two of your tiles"
+        },
+        {
+            "the 5 lies near no two tiles of its rows, either way up",
+            [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 18, 18], [33, 5, 3],
+            null
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(DiscardsNotOffered))]
+    public void A_discard_that_opens_no_bar_says_why_where_the_hand_seemed_to_claim_it(string situation, int[] user, int[] head, string? line)
+    {
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(user, RiggedDeals.ComputerReadyOn63, head);
+        driver.RunUntilUsersDecision();
+        driver.UserDiscards(head[0]);
+        PointerAway(driver);
+
+        // The next the user is asked is his own turn, with the computer's throw passed by.
+        driver.RunUntilUsersDecision(3_000);
+
+        Assert.Equal(head[2], driver.View.TileInQuestion);
+        Assert.True(driver.Table.CoachLine == line, $"{situation}: the line reads '{driver.Table.CoachLine}'");
+    }
+
+    [Fact]
+    public void A_ready_hand_passing_a_discard_it_could_pong_says_it_takes_only_a_win_until_the_next_throw()
+    {
+        // 44 45 wait on 43 or 46 beside the pair 18 18: declared ready throwing the drawn 33, the
+        // computer's 18 is passed without asking, though the pair could pong it.
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal([0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 18, 18], RiggedDeals.ComputerReadyOn63, [33, 18, 5, 3]);
+        driver.RunUntilUsersDecision();
+        var t = driver.Table;
+        driver.Do(TableDriver.Click(t.btnTing));
+        driver.Do(TableDriver.TapPiece(driver.View.PieceAt(driver.UserSlotOf(33))));
+        Assert.True(driver.View.ReadyDeclared(Seat.User));
+        PointerAway(driver);
+
+        // The ready hand throws its own 5 at once: the line stays over it.
+        driver.RunUntil("the user's 5 thrown", v => t.discardTiles.GetLastOneSpriteNo(0) == 5, 3_000);
+        Assert.Equal("不能吃碰 A ready hand makes no claims: it takes only a win", t.CoachLine);
+
+        // The computer's next throw (the 3) ends it.
+        driver.RunUntil("the computer's 3 thrown", v => t.discardTiles.GetLastOneSpriteNo(1) == 3, 3_000);
+        Assert.Null(t.CoachLine);
+    }
+
+    [Fact]
+    public void The_fourth_tile_of_a_claimed_pong_thrown_by_the_computer_says_a_pong_grows_only_by_the_users_own_draw()
+    {
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal([0, 1, 2, 11, 12, 13, 24, 25, 26, 18, 18, 40, 47], RiggedDeals.ComputerReadyOn63, [33, 18, 18, 5]);
+        driver.RunUntilUsersDecision();
+        var t = driver.Table;
+        driver.UserDiscards(33);
+        driver.RunUntilUsersDecision(3_000);
+        driver.Do(TableDriver.Click(t.btnPeng));
+        driver.RunUntilUsersDecision();
+        driver.UserDiscards(40);
+        PointerAway(driver);
+
+        // The computer throws back the fourth 18: no bar, and the user draws the 5.
+        driver.RunUntilUsersDecision(3_000);
+
+        Assert.Equal(5, driver.View.TileInQuestion);
+        Assert.Equal("不能槓 A pong grows into a kong only with the fourth tile drawn by yourself", t.CoachLine);
     }
 }
