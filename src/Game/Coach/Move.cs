@@ -72,6 +72,6 @@ public readonly record struct Move(MoveKind Kind, int Tile = -1, int Option = 0)
     }
 
     // Chinese names a tile by its trigrams' characters alone; the English images read as words.
-    private static string TileName(int tile, Language language) =>
+    internal static string TileName(int tile, Language language) =>
         language == Language.Chinese ? TrigramNames.HanOfTile(tile) : TrigramNames.OfTile(tile);
 }

@@ -51,8 +51,9 @@ public static class ReplayBarBuilder
     {
         var watcher = replay.SceneObject.AddComponent<ReviewWatcher>();
         watcher.replay = replay;
-        watcher.labYours = ReviewLine(scene, replay.SceneObject, "ReviewYours", -15);
-        watcher.labCoach = ReviewLine(scene, replay.SceneObject, "ReviewCoach", 9);
+        // Above the user's name and dealer mark, which sit at the discard area's lower edge.
+        watcher.labYours = ReviewLine(scene, replay.SceneObject, "ReviewYours", -41);
+        watcher.labCoach = ReviewLine(scene, replay.SceneObject, "ReviewCoach", -17);
         watcher.Watch(number);
         return watcher;
     }

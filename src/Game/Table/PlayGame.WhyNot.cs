@@ -66,15 +66,15 @@ public sealed partial class PlayGame
     {
         if (!Pace.Fast && NotOfferedReason(m_nSpriteNo) is { } why)
         {
-            ShowWhyNot(null, why.Shown);
+            ShowWhyNot(null, why);
         }
     }
 
-    private Phrase? NotOfferedReason(int code)
+    private string? NotOfferedReason(int code)
     {
         if (IsLastOne(Seat.User, code))
         {
-            return CouldClaim(code) || player[Seat.User].Copy().CheckWin(code) ? Say.WhyNotClaimOwnDiscard : null;
+            return CouldClaim(code) || player[Seat.User].Copy().CheckWin(code) ? Say.WhyNotClaimOwnDiscard.Shown : null;
         }
         if (m_bTing[Seat.User])
         {
@@ -84,10 +84,10 @@ public sealed partial class PlayGame
                 return null;
             }
             m_readyPassSaid = true;
-            return Say.WhyNotClaimWhenReady;
+            return Say.WhyNotClaimWhenReady.Shown;
         }
-        return HoldsPongOf(code) ? Say.WhyNotKongOntoPong
-            : OneStepOffAChow(code) ? Say.WhyNotChowNotNext
+        return HoldsPongOf(code) ? Say.WhyNotKongOntoPong.Shown
+            : OneStepOffAChow(code) ? Say.WhyNotChowNotNext.Format(Coach.Move.TileName(code, LanguageChoice.Current))
             : null;
     }
 
@@ -145,7 +145,8 @@ public sealed partial class PlayGame
 
     private void ShowWhyNot(ButtonWidget? button, string why)
     {
-        if (labHint is null || m_hint is not null)
+        // A replay is played by its record, and its own bar covers the line's place.
+        if (labHint is null || m_hint is not null || replay is not null)
         {
             return;
         }

@@ -47,8 +47,8 @@ public static partial class Say
         "不能吃碰 A ready hand makes no claims: it takes only a win");
     public static readonly Phrase WhyNotKongOntoPong = new("碰牌只能用自己摸的第四張加槓", "A pong grows into a kong only with the fourth tile drawn by yourself",
         "不能槓 A pong grows into a kong only with the fourth tile drawn by yourself");
-    public static readonly Phrase WhyNotChowNotNext = new("不能吃：這張不是你兩張牌的下一張", "No chow: a discard is chowed only next in row to two of your tiles",
-        "不能吃 No chow: a discard is chowed only next in row to two of your tiles");
+    public static readonly Phrase WhyNotChowNotNext = new("不能吃{0}：它不是你兩張牌的下一張", "No chow of {0}: it is not next in row to two of your tiles",
+        "不能吃 No chow of {0}: it is not next in row to two of your tiles");
 
     // A review, decision by decision.
     public static readonly Phrase ReviewKindDiscard = new("出牌", "Discard", "Discard");

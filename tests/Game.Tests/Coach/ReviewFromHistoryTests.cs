@@ -60,4 +60,31 @@ public sealed class ReviewFromHistoryTests
         Assert.Contains(FormattableString.Invariant($"解說 Agreement with the coach: {percent:0} % (reviewed hands: 1)"),
             game.Find<StatisticsPanel>("StatisticsPanel").figureLines.Select(l => l.Text));
     }
+
+    [Fact]
+    public void The_review_s_lines_leave_the_user_s_name_and_dealer_mark_in_sight()
+    {
+        using var hands = new TempFolder();
+        Assert.Equal(0, Run("--headless", "--fast", "--autoplay", "--hands", "1", "--seed", "5", "--data-dir", hands.Path).Code);
+        using var run = new FrontEndRun();
+        run.Save(new PlayerInfo { loginDate = "2025-03-14", loginDays = 1, headNo = 2 });
+        File.Copy(hands.PathOf(HistoryFile.FileName), Path.Combine(Path.GetDirectoryName(run.SavePath)!, HistoryFile.FileName));
+        HistoryFile.Forget();
+        var game = run.OpenMenu(FrontEndRun.Day);
+        game.Step("open History", Frames.Tap(TestGame.ScreenOf(game.Find<ButtonWidget>("HistoryButton"))));
+        game.Step("review the hand", Frames.Tap(TestGame.ScreenOf(game.Find<HistoryPanel>("HistoryPanel").reviews[0])));
+        game.Wait("the table opens", 2);
+        var table = game.Find<HandReplay>("Replay").table;
+        // The first hand is the user's deal: the mark settles beside his name.
+        game.RunUntil("the dealer mark in place", () => table.banker.Status != HexMahjong.Pieces.BankerPhase.Moving, 600);
+        Assert.True(table.banker.who.IsUser);
+
+        CanvasBox[] seen = [CanvasBox.Of(table.banker.SceneObject.GetComponent<SpriteView>()!), CanvasBox.Of(table.labInfo[0])];
+        foreach (var line in new[] { "ReviewYours", "ReviewCoach" })
+        {
+            var band = CanvasBox.Of(game.Find<ImageWidget>(line));
+            Assert.False(band.Overlaps(seen[0]), $"{line}'s band covers the dealer mark");
+            Assert.False(band.Overlaps(seen[1]), $"{line}'s band covers the user's name");
+        }
+    }
 }

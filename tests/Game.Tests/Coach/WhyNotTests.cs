@@ -65,7 +65,7 @@ public sealed class WhyNotTests
         {
             "44 45 wait on 43 or 46 in their row: the 47 is one step beyond",
             [0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 18, 18], [33, 47, 5],
-            "不能吃 No chow: a discard is chowed only next in row to two of your tiles"
+            $"不能吃 No chow of {TrigramNames.OfTile(47)}: it is not next in row to two of your tiles"
         },
         {
             "the 5 lies near no two tiles of its rows, either way up",

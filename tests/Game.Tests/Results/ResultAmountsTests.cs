@@ -9,14 +9,7 @@ namespace HexMahjong.Game.Tests.Results;
 /// <summary>What a won hand paid, as the result screen, History and Statistics each state it.</summary>
 public sealed class ResultAmountsTests
 {
-    private static (System.Numerics.Vector2 Center, System.Numerics.Vector2 Size) Box(TestGame game, string name)
-    {
-        var (center, size, _) = game.Find<Widget>(name).CanvasPlacement;
-        return (center, size);
-    }
-
-    private static bool Overlap((System.Numerics.Vector2 Center, System.Numerics.Vector2 Size) a, (System.Numerics.Vector2 Center, System.Numerics.Vector2 Size) b) =>
-        Math.Abs(a.Center.X - b.Center.X) * 2 < a.Size.X + b.Size.X && Math.Abs(a.Center.Y - b.Center.Y) * 2 < a.Size.Y + b.Size.Y;
+    private static CanvasBox Box(TestGame game, string name) => CanvasBox.Of(game.Find<Widget>(name));
 
     [Fact]
     public void A_win_that_completes_a_task_shows_the_hand_the_bonus_and_the_balance_apart_and_history_and_statistics_agree()
@@ -49,7 +42,7 @@ public sealed class ResultAmountsTests
         {
             for (var j = i + 1; j < boxes.Length; j++)
             {
-                Assert.False(Overlap(boxes[i], boxes[j]), $"{shown[i]} and {shown[j]} overlap");
+                Assert.False(boxes[i].Overlaps(boxes[j]), $"{shown[i]} and {shown[j]} overlap");
             }
         }
 
