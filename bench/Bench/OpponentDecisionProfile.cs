@@ -21,7 +21,6 @@ public static class OpponentDecisionProfile
         var ready = new List<double>();
         var claims = new List<double>();
         var clock = new Stopwatch();
-        int ranOut = 0;
         double Time(Action decide)
         {
             clock.Restart();
@@ -49,7 +48,6 @@ public static class OpponentDecisionProfile
                 var view = new OpponentView(hand, [], discards, 144 - at, discards.Count > 25, -1);
                 int slot = 13;
                 throws.Add(Time(() => slot = strategy.Discard(view)));
-                ranOut += HandDistance.RanOutBefore ? 1 : 0;
                 ready.Add(Time(() => strategy.ReadyDiscard(view)));
                 slot = slot is >= 0 and <= 13 ? slot : 13;
                 discards.Add(hand.GetSpriteNo(slot));
@@ -59,7 +57,7 @@ public static class OpponentDecisionProfile
                 claims.Add(Time(() => strategy.OnDiscard(waiting, wall[at + 1])));
             }
         }
-        output.WriteLine($"{OpponentLevels.Title(level)}, {hands} hands ({ranOut} throws met the search's step limit):");
+        output.WriteLine($"{OpponentLevels.Title(level)}, {hands} hands:");
         foreach (var (name, times) in new[] { ("throw", throws), ("ready throw", ready), ("claim", claims) })
         {
             times.Sort();

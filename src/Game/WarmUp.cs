@@ -27,7 +27,7 @@ public static class WarmUp
             return;
         }
         // Hard's per-thread memory is made here, on the game's own thread, not at its first decision.
-        HandDistance.AllowSteps(0);
+        HandDistance.Prepare();
         var thread = new Thread(RunQuietly)
         {
             IsBackground = true,

@@ -36,7 +36,6 @@ public readonly record struct Standing(int Distance, int Unseen)
     public static Standing After(DecisionPoint point, Move move)
     {
         var view = point.View;
-        HandDistance.AllowSteps(HardStrategy.SearchSteps);
         var counts = HandDistance.CountsOf(view.Hand);
         var melds = HandDistance.MeldsLacking(view.Hand);
         int KindOf(int code) => HandDistance.KindOf[code];
@@ -69,11 +68,9 @@ public readonly record struct Standing(int Distance, int Unseen)
         }
     }
 
-    // The counts as they stand (a hand waiting for a tile). Each standing has the search budget of
-    // one decision of its own, so a figure never depends on how many were asked before it.
+    // The counts as they stand (a hand waiting for a tile).
     private static Standing Settled(OpponentView view, int[] counts, int melds)
     {
-        HandDistance.AllowSteps(HardStrategy.SearchSteps);
         var distance = HandDistance.Of(counts, melds);
         return new Standing(distance, HardStrategy.Gain(view, counts, melds, distance));
     }

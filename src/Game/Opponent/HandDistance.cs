@@ -10,21 +10,21 @@ namespace HexMahjong.Opponent;
 /// ready hand is 0, a complete one -1. Works on counts it is given, never on a hand.
 /// </summary>
 /// <remarks>
-/// Exact, and cheap enough to ask thousands of times a decision. A chow lies in one trigram row,
+/// Exact, and cheap enough to ask hundreds of times a decision. A chow lies in one trigram row,
 /// and a kind lies in the two rows of its two orientations (a symmetric kind in one). Once each
-/// tile is given one of its rows the rows are independent, so each row's pattern of counts is
-/// judged once (the melds, starts and pair it can make, kept in a table for the whole run) and the
-/// rows are added up. A kind need only be shared out between its rows when both hold a chow
-/// partner of it; every other kind goes whole to the row where it has partners. Whole hands are
-/// kept too, since a decision asks about the same hands from many sides.
+/// tile is given one of its rows the rows are independent: each row's pattern of counts has its
+/// answer in a table, and rows add up by a table too. A kind need only be shared out between its
+/// rows when both hold a chow partner of it; every other kind goes whole to the row where it has
+/// partners. The shared kinds' splits are searched best first, each branch bounded by counting
+/// the kinds not yet split in both rows, which no split can pass. The answer depends on the counts
+/// alone, so answers are kept per thread from decision to decision.
 /// </remarks>
 public static class HandDistance
 {
     public const int KindCount = 36;
 
     private const int Rows = 8;
-    private const int RowPatterns = 390_625; // 5^8: each of a row's eight cells holds 0..4
-    private const int MaxMelds = 4;
+    private const int MaxMelds = RowFrontiers.MaxPlaces;
 
     /// <summary>The kind index (0..35) of each code.</summary>
     public static readonly int[] KindOf = BuildKinds();
@@ -32,51 +32,14 @@ public static class HandDistance
     /// <summary>A code of each kind.</summary>
     public static readonly int[] CodeOf = BuildCodes();
 
-    private static readonly int[] s_pow5 = [1, 5, 25, 125, 625, 3125, 15625, 78125];
-
-    // Each kind's row and cell in them, for its one or two orientations (row B -1 for a symmetric kind).
-    private static readonly int[] s_rowA = new int[KindCount], s_cellA = new int[KindCount];
-    private static readonly int[] s_rowB = new int[KindCount], s_cellB = new int[KindCount];
+    // Each kind's row and its cell's weight in the row's pattern, for its one or two orientations
+    // (row B -1 for a symmetric kind).
+    private static readonly int[] s_rowA = new int[KindCount], s_weightA = new int[KindCount];
+    private static readonly int[] s_rowB = new int[KindCount], s_weightB = new int[KindCount];
 
     // The kinds sharing a chow with a kind, in its row A, its row B, and either.
     private static readonly ulong[] s_partnersA = new ulong[KindCount], s_partnersB = new ulong[KindCount];
     private static readonly ulong[] s_neighbours = new ulong[KindCount];
-
-    // Each kind's chows, three kinds a chow.
-    private static readonly int[][] s_chowsOfKind = new int[KindCount][];
-
-    // The chows of a row through each cell (cells of the row, three a chow), and each cell's partners.
-    private static readonly int[][] s_rowChowsOfCell = new int[Rows][];
-    private static readonly int[][] s_rowPartnersOfCell = new int[Rows][];
-
-    // What each row pattern can make, found when first met: for (pair 0/1, melds 0..4) the most
-    // starts + 1 in three bits (0: not possible); the top bit marks an entry as known.
-    private static readonly uint[] s_rowFrontier = new uint[RowPatterns];
-
-    // Search steps the questions of one decision may still take: a safety net for the rare hand
-    // whose split is slow to prove best, never met by most decisions.
-    [ThreadStatic]
-    private static int t_stepLimit;
-    [ThreadStatic]
-    private static int t_stepsTaken;
-
-    /// <summary>From now on the questions on this thread share <paramref name="steps"/> search steps (0: no limit); once they are spent each answers with the best split it has found.</summary>
-    public static void AllowSteps(int steps)
-    {
-        t_ranOut = StepsRanOut;
-        (t_stepLimit, t_stepsTaken) = (steps, 0);
-        // Kept answers last for one decision, so a decision never depends on the ones before it.
-        (t_hands ??= new HandCache()).Forget();
-    }
-
-    [ThreadStatic]
-    private static bool t_ranOut;
-
-    /// <summary>Whether the steps given last ran out.</summary>
-    public static bool StepsRanOut => t_stepLimit > 0 && t_stepsTaken > t_stepLimit;
-
-    /// <summary>Whether the steps given before the last call of <see cref="AllowSteps"/> ran out: after a decision, whether it ran short.</summary>
-    public static bool RanOutBefore => t_ranOut;
 
     // Whole hands already judged on this thread: key (counts and melds) to distance + 2.
     [ThreadStatic]
@@ -84,59 +47,38 @@ public static class HandDistance
 
     static HandDistance()
     {
+        var cellA = new int[KindCount];
+        var cellB = new int[KindCount];
+        var kindAt = new int[Rows, Rows];
         for (int k = 0; k < KindCount; k++)
         {
             int code = CodeOf[k], flip = Tiles.FlipCode(code);
             s_rowA[k] = Tiles.Lower(code) - 1;
-            s_cellA[k] = Tiles.Upper(code) - 1;
+            cellA[k] = Tiles.Upper(code) - 1;
             s_rowB[k] = flip == code ? -1 : Tiles.Lower(flip) - 1;
-            s_cellB[k] = flip == code ? -1 : Tiles.Upper(flip) - 1;
-        }
-        // A row's chows run over cells c, c + 1, c + 2, the last one 7, 8, 1.
-        int[][] chows = [[0, 1, 2], [1, 2, 3], [2, 3, 4], [3, 4, 5], [4, 5, 6], [5, 6, 7], [6, 7, 0]];
-        for (int cell = 0; cell < Rows; cell++)
-        {
-            var through = chows.Where(c => c.Contains(cell)).ToList();
-            s_rowChowsOfCell[cell] = [.. through.SelectMany(c => c)];
-            s_rowPartnersOfCell[cell] = [.. through.SelectMany(c => c).Where(c => c != cell).Distinct().Order()];
-        }
-        var kindAt = new int[Rows, Rows];
-        for (int k = 0; k < KindCount; k++)
-        {
-            kindAt[s_rowA[k], s_cellA[k]] = k;
-            if (s_rowB[k] >= 0)
+            cellB[k] = flip == code ? -1 : Tiles.Upper(flip) - 1;
+            s_weightA[k] = RowCells.Weight[cellA[k]];
+            s_weightB[k] = flip == code ? 0 : RowCells.Weight[cellB[k]];
+            kindAt[s_rowA[k], cellA[k]] = k;
+            if (flip != code)
             {
-                kindAt[s_rowB[k], s_cellB[k]] = k;
+                kindAt[s_rowB[k], cellB[k]] = k;
             }
         }
         for (int k = 0; k < KindCount; k++)
         {
-            foreach (int cell in s_rowPartnersOfCell[s_cellA[k]])
+            foreach (int cell in RowCells.PartnersOf[cellA[k]])
             {
                 s_partnersA[k] |= 1UL << kindAt[s_rowA[k], cell];
             }
             if (s_rowB[k] >= 0)
             {
-                foreach (int cell in s_rowPartnersOfCell[s_cellB[k]])
+                foreach (int cell in RowCells.PartnersOf[cellB[k]])
                 {
                     s_partnersB[k] |= 1UL << kindAt[s_rowB[k], cell];
                 }
             }
             s_neighbours[k] = s_partnersA[k] | s_partnersB[k];
-            var mine = new List<int>();
-            foreach (var (row, cell) in new[] { (s_rowA[k], s_cellA[k]), (s_rowB[k], s_cellB[k]) })
-            {
-                if (row < 0)
-                {
-                    continue;
-                }
-                var through = s_rowChowsOfCell[cell];
-                for (int i = 0; i < through.Length; i++)
-                {
-                    mine.Add(kindAt[row, through[i]]);
-                }
-            }
-            s_chowsOfKind[k] = [.. mine];
         }
     }
 
@@ -144,6 +86,7 @@ public static class HandDistance
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Of(ReadOnlySpan<int> counts, int melds)
     {
+        melds = Math.Clamp(melds, 0, MaxMelds);
         var cache = t_hands ??= new HandCache();
         var key = KeyOf(counts, melds);
         int known = cache.Find(key);
@@ -151,11 +94,8 @@ public static class HandDistance
         {
             return known - 2;
         }
-        int distance = 2 * melds - MostValue(counts, melds);
-        if (!StepsRanOut)
-        {
-            cache.Keep(key, distance + 2);
-        }
+        int distance = 2 * melds - MostValue(counts, melds, int.MaxValue, out _);
+        cache.Keep(key, distance + 2);
         return distance;
     }
 
@@ -163,15 +103,25 @@ public static class HandDistance
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool IsNearerThan(ReadOnlySpan<int> counts, int melds, int distance)
     {
+        melds = Math.Clamp(melds, 0, MaxMelds);
         var cache = t_hands ??= new HandCache();
-        int known = cache.Find(KeyOf(counts, melds));
+        var key = KeyOf(counts, melds);
+        int known = cache.Find(key);
         if (known != 0)
         {
             return known - 2 < distance;
         }
-        // Only whether some split comes nearer: the search stops at the first that does.
-        return 2 * melds - MostValue(counts, melds, 2 * melds - distance + 1) < distance;
+        // Only whether some split comes nearer: the search looks for nothing less and stops at the first.
+        int value = MostValue(counts, melds, 2 * melds - distance + 1, out bool exact);
+        if (exact)
+        {
+            cache.Keep(key, 2 * melds - value + 2);
+        }
+        return 2 * melds - value < distance;
     }
+
+    /// <summary>Makes this thread's store of answers now, so its first question does not pay for it.</summary>
+    public static void Prepare() => t_hands ??= new HandCache();
 
     /// <summary>Whether a tile of kind <paramref name="kind"/> could join anything the counts hold: itself, or a chow partner.</summary>
     public static bool Touches(ReadOnlySpan<int> counts, int kind)
@@ -219,10 +169,11 @@ public static class HandDistance
         return 4 - declared;
     }
 
-    // The most 2 x melds + starts + pair the counts can make, over every way of giving the shared kinds' tiles to their rows.
+    // The most 2 x melds + starts + pair the counts can make, over every way of giving the shared
+    // kinds' tiles to their rows. With `wanted`, only whether that much is reached counts: the
+    // answer is then exact only where `exact` says so, and at least `wanted` if it is reached.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    // With `enough`, it may stop at the first split worth that much (and answer at least it).
-    private static int MostValue(ReadOnlySpan<int> counts, int melds, int enough = int.MaxValue)
+    private static int MostValue(ReadOnlySpan<int> counts, int melds, int wanted, out bool exact)
     {
         ulong held = 0;
         for (int k = 0; k < KindCount; k++)
@@ -232,8 +183,7 @@ public static class HandDistance
                 held |= 1UL << k;
             }
         }
-        Span<int> rows = stackalloc int[Rows];
-        Span<int> both = stackalloc int[Rows];
+        Span<int> patterns = stackalloc int[Rows];
         Span<int> shared = stackalloc int[KindCount];
         int sharedCount = 0;
         for (var left = held; left != 0; left &= left - 1)
@@ -244,241 +194,32 @@ public static class HandDistance
             bool inB = s_rowB[k] >= 0 && (held & s_partnersB[k]) != 0;
             if (inA && inB)
             {
+                // Counted whole in both rows until the search gives each row its share.
                 shared[sharedCount++] = k;
-                both[s_rowA[k]] += c * s_pow5[s_cellA[k]];
-                both[s_rowB[k]] += c * s_pow5[s_cellB[k]];
+                patterns[s_rowA[k]] += c * s_weightA[k];
+                patterns[s_rowB[k]] += c * s_weightB[k];
             }
             else if (inB)
             {
-                rows[s_rowB[k]] += c * s_pow5[s_cellB[k]];
+                patterns[s_rowB[k]] += c * s_weightB[k];
             }
             else
             {
-                rows[s_rowA[k]] += c * s_pow5[s_cellA[k]];
+                patterns[s_rowA[k]] += c * s_weightA[k];
             }
         }
-        Span<int> sum = stackalloc int[Rows];
-        for (int r = 0; r < Rows; r++)
+        var ordered = shared[..sharedCount];
+        Span<int> unsettled = stackalloc int[sharedCount];
+        // A row is settled once no kind from here on has a tile to give it.
+        int open = 0;
+        for (int i = sharedCount - 1; i >= 0; i--)
         {
-            sum[r] = rows[r] + both[r];
+            open |= (1 << s_rowA[ordered[i]]) | (1 << s_rowB[ordered[i]]);
+            unsettled[i] = open;
         }
-        // Counted whole in both rows, the shared kinds give a value no split can pass.
-        int upper = Combine(sum, melds);
-        if (sharedCount == 0)
-        {
-            return upper;
-        }
-        // Else a split found without looking back, then the search for better, which stops at the bound.
-        Span<int> work = stackalloc int[KindCount];
-        counts.CopyTo(work);
-        int greedy = Greedy(work, melds);
-        int wanted = Math.Min(upper, enough);
-        if (2 * melds - greedy >= wanted)
-        {
-            return 2 * melds - greedy;
-        }
-        var search = new Search(work, melds, greedy, 2 * melds - wanted);
-        search.From(0, TileCount(work), 0, 0, 0);
-        return 2 * melds - search.Best;
-    }
-
-    // A distance some split reaches, found without looking back: melds first, then a pair, then
-    // starts. The search needs only look for better.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int Greedy(ReadOnlySpan<int> counts, int melds)
-    {
-        Span<int> c = stackalloc int[KindCount];
-        counts.CopyTo(c);
-        int m = 0, t = 0, p = 0;
-        for (int k = 0; k < KindCount && m < melds; k++)
-        {
-            while (c[k] >= 3 && m < melds)
-            {
-                c[k] -= 3;
-                m++;
-            }
-            var chows = s_chowsOfKind[k];
-            for (int i = 0; i < chows.Length && m < melds; i += 3)
-            {
-                while (m < melds && c[chows[i]] > 0 && c[chows[i + 1]] > 0 && c[chows[i + 2]] > 0)
-                {
-                    c[chows[i]]--;
-                    c[chows[i + 1]]--;
-                    c[chows[i + 2]]--;
-                    m++;
-                }
-            }
-        }
-        for (int k = 0; k < KindCount && p == 0; k++)
-        {
-            if (c[k] >= 2)
-            {
-                c[k] -= 2;
-                p = 1;
-            }
-        }
-        for (int k = 0; k < KindCount && m + t < melds; k++)
-        {
-            while (c[k] > 0 && m + t < melds)
-            {
-                int partner = c[k] >= 2 ? k : -1;
-                for (var near = s_neighbours[k]; partner < 0 && near != 0; near &= near - 1)
-                {
-                    int j = BitOperations.TrailingZeroCount(near);
-                    partner = c[j] > 0 ? j : -1;
-                }
-                if (partner < 0)
-                {
-                    break;
-                }
-                c[k]--;
-                c[partner]--;
-                t++;
-            }
-        }
-        return 2 * melds - 2 * m - t - p;
-    }
-
-    private static int TileCount(ReadOnlySpan<int> counts)
-    {
-        int tiles = 0;
-        foreach (int c in counts)
-        {
-            tiles += c;
-        }
-        return tiles;
-    }
-
-    // The rows added up: the most each count of melds and pair reaches, then the best of them.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int Combine(ReadOnlySpan<int> rows, int melds)
-    {
-        // starts[p * 5 + m]: the most starts with pair p and m melds (capped at melds), -1 not reached.
-        Span<int> starts = stackalloc int[10];
-        Span<int> next = stackalloc int[10];
-        starts.Fill(-1);
-        starts[0] = 0;
-        for (int r = 0; r < Rows; r++)
-        {
-            if (rows[r] == 0)
-            {
-                continue;
-            }
-            uint frontier = RowFrontier(rows[r]);
-            next.Fill(-1);
-            for (int i = 0; i < 10; i++)
-            {
-                if (starts[i] < 0)
-                {
-                    continue;
-                }
-                int p1 = i / 5, m1 = i % 5;
-                for (int j = 0; j < 10; j++)
-                {
-                    int t2 = (int)((frontier >> (3 * j)) & 7) - 1;
-                    int p2 = j / 5;
-                    if (t2 < 0 || p1 + p2 > 1)
-                    {
-                        continue;
-                    }
-                    int at = (p1 + p2) * 5 + Math.Min(m1 + j % 5, melds);
-                    next[at] = Math.Max(next[at], Math.Min(starts[i] + t2, MaxMelds));
-                }
-            }
-            next.CopyTo(starts);
-        }
-        int best = 0;
-        for (int i = 0; i < 10; i++)
-        {
-            if (starts[i] >= 0)
-            {
-                int m = i % 5;
-                best = Math.Max(best, 2 * m + Math.Min(starts[i], melds - m) + i / 5);
-            }
-        }
-        return best;
-    }
-
-    // What a row pattern can make, from the patterns left once its first cell's tiles are given a
-    // place: in a pong, a chow, the pair, a two-tile start, or loose. Each pattern is worked out once.
-    private static uint RowFrontier(int index)
-    {
-        uint known = s_rowFrontier[index];
-        if (known != 0)
-        {
-            return known;
-        }
-        int k = 0, c = 0;
-        for (int rest = index; k < Rows; k++, rest /= 5)
-        {
-            c = rest % 5;
-            if (c > 0)
-            {
-                break;
-            }
-        }
-        Span<int> most = stackalloc int[10];
-        most.Fill(-1);
-        if (k == Rows)
-        {
-            most[0] = 0;
-        }
-        else
-        {
-            int at = s_pow5[k];
-            if (c >= 3)
-            {
-                Merge(most, RowFrontier(index - 3 * at), 0, 1, 0);
-            }
-            var chows = s_rowChowsOfCell[k];
-            for (int i = 0; i < chows.Length; i += 3)
-            {
-                int a = chows[i], b = chows[i + 1], d = chows[i + 2];
-                if (CellOf(index, a) > 0 && CellOf(index, b) > 0 && CellOf(index, d) > 0)
-                {
-                    Merge(most, RowFrontier(index - s_pow5[a] - s_pow5[b] - s_pow5[d]), 0, 1, 0);
-                }
-            }
-            if (c >= 2)
-            {
-                uint rest = RowFrontier(index - 2 * at);
-                Merge(most, rest, 1, 0, 0);
-                Merge(most, rest, 0, 0, 1);
-            }
-            foreach (int j in s_rowPartnersOfCell[k])
-            {
-                if (CellOf(index, j) > 0)
-                {
-                    Merge(most, RowFrontier(index - at - s_pow5[j]), 0, 0, 1);
-                }
-            }
-            Merge(most, RowFrontier(index - c * at), 0, 0, 0);
-        }
-        uint frontier = 1u << 31;
-        for (int i = 0; i < 10; i++)
-        {
-            frontier |= (uint)(most[i] + 1) << (3 * i);
-        }
-        s_rowFrontier[index] = frontier;
-        return frontier;
-    }
-
-    private static int CellOf(int index, int cell) => index / s_pow5[cell] % 5;
-
-    // The entries of a smaller pattern's table with a pair, a meld or a start more.
-    private static void Merge(Span<int> most, uint frontier, int pair, int meld, int start)
-    {
-        for (int j = 0; j < 10; j++)
-        {
-            int t = (int)((frontier >> (3 * j)) & 7) - 1;
-            int p = j / 5 + pair;
-            if (t < 0 || p > 1)
-            {
-                continue;
-            }
-            int at = p * 5 + Math.Min(j % 5 + meld, MaxMelds);
-            most[at] = Math.Max(most[at], Math.Min(t + start, 6));
-        }
+        Span<byte> frontiers = stackalloc byte[Rows];
+        var search = new SplitSearch(counts, melds, patterns, frontiers, ordered, unsettled, t_hands!.Seen, wanted);
+        return search.Run(out exact);
     }
 
     private static UInt128 KeyOf(ReadOnlySpan<int> counts, int melds)
@@ -486,11 +227,11 @@ public static class HandDistance
         ulong low = 0, high = (ulong)melds;
         for (int k = 0; k < 20; k++)
         {
-            low |= (ulong)(counts[k] & 7) << (3 * k);
+            low |= (ulong)Math.Clamp(counts[k], 0, 4) << (3 * k);
         }
         for (int k = 20; k < KindCount; k++)
         {
-            high |= (ulong)(counts[k] & 7) << (3 * (k - 20) + 3);
+            high |= (ulong)Math.Clamp(counts[k], 0, 4) << (3 * (k - 20) + 3);
         }
         return new UInt128(high, low);
     }
@@ -498,13 +239,11 @@ public static class HandDistance
     // A table of whole hands judged, one entry a slot: a newer hand takes an older one's slot.
     private sealed class HandCache
     {
-        private const int Bits = 16;
+        private const int Bits = 15;
         private readonly UInt128[] _keys = new UInt128[1 << Bits];
         private readonly byte[] _values = new byte[1 << Bits];
-        private readonly int[] _ages = new int[1 << Bits];
-        private int _age = 1;
 
-        public void Forget() => _age++;
+        public SeenSplits Seen { get; } = new();
 
         private static int SlotOf(UInt128 key)
         {
@@ -515,7 +254,7 @@ public static class HandDistance
         public int Find(UInt128 key)
         {
             int slot = SlotOf(key);
-            return _keys[slot] == key && _ages[slot] == _age ? _values[slot] : 0;
+            return _keys[slot] == key ? _values[slot] : 0;
         }
 
         public void Keep(UInt128 key, int value)
@@ -523,133 +262,186 @@ public static class HandDistance
             int slot = SlotOf(key);
             _keys[slot] = key;
             _values[slot] = (byte)value;
-            _ages[slot] = _age;
         }
     }
 
-    private ref struct Search
+    // Best first through the shared kinds' splits: x tiles of a kind in its row A and the rest in
+    // row B. Kinds not yet split count whole in both rows, so every branch's value bounds all
+    // the splits below it, and a branch that cannot beat the best found is not followed. Two
+    // branches that leave the same sum of settled rows (no kind left to split gives them tiles)
+    // and the same unsettled rows lead to the same splits, and only the first is followed.
+    private ref struct SplitSearch
     {
-        private readonly Span<int> _counts;
+        private readonly ReadOnlySpan<int> _counts;
         private readonly int _melds;
-        private readonly int _enough;
+        private readonly Span<int> _patterns;
+        private readonly Span<byte> _frontiers;
+        private readonly ReadOnlySpan<int> _shared;
+        private readonly ReadOnlySpan<int> _unsettled;
+        private readonly SeenSplits _seen;
+        private int _best;
+        private int _stopAt;
 
-        public Search(Span<int> counts, int melds, int best, int enough)
+        public SplitSearch(ReadOnlySpan<int> counts, int melds, Span<int> patterns, Span<byte> frontiers, ReadOnlySpan<int> shared, Span<int> unsettled, SeenSplits seen, int wanted)
         {
             _counts = counts;
             _melds = melds;
-            _enough = enough;
-            Best = best;
+            _patterns = patterns;
+            _frontiers = frontiers;
+            _shared = shared;
+            _unsettled = unsettled;
+            _seen = seen;
+            // Looking only for `wanted`, any split worth less is as good as none.
+            _best = wanted == int.MaxValue ? -1 : wanted - 1;
+            _stopAt = wanted;
         }
 
-        public int Best { get; private set; }
-
-        // Depth first from the first kind left: a pong, a chow, a pair, a two-tile start, or the
-        // kind left alone; a branch that cannot beat the best found is not followed.
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public void From(int k, int left, int m, int t, int p)
+        public int Run(out bool exact)
         {
-            while (k < KindCount && _counts[k] == 0)
+            byte all = _frontiers[0] = RowFrontiers.Of(_patterns[0]);
+            for (int r = 1; r < Rows; r++)
             {
-                k++;
+                _frontiers[r] = RowFrontiers.Of(_patterns[r]);
+                all = RowFrontiers.Join(all, _frontiers[r]);
             }
-            int now = 2 * _melds - 2 * m - t - p;
-            int free = _melds - m - t;
-            if (k == KindCount)
+            int upper = RowFrontiers.Worth(all, _melds);
+            if (_shared.Length == 0 || upper <= _best)
             {
-                Best = Math.Min(Best, now);
-                return;
+                // Without shared kinds the bound is the answer; below the value looked for, it answers no.
+                exact = _shared.Length == 0;
+                return upper;
             }
-            if (Best <= _enough || now - MostStillToGain(left, free, p) >= Best || (t_stepLimit > 0 && ++t_stepsTaken > t_stepLimit))
-            {
-                return;
-            }
-            if (free == 0)
-            {
-                // Every place is taken: only a pair among the tiles left can still count.
-                Best = Math.Min(Best, p == 0 && HasPairFrom(k) ? now - 1 : now);
-                return;
-            }
-            ref int c = ref _counts[k];
-            if (c >= 3)
-            {
-                c -= 3;
-                From(k, left - 3, m + 1, t, p);
-                c += 3;
-            }
-            var chows = s_chowsOfKind[k];
-            for (int i = 0; i < chows.Length; i += 3)
-            {
-                int a = chows[i], b = chows[i + 1], d = chows[i + 2];
-                if (_counts[a] > 0 && _counts[b] > 0 && _counts[d] > 0)
-                {
-                    _counts[a]--;
-                    _counts[b]--;
-                    _counts[d]--;
-                    From(k, left - 3, m + 1, t, p);
-                    _counts[a]++;
-                    _counts[b]++;
-                    _counts[d]++;
-                }
-            }
-            if (c >= 2)
-            {
-                c -= 2;
-                if (p == 0)
-                {
-                    From(k, left - 2, m, t, 1);
-                }
-                From(k, left - 2, m, t + 1, p);
-                c += 2;
-            }
-            var near = s_neighbours[k];
-            while (near != 0)
-            {
-                int j = BitOperations.TrailingZeroCount(near);
-                near &= near - 1;
-                if (_counts[j] > 0)
-                {
-                    c--;
-                    _counts[j]--;
-                    From(k, left - 2, m, t + 1, p);
-                    c++;
-                    _counts[j]++;
-                }
-            }
-            int held = c;
-            c = 0;
-            From(k + 1, left - held, m, t, p);
-            c = held;
+            // No split passes the bound: reaching it ends the search.
+            _stopAt = Math.Min(_stopAt, upper);
+            _seen.Begin();
+            int floor = _best;
+            bool stopped = From(0);
+            exact = _best > floor && (_best >= upper || !stopped);
+            return _best;
         }
 
+        // True once the search may stop.
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private readonly bool HasPairFrom(int k)
+        private bool From(int i)
         {
-            for (; k < KindCount; k++)
+            int k = _shared[i], c = Math.Min(_counts[k], 4);
+            int a = s_rowA[k], b = s_rowB[k], wa = s_weightA[k], wb = s_weightB[k];
+            int unsettled = _unsettled[i];
+            byte settled = RowFrontiers.Empty;
+            for (int r = 0; r < Rows; r++)
             {
-                if (_counts[k] >= 2)
+                if ((unsettled >> r & 1) == 0)
+                {
+                    settled = RowFrontiers.Join(settled, _frontiers[r]);
+                }
+            }
+            if (!_seen.Add(i, settled, _patterns, unsettled))
+            {
+                return false;
+            }
+            byte others = settled;
+            for (int left = unsettled & ~(1 << a) & ~(1 << b); left != 0; left &= left - 1)
+            {
+                others = RowFrontiers.Join(others, _frontiers[BitOperations.TrailingZeroCount(left)]);
+            }
+            Span<int> bound = stackalloc int[5];
+            for (int x = 0; x <= c; x++)
+            {
+                byte split = RowFrontiers.Join(RowFrontiers.Of(_patterns[a] - (c - x) * wa), RowFrontiers.Of(_patterns[b] - x * wb));
+                bound[x] = RowFrontiers.Worth(RowFrontiers.Join(others, split), _melds);
+            }
+            bool last = i == _shared.Length - 1;
+            byte heldA = _frontiers[a], heldB = _frontiers[b];
+            while (true)
+            {
+                int pick = -1;
+                for (int x = 0; x <= c; x++)
+                {
+                    if (bound[x] > _best && (pick < 0 || bound[x] > bound[pick]))
+                    {
+                        pick = x;
+                    }
+                }
+                if (pick < 0)
+                {
+                    return false;
+                }
+                if (last)
+                {
+                    _best = bound[pick];
+                    if (_best >= _stopAt)
+                    {
+                        return true;
+                    }
+                    continue;
+                }
+                bound[pick] = -1;
+                _patterns[a] -= (c - pick) * wa;
+                _patterns[b] -= pick * wb;
+                _frontiers[a] = RowFrontiers.Of(_patterns[a]);
+                _frontiers[b] = RowFrontiers.Of(_patterns[b]);
+                bool stop = From(i + 1);
+                _patterns[a] += (c - pick) * wa;
+                _patterns[b] += pick * wb;
+                _frontiers[a] = heldA;
+                _frontiers[b] = heldB;
+                if (stop)
                 {
                     return true;
                 }
             }
-            return false;
+        }
+    }
+
+    // The branches one search has followed: where they stood (depth, the settled rows' sum, the
+    // unsettled rows' patterns), one a slot; a newer one takes an older one's slot.
+    private sealed class SeenSplits
+    {
+        private const int Bits = 12;
+        private readonly int[] _stamps = new int[1 << Bits];
+        private readonly int[] _heads = new int[1 << Bits];
+        private readonly int[] _patterns = new int[Rows << Bits];
+        private int _stamp;
+
+        public void Begin()
+        {
+            if (++_stamp == int.MaxValue)
+            {
+                Array.Clear(_stamps);
+                _stamp = 1;
+            }
         }
 
-        // The most the tiles left could still take off: melds and starts within the free places, and a pair.
-        private static int MostStillToGain(int left, int free, int p)
+        // False if a branch already stood here.
+        public bool Add(int depth, byte settled, ReadOnlySpan<int> patterns, int unsettled)
         {
-            int most = 0;
-            for (int melds = 0; melds <= free && 3 * melds <= left; melds++)
+            int head = depth << 8 | settled;
+            ulong mixed = (ulong)head * 0x9E3779B97F4A7C15UL;
+            for (int r = 0; r < Rows; r++)
             {
-                for (int pair = 0; pair <= 1 - p; pair++)
+                if ((unsettled >> r & 1) != 0)
                 {
-                    int rest = left - 3 * melds - 2 * pair;
-                    if (rest >= 0)
-                    {
-                        most = Math.Max(most, 2 * melds + Math.Min(free - melds, rest / 2) + pair);
-                    }
+                    mixed = (mixed ^ (ulong)patterns[r]) * 0xBF58476D1CE4E5B9UL;
                 }
             }
-            return most;
+            int slot = (int)(mixed >> (64 - Bits));
+            var kept = _patterns.AsSpan(slot * Rows, Rows);
+            if (_stamps[slot] == _stamp && _heads[slot] == head)
+            {
+                bool same = true;
+                for (int r = 0; r < Rows && same; r++)
+                {
+                    same = (unsettled >> r & 1) == 0 || kept[r] == patterns[r];
+                }
+                if (same)
+                {
+                    return false;
+                }
+            }
+            _stamps[slot] = _stamp;
+            _heads[slot] = head;
+            patterns.CopyTo(kept);
+            return true;
         }
     }
 

@@ -44,48 +44,15 @@ public sealed class HardStrategy : IOpponentStrategy
         warm.OnDiscard(new OpponentView(hand, [], [], 70, false, -1), 2);
     }
 
-    /// <summary>Search steps one decision may spend at most: most decisions need far fewer, and a tangled hand is judged a little less finely, never slowly.</summary>
-    public const int SearchSteps = 2_500;
+    public Claim OnDiscard(OpponentView view, int spriteNo) => ClaimOf(view, spriteNo);
 
-    public Claim OnDiscard(OpponentView view, int spriteNo)
-    {
-        HandDistance.AllowSteps(SearchSteps);
-        try
-        {
-            return ClaimOf(view, spriteNo);
-        }
-        finally
-        {
-            HandDistance.AllowSteps(0);
-        }
-    }
-
-    public KongOnDrawChoice KongOnDraw(OpponentView view)
-    {
-        HandDistance.AllowSteps(SearchSteps);
-        try
-        {
-            return KongOf(view);
-        }
-        finally
-        {
-            HandDistance.AllowSteps(0);
-        }
-    }
+    public KongOnDrawChoice KongOnDraw(OpponentView view) => KongOf(view);
 
     public int Discard(OpponentView view)
     {
-        HandDistance.AllowSteps(SearchSteps);
-        try
-        {
-            var counts = HandDistance.CountsOf(view.Hand);
-            int kind = BestThrow(view, counts, HandDistance.MeldsLacking(view.Hand));
-            return kind < 0 ? HandTiles.DrawnSlot : SlotOf(view.Hand, kind);
-        }
-        finally
-        {
-            HandDistance.AllowSteps(0);
-        }
+        var counts = HandDistance.CountsOf(view.Hand);
+        int kind = BestThrow(view, counts, HandDistance.MeldsLacking(view.Hand));
+        return kind < 0 ? HandTiles.DrawnSlot : SlotOf(view.Hand, kind);
     }
 
     private static Claim ClaimOf(OpponentView view, int spriteNo)

@@ -50,6 +50,34 @@ public sealed class HandDistanceTests
         }
     }
 
+    [Fact]
+    public void Whether_a_hand_is_nearer_than_a_distance_is_the_exhaustive_answer_whatever_was_asked_before()
+    {
+        // Answers are kept from question to question: a "no" that only proved the hand no nearer
+        // must not later stand for the hand's distance, and a kept distance must answer both ways.
+        var random = new Random(24);
+        var wall = Enumerable.Range(0, HandDistance.KindCount).SelectMany(k => Enumerable.Repeat(k, 4)).ToArray();
+        for (int sample = 0; sample < 1500; sample++)
+        {
+            random.Shuffle(wall);
+            int melds = 4 - random.Next(0, 3);
+            var counts = new int[HandDistance.KindCount];
+            foreach (int k in wall.AsSpan(0, 3 * melds + 1 + random.Next(0, 2)))
+            {
+                counts[k]++;
+            }
+            int exact = Exhaustive.Distance(counts, melds);
+            var asked = new[] { exact, exact + 1, exact - 1, exact + 2 };
+            string hand = $"counts {string.Join(",", counts)}, melds {melds}";
+            foreach (int distance in sample % 2 == 0 ? asked : asked.Reverse())
+            {
+                Assert.True(HandDistance.IsNearerThan(counts, melds, distance) == exact < distance, $"{hand}, nearer than {distance}");
+            }
+            Assert.True(HandDistance.Of(counts, melds) == exact, hand);
+            Assert.True(HandDistance.IsNearerThan(counts, melds, exact + 1) && !HandDistance.IsNearerThan(counts, melds, exact), hand);
+        }
+    }
+
     /// <summary>Every split of the tiles into melds, starts, a pair and loose tiles, kind by kind, with no shortcut.</summary>
     private static class Exhaustive
     {
