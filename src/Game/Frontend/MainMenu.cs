@@ -74,7 +74,7 @@ public sealed partial class MainMenu : Component
         m_player = data.playerInfo;
         if (labSaveNotice is not null)
         {
-            labSaveNotice.Text = data.TakeSaveNotice() ?? "";
+            labSaveNotice.Text = data.TakeSaveNotice() is { } notice ? SaveProblemLine.Words(notice) : "";
         }
         m_achievement = Scenes.FindByTag(AchievementTag);
         m_dailyBonus = Scenes.FindByTag(DailyBonusTag);

@@ -60,7 +60,7 @@ public sealed class TileLens : Component
             upper!.Text = Texts.Say.LensUpper.Format(TrigramNames.Han[t], Texts.Say.TrigramImages[t - 1].Shown);
             lower!.Text = Texts.Say.LensLower.Format(TrigramNames.Han[b], Texts.Say.TrigramImages[b - 1].Shown);
             var flip = Tiles.FlipCode(code);
-            kind!.Text = flip == code ? Texts.Say.LensSameTurned.Shown : Texts.Say.LensTurned.Format(TrigramNames.OfTile(flip));
+            kind!.Text = flip == code ? Texts.Say.LensSameTurned.Shown : Texts.Say.LensTurned.Format(Texts.TileNames.Shown(flip));
         }
         // Above the pointer when there is room, else below; right of it unless that leaves the canvas.
         var x = canvasPoint.X + Gap + s_size.X / 2;

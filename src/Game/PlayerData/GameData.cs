@@ -17,8 +17,6 @@ public class GameData : Component
     private static Engine? s_instanceEngine;
     private static SaveFile? s_saveFile;
 
-    private LabelWidget? m_saveProblem;
-
     /// <summary>The record most recently loaded, or handed back by a scene before it saves.</summary>
     public PlayerInfo playerInfo = new();
 
@@ -101,7 +99,7 @@ public class GameData : Component
         playerInfo = file.Load();
         if (file.KeptAsidePath is { } kept)
         {
-            SaveNotice = $"The save could not be read: a copy was kept as {Path.GetFileName(kept)} and a new record was started.";
+            SaveNotice = new SaveProblem(SaveProblemKind.KeptAside, Path.GetFileName(kept));
         }
     }
 
@@ -114,22 +112,32 @@ public class GameData : Component
     {
         var file = OpenSaveFile();
         var saved = file.Save(playerInfo, syncFolder: !redoneFromHistory);
+        var changed = LastSaveFailed != !saved;
         LastSaveFailed = !saved;
         LastSaveFoundDiskFull = file.LastFailureWasDiskFull;
-        ShowSaveProblem(saved ? null : "The game could not be saved. It tries again at the next save.");
+        if (changed)
+        {
+            SaveProblemChanged?.Invoke();
+        }
         return saved;
     }
 
-    /// <summary>The line the next menu shows about a save file kept aside, until it is taken.</summary>
-    public string? SaveNotice { get; private set; }
+    /// <summary>What the next menu tells about a save file kept aside, until it is taken.</summary>
+    public SaveProblem? SaveNotice { get; private set; }
 
     /// <summary>The latest save failed (none has succeeded since).</summary>
     public bool LastSaveFailed { get; private set; }
 
+    /// <summary>The problem every scene shows while saves fail, or null.</summary>
+    public SaveProblem? SaveProblemNow => LastSaveFailed ? new SaveProblem(SaveProblemKind.NotSaved) : null;
+
+    /// <summary>Raised when saves begin or stop failing.</summary>
+    public event Action? SaveProblemChanged;
+
     /// <summary>The latest save failed for want of room on the disk.</summary>
     public bool LastSaveFoundDiskFull { get; private set; }
 
-    public string? TakeSaveNotice()
+    public SaveProblem? TakeSaveNotice()
     {
         var notice = SaveNotice;
         SaveNotice = null;
@@ -151,25 +159,6 @@ public class GameData : Component
             s_saveFile.RemoveStaleTemporaries();
         }
         return s_saveFile;
-    }
-
-    /// <summary>One line at the top of every scene while saves fail (drawn under each scene's own widgets).</summary>
-    private void ShowSaveProblem(string? text)
-    {
-        if (text is null && m_saveProblem is null)
-        {
-            return;
-        }
-        if (m_saveProblem is null)
-        {
-            var line = new SceneObject("SaveProblem");
-            line.SetParent(SceneObject);
-            line.LocalPosition = new System.Numerics.Vector3(Canvas.Width / 2, 16, 0);
-            m_saveProblem = line.AddComponent<LabelWidget>();
-            m_saveProblem.FontSize = 20;
-            m_saveProblem.Color = new Color(255, 120, 110);
-        }
-        m_saveProblem.Text = text ?? "";
     }
 
     /// <summary>Loads both tile sheets on the first call; later calls do nothing.</summary>

@@ -12,7 +12,7 @@ public static class ChooseRoleSceneBuilder
 
     public static void Build(Scene scene)
     {
-        GameData.CreateIn(scene);
+        SaveProblemLine.Follow(GameData.CreateIn(scene));
         Background(scene, ResourcePaths.MenuBackground);
         var controller = scene.Create("ChooseRole").AddComponent<ChooseRole>();
 

@@ -11,7 +11,7 @@ public static class CoverSceneBuilder
 
     public static void Build(Scene scene)
     {
-        GameData.CreateIn(scene);
+        SaveProblemLine.Follow(GameData.CreateIn(scene));
         FrontendWidgets.Background(scene, ResourcePaths.CoverBackground);
         scene.Create("Cover").AddComponent<Cover>();
     }

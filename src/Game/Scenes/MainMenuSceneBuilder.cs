@@ -16,7 +16,7 @@ public static class MainMenuSceneBuilder
 
     public static void Build(Scene scene)
     {
-        GameData.CreateIn(scene);
+        SaveProblemLine.Follow(GameData.CreateIn(scene));
         Background(scene, ResourcePaths.MenuBackground);
         var menu = scene.Create("MainMenu").AddComponent<MainMenu>();
 

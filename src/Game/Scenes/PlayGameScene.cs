@@ -32,7 +32,7 @@ public static class PlayGameScene
 
     public static void Build(Scene scene)
     {
-        GameData.CreateIn(scene);
+        SaveProblemLine.Follow(GameData.CreateIn(scene));
 
         var background = scene.Create("Background");
         background.LocalPosition = new Vector3(0, 0, 10);

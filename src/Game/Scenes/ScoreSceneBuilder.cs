@@ -40,7 +40,7 @@ public static class ScoreSceneBuilder
 
     public static void Build(Scene scene)
     {
-        GameData.CreateIn(scene);
+        SaveProblemLine.Follow(GameData.CreateIn(scene));
 
         var background = WorldSprite(scene, "Background", null, new Vector3(0, 0, 10), ResourcePaths.TableBackground);
         background.LocalScale = new Vector3(FrontendWidgets.BackgroundScale, FrontendWidgets.BackgroundScale, 1);

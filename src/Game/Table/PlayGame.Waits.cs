@@ -155,7 +155,7 @@ public sealed partial class PlayGame
 
     private void NoteAutoWin() => SayAuto(MahjongOnText, m_nSpriteNo);
 
-    private void SayAuto(Texts.Phrase what, int code) => labAuto.Text = what.Format(TrigramNames.OfTile(code));
+    private void SayAuto(Texts.Phrase what, int code) => labAuto.Text = what.Format(Texts.TileNames.Shown(code));
 
     /// <summary>Marks the discard just thrown for the user, and only that one.</summary>
     private void MarkThrown()

@@ -28,10 +28,17 @@ public static partial class Say
     public static readonly Phrase LanguageEnglish = new("英文", "English", "English");
     public static readonly Phrase LanguageChinese = new("中文", "Chinese", "中文");
 
+    // The save file.
+    public static readonly Phrase SaveKeptAside = new("存檔讀不出來：已另存一份為 {0}，並開始新的紀錄。",
+        "The save could not be read: a copy was kept as {0} and a new record was started.",
+        "存檔損壞 The save could not be read: a copy was kept as {0} and a new record was started.");
+    public static readonly Phrase SaveFailed = new("遊戲沒能存檔，下次存檔時會再試。", "The game could not be saved. It tries again at the next save.",
+        "存檔失敗 The game could not be saved. It tries again at the next save.");
+
     // A hand left unfinished, waiting in the menu.
     public static readonly Phrase ResumeHand = new("繼續這手牌", "Resume the hand", "繼續 Resume the hand");
     public static readonly Phrase GiveUpHand = new("不打這手牌", "Give up the hand");
-    public static readonly Phrase WaitingHandLevel = new("這手牌以{0}打完。", "The waiting hand is played at {0}.", "The waiting hand is played at {0}.");
+    public static readonly Phrase WaitingHandLevel = new("這手牌以{0}打完。", "The waiting hand is played at {0}.", "等級 The waiting hand is played at {0}.");
     public static readonly Phrase WaitingHandUnreadable = new("未完成的這手牌不能打了（{0}）。", "The hand in progress could not be read ({0}) and was dropped.",
         "The hand in progress could not be read ({0}) and was dropped.");
     // The first action that differs goes to the log alone: it would run the menu's line off the screen.
@@ -133,16 +140,16 @@ public static partial class Say
     public static readonly Phrase TableOpponent = new("對手 {0}", "Opponent {0}", "對手 Opponent {0}");
     public static readonly Phrase TilesLeft = new("餘牌 {0}", "Tiles left {0}", "餘牌 Tiles left {0}");
     public static readonly Phrase WaitsCaption = new("聽", "Waits");
-    public static readonly Phrase AutoReadyThrew = new("聽牌，打出 {0}", "Ready: threw {0}", "Ready: threw {0}");
-    public static readonly Phrase AutoDrewAndThrew = new("摸了又打出 {0}", "Drew and threw {0}", "Drew and threw {0}");
-    public static readonly Phrase AutoWon = new("胡 {0}", "Mahjong on {0}", "Mahjong on {0}");
+    public static readonly Phrase AutoReadyThrew = new("聽牌，打出 {0}", "Ready: threw {0}", "聽 Ready: threw {0}");
+    public static readonly Phrase AutoDrewAndThrew = new("摸了又打出 {0}", "Drew and threw {0}", "摸打 Drew and threw {0}");
+    public static readonly Phrase AutoWon = new("胡 {0}", "Mahjong on {0}", "胡 Mahjong on {0}");
     public static readonly Phrase CloseHint = new("按一下滑鼠或任一鍵關閉。", "Click or press a key to close.", "Click or press a key to close.");
 
     // The lens over a tile.
     public static readonly Phrase LensUpper = new("上 {0} {1}", "Upper {0} {1}", "上 {0} {1}");
     public static readonly Phrase LensLower = new("下 {0} {1}", "Lower {0} {1}", "下 {0} {1}");
-    public static readonly Phrase LensTurned = new("倒過來：{0}", "Turned over: {0}", "Turned over: {0}");
-    public static readonly Phrase LensSameTurned = new("倒過來：同一張", "Turned over: the same tile", "Turned over: the same tile");
+    public static readonly Phrase LensTurned = new("倒過來：{0}", "Turned over: {0}", "倒 Turned over: {0}");
+    public static readonly Phrase LensSameTurned = new("倒過來：同一張", "Turned over: the same tile", "倒 Turned over: the same tile");
 
     // The result screen.
     public static readonly Phrase ResultSum = new("{0} 番：200 + {0} x 50 = {1}", "{0} fans: 200 + {0} x 50 = {1}", "{0} 番 fans: 200 + {0} x 50 = {1}");

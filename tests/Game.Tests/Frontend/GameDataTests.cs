@@ -1,3 +1,4 @@
+using HexMahjong.Frontend;
 using HexMahjong.Platform;
 using HexMahjong.PlayerData;
 using HexMahjong.Tests.Support;
@@ -9,7 +10,7 @@ public sealed class GameDataTests
 {
     private const string SecondScene = "GameDataTest.Second";
 
-    private static void CarryGameData(Scene scene) => GameData.CreateIn(scene);
+    private static void CarryGameData(Scene scene) => SaveProblemLine.Follow(GameData.CreateIn(scene));
 
     private static void Bare(Scene scene) => scene.Create("Nothing");
 
@@ -122,14 +123,14 @@ public sealed class GameDataTests
         var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, "player.dat.damaged-*"));
         Assert.Equal(damaged, File.ReadAllBytes(kept));
         Assert.Single(lines, line => line.Contains("player.dat"));
-        Assert.Equal($"The save could not be read: a copy was kept as {Path.GetFileName(kept)} and a new record was started.", GameData.Instance.TakeSaveNotice());
+        Assert.Equal(new SaveProblem(SaveProblemKind.KeptAside, Path.GetFileName(kept)), GameData.Instance.TakeSaveNotice());
         Assert.Null(GameData.Instance.TakeSaveNotice());
     }
 
     [Fact]
     public void A_failed_save_shows_one_line_in_every_scene_until_a_save_succeeds()
     {
-        const string line = "The game could not be saved. It tries again at the next save.";
+        const string line = "存檔失敗 The game could not be saved. It tries again at the next save.";
         using var blocked = new TempFolder();
         File.WriteAllText(blocked.PathOf("file"), "a file where the data folder should be");
         using var game = TestGame.StartWith(CarryGameData, dataDir: blocked.PathOf(Path.Combine("file", "data")));

@@ -528,17 +528,26 @@ public sealed class MainMenuTests
 
 public class MenuSaveNoticeTests
 {
-    [Fact]
-    public void The_first_menu_after_a_damaged_save_names_the_kept_copy_once()
+    public static TheoryData<string, string> Notices => new()
+    {
+        // the language saved; the notice, {0} standing for the kept copy's name
+        { "both", "存檔損壞 The save could not be read: a copy was kept as {0} and a new record was started." },
+        { "english", "The save could not be read: a copy was kept as {0} and a new record was started." },
+        { "chinese", "存檔讀不出來：已另存一份為 {0}，並開始新的紀錄。" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Notices))]
+    public void The_first_menu_after_a_damaged_save_names_the_kept_copy_once_in_the_language_chosen(string language, string notice)
     {
         using var run = new FrontEndRun();
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(run.SavePath)!, "settings.json"), $"{{ \"language\": \"{language}\" }}");
         File.WriteAllBytes(run.SavePath, [0, 1, 2, 3]);
 
         var game = run.OpenMenu(FrontEndRun.Day);
 
         var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(run.SavePath)!, "player.dat.damaged-*"));
-        Assert.Equal($"The save could not be read: a copy was kept as {Path.GetFileName(kept)} and a new record was started.",
-            game.Find<LabelWidget>("SaveNotice").Text);
+        Assert.Equal(notice.Replace("{0}", Path.GetFileName(kept), StringComparison.Ordinal), game.Find<LabelWidget>("SaveNotice").Text);
 
         Scenes.Load("MainMenu");
         game.Wait("the menu again", 1);

@@ -214,7 +214,7 @@ public sealed class HandInProgressTests : IDisposable
 
         var save = game.Find<LabelWidget>("SaveNotice");
         var hand = game.Find<LabelWidget>("HandNotice");
-        Assert.StartsWith("The save could not be read: a copy was kept as player.dat.damaged-", save.Text);
+        Assert.StartsWith("存檔損壞 The save could not be read: a copy was kept as player.dat.damaged-", save.Text);
         Assert.Equal("The hand in progress could not be read (it is not a hand of this game) and was dropped.", hand.Text);
         static (float Top, float Bottom) Band(Widget w) => (w.CanvasPlacement.Center.Y - w.CanvasPlacement.Size.Y / 2, w.CanvasPlacement.Center.Y + w.CanvasPlacement.Size.Y / 2);
         var buttons = Band(game.Find<ButtonWidget>("Exit"));
@@ -269,7 +269,7 @@ public sealed class HandInProgressTests : IDisposable
             Assert.Equal("繼續 Resume the hand", game.Find<ButtonWidget>("Start").Caption);
             Assert.True(game.Find("GiveUp").Shown);
             Assert.False(game.Find<ButtonWidget>("Level").Enabled);
-            Assert.Equal("The waiting hand is played at Normal.", game.Find<LabelWidget>("LevelKept").Text);
+            Assert.Equal("等級 The waiting hand is played at Normal.", game.Find<LabelWidget>("LevelKept").Text);
         }
         Assert.True(File.Exists(_dir.PathOf(HandInProgress.FileName)), "the hand waits");
     }

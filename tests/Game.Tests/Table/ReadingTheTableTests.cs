@@ -1,3 +1,4 @@
+using HexMahjong.Texts;
 using HexMahjong.Pieces;
 using HexMahjong.Platform;
 using HexMahjong.Rules;
@@ -57,23 +58,33 @@ public sealed class ReadingTheTableTests
         Assert.False(table.waitsPanel.Shown);
     }
 
-    [Fact]
-    public void Every_move_the_ready_hand_makes_by_itself_is_said_and_its_throw_marked()
+    public static TheoryData<Language, string[]> AutoLines => new()
+    {
+        // the language chosen; the line after the ready throw, the drawn tile thrown, the win
+        { Language.Both, ["聽 Ready: threw 艮/震 Mountain over Thunder", "摸打 Drew and threw 震/乾 Thunder over Heaven", "胡 Mahjong on 離/離 Fire over Fire"] },
+        { Language.English, ["Ready: threw 艮/震 Mountain over Thunder", "Drew and threw 震/乾 Thunder over Heaven", "Mahjong on 離/離 Fire over Fire"] },
+        { Language.Chinese, ["聽牌，打出 艮/震", "摸了又打出 震/乾", "胡 離/離"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(AutoLines))]
+    public void Every_move_the_ready_hand_makes_by_itself_is_said_and_its_throw_marked(Language language, string[] lines)
     {
         using var driver = ReadyInOneThrow();
+        LanguageChoice.Choose(language);
         var table = driver.Table;
 
         // One possible throw: Ready throws it at once.
         driver.Do(TableDriver.Click(table.btnTing));
-        Assert.Equal("Ready: threw 艮/震 Mountain over Thunder", table.labAuto.Text);
+        Assert.Equal(lines[0], table.labAuto.Text);
         var ready = table.discardTiles.GetLastOne()!;
         Assert.Equal(33, ready.spriteNo);
         Assert.True(Mark(ready).Held);
         Assert.True(table.waitsPanel.Shown);
         Assert.Equal([19, 45], table.waitsPanel.Codes);
 
-        driver.RunUntil("the ready hand throws its draw", t => t.Table.labAuto.Text.StartsWith("Drew", StringComparison.Ordinal), 3_000);
-        Assert.Equal("Drew and threw 震/乾 Thunder over Heaven", table.labAuto.Text);
+        driver.RunUntil("the ready hand throws its draw", t => t.Table.labAuto.Text is var line && line != lines[0] && line.Length > 0, 3_000);
+        Assert.Equal(lines[1], table.labAuto.Text);
         var thrown = table.discardTiles.GetLastOne()!;
         Assert.Equal(60, thrown.spriteNo);
         Assert.True(Mark(thrown).Held);
@@ -82,8 +93,8 @@ public sealed class ReadingTheTableTests
         Assert.True(table.waitsPanel.Shown);
         Assert.Equal([2, 2], table.waitsPanel.Unseen);
 
-        driver.RunUntil("the ready hand wins", t => t.Table.labAuto.Text.StartsWith("Mahjong", StringComparison.Ordinal), 3_000);
-        Assert.Equal("Mahjong on 離/離 Fire over Fire", table.labAuto.Text);
+        driver.RunUntil("the ready hand wins", t => t.Table.labAuto.Text == lines[2], 3_000);
+        Assert.Equal(lines[2], table.labAuto.Text);
     }
 
     [Fact]
@@ -118,7 +129,7 @@ public sealed class ReadingTheTableTests
         Assert.True(table.tileLens.Shown);
         Assert.Equal(19, table.tileLens.Code);
         // 19 is lower 3 (坎 Water), upper 4 (巽 Wind); turned over it is 50, Water over Lake.
-        Assert.Equal(["上 巽 Wind", "下 坎 Water", "Turned over: 坎/兌 Water over Lake"],
+        Assert.Equal(["上 巽 Wind", "下 坎 Water", "倒 Turned over: 坎/兌 Water over Lake"],
             new[] { table.tileLens.upper!.Text, table.tileLens.lower!.Text, table.tileLens.kind!.Text });
         Assert.Equal(["19", "50"], MarkedTiles(table));
 
