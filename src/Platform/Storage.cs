@@ -52,7 +52,7 @@ public static class Storage
         return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? "XDG_DATA_HOME" : "HOME";
     }
 
-    /// <summary>The data folder, created on first use. Still returned (and the failure logged) if it cannot be made.</summary>
+    /// <summary>The data folder, created on first use. Still returned if it cannot be made (<see cref="FolderProblem"/> says why).</summary>
     public static string DataFolder
     {
         get
@@ -69,11 +69,24 @@ public static class Storage
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                s_problem = $"The data folder {folder} (from {FolderSource()}) cannot be made: {e.Message}";
-                ReportFailure("folder", "Storage: " + s_problem);
+                // Not logged: there is no folder for the log. The start says it, once, and ends.
+                s_problem = $"The data folder {folder} (from {FolderSource()}) cannot be made: {WhyNotMade(folder, e)}";
             }
             return folder;
         }
+    }
+
+    // A file in the way reads as a missing part of the path: it is named instead.
+    private static string WhyNotMade(string folder, Exception e)
+    {
+        for (var up = folder; !string.IsNullOrEmpty(up) && !Directory.Exists(up); up = Path.GetDirectoryName(up))
+        {
+            if (File.Exists(up))
+            {
+                return $"{up} is a file, not a folder.";
+            }
+        }
+        return e.Message;
     }
 
     internal static string DefaultFolder()

@@ -90,6 +90,26 @@ public sealed class HostileDataFolderTests : IDisposable
         Assert.Empty(KeptCopies());
     }
 
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("XDG_DATA_HOME")]
+    public async Task A_data_folder_that_cannot_be_made_is_said_in_one_line_naming_the_file_in_its_way(string source)
+    {
+        var file = m_folder.PathOf("not-a-folder");
+        File.WriteAllText(file, "x");
+        string[] play = ["--headless", "--autoplay", "--hands", "1"];
+        var (folder, game) = source == "--data-dir"
+            ? (Path.Combine(file, "game"), GameProcess.Start([.. play, "--data-dir", Path.Combine(file, "game")]))
+            : (Path.Combine(file, "hexmahjong"), GameProcess.Start(play, new Dictionary<string, string> { ["XDG_DATA_HOME"] = file, ["HEXMAHJONG_DATA_DIR"] = "" }));
+
+        var (code, err) = await Finish(game);
+
+        Assert.Equal(7, code);
+        Assert.Equal([$"The data folder {folder} (from {source}) cannot be made: {file} is a file, not a folder."],
+            err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
     [Fact]
     public async Task Planted_links_are_never_written_through()
     {
