@@ -50,6 +50,15 @@ public sealed class WhyNotTests
         Assert.Null(table.WhyNot(table.btnGang));
     }
 
+    // The user deals and draws head[0]; the computer, ready on 63, throws back each tile it draws.
+    private static TableDriver AtTheFirstDraw(int[] user, int[] head)
+    {
+        var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(user, RiggedDeals.ComputerReadyOn63, head);
+        driver.RunUntilUsersDecision();
+        return driver;
+    }
+
     // Off the bar, whose grey buttons would say their own reasons under the pointer.
     private static void PointerAway(TableDriver driver) => driver.Do([new InputFrame(PointerAction.None, new System.Numerics.Vector2(640, 300))]);
 
@@ -78,9 +87,7 @@ public sealed class WhyNotTests
     [MemberData(nameof(DiscardsNotOffered))]
     public void A_discard_that_opens_no_bar_says_why_where_the_hand_seemed_to_claim_it(string situation, int[] user, int[] head, string? line)
     {
-        using var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal(user, RiggedDeals.ComputerReadyOn63, head);
-        driver.RunUntilUsersDecision();
+        using var driver = AtTheFirstDraw(user, head);
         driver.UserDiscards(head[0]);
         PointerAway(driver);
 
@@ -96,9 +103,7 @@ public sealed class WhyNotTests
     {
         // 44 45 wait on 43 or 46 beside the pair 18 18: declared ready throwing the drawn 33, the
         // computer's 18 is passed without asking, though the pair could pong it.
-        using var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal([0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 18, 18], RiggedDeals.ComputerReadyOn63, [33, 18, 5, 3]);
-        driver.RunUntilUsersDecision();
+        using var driver = AtTheFirstDraw([0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 18, 18], [33, 18, 5, 3]);
         var t = driver.Table;
         driver.Do(TableDriver.Click(t.btnTing));
         driver.Do(TableDriver.TapPiece(driver.View.PieceAt(driver.UserSlotOf(33))));
@@ -117,9 +122,8 @@ public sealed class WhyNotTests
     [Fact]
     public void The_fourth_tile_of_a_claimed_pong_thrown_by_the_computer_says_a_pong_grows_only_by_the_users_own_draw()
     {
-        using var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal([0, 1, 2, 11, 12, 13, 24, 25, 26, 18, 18, 40, 47], RiggedDeals.ComputerReadyOn63, [33, 18, 18, 5]);
-        driver.RunUntilUsersDecision();
+        // The pair 18 18 pongs the computer's first 18; its second, the fourth of the kind, comes back later.
+        using var driver = AtTheFirstDraw([0, 1, 2, 11, 12, 13, 24, 25, 26, 18, 18, 40, 47], [33, 18, 18, 5]);
         var t = driver.Table;
         driver.UserDiscards(33);
         driver.RunUntilUsersDecision(3_000);
