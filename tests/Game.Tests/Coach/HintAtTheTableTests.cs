@@ -120,4 +120,22 @@ public sealed class HintAtTheTableTests
         Assert.StartsWith($"計 Chow {TrigramNames.OfTile(46)} (option {number}): ", table.labHint!.Text);
         Assert.False(table.hintGlow!.Shown, "the grey Chow button is lit");
     }
+
+    [Fact]
+    public void With_the_kong_chooser_open_the_hint_frames_a_tile_of_the_kong_it_means()
+    {
+        // A pong of 35 to grow with the drawn 49, or the four 20s (two of them held as 10).
+        using var driver = ChooserTests.UserCanGrowThePongOrKongThe20s();
+        var table = driver.Table;
+        Press(driver, Key.K);
+        Assert.Equal(HexMahjong.Table.TableStatus.StatusChooseKong, driver.View.Status);
+
+        Press(driver, Key.T);
+
+        var framed = table.hintMark!.Target?.GetComponent<GuaCard>();
+        Assert.NotNull(framed);
+        Assert.Contains(HexMahjong.Rules.Tiles.KindOf(framed.spriteNo), new[] { HexMahjong.Rules.Tiles.KindOf(35), HexMahjong.Rules.Tiles.KindOf(20) });
+        Assert.Contains(HexMahjong.Rules.Tiles.KindOf(framed.spriteNo) == HexMahjong.Rules.Tiles.KindOf(20) ? "Concealed kong of" : "onto its pong", table.labHint!.Text);
+        Assert.False(table.hintGlow!.Shown, "the grey Kong button is lit");
+    }
 }

@@ -29,7 +29,7 @@ public sealed class ChooserTests
     /// them turned over (10). He pongs the 35 the computer throws back and later draws the other
     /// 49: two kongs are open to him, each with a tile held the other way up from the kong's code.
     /// </summary>
-    private static TableDriver UserCanGrowThePongOrKongThe20s()
+    internal static TableDriver UserCanGrowThePongOrKongThe20s()
     {
         var driver = new TableDriver(seed: 2, userPlays: false);
         driver.RigDeal(
