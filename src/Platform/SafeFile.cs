@@ -18,20 +18,38 @@ public static class SafeFile
     /// <paramref name="flushToDisk"/> false also leaves the file's own bytes to the system (a file a
     /// power cut may cost, never a kill: the replace stays whole against the end of the process).
     /// </summary>
-    public static void ReplaceWhole(string path, ReadOnlySpan<byte> data, Action? afterTempWritten = null, bool syncFolder = true, bool flushToDisk = true)
+    public static void ReplaceWhole(string path, ReadOnlySpan<byte> data, Action? afterTempWritten = null, bool syncFolder = true, bool flushToDisk = true) =>
+        Replace(path, data, afterTempWritten, syncFolder, flushToDisk, keepOpen: false)?.Dispose();
+
+    /// <summary>
+    /// As <see cref="ReplaceWhole(string, ReadOnlySpan{byte}, Action?, bool, bool)"/>, and the new
+    /// file stays open to be added to: its handle was made with it, so nothing else is ever opened
+    /// by that name.
+    /// </summary>
+    public static AppendingFile ReplaceWholeKeptOpen(string path, ReadOnlySpan<byte> data, bool durable) =>
+        Replace(path, data, null, syncFolder: durable, flushToDisk: durable, keepOpen: true)!;
+
+    private static AppendingFile? Replace(string path, ReadOnlySpan<byte> data, Action? afterTempWritten, bool syncFolder, bool flushToDisk, bool keepOpen)
     {
         var temp = TempNameFor(path);
+        FileStream? stream = null;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Kept open, it is unbuffered and lets the rename (and a later removal) through on every system.
+            stream = keepOpen
+                ? new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0)
+                : new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            StorageSteps.Step("write", temp);
+            stream.Write(data);
+            if (flushToDisk)
             {
-                StorageSteps.Step("write", temp);
-                stream.Write(data);
-                if (flushToDisk)
-                {
-                    StorageSteps.Step("flush", temp);
-                }
-                stream.Flush(flushToDisk);
+                StorageSteps.Step("flush", temp);
+            }
+            stream.Flush(flushToDisk);
+            if (!keepOpen)
+            {
+                stream.Dispose();
+                stream = null;
             }
             afterTempWritten?.Invoke();
             StorageSteps.Step("rename", path);
@@ -39,6 +57,7 @@ public static class SafeFile
         }
         catch
         {
+            TryDispose(stream);
             TryDelete(temp);
             throw;
         }
@@ -46,6 +65,7 @@ public static class SafeFile
         {
             SyncFolderOf(path);
         }
+        return stream is null ? null : new AppendingFile(path, stream);
     }
 
     /// <summary>As <see cref="ReplaceWhole(string, ReadOnlySpan{byte}, Action?, bool)"/>, with the rest of <paramref name="source"/> as the content, copied a chunk at a time.</summary>
@@ -83,42 +103,39 @@ public static class SafeFile
     /// </summary>
     public static long AppendWhole(string path, ReadOnlySpan<byte> data, bool flushToDisk = true)
     {
+        using var file = AppendKeptOpen(path, data, flushToDisk, out var before);
+        return before;
+    }
+
+    /// <summary>
+    /// As <see cref="AppendWhole"/>, and the file stays open to be added to
+    /// (<see cref="AppendingFile.Append"/>) without these checks and this opening each time.
+    /// </summary>
+    public static AppendingFile AppendKeptOpen(string path, ReadOnlySpan<byte> data, bool flushToDisk, out long before)
+    {
         if (!IsPlainFile(path))
         {
-            ReplaceWhole(path, data);
-            return 0;
+            before = 0;
+            return ReplaceWholeKeptOpen(path, data, durable: true);
         }
         if (NativeFile.LinkCount(path) is > 1)
         {
             var old = File.ReadAllBytes(path);
-            ReplaceWhole(path, [.. old, .. data]);
-            return old.Length;
+            before = old.Length;
+            return ReplaceWholeKeptOpen(path, [.. old, .. data], durable: true);
         }
-        long before;
-        Exception failure;
-        // Unbuffered, so a failed write leaves nothing behind to be flushed later.
-        using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
+        // Not opened to append: a file so opened cannot be cut back short of where it began.
+        var file = new AppendingFile(path, new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0));
+        try
         {
-            before = stream.Length;
-            try
-            {
-                StorageSteps.Step("append", path);
-                stream.Write(data);
-                if (flushToDisk)
-                {
-                    StorageSteps.Step("flush", path);
-                }
-                stream.Flush(flushToDisk);
-                return before;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Cut below through a second handle: a file opened to append cannot be cut short of where it began.
-                failure = e;
-            }
+            before = file.Append(data, flushToDisk);
+            return file;
         }
-        TryCutBack(path, before);
-        throw new IOException($"{failure.Message} (what was written of it was taken back)", failure);
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Takes an append back: the file is cut to <paramref name="length"/> bytes (when it is longer).</summary>
@@ -134,18 +151,6 @@ public static class SafeFile
             StorageSteps.Step("cut", path);
             stream.SetLength(length);
             stream.Flush(flushToDisk: true);
-        }
-    }
-
-    private static void TryCutBack(string path, long length)
-    {
-        try
-        {
-            CutBackTo(path, length);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The reader skips a cut-short line; the next append starts on a line of its own.
         }
     }
 
@@ -272,6 +277,19 @@ public static class SafeFile
     }
 
     private static string TempNameFor(string path) => $"{path}.{Guid.NewGuid():N}{TempSuffix}";
+
+    // A buffered stream whose write failed fails again as it is closed, with the same bytes.
+    private static void TryDispose(FileStream? stream)
+    {
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Its handle is closed all the same.
+        }
+    }
 
     private static void TryDelete(string path)
     {

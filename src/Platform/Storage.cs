@@ -199,6 +199,51 @@ public static class Storage
         }
     }
 
+    /// <summary>
+    /// Replaces a file as <see cref="WriteAllBytes"/> does and keeps it open to be added to; null
+    /// (logged, and on stderr) when it cannot be written.
+    /// </summary>
+    public static AppendingFile? WriteAllBytesKeptOpen(string fileName, ReadOnlySpan<byte> data, bool durable = true)
+    {
+        try
+        {
+            return SafeFile.ReplaceWholeKeptOpen(PathOf(fileName), data, durable);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure("write " + fileName, $"Storage: cannot write '{fileName}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Adds to the end of a file as <see cref="AppendWhole"/> does, through <paramref name="file"/>
+    /// while it is open on that file of this data folder, else opening it anew. Returns the file
+    /// kept open for the next addition, or null (logged, and on stderr; the file is closed) when
+    /// the bytes cannot be written.
+    /// </summary>
+    public static AppendingFile? AppendKeptOpen(AppendingFile? file, string fileName, ReadOnlySpan<byte> data, bool flushToDisk = true)
+    {
+        try
+        {
+            var path = PathOf(fileName);
+            if (file is not null && file.Path == path)
+            {
+                file.Append(data, flushToDisk);
+                return file;
+            }
+            file?.Dispose();
+            file = null;
+            return SafeFile.AppendKeptOpen(path, data, flushToDisk, out _);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file?.Dispose();
+            ReportFailure("write " + fileName, $"Storage: cannot add to '{fileName}': {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Takes the last append back (<see cref="SafeFile.CutBackTo"/>); false when it cannot.</summary>
     public static bool CutBackTo(string fileName, long length)
     {

@@ -25,6 +25,9 @@ public static class HandInProgress
 
     private static string? s_notice;
 
+    // Open from the hand's first line to its settlement or its leaving: an action costs one write.
+    private static AppendingFile? s_file;
+
     /// <summary>What the player stood at when the table was left, beyond the actions.</summary>
     public sealed record Stand(int[] Raised, string? Chooser);
 
@@ -38,18 +41,26 @@ public static class HandInProgress
     /// as its appends are: a power cut may cost the hand in progress, a kill never does, and a hand
     /// stays within its two flushes to the disk (its history line and its save).
     /// </summary>
-    public static void Begin(HandRecord header) =>
-        Storage.WriteAllBytes(FileName, LineOf(JsonSerializer.SerializeToUtf8Bytes(header with { Kind = Format, Actions = [] }, HistoryJson.Default.HandRecord)), durable: false);
+    public static void Begin(HandRecord header)
+    {
+        Close();
+        s_file = Storage.WriteAllBytesKeptOpen(FileName, LineOf(JsonSerializer.SerializeToUtf8Bytes(header with { Kind = Format, Actions = [] }, HistoryJson.Default.HandRecord)), durable: false);
+    }
 
     /// <summary>One more action.</summary>
     public static void Append(TableAction action) => AppendLine(new Line(Action: action));
 
     /// <summary>Where the player stood as the table was left.</summary>
-    public static void Leave(Stand stand) => AppendLine(new Line(Stand: stand));
+    public static void Leave(Stand stand)
+    {
+        AppendLine(new Line(Stand: stand));
+        Close();
+    }
 
     /// <summary>The hand was settled or given up: nothing waits.</summary>
     public static void Remove()
     {
+        Close();
         try
         {
             // A link by this name is removed itself; what it points at is not touched.
@@ -107,7 +118,18 @@ public static class HandInProgress
         return notice;
     }
 
-    internal static void Reset() => s_notice = null;
+    internal static void Reset()
+    {
+        s_notice = null;
+        Close();
+    }
+
+    /// <summary>The table is left: the file is let go until the hand goes on (a later line opens it again).</summary>
+    public static void Close()
+    {
+        s_file?.Dispose();
+        s_file = null;
+    }
 
     private static Waiting? Read(out string problem)
     {
@@ -202,7 +224,7 @@ public static class HandInProgress
 
     // No flush: a kill may cost the last line, which is then played again.
     private static void AppendLine(Line line) =>
-        Storage.AppendWhole(FileName, LineOf(JsonSerializer.SerializeToUtf8Bytes(line, HistoryJson.Default.Line)), flushToDisk: false);
+        s_file = Storage.AppendKeptOpen(s_file, FileName, LineOf(JsonSerializer.SerializeToUtf8Bytes(line, HistoryJson.Default.Line)), flushToDisk: false);
 
     private static byte[] LineOf(byte[] json)
     {

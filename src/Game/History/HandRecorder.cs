@@ -81,6 +81,8 @@ public sealed class HandRecorder : ITableObserver
     /// <summary>The hand waits for the player: where he stood goes with it.</summary>
     public void Leaving(PlayGame table)
     {
+        // Not held open while the menu reads it.
+        HandInProgress.Close();
         if (Decided || _wall.Length == 0)
         {
             return;
