@@ -287,6 +287,8 @@ public static class Program
         }
         finally
         {
+            // The last save may still be under way, and may start the history's trim.
+            GameData.WaitForSaveBehind();
             HistoryFile.WaitForTrim();
             Log.Close();
             DataFolderLock.Release();

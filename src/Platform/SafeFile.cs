@@ -97,7 +97,8 @@ public static class SafeFile
     /// write is cut back off. A name that is not a plain file of the folder's own (nothing, an empty
     /// file, a link, a FIFO) gets a new file with just the bytes; a file with a second hard link is
     /// copied into a new one of its own first, so the other name never changes. Returns the length
-    /// the file had before, for <see cref="CutBackTo"/>. Throws on failure. Without
+    /// the file had before, for <see cref="CutBackTo"/>: 0 when it was made anew, and then flushed
+    /// to the disk with its folder whatever <paramref name="flushToDisk"/> says. Throws on failure. Without
     /// <paramref name="flushToDisk"/> the bytes are left to the system to write (a file whose last
     /// lines a power cut may cost, as the hand in progress, which plays them again).
     /// </summary>
@@ -136,6 +137,21 @@ public static class SafeFile
             file.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Flushes what was written to the plain file at <paramref name="path"/> (through any handle)
+    /// to the disk. Throws on failure, and on a name that is not a plain file of the folder's own.
+    /// </summary>
+    public static void FlushToDisk(string path)
+    {
+        if (!IsPlainFile(path))
+        {
+            throw new IOException("it is not a plain file");
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        StorageSteps.Step("flush", path);
+        stream.Flush(flushToDisk: true);
     }
 
     /// <summary>Takes an append back: the file is cut to <paramref name="length"/> bytes (when it is longer).</summary>

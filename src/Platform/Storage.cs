@@ -244,6 +244,21 @@ public static class Storage
         }
     }
 
+    /// <summary>Flushes what was written to a file to the disk (<see cref="SafeFile.FlushToDisk"/>); false (logged, and on stderr) when it cannot.</summary>
+    public static bool FlushToDisk(string fileName)
+    {
+        try
+        {
+            SafeFile.FlushToDisk(PathOf(fileName));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure("write " + fileName, $"Storage: cannot flush '{fileName}' to the disk: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>Takes the last append back (<see cref="SafeFile.CutBackTo"/>); false when it cannot.</summary>
     public static bool CutBackTo(string fileName, long length)
     {

@@ -131,6 +131,8 @@ public sealed class TestGame : IDisposable
             throw new XunitException($"Step '{step}': the game has ended (frame {Frame}).");
         }
         Engine.RunFrame();
+        // A save the frame left under way on its own thread is on the disk before the test looks.
+        PlayerData.GameData.WaitForSaveBehind();
         ThrowOnNewErrors(step);
     }
 

@@ -15,29 +15,43 @@ public static class HandCommit
 {
     /// <summary>
     /// Commits the settled hand: <paramref name="record"/> to the history, then <paramref name="settled"/>
-    /// to the save. The save comes first for the disk's last room: when it finds the disk full, the
-    /// line is taken back and the save tried again. True when the save holds the hand.
+    /// to the save. The line reaches the system before this returns, so from here no kill costs the
+    /// hand; its flush to the disk and the save follow on a thread of their own while the game
+    /// plays on (<see cref="GameData.SavePlayerInfoBehind"/>), in that order, so a power cut leaves
+    /// at worst the line without the save, which the next start redoes. The save comes first for
+    /// the disk's last room: when it finds the disk full, the line is taken back and the save tried
+    /// again. False when the save is known not to hold the hand.
     /// </summary>
     public static bool Commit(HandRecord record, PlayerInfo settled)
     {
         var data = GameData.Instance;
         data.playerInfo = settled;
-        var lengthBefore = HistoryFile.AppendLine(record);
-        if (lengthBefore is not null)
+        // The last hand's save is done before this line: a line taken back is always the last.
+        data.FinishSaving();
+        if (HistoryFile.AppendLine(record, flushToDisk: false) is not { } length)
         {
-            HandHistory.Added(record);
+            // No line: the save is the only record, written now.
+            var saved = data.SavePlayerInfo();
+            if (saved)
+            {
+                HistoryFile.TrimInBackgroundIfDue();
+            }
+            return saved;
         }
-        var saved = data.SavePlayerInfo(redoneFromHistory: lengthBefore is not null);
-        if (!saved && lengthBefore is { } length && data.LastSaveFoundDiskFull && HistoryFile.TakeBack(length))
-        {
-            Log.Debug("History: the hand's line was taken back to leave the room to the save.");
-            saved = data.SavePlayerInfo();
-        }
-        if (saved)
-        {
-            HistoryFile.TrimInBackgroundIfDue();
-        }
-        return saved;
+        HandHistory.Added(record);
+        data.SavePlayerInfoBehind(
+            flushRecord: () => HistoryFile.FlushLine(length),
+            giveRoom: () =>
+            {
+                var taken = HistoryFile.TakeBack(length);
+                if (taken)
+                {
+                    Log.Debug("History: the hand's line was taken back to leave the room to the save.");
+                }
+                return taken;
+            },
+            afterSaved: HistoryFile.TrimInBackgroundIfDue);
+        return true;
     }
 
     /// <summary>

@@ -56,8 +56,10 @@ public static class HistoryFile
     /// <summary>
     /// Appends one hand's line, whole and on the disk, or nothing: the file's length before it (to
     /// take it back with <see cref="TakeBack"/>), or null (logged) when it cannot be written.
+    /// Without <paramref name="flushToDisk"/> the line is only handed to the system (a kill cannot
+    /// cost it), and <see cref="FlushLine"/> puts it on the disk.
     /// </summary>
-    public static long? AppendLine(HandRecord record)
+    public static long? AppendLine(HandRecord record, bool flushToDisk = true)
     {
         var line = JsonSerializer.SerializeToUtf8Bytes(record, HistoryJson.Default.HandRecord);
         lock (s_gate)
@@ -73,12 +75,34 @@ public static class HistoryFile
             }
             line.CopyTo(data, at);
             data[^1] = (byte)'\n';
-            if (Storage.AppendWhole(FileName, data) is not { } before)
+            if (Storage.AppendWhole(FileName, data, flushToDisk) is not { } before)
             {
                 return null;
             }
             Remember(path, lines + 1);
             return before;
+        }
+    }
+
+    /// <summary>
+    /// Puts the line appended without its flush on the disk; when it cannot, takes the line back
+    /// (to <paramref name="lengthBefore"/>) and returns false.
+    /// </summary>
+    public static bool FlushLine(long lengthBefore)
+    {
+        if (lengthBefore == 0)
+        {
+            // The line made the file anew, and a new file goes to the disk whole, with its folder.
+            return true;
+        }
+        lock (s_gate)
+        {
+            if (Storage.FlushToDisk(FileName))
+            {
+                return true;
+            }
+            TakeBack(lengthBefore);
+            return false;
         }
     }
 

@@ -17,6 +17,13 @@ public class GameData : Component
     private static Engine? s_instanceEngine;
     private static SaveFile? s_saveFile;
 
+    // The save under way on a thread of its own (SavePlayerInfoBehind): the file it writes and its bytes.
+    private static SavingBehind? s_behind;
+
+    private sealed record SavingBehind(string Path, byte[] Bytes, Task<SaveOutcome> Outcome);
+
+    private readonly record struct SaveOutcome(bool Saved, bool DiskFull);
+
     /// <summary>The record most recently loaded, or handed back by a scene before it saves.</summary>
     public PlayerInfo playerInfo = new();
 
@@ -95,6 +102,13 @@ public class GameData : Component
     /// <summary>Re-reads the save file; a new record when there is none or it cannot be read.</summary>
     public void LoadPlayerInfo()
     {
+        if (s_behind is { Outcome.IsCompleted: false } behind && behind.Path == GetFileName() && PlayerInfoCodec.Decode(behind.Bytes).Record is { } writing)
+        {
+            // What the file holds once the save under way is done.
+            playerInfo = writing;
+            return;
+        }
+        FinishSaving();
         var file = OpenSaveFile();
         playerInfo = file.Load();
         if (file.KeptAsidePath is { } kept)
@@ -110,16 +124,103 @@ public class GameData : Component
     /// </summary>
     public bool SavePlayerInfo(bool redoneFromHistory = false)
     {
+        if (s_behind is { Outcome.IsCompleted: false } behind && behind.Path == GetFileName() && PlayerInfoCodec.Encode(playerInfo).AsSpan().SequenceEqual(behind.Bytes))
+        {
+            // The save under way writes just these bytes.
+            return true;
+        }
+        FinishSaving();
         var file = OpenSaveFile();
         var saved = file.Save(playerInfo, syncFolder: !redoneFromHistory);
-        var changed = LastSaveFailed != !saved;
-        LastSaveFailed = !saved;
-        LastSaveFoundDiskFull = file.LastFailureWasDiskFull;
+        Saved(new SaveOutcome(saved, file.LastFailureWasDiskFull));
+        return saved;
+    }
+
+    /// <summary>
+    /// Saves <see cref="playerInfo"/> as <see cref="SavePlayerInfo"/> does, for a change whose record
+    /// elsewhere has already reached the system (a kill cannot cost it: the next start redoes the
+    /// save from it), on a thread of its own so the game plays on while the disk catches up. First
+    /// <paramref name="flushRecord"/> puts that record on the disk (false: it could not, and took
+    /// it back, so the save is the only record and is flushed as such), then the save follows;
+    /// when the save finds the disk full, <paramref name="giveRoom"/> may take the record back
+    /// (true) for one more try. Loads meanwhile get this record, a save of the same bytes waits
+    /// for nothing; any other save, <see cref="FinishSaving"/> and the end of the game wait for it.
+    /// </summary>
+    public void SavePlayerInfoBehind(Func<bool> flushRecord, Func<bool> giveRoom, Action afterSaved)
+    {
+        FinishSaving();
+        var file = OpenSaveFile();
+        var bytes = PlayerInfoCodec.Encode(playerInfo);
+        var outcome = Task.Run(() =>
+        {
+            try
+            {
+                var durable = flushRecord();
+                var saved = file.Save(bytes, syncFolder: !durable);
+                if (!saved && durable && file.LastFailureWasDiskFull && giveRoom())
+                {
+                    saved = file.Save(bytes);
+                }
+                if (saved)
+                {
+                    afterSaved();
+                }
+                return new SaveOutcome(saved, file.LastFailureWasDiskFull);
+            }
+            catch (Exception e)
+            {
+                Log.Problem("save behind", $"Save: {e.Message}");
+                return new SaveOutcome(false, false);
+            }
+        });
+        s_behind = new SavingBehind(file.FilePath, bytes, outcome);
+        Wake();
+    }
+
+    /// <summary>Waits for the save under way, if any, and shows how it went.</summary>
+    public void FinishSaving()
+    {
+        if (s_behind is not { } behind)
+        {
+            return;
+        }
+        s_behind = null;
+        Saved(behind.Outcome.Result);
+    }
+
+    /// <summary>Waits for the save under way, if any, without a scene to show it in (the end of the process).</summary>
+    public static void WaitForSaveBehind() => s_behind?.Outcome.Wait();
+
+    // Says as soon as the frame after it ends how the save under way went.
+    protected override void Update()
+    {
+        if (s_behind is { Outcome.IsCompleted: true })
+        {
+            FinishSaving();
+        }
+        if (s_behind is null)
+        {
+            Sleep();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this)
+        {
+            FinishSaving();
+        }
+    }
+
+    private void Saved(SaveOutcome outcome)
+    {
+        var changed = LastSaveFailed != !outcome.Saved;
+        LastSaveFailed = !outcome.Saved;
+        LastSaveFoundDiskFull = outcome.DiskFull;
         if (changed)
         {
             SaveProblemChanged?.Invoke();
         }
-        return saved;
     }
 
     /// <summary>What the next menu tells about a save file kept aside, until it is taken.</summary>

@@ -147,7 +147,12 @@ public sealed class SaveFile
     /// previous file stays as it was and false is returned. <paramref name="syncFolder"/> false
     /// leaves the folder's flush after the rename out, for a save a durable record elsewhere redoes.
     /// </summary>
-    public bool Save(PlayerInfo info, bool syncFolder = true)
+    public bool Save(PlayerInfo info, bool syncFolder = true) => Save(info, null, syncFolder);
+
+    /// <summary>As <see cref="Save(PlayerInfo, bool)"/>, with the record already encoded (<see cref="PlayerInfoCodec.Encode"/>).</summary>
+    public bool Save(byte[] encoded, bool syncFolder = true) => Save(null, encoded, syncFolder);
+
+    private bool Save(PlayerInfo? info, byte[]? encoded, bool syncFolder)
     {
         LastFailureWasDiskFull = false;
         if (ReadFailed)
@@ -157,7 +162,7 @@ public sealed class SaveFile
         }
         try
         {
-            var bytes = PlayerInfoCodec.Encode(info);
+            var bytes = encoded ?? PlayerInfoCodec.Encode(info!);
             if (m_lastWritten is not null && bytes.AsSpan().SequenceEqual(m_lastWritten))
             {
                 return true;
