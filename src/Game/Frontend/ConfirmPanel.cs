@@ -41,16 +41,7 @@ public sealed class ConfirmPanel : Component
     private const float QuestionWidth = 420;
 
     // A question said in both languages is long: it is drawn smaller rather than past the panel's rim.
-    // Widths are estimated in ems, a Chinese character one, a Latin letter about half.
-    internal static float FittingSize(string question)
-    {
-        var ems = 0.0;
-        foreach (var rune in question.EnumerateRunes())
-        {
-            ems += rune.Value >= 0x2E80 ? 1.0 : 0.56;
-        }
-        return ems <= 0 ? QuestionSize : (float)Math.Min(QuestionSize, QuestionWidth / ems);
-    }
+    internal static float FittingSize(string question) => Texts.TextFit.Size(question, QuestionSize, QuestionWidth);
 
     public void btnYes_onClick()
     {

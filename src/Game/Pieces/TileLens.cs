@@ -13,6 +13,10 @@ public sealed class TileLens : Component
 {
     private static readonly Vector2 s_size = new(500, 196);
     private static readonly Vector2 s_tileSize = new(148, 168);
+
+    // The turned-over line: the room from the text's left edge to the panel's inner rim, which the estimate, wide for Latin letters, fills at about 85 %.
+    private const float KindSize = 18;
+    private const float KindWidth = 330;
     private const float Gap = 24;
     // Dark ink on the panel's light parchment.
     private static readonly Color s_ink = new(58, 36, 20);
@@ -38,7 +42,7 @@ public sealed class TileLens : Component
         var textX = tileX + s_tileSize.X / 2 + 18;
         lens.upper = Label(o, "upper", new Vector2(textX, -46), 26);
         lens.lower = Label(o, "lower", new Vector2(textX, 0), 26);
-        lens.kind = Label(o, "kind", new Vector2(textX, 46), 18);
+        lens.kind = Label(o, "kind", new Vector2(textX, 46), KindSize);
         o.SetShown(false);
         return lens;
     }
@@ -61,6 +65,7 @@ public sealed class TileLens : Component
             lower!.Text = Texts.Say.LensLower.Format(TrigramNames.Han[b], Texts.Say.TrigramImages[b - 1].Shown);
             var flip = Tiles.FlipCode(code);
             kind!.Text = flip == code ? Texts.Say.LensSameTurned.Shown : Texts.Say.LensTurned.Format(Texts.TileNames.Shown(flip));
+            kind.FontSize = Texts.TextFit.Size(kind.Text, KindSize, KindWidth);
         }
         // Above the pointer when there is room, else below; right of it unless that leaves the canvas.
         var x = canvasPoint.X + Gap + s_size.X / 2;

@@ -148,8 +148,8 @@ public static partial class Say
     // The lens over a tile.
     public static readonly Phrase LensUpper = new("上 {0} {1}", "Upper {0} {1}", "上 {0} {1}");
     public static readonly Phrase LensLower = new("下 {0} {1}", "Lower {0} {1}", "下 {0} {1}");
-    public static readonly Phrase LensTurned = new("倒過來：{0}", "Turned over: {0}", "倒 Turned over: {0}");
-    public static readonly Phrase LensSameTurned = new("倒過來：同一張", "Turned over: the same tile", "倒 Turned over: the same tile");
+    public static readonly Phrase LensTurned = new("倒過來：{0}", "Turned over: {0}", "Turned over: {0}");
+    public static readonly Phrase LensSameTurned = new("倒過來：同一張", "Turned over: the same tile", "Turned over: the same tile");
 
     // The result screen.
     public static readonly Phrase ResultSum = new("{0} 番：200 + {0} x 50 = {1}", "{0} fans: 200 + {0} x 50 = {1}", "{0} 番 fans: 200 + {0} x 50 = {1}");
