@@ -138,4 +138,23 @@ public sealed class WhyNotTests
         Assert.Equal(5, driver.View.TileInQuestion);
         Assert.Equal("不能槓 A pong grows into a kong only with the fourth tile drawn by yourself", t.CoachLine);
     }
+
+    [Fact]
+    public void Where_the_fourth_tile_of_a_claimed_pong_opens_the_bar_for_a_chow_the_grey_kong_gives_the_pong_s_reason()
+    {
+        // The pair 18 18 pongs the computer's first 18; 17 19 chow its second, the fourth of the kind.
+        using var driver = AtTheFirstDraw([0, 1, 2, 11, 12, 13, 24, 25, 26, 18, 18, 17, 19], [33, 18, 18, 5]);
+        var t = driver.Table;
+        driver.UserDiscards(33);
+        driver.RunUntilUsersDecision(3_000);
+        driver.Do(TableDriver.Click(t.btnPeng));
+        driver.RunUntilUsersDecision();
+        driver.UserDiscards(26);
+        driver.RunUntilUsersDecision(3_000);
+        Assert.True(t.btnChi.Enabled && !t.btnGang.Enabled, "the bar offers the chow of the fourth 18, not a kong");
+
+        Press(driver, Key.K);
+
+        Assert.Equal("不能槓 A pong grows into a kong only with the fourth tile drawn by yourself", t.CoachLine);
+    }
 }
