@@ -169,13 +169,15 @@ public static class ResourcePaths
     public static string DayIcon(int day) => "menu/day_" + day;
 
     /// <summary>
-    /// The pictures that carry words (buttons, banners, badges, plaques, explanation cards, the cover):
+    /// The pictures that carry words (buttons, switches, banners, badges, plaques, explanation cards, the cover):
     /// drawn once a language, as the plain path (both) and with "_en" and "_zh".
     /// </summary>
     public static IEnumerable<string> WordedPictures()
     {
         yield return DealerMarker;
         yield return ReadyIcon;
+        yield return SwitchOn;
+        yield return SwitchOff;
         yield return CoverBackground;
         for (var i = 0; i <= 20; i++)
         {

@@ -36,8 +36,13 @@ internal static partial class UiArt
         output.Picture(ResourcePaths.ButtonSetup, RoundButton(Gear));
         output.Picture(ResourcePaths.ButtonSound, RoundButton(Speaker));
         output.Picture(ResourcePaths.ButtonMusic, RoundButton(Note));
-        output.Picture(ResourcePaths.SwitchOn, Switch(true));
-        output.Picture(ResourcePaths.SwitchOff, Switch(false));
+        foreach (var (path, on) in new[] { (ResourcePaths.SwitchOn, true), (ResourcePaths.SwitchOff, false) })
+        {
+            var word = on ? "ON" : "OFF";
+            output.Picture(path, Switch(on, word));
+            output.Picture(ResourcePaths.InEnglish(path), Switch(on, word));
+            output.Picture(ResourcePaths.InChinese(path), Switch(on, on ? "開" : "關"));
+        }
         output.Picture(ResourcePaths.PanelLarge, Panel(760, 500));
         output.Picture(ResourcePaths.PanelSmall, Panel(480, 340));
         for (var no = 0; no < Names.Notices.Length; no++)
@@ -251,7 +256,7 @@ internal static partial class UiArt
         c.DrawLine(p.X - 6, p.Y - 14, p.X + 18, p.Y - 18, beam);
     }
 
-    private static Art Switch(bool on)
+    private static Art Switch(bool on, string word)
     {
         var art = new Art(128, 56);
         var c = art.Canvas;
@@ -264,7 +269,8 @@ internal static partial class UiArt
         {
             c.DrawRoundRect(track, 22, 22, rim);
         }
-        Text.Draw(c, on ? "ON" : "OFF", on ? 44 : 86, 36, 20, SKColors.White, SKTextAlign.Center, true);
+        var size = word.Length == 1 ? 24 : 20;
+        Text.Draw(c, word, on ? 44 : 86, 28 + size * 0.4f, size, SKColors.White, SKTextAlign.Center, true);
         var knobX = on ? 100f : 28f;
         using (var shadow = Paint.Fill(new SKColor(0, 0, 0, 70)))
         {

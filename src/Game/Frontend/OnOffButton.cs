@@ -39,8 +39,8 @@ public sealed class OnOffButton : Component
 
     private void LoadPictures()
     {
-        m_arySprite[0] ??= Assets.LoadPicture(ResourcePaths.SwitchOff);
-        m_arySprite[1] ??= Assets.LoadPicture(ResourcePaths.SwitchOn);
+        m_arySprite[0] ??= Assets.LoadPicture(Texts.LanguageChoice.Picture(ResourcePaths.SwitchOff));
+        m_arySprite[1] ??= Assets.LoadPicture(Texts.LanguageChoice.Picture(ResourcePaths.SwitchOn));
     }
 
     public void btn_onClick()

@@ -58,10 +58,12 @@ public sealed class WordedPictureTests
 
     [Theory]
     [MemberData(nameof(Suffixes))]
-    public void Help_plaques_and_School_large_view_are_in_the_language_chosen(Language language, string suffix)
+    public void The_menu_switches_Help_plaques_and_School_large_view_are_in_the_language_chosen(Language language, string suffix)
     {
         using var run = RunIn(language);
         var game = run.Open(MainMenuSceneBuilder.Name, FrontEndRun.Day);
+        game.Wait("the menu", 1);
+        Assert.Contains("button/set_mc_on" + suffix, DrawnPictures(game));
         var menu = game.Find<MainMenu>("MainMenu");
         menu.btnHelp_onClick();
         var pages = game.Find<PanelPages>("Help");
