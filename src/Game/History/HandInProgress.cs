@@ -101,7 +101,15 @@ public static class HandInProgress
         return waiting;
     }
 
-    /// <summary>Drops the waiting hand with one line on the menu and in the log.</summary>
+    /// <summary>Drops the waiting hand with one line on the menu and in the log, saying why in the language chosen.</summary>
+    public static void Drop(Texts.Phrase line, Texts.Phrase why)
+    {
+        Log.Debug("Hand in progress: " + line.Format(Texts.Language.English, why.English));
+        s_notice = line.Format(why.Shown);
+        Remove();
+    }
+
+    /// <summary>Drops the waiting hand with one line on the menu and in the log, which alone says why.</summary>
     public static void Drop(Texts.Phrase line, string why)
     {
         var english = line.Format(Texts.Language.English, why);
@@ -131,25 +139,25 @@ public static class HandInProgress
         s_file = null;
     }
 
-    private static Waiting? Read(out string problem)
+    private static Waiting? Read(out Texts.Phrase problem)
     {
         var path = Storage.PathOf(FileName);
-        problem = "";
+        problem = Texts.Say.HandIsEmpty;
         var info = new FileInfo(path);
         if (!SafeFile.IsPlainFile(path))
         {
-            problem = info.LinkTarget is not null ? "it is a link" : info is { Exists: true, Length: 0 } ? "it is empty" : "it is not a plain file";
+            problem = info.LinkTarget is not null ? Texts.Say.HandIsALink : info is { Exists: true, Length: 0 } ? Texts.Say.HandIsEmpty : Texts.Say.HandIsNotAPlainFile;
             return null;
         }
         if (info.Length > MaxBytes)
         {
-            problem = "it is too large to be a hand";
+            problem = Texts.Say.HandIsTooLarge;
             return null;
         }
         var bytes = Storage.ReadAllBytes(FileName);
         if (bytes is null)
         {
-            problem = "it cannot be opened";
+            problem = Texts.Say.HandCannotBeOpened;
             return null;
         }
         var lines = bytes.AsSpan();
@@ -164,7 +172,7 @@ public static class HandInProgress
             {
                 if (header is null)
                 {
-                    problem = "its first line is cut short";
+                    problem = Texts.Say.HandFirstLineCut;
                     return null;
                 }
                 break;
@@ -178,7 +186,7 @@ public static class HandInProgress
                     header = JsonSerializer.Deserialize(line, HistoryJson.Default.HandRecord);
                     if (!IsHeader(header))
                     {
-                        problem = "it is not a hand of this game";
+                        problem = Texts.Say.HandIsNotOurs;
                         return null;
                     }
                     continue;
@@ -196,19 +204,19 @@ public static class HandInProgress
                 }
                 else
                 {
-                    problem = "a line is damaged";
+                    problem = Texts.Say.HandLineDamaged;
                     return null;
                 }
             }
             catch (JsonException)
             {
-                problem = header is null ? "it is not a hand of this game" : "a line is damaged";
+                problem = header is null ? Texts.Say.HandIsNotOurs : Texts.Say.HandLineDamaged;
                 return null;
             }
         }
         if (header is null)
         {
-            problem = "it is empty";
+            problem = Texts.Say.HandIsEmpty;
             return null;
         }
         return new Waiting(header with { Kind = HandRecord.Format, Actions = actions }, stand);

@@ -40,11 +40,21 @@ public static partial class Say
     public static readonly Phrase GiveUpHand = new("不打這手牌", "Give up the hand");
     public static readonly Phrase WaitingHandLevel = new("這手牌以{0}打完。", "The waiting hand is played at {0}.", "等級 The waiting hand is played at {0}.");
     public static readonly Phrase WaitingHandUnreadable = new("未完成的這手牌不能打了（{0}）。", "The hand in progress could not be read ({0}) and was dropped.",
-        "The hand in progress could not be read ({0}) and was dropped.");
+        "未完成 The hand in progress could not be read ({0}) and was dropped.");
     // The first action that differs goes to the log alone: it would run the menu's line off the screen.
     public static readonly Phrase WaitingHandUnplayable = new("未完成的這手牌不能打了。",
         "The hand in progress could not be played on from its record and was dropped.",
-        "The hand in progress could not be played on from its record and was dropped.");
+        "未完成 The hand in progress could not be played on from its record and was dropped.");
+
+    // Why a hand in progress could not be read; inside the sentence above, so with both, the English.
+    public static readonly Phrase HandIsALink = new("它是一個連結", "it is a link", "it is a link");
+    public static readonly Phrase HandIsEmpty = new("它是空的", "it is empty", "it is empty");
+    public static readonly Phrase HandIsNotAPlainFile = new("它不是一般的檔案", "it is not a plain file", "it is not a plain file");
+    public static readonly Phrase HandIsTooLarge = new("它太大，不是一手牌", "it is too large to be a hand", "it is too large to be a hand");
+    public static readonly Phrase HandCannotBeOpened = new("它打不開", "it cannot be opened", "it cannot be opened");
+    public static readonly Phrase HandFirstLineCut = new("它的第一行不完整", "its first line is cut short", "its first line is cut short");
+    public static readonly Phrase HandIsNotOurs = new("它不是這個遊戲的牌局", "it is not a hand of this game", "it is not a hand of this game");
+    public static readonly Phrase HandLineDamaged = new("有一行損壞了", "a line is damaged", "a line is damaged");
 
     // The Level panel.
     public static readonly Phrase LevelTitle = new("等級", "Level");

@@ -193,12 +193,23 @@ public sealed class HandInProgressTests : IDisposable
 
         using var game = TestGame.Start("MainMenu", seed: 3, dataDir: _dir.Path);
 
-        Assert.Equal($"The hand in progress could not be read ({why}) and was dropped.", game.Find<LabelWidget>("HandNotice").Text);
+        Assert.Equal($"未完成 The hand in progress could not be read ({why}) and was dropped.", game.Find<LabelWidget>("HandNotice").Text);
         Assert.Equal("", game.Find<ButtonWidget>("Start").Caption);
         Assert.False(game.Find("GiveUp").Shown, name);
         Assert.False(SafeFile.AnythingAt(_dir.PathOf(HandInProgress.FileName)), name);
         Assert.Equal("not the game's", File.ReadAllText(outside));
         Assert.Equal(saved, File.ReadAllBytes(_dir.PathOf(GameData.SaveFileName)));
+    }
+
+    [Fact]
+    public void A_dropped_hand_is_said_with_its_reason_in_chinese_when_chinese_is_chosen()
+    {
+        File.WriteAllText(_dir.PathOf("settings.json"), "{ \"language\": \"chinese\" }");
+        File.WriteAllBytes(_dir.PathOf(HandInProgress.FileName), [0xff, 0x00, 0x7b, 0x0a]);
+
+        using var game = TestGame.Start("MainMenu", seed: 3, dataDir: _dir.Path);
+
+        Assert.Equal("未完成的這手牌不能打了（它不是這個遊戲的牌局）。", game.Find<LabelWidget>("HandNotice").Text);
     }
 
     [Fact]
@@ -215,7 +226,7 @@ public sealed class HandInProgressTests : IDisposable
         var save = game.Find<LabelWidget>("SaveNotice");
         var hand = game.Find<LabelWidget>("HandNotice");
         Assert.StartsWith("存檔損壞 The save could not be read: a copy was kept as player.dat.damaged-", save.Text);
-        Assert.Equal("The hand in progress could not be read (it is not a hand of this game) and was dropped.", hand.Text);
+        Assert.Equal("未完成 The hand in progress could not be read (it is not a hand of this game) and was dropped.", hand.Text);
         static (float Top, float Bottom) Band(Widget w) => (w.CanvasPlacement.Center.Y - w.CanvasPlacement.Size.Y / 2, w.CanvasPlacement.Center.Y + w.CanvasPlacement.Size.Y / 2);
         var buttons = Band(game.Find<ButtonWidget>("Exit"));
         Assert.True(Band(hand).Top >= buttons.Bottom, "the hand's line runs into the buttons");
@@ -245,7 +256,7 @@ public sealed class HandInProgressTests : IDisposable
         Log.LineWritten -= Keep;
 
         // The menu's line is short; the log names the first action that differs.
-        Assert.Equal("The hand in progress could not be played on from its record and was dropped.", game.Find<LabelWidget>("HandNotice").Text);
+        Assert.Equal("未完成 The hand in progress could not be played on from its record and was dropped.", game.Find<LabelWidget>("HandNotice").Text);
         Assert.Contains(logged, l => l.Contains($"(action 1 was Draw by seat 0, tile {tile}, the record has Draw by seat 0, tile {(tile + 1) % 64})", StringComparison.Ordinal));
         Assert.False(File.Exists(path));
         Assert.False(game.Find("GiveUp").Shown);
