@@ -15,9 +15,10 @@ namespace HexMahjong.Opponent;
 /// tile is given one of its rows the rows are independent: each row's pattern of counts has its
 /// answer in a table, and rows add up by a table too. A kind need only be shared out between its
 /// rows when both hold a chow partner of it; every other kind goes whole to the row where it has
-/// partners. The shared kinds' splits are searched best first, each branch bounded by counting
-/// the kinds not yet split in both rows, which no split can pass. The answer depends on the counts
-/// alone, so answers are kept per thread from decision to decision.
+/// partners. The shared kinds' splits are searched, each branch bounded by counting the kinds not
+/// yet split whole in both rows, which no split can pass. Which draws bring a hand nearer is found
+/// in one search too: a draw that does lands in one of the hand's best splits. The answer depends
+/// on the counts alone, so answers are kept per thread from decision to decision.
 /// </remarks>
 public static class HandDistance
 {
@@ -175,6 +176,21 @@ public static class HandDistance
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int MostValue(ReadOnlySpan<int> counts, int melds, int wanted, out bool exact)
     {
+        Span<int> patterns = stackalloc int[Rows];
+        Span<int> shared = stackalloc int[KindCount];
+        int sharedCount = Place(counts, patterns, shared, out _, out _);
+        Span<byte> frontiers = stackalloc byte[Rows];
+        var search = new SplitSearch(counts, melds, patterns, frontiers, shared[..sharedCount]);
+        return search.Most(wanted, out exact);
+    }
+
+    // Gives each kind's tiles to its rows: a kind with chow partners in one row only goes whole to
+    // it, and one with partners in both rows (shared: listed, the count returned) counts whole in
+    // both until a search shares it out. `inRowA` and `inRowB` have the other kinds that have two
+    // rows, by the row they went to: one more tile in the other could give them a partner there.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int Place(ReadOnlySpan<int> counts, Span<int> patterns, Span<int> shared, out ulong inRowA, out ulong inRowB)
+    {
         ulong held = 0;
         for (int k = 0; k < KindCount; k++)
         {
@@ -183,9 +199,8 @@ public static class HandDistance
                 held |= 1UL << k;
             }
         }
-        Span<int> patterns = stackalloc int[Rows];
-        Span<int> shared = stackalloc int[KindCount];
         int sharedCount = 0;
+        (inRowA, inRowB) = (0, 0);
         for (var left = held; left != 0; left &= left - 1)
         {
             int k = BitOperations.TrailingZeroCount(left);
@@ -194,32 +209,64 @@ public static class HandDistance
             bool inB = s_rowB[k] >= 0 && (held & s_partnersB[k]) != 0;
             if (inA && inB)
             {
-                // Counted whole in both rows until the search gives each row its share.
                 shared[sharedCount++] = k;
                 patterns[s_rowA[k]] += c * s_weightA[k];
                 patterns[s_rowB[k]] += c * s_weightB[k];
+                continue;
             }
-            else if (inB)
+            if (inB)
             {
                 patterns[s_rowB[k]] += c * s_weightB[k];
+                inRowB |= 1UL << k;
             }
             else
             {
                 patterns[s_rowA[k]] += c * s_weightA[k];
+                inRowA |= s_rowB[k] >= 0 ? 1UL << k : 0;
             }
         }
-        var ordered = shared[..sharedCount];
-        Span<int> unsettled = stackalloc int[sharedCount];
-        // A row is settled once no kind from here on has a tile to give it.
-        int open = 0;
-        for (int i = sharedCount - 1; i >= 0; i--)
+        return sharedCount;
+    }
+
+    /// <summary>
+    /// The kinds one more tile of which would bring the counts nearer to complete than
+    /// <paramref name="distance"/>: bit k for kind k, as <see cref="IsNearerThan"/> would answer
+    /// for the counts with one tile of kind k more. Cheaper than asking each kind.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static ulong NearerDraws(ReadOnlySpan<int> counts, int melds, int distance)
+    {
+        melds = Math.Clamp(melds, 0, MaxMelds);
+        int now = Of(counts, melds);
+        ulong full = 0, touching = 0;
+        for (int k = 0; k < KindCount; k++)
         {
-            open |= (1 << s_rowA[ordered[i]]) | (1 << s_rowB[ordered[i]]);
-            unsettled[i] = open;
+            if (counts[k] >= 4)
+            {
+                full |= 1UL << k;
+            }
+            else if (Touches(counts, k))
+            {
+                touching |= 1UL << k;
+            }
         }
+        ulong every = (1UL << KindCount) - 1;
+        // One tile more never takes a hand farther, nor nearer by more than one step; a fifth of a
+        // kind counts as the fourth, and a tile touching nothing stays loose.
+        if (distance > now)
+        {
+            return every;
+        }
+        if (distance < now)
+        {
+            return 0;
+        }
+        Span<int> patterns = stackalloc int[Rows];
+        Span<int> shared = stackalloc int[KindCount];
+        int sharedCount = Place(counts, patterns, shared, out ulong inRowA, out ulong inRowB);
         Span<byte> frontiers = stackalloc byte[Rows];
-        var search = new SplitSearch(counts, melds, patterns, frontiers, ordered, unsettled, t_hands!.Seen, wanted);
-        return search.Run(out exact);
+        var search = new SplitSearch(counts, melds, patterns, frontiers, shared[..sharedCount]);
+        return search.Draws(2 * melds - now, touching, inRowA, inRowB);
     }
 
     private static UInt128 KeyOf(ReadOnlySpan<int> counts, int melds)
@@ -243,8 +290,6 @@ public static class HandDistance
         private readonly UInt128[] _keys = new UInt128[1 << Bits];
         private readonly byte[] _values = new byte[1 << Bits];
 
-        public SeenSplits Seen { get; } = new();
-
         private static int SlotOf(UInt128 key)
         {
             ulong mixed = ((ulong)key ^ (ulong)(key >> 64) * 0x9E3779B97F4A7C15UL) * 0xBF58476D1CE4E5B9UL;
@@ -265,11 +310,11 @@ public static class HandDistance
         }
     }
 
-    // Best first through the shared kinds' splits: x tiles of a kind in its row A and the rest in
-    // row B. Kinds not yet split count whole in both rows, so every branch's value bounds all
-    // the splits below it, and a branch that cannot beat the best found is not followed. Two
-    // branches that leave the same sum of settled rows (no kind left to split gives them tiles)
-    // and the same unsettled rows lead to the same splits, and only the first is followed.
+    // Through the shared kinds' splits: x tiles of a kind in its row A and the rest in row B.
+    // Kinds not yet split count whole in both rows, so each split's value bounds every split
+    // below it. Each step looks at every kind left: one none of whose splits can pass what is
+    // looked for ends the branch, one with a single such split takes it at once, and otherwise
+    // the kind with the fewest is split, best first.
     private ref struct SplitSearch
     {
         private readonly ReadOnlySpan<int> _counts;
@@ -277,34 +322,32 @@ public static class HandDistance
         private readonly Span<int> _patterns;
         private readonly Span<byte> _frontiers;
         private readonly ReadOnlySpan<int> _shared;
-        private readonly ReadOnlySpan<int> _unsettled;
-        private readonly SeenSplits _seen;
+        // Splits worth no more than this are not followed.
         private int _best;
         private int _stopAt;
+        // Looking for draws: the kinds found to bring the counts nearer, and the unshared kinds
+        // with two rows by the row they are in.
+        private bool _draws;
+        private ulong _found;
+        private ulong _inRowA;
+        private ulong _inRowB;
 
-        public SplitSearch(ReadOnlySpan<int> counts, int melds, Span<int> patterns, Span<byte> frontiers, ReadOnlySpan<int> shared, Span<int> unsettled, SeenSplits seen, int wanted)
+        public SplitSearch(ReadOnlySpan<int> counts, int melds, Span<int> patterns, Span<byte> frontiers, ReadOnlySpan<int> shared)
         {
             _counts = counts;
             _melds = melds;
             _patterns = patterns;
             _frontiers = frontiers;
             _shared = shared;
-            _unsettled = unsettled;
-            _seen = seen;
+        }
+
+        // The most the splits are worth; with `wanted`, only whether that much is reached.
+        public int Most(int wanted, out bool exact)
+        {
             // Looking only for `wanted`, any split worth less is as good as none.
             _best = wanted == int.MaxValue ? -1 : wanted - 1;
             _stopAt = wanted;
-        }
-
-        public int Run(out bool exact)
-        {
-            byte all = _frontiers[0] = RowFrontiers.Of(_patterns[0]);
-            for (int r = 1; r < Rows; r++)
-            {
-                _frontiers[r] = RowFrontiers.Of(_patterns[r]);
-                all = RowFrontiers.Join(all, _frontiers[r]);
-            }
-            int upper = RowFrontiers.Worth(all, _melds);
+            int upper = RowFrontiers.Worth(JoinRows(), _melds);
             if (_shared.Length == 0 || upper <= _best)
             {
                 // Without shared kinds the bound is the answer; below the value looked for, it answers no.
@@ -313,135 +356,262 @@ public static class HandDistance
             }
             // No split passes the bound: reaching it ends the search.
             _stopAt = Math.Min(_stopAt, upper);
-            _seen.Begin();
             int floor = _best;
-            bool stopped = From(0);
+            bool stopped = From(0, 0);
             exact = _best > floor && (_best >= upper || !stopped);
             return _best;
         }
 
+        // The kinds among `candidates` one more tile of which makes the splits worth more than
+        // `value`, their best. Such a draw lands in a split worth `value` without it: every such
+        // split is followed, and the draws it makes better are found at its end. A one-sided
+        // kind's tile may also move to its other row to meet the drawn tile there.
+        public ulong Draws(int value, ulong candidates, ulong inRowA, ulong inRowB)
+        {
+            (_draws, _inRowA, _inRowB, _found) = (true, inRowA, inRowB, 0);
+            _best = value - 1;
+            _stopAt = int.MaxValue;
+            JoinRows();
+            From(0, candidates);
+            return _found;
+        }
+
+        private readonly byte JoinRows()
+        {
+            byte all = _frontiers[0] = RowFrontiers.Of(_patterns[0]);
+            for (int r = 1; r < Rows; r++)
+            {
+                _frontiers[r] = RowFrontiers.Of(_patterns[r]);
+                all = RowFrontiers.Join(all, _frontiers[r]);
+            }
+            return all;
+        }
+
         // True once the search may stop.
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private bool From(int i)
+        private bool From(int assigned, ulong draws)
         {
-            int k = _shared[i], c = Math.Min(_counts[k], 4);
-            int a = s_rowA[k], b = s_rowB[k], wa = s_weightA[k], wb = s_weightB[k];
-            int unsettled = _unsettled[i];
-            byte settled = RowFrontiers.Empty;
-            for (int r = 0; r < Rows; r++)
-            {
-                if ((unsettled >> r & 1) == 0)
-                {
-                    settled = RowFrontiers.Join(settled, _frontiers[r]);
-                }
-            }
-            if (!_seen.Add(i, settled, _patterns, unsettled))
-            {
-                return false;
-            }
-            byte others = settled;
-            for (int left = unsettled & ~(1 << a) & ~(1 << b); left != 0; left &= left - 1)
-            {
-                others = RowFrontiers.Join(others, _frontiers[BitOperations.TrailingZeroCount(left)]);
-            }
+
+            int n = _shared.Length;
             Span<int> bound = stackalloc int[5];
-            for (int x = 0; x <= c; x++)
-            {
-                byte split = RowFrontiers.Join(RowFrontiers.Of(_patterns[a] - (c - x) * wa), RowFrontiers.Of(_patterns[b] - x * wb));
-                bound[x] = RowFrontiers.Worth(RowFrontiers.Join(others, split), _melds);
-            }
-            bool last = i == _shared.Length - 1;
-            byte heldA = _frontiers[a], heldB = _frontiers[b];
+            Span<int> pickBound = stackalloc int[5];
+            Span<int> forcedKind = stackalloc int[KindCount];
+            Span<int> forcedX = stackalloc int[KindCount];
+            int forced = 0, pick = -1;
             while (true)
             {
-                int pick = -1;
-                for (int x = 0; x <= c; x++)
+                bool leaf = assigned == (1 << n) - 1;
+                if (_draws)
                 {
-                    if (bound[x] > _best && (pick < 0 || bound[x] > bound[pick]))
+                    draws = DrawsLeft(draws & ~_found, leaf);
+                    if (draws == 0 || leaf)
                     {
-                        pick = x;
+                        Undo(forcedKind[..forced], forcedX[..forced]);
+                        return false;
                     }
                 }
-                if (pick < 0)
+                else if (leaf)
                 {
-                    return false;
-                }
-                if (last)
-                {
-                    _best = bound[pick];
-                    if (_best >= _stopAt)
+                    int value = RowFrontiers.Worth(JoinRows(), _melds);
+                    bool done = false;
+                    if (value > _best)
                     {
-                        return true;
+                        _best = value;
+                        done = _best >= _stopAt;
                     }
-                    continue;
+                    Undo(forcedKind[..forced], forcedX[..forced]);
+                    return done;
                 }
-                bound[pick] = -1;
-                _patterns[a] -= (c - pick) * wa;
-                _patterns[b] -= pick * wb;
-                _frontiers[a] = RowFrontiers.Of(_patterns[a]);
-                _frontiers[b] = RowFrontiers.Of(_patterns[b]);
-                bool stop = From(i + 1);
-                _patterns[a] += (c - pick) * wa;
-                _patterns[b] += pick * wb;
-                _frontiers[a] = heldA;
-                _frontiers[b] = heldB;
-                if (stop)
+                int unsettled = 0;
+                for (int i = 0; i < n; i++)
                 {
-                    return true;
+                    if ((assigned >> i & 1) == 0)
+                    {
+                        unsettled |= (1 << s_rowA[_shared[i]]) | (1 << s_rowB[_shared[i]]);
+                    }
                 }
+                byte settled = RowFrontiers.Empty;
+                for (int r = 0; r < Rows; r++)
+                {
+                    if ((unsettled >> r & 1) == 0)
+                    {
+                        settled = RowFrontiers.Join(settled, _frontiers[r]);
+                    }
+                }
+                int pickLive = int.MaxValue, newlyForced = 0;
+                for (int i = 0; i < n; i++)
+                {
+                    if ((assigned >> i & 1) != 0)
+                    {
+                        continue;
+                    }
+                    int k = _shared[i], c = Math.Min(_counts[k], 4);
+                    int a = s_rowA[k], b = s_rowB[k], wa = s_weightA[k], wb = s_weightB[k];
+                    byte others = settled;
+                    for (int left = unsettled & ~(1 << a) & ~(1 << b); left != 0; left &= left - 1)
+                    {
+                        others = RowFrontiers.Join(others, _frontiers[BitOperations.TrailingZeroCount(left)]);
+                    }
+                    int live = 0, only = -1;
+                    for (int x = 0; x <= c; x++)
+                    {
+                        byte split = RowFrontiers.Join(RowFrontiers.Of(_patterns[a] - (c - x) * wa), RowFrontiers.Of(_patterns[b] - x * wb));
+                        bound[x] = RowFrontiers.Worth(RowFrontiers.Join(others, split), _melds);
+                        if (bound[x] > _best)
+                        {
+                            live++;
+                            only = x;
+                        }
+                    }
+                    if (live == 0)
+                    {
+                        Undo(forcedKind[..forced], forcedX[..forced]);
+                        return false;
+                    }
+                    if (live == 1)
+                    {
+                        // Every other split of this kind is cut already, whatever the rest.
+                        forcedKind[forced + newlyForced] = i;
+                        forcedX[forced + newlyForced] = only;
+                        newlyForced++;
+                    }
+                    else if (live < pickLive)
+                    {
+                        pick = i;
+                        pickLive = live;
+                        bound[..(c + 1)].CopyTo(pickBound);
+                    }
+                }
+                if (newlyForced == 0)
+                {
+                    break;
+                }
+                for (int f = forced; f < forced + newlyForced; f++)
+                {
+                    Give(_shared[forcedKind[f]], forcedX[f], 1);
+                    assigned |= 1 << forcedKind[f];
+                }
+                forced += newlyForced;
             }
-        }
-    }
-
-    // The branches one search has followed: where they stood (depth, the settled rows' sum, the
-    // unsettled rows' patterns), one a slot; a newer one takes an older one's slot.
-    private sealed class SeenSplits
-    {
-        private const int Bits = 12;
-        private readonly int[] _stamps = new int[1 << Bits];
-        private readonly int[] _heads = new int[1 << Bits];
-        private readonly int[] _patterns = new int[Rows << Bits];
-        private int _stamp;
-
-        public void Begin()
-        {
-            if (++_stamp == int.MaxValue)
+            int kind = _shared[pick], count = Math.Min(_counts[kind], 4);
+            bool stop = false;
+            while (!stop)
             {
-                Array.Clear(_stamps);
-                _stamp = 1;
+                int x = -1;
+                for (int y = 0; y <= count; y++)
+                {
+                    if (pickBound[y] > _best && (x < 0 || pickBound[y] > pickBound[x]))
+                    {
+                        x = y;
+                    }
+                }
+                if (x < 0)
+                {
+                    break;
+                }
+                pickBound[x] = -1;
+                Give(kind, x, 1);
+                stop = From(assigned | 1 << pick, draws);
+                Give(kind, x, -1);
             }
+            Undo(forcedKind[..forced], forcedX[..forced]);
+            return stop;
         }
 
-        // False if a branch already stood here.
-        public bool Add(int depth, byte settled, ReadOnlySpan<int> patterns, int unsettled)
+        // The draws that may still make a split below this branch worth more than its best
+        // (rows hold at least the tiles of any split below); at the branch's end, where the split
+        // is known, those that do are found.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private ulong DrawsLeft(ulong draws, bool leaf)
         {
-            int head = depth << 8 | settled;
-            ulong mixed = (ulong)head * 0x9E3779B97F4A7C15UL;
+            // Each row's others, summed: from the rows before it and the rows after it.
+            Span<byte> before = stackalloc byte[Rows + 1];
+            Span<byte> after = stackalloc byte[Rows + 1];
+            Span<byte> others = stackalloc byte[Rows];
+            before[0] = after[Rows] = RowFrontiers.Empty;
             for (int r = 0; r < Rows; r++)
             {
-                if ((unsettled >> r & 1) != 0)
-                {
-                    mixed = (mixed ^ (ulong)patterns[r]) * 0xBF58476D1CE4E5B9UL;
-                }
+                before[r + 1] = RowFrontiers.Join(before[r], _frontiers[r]);
             }
-            int slot = (int)(mixed >> (64 - Bits));
-            var kept = _patterns.AsSpan(slot * Rows, Rows);
-            if (_stamps[slot] == _stamp && _heads[slot] == head)
+            int wanted = _best + 2;
+            if (!leaf && RowFrontiers.Worth(before[Rows], _melds) >= wanted)
             {
-                bool same = true;
-                for (int r = 0; r < Rows && same; r++)
+                // The rows as they stand pass it already: no draw can be ruled out here.
+                return draws;
+            }
+            for (int r = Rows - 1; r >= 0; r--)
+            {
+                after[r] = RowFrontiers.Join(after[r + 1], _frontiers[r]);
+                others[r] = RowFrontiers.Join(before[r], after[r + 1]);
+            }
+            for (var left = draws; left != 0; left &= left - 1)
+            {
+                // A drawn kind has at most three tiles held, so no row holds four of it.
+                int j = BitOperations.TrailingZeroCount(left), a = s_rowA[j], b = s_rowB[j];
+                bool better = RowFrontiers.Worth(RowFrontiers.Join(others[a], RowFrontiers.Of(_patterns[a] + s_weightA[j])), _melds) >= wanted
+                    || (b >= 0 && RowFrontiers.Worth(RowFrontiers.Join(others[b], RowFrontiers.Of(_patterns[b] + s_weightB[j])), _melds) >= wanted);
+                // An unshared kind whose other row has the drawn tile as a partner: a tile of it may go there too.
+                for (var movers = (_inRowA | _inRowB) & (s_partnersA[j] | s_partnersB[j]); !better && movers != 0; movers &= movers - 1)
                 {
-                    same = (unsettled >> r & 1) == 0 || kept[r] == patterns[r];
+                    better = MoverBetter(others, BitOperations.TrailingZeroCount(movers), j, leaf);
                 }
-                if (same)
+                if (!better)
                 {
-                    return false;
+                    draws &= ~(1UL << j);
+                }
+                else if (leaf)
+                {
+                    _found |= 1UL << j;
                 }
             }
-            _stamps[slot] = _stamp;
-            _heads[slot] = head;
-            patterns.CopyTo(kept);
-            return true;
+            return leaf ? 0 : draws;
+        }
+
+        // Whether a tile of unshared kind x, moved to its other row where drawn kind j is its
+        // partner, makes the worth pass the best with j there: counted also where it was, but at a branch's end.
+        private readonly bool MoverBetter(ReadOnlySpan<byte> others, int x, int j, bool leaf)
+        {
+            bool homeA = (_inRowA >> x & 1) != 0;
+            int home = homeA ? s_rowA[x] : s_rowB[x], away = homeA ? s_rowB[x] : s_rowA[x];
+            if (away != s_rowA[j] && away != s_rowB[j])
+            {
+                // They meet in the row x is in already: the tile drawn there is asked of that row.
+                return false;
+            }
+            int wx = homeA ? s_weightB[x] : s_weightA[x], wj = s_rowA[j] == away ? s_weightA[j] : s_weightB[j];
+            byte there = RowFrontiers.Of(_patterns[away] + wx + wj);
+            if (!leaf)
+            {
+                return RowFrontiers.Worth(RowFrontiers.Join(others[away], there), _melds) > _best + 1;
+            }
+            byte rest = RowFrontiers.Empty;
+            for (int r = 0; r < Rows; r++)
+            {
+                if (r != home && r != away)
+                {
+                    rest = RowFrontiers.Join(rest, _frontiers[r]);
+                }
+            }
+            byte left = RowFrontiers.Of(_patterns[home] - (homeA ? s_weightA[x] : s_weightB[x]));
+            return RowFrontiers.Worth(RowFrontiers.Join(rest, RowFrontiers.Join(left, there)), _melds) > _best + 1;
+        }
+
+        // Takes (sign 1) or puts back (-1) the tiles of kind k row A does not keep (x kept) and those row B does not.
+        private readonly void Give(int k, int x, int sign)
+        {
+            int c = Math.Min(_counts[k], 4), a = s_rowA[k], b = s_rowB[k];
+            _patterns[a] -= sign * (c - x) * s_weightA[k];
+            _patterns[b] -= sign * x * s_weightB[k];
+            _frontiers[a] = RowFrontiers.Of(_patterns[a]);
+            _frontiers[b] = RowFrontiers.Of(_patterns[b]);
+        }
+
+        private readonly void Undo(ReadOnlySpan<int> forcedKinds, ReadOnlySpan<int> forcedX)
+        {
+            for (int f = forcedKinds.Length - 1; f >= 0; f--)
+            {
+                Give(_shared[forcedKinds[f]], forcedX[f], -1);
+            }
         }
     }
 

@@ -256,19 +256,13 @@ public sealed class HardStrategy : IOpponentStrategy
     public static int Gain(OpponentView view, int[] counts, int melds, int distance)
     {
         int gain = 0;
+        var nearer = HandDistance.NearerDraws(counts, melds, distance);
         for (int k = 0; k < HandDistance.KindCount; k++)
         {
-            int unseen = view.Unseen(HandDistance.CodeOf[k]);
-            if (unseen <= 0 || !HandDistance.Touches(counts, k))
+            if ((nearer >> k & 1) != 0)
             {
-                continue;
+                gain += view.Unseen(HandDistance.CodeOf[k]);
             }
-            counts[k]++;
-            if (HandDistance.IsNearerThan(counts, melds, distance))
-            {
-                gain += unseen;
-            }
-            counts[k]--;
         }
         return gain;
     }

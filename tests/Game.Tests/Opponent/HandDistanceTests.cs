@@ -78,10 +78,47 @@ public sealed class HandDistanceTests
         }
     }
 
+    [Fact]
+    public void The_draws_that_bring_a_hand_nearer_are_those_the_exhaustive_search_finds()
+    {
+        var random = new Random(2424);
+        var wall = Enumerable.Range(0, HandDistance.KindCount).SelectMany(k => Enumerable.Repeat(k, 4)).ToArray();
+        for (int sample = 0; sample < 600; sample++)
+        {
+            random.Shuffle(wall);
+            int melds = 4 - random.Next(0, 3);
+            var counts = new int[HandDistance.KindCount];
+            foreach (int k in wall.AsSpan(0, 3 * melds + random.Next(0, 2)))
+            {
+                counts[k]++;
+            }
+            int exact = Exhaustive.Distance(counts, melds);
+            var expected = new bool[HandDistance.KindCount];
+            for (int k = 0; k < HandDistance.KindCount; k++)
+            {
+                counts[k]++;
+                expected[k] = Exhaustive.Distance(counts.Select(c => Math.Min(c, 4)).ToArray(), melds) < exact;
+                counts[k]--;
+            }
+            foreach (int distance in new[] { exact, exact + 1, exact - 1 })
+            {
+                var nearer = HandDistance.NearerDraws(counts, melds, distance);
+                for (int k = 0; k < HandDistance.KindCount; k++)
+                {
+                    // Never farther, and at most a step nearer, for one tile more.
+                    bool wanted = distance > exact || (distance == exact && expected[k]);
+                    Assert.True(wanted == ((nearer >> k & 1) != 0), $"counts {string.Join(",", counts)}, melds {melds}, draw {k}, nearer than {distance}");
+                }
+            }
+        }
+    }
+
     /// <summary>Every split of the tiles into melds, starts, a pair and loose tiles, kind by kind, with no shortcut.</summary>
     private static class Exhaustive
     {
         private static readonly List<int[]> s_chows = [];
+        private static readonly int[][][] s_chowsOf = new int[HandDistance.KindCount][][];
+        private static readonly int[][] s_partnersOf = new int[HandDistance.KindCount][];
 
         static Exhaustive()
         {
@@ -91,6 +128,11 @@ public sealed class HandDistanceTests
                 {
                     s_chows.Add([.. new[] { Tiles.Code(lower, upper), Tiles.Code(lower, upper + 1), Tiles.Code(lower, upper + 2) }.Select(c => HandDistance.KindOf[c])]);
                 }
+            }
+            for (int k = 0; k < HandDistance.KindCount; k++)
+            {
+                s_chowsOf[k] = [.. s_chows.Where(ch => ch.Contains(k))];
+                s_partnersOf[k] = [.. s_chowsOf[k].SelectMany(ch => ch).Where(j => j != k).Distinct()];
             }
         }
 
@@ -113,7 +155,7 @@ public sealed class HandDistanceTests
                 best = Math.Max(best, Best(c, k, melds, m + 1, t, p));
                 c[k] += 3;
             }
-            foreach (var chow in s_chows.Where(ch => ch.Contains(k)))
+            foreach (var chow in s_chowsOf[k])
             {
                 if (chow.All(j => c[j] > 0))
                 {
@@ -132,7 +174,7 @@ public sealed class HandDistanceTests
                 best = Math.Max(best, Best(c, k, melds, m, t + 1, p));
                 c[k] += 2;
             }
-            foreach (int j in s_chows.Where(ch => ch.Contains(k)).SelectMany(ch => ch).Where(j => j != k).Distinct())
+            foreach (int j in s_partnersOf[k])
             {
                 if (c[j] > 0)
                 {
