@@ -238,35 +238,37 @@ public static class HandDistance
     {
         melds = Math.Clamp(melds, 0, MaxMelds);
         int now = Of(counts, melds);
-        ulong full = 0, touching = 0;
-        for (int k = 0; k < KindCount; k++)
-        {
-            if (counts[k] >= 4)
-            {
-                full |= 1UL << k;
-            }
-            else if (Touches(counts, k))
-            {
-                touching |= 1UL << k;
-            }
-        }
-        ulong every = (1UL << KindCount) - 1;
-        // One tile more never takes a hand farther, nor nearer by more than one step; a fifth of a
-        // kind counts as the fourth, and a tile touching nothing stays loose.
+        // One tile more never takes a hand farther, nor nearer by more than one step.
         if (distance > now)
         {
-            return every;
+            return (1UL << KindCount) - 1;
         }
         if (distance < now)
         {
             return 0;
+        }
+        var key = KeyOf(counts, melds);
+        if (t_hands!.FindDraws(key, out ulong known))
+        {
+            return known;
+        }
+        // A fifth tile of a kind counts as the fourth, and a tile touching nothing stays loose.
+        ulong touching = 0;
+        for (int k = 0; k < KindCount; k++)
+        {
+            if (counts[k] < 4 && Touches(counts, k))
+            {
+                touching |= 1UL << k;
+            }
         }
         Span<int> patterns = stackalloc int[Rows];
         Span<int> shared = stackalloc int[KindCount];
         int sharedCount = Place(counts, patterns, shared, out ulong inRowA, out ulong inRowB);
         Span<byte> frontiers = stackalloc byte[Rows];
         var search = new SplitSearch(counts, melds, patterns, frontiers, shared[..sharedCount]);
-        return search.Draws(2 * melds - now, touching, inRowA, inRowB);
+        ulong nearer = search.Draws(2 * melds - now, touching, inRowA, inRowB);
+        t_hands.KeepDraws(key, nearer);
+        return nearer;
     }
 
     private static UInt128 KeyOf(ReadOnlySpan<int> counts, int melds)
@@ -287,26 +289,45 @@ public static class HandDistance
     private sealed class HandCache
     {
         private const int Bits = 15;
+        private const int DrawBits = 11;
+        private const ulong Kept = 1UL << 63;
         private readonly UInt128[] _keys = new UInt128[1 << Bits];
         private readonly byte[] _values = new byte[1 << Bits];
+        private readonly UInt128[] _drawKeys = new UInt128[1 << DrawBits];
+        private readonly ulong[] _draws = new ulong[1 << DrawBits];
 
-        private static int SlotOf(UInt128 key)
+        private static int SlotOf(UInt128 key, int bits)
         {
             ulong mixed = ((ulong)key ^ (ulong)(key >> 64) * 0x9E3779B97F4A7C15UL) * 0xBF58476D1CE4E5B9UL;
-            return (int)(mixed >> (64 - Bits));
+            return (int)(mixed >> (64 - bits));
         }
 
         public int Find(UInt128 key)
         {
-            int slot = SlotOf(key);
+            int slot = SlotOf(key, Bits);
             return _keys[slot] == key ? _values[slot] : 0;
         }
 
         public void Keep(UInt128 key, int value)
         {
-            int slot = SlotOf(key);
+            int slot = SlotOf(key, Bits);
             _keys[slot] = key;
             _values[slot] = (byte)value;
+        }
+
+        // The draws that bring a hand nearer: a hand thrown to in one decision is often met again in the next.
+        public bool FindDraws(UInt128 key, out ulong nearer)
+        {
+            int slot = SlotOf(key, DrawBits);
+            nearer = _draws[slot] & ~Kept;
+            return _drawKeys[slot] == key && (_draws[slot] & Kept) != 0;
+        }
+
+        public void KeepDraws(UInt128 key, ulong nearer)
+        {
+            int slot = SlotOf(key, DrawBits);
+            _drawKeys[slot] = key;
+            _draws[slot] = nearer | Kept;
         }
     }
 
