@@ -169,7 +169,7 @@ public static class ResourcePaths
     public static string DayIcon(int day) => "menu/day_" + day;
 
     /// <summary>
-    /// The pictures that carry words (buttons, switches, banners, badges, plaques, explanation cards, the cover):
+    /// The pictures that carry words (buttons, switches, banners, badges, plaques, explanation cards, the cover, the two tile sets):
     /// drawn once a language, as the plain path (both) and with "_en" and "_zh".
     /// </summary>
     public static IEnumerable<string> WordedPictures()
@@ -178,6 +178,8 @@ public static class ResourcePaths
         yield return ReadyIcon;
         yield return SwitchOn;
         yield return SwitchOff;
+        yield return CardUser;
+        yield return CardPc;
         yield return CoverBackground;
         for (var i = 0; i <= 20; i++)
         {
@@ -245,8 +247,9 @@ public static class ResourcePaths
         all.AddRange(pictures.Select(Picture));
         foreach (var path in WordedPictures())
         {
-            all.Add(Picture(InEnglish(path)));
-            all.Add(Picture(InChinese(path)));
+            var tiles = path is CardUser or CardPc;
+            all.Add(tiles ? Sheet(InEnglish(path), 64) : Picture(InEnglish(path)));
+            all.Add(tiles ? Sheet(InChinese(path), 64) : Picture(InChinese(path)));
         }
         foreach (var id in ActionIds)
         {

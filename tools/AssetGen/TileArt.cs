@@ -56,6 +56,19 @@ internal static class TileArt
         {
             caption?.Dispose();
         }
+        // In Chinese a caption is the character alone; in English it stays as it is, the character
+        // being the sign the discards and the Help pages use.
+        var hanCaptions = new SKImage[9];
+        for (var t = 1; t <= 8; t++)
+        {
+            hanCaptions[t] = HanCaptionImage(t);
+        }
+        var userHan = Faces(UserStyle, hanCaptions);
+        var pcHan = Faces(PcStyle, hanCaptions);
+        foreach (var caption in hanCaptions)
+        {
+            caption?.Dispose();
+        }
         var seaCaptions = new SKImage[9];
         for (var t = 1; t <= 8; t++)
         {
@@ -67,8 +80,13 @@ internal static class TileArt
             caption?.Dispose();
         }
         output.Sheet(ResourcePaths.CardSea, SheetPng(sea), 8, 8);
-        output.Sheet(ResourcePaths.CardUser, SheetPng(user), 8, 8);
-        output.Sheet(ResourcePaths.CardPc, SheetPng(pc), 8, 8);
+        foreach (var (path, faces, han) in new[] { (ResourcePaths.CardUser, user, userHan), (ResourcePaths.CardPc, pc, pcHan) })
+        {
+            var png = SheetPng(faces);
+            output.Sheet(path, png, 8, 8);
+            output.Sheet(ResourcePaths.InEnglish(path), png, 8, 8);
+            output.Sheet(ResourcePaths.InChinese(path), SheetPng(han), 8, 8);
+        }
         output.Picture(ResourcePaths.BackUser, Back(Paint.Hex(0x2F8F62), Paint.Hex(0x1C6343)));
         output.Picture(ResourcePaths.BackPc, Back(Paint.Hex(0x3A5FA8), Paint.Hex(0x243E78)));
         output.Picture(ResourcePaths.CardDisabled, Disabled());
@@ -151,6 +169,14 @@ internal static class TileArt
         c.Scale(narrow, 1);
         Text.Draw(c, word, 0, baseline, WordSize, Caption, SKTextAlign.Left);
         c.Restore();
+        return art.Snapshot();
+    }
+
+    /// <summary>A trigram's character alone, centred and bold, in a hand tile's band.</summary>
+    private static SKImage HanCaptionImage(int t)
+    {
+        using var art = new Art(CaptionWidth, CaptionHeight);
+        Text.Draw(art.Canvas, Names.TrigramHan[t], CaptionWidth / 2f, 26, HanSize + 2, Caption, SKTextAlign.Center, bold: true);
         return art.Snapshot();
     }
 

@@ -262,18 +262,26 @@ public class GameData : Component
         return s_saveFile;
     }
 
-    /// <summary>Loads both tile sheets on the first call; later calls do nothing.</summary>
-    public void LoadSprite()
+    /// <summary>
+    /// Loads the tile sheets on the first call; later calls do nothing unless <paramref name="inLanguage"/>
+    /// (the worded picture of a path, in the language chosen) now names other sheets.
+    /// </summary>
+    public void LoadSprite(Func<string, string>? inLanguage = null)
     {
-        if (m_bSpriteLoad)
+        var user = inLanguage?.Invoke(ResourcePaths.CardUser) ?? ResourcePaths.CardUser;
+        if (m_bSpriteLoad && user == m_sUserSheet)
         {
             return;
         }
-        Fill(m_arySpriteUser, Assets.LoadSheet(ResourcePaths.CardUser));
-        Fill(m_arySpritePC, Assets.LoadSheet(ResourcePaths.CardPc));
+        m_sUserSheet = user;
+        Fill(m_arySpriteUser, Assets.LoadSheet(user));
+        Fill(m_arySpritePC, Assets.LoadSheet(inLanguage?.Invoke(ResourcePaths.CardPc) ?? ResourcePaths.CardPc));
         Fill(m_arySpriteSea, Assets.LoadSheet(ResourcePaths.CardSea));
         m_bSpriteLoad = true;
     }
+
+    // The user's sheet loaded, which names the language the faces were loaded in.
+    private string? m_sUserSheet;
 
     private static void Fill(Picture?[] target, Picture[]? sheet)
     {

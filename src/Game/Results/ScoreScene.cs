@@ -93,7 +93,7 @@ public sealed partial class ScoreScene : Component
         audioMgr[1].Mute = !m_playerInfo.musicOn;
         audioMgr[2].Mute = !m_playerInfo.soundOn;
 
-        data.LoadSprite();
+        data.LoadSprite(Texts.LanguageChoice.Picture);
         m_nWhoWin = data.GetWhoWin();
         oneTile.SetShown(false);
 

@@ -43,7 +43,7 @@ public static class HelpPanelBuilder
         CloseButton(scene, panel, onClose);
         var pages = panel.AddComponent<PanelPages>();
         var data = GameData.Instance;
-        data.LoadSprite();
+        data.LoadSprite(Texts.LanguageChoice.Picture);
         for (var i = 0; i < s_topics.Length; i++)
         {
             pages.pages.Add(TopicPage(scene, panel, i, s_topics[i], data));

@@ -27,7 +27,7 @@ public static class SchoolPanelBuilder
         var gallery = panel.AddComponent<SchoolGallery>();
         var pages = panel.AddComponent<PanelPages>();
         var data = GameData.Instance;
-        data.LoadSprite();
+        data.LoadSprite(Texts.LanguageChoice.Picture);
 
         var intro = HelpPanelBuilder.PageNode(scene, panel, "Trigrams", Say.SchoolTrigramsTitle.Shown);
         var lines = Say.SchoolTrigrams.Shown.Split('\n');

@@ -141,7 +141,7 @@ public sealed partial class PlayGame : Component, IPieceTable
     protected override void Start()
     {
         var data = GameData.Instance!;
-        data.LoadSprite();
+        data.LoadSprite(Texts.LanguageChoice.Picture);
         data.LoadPlayerInfo();
 
         m_nPlayerRole[Seat.User] = Seat.User;

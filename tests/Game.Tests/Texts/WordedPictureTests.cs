@@ -81,13 +81,31 @@ public sealed class WordedPictureTests
 
     [Theory]
     [MemberData(nameof(Suffixes))]
-    public void The_table_badges_are_in_the_language_chosen(Language language, string suffix)
+    public void The_table_badges_and_tiles_are_in_the_language_chosen(Language language, string suffix)
     {
         using var run = RunIn(language);
         var game = run.Open(PlayGameScene.Name, FrontEndRun.Day);
         game.RunUntil("the dealer's badge is drawn", () => DrawnPictures(game).Any(p => p.StartsWith("icon/banker", StringComparison.Ordinal)), 300);
 
         Assert.Contains("icon/banker" + suffix, DrawnPictures(game));
+        game.RunUntil("the hand is face up", () => DrawnPictures(game).Any(p => p.StartsWith("icon/card_user", StringComparison.Ordinal)), 600);
+        Assert.Contains(DrawnPictures(game), p => p.StartsWith("icon/card_user" + suffix + "#", StringComparison.Ordinal));
         Assert.Equal("icon/ting" + suffix, game.Find("TingPaiIcon0").GetComponentInChildren<SpriteView>()!.Picture?.Path);
+    }
+
+    [Fact]
+    public void Choosing_chinese_in_the_menu_turns_the_tiles_help_shows_to_their_chinese_faces()
+    {
+        using var run = RunIn(Language.Both);
+        var game = run.Open(MainMenuSceneBuilder.Name, FrontEndRun.Day);
+        Assert.Equal("icon/card_user#2", game.Find("Help").FindChild("Page0/Tile0_0")!.GetComponent<ImageWidget>()!.Picture?.Path);
+
+        foreach (var step in new[] { "english", "chinese" })
+        {
+            game.Step("language: " + step, Frames.Tap(TestGame.ScreenOf(game.Find<ButtonWidget>("Language"))));
+            game.Wait("the menu is built again", 2);
+        }
+
+        Assert.Equal("icon/card_user_zh#2", game.Find("Help").FindChild("Page0/Tile0_0")!.GetComponent<ImageWidget>()!.Picture?.Path);
     }
 }
