@@ -45,40 +45,11 @@ internal static class TileArt
 
     public static void Generate(Output output, string docsDir)
     {
-        var captions = new SKImage[9];
-        for (var t = 1; t <= 8; t++)
-        {
-            captions[t] = CaptionImage(t);
-        }
-        var user = Faces(UserStyle, captions);
-        var pc = Faces(PcStyle, captions);
-        foreach (var caption in captions)
-        {
-            caption?.Dispose();
-        }
+        var (user, pc) = (Faces(UserStyle, CaptionImage), Faces(PcStyle, CaptionImage));
         // In Chinese a caption is the character alone; in English it stays as it is, the character
         // being the sign the discards and the Help pages use.
-        var hanCaptions = new SKImage[9];
-        for (var t = 1; t <= 8; t++)
-        {
-            hanCaptions[t] = HanCaptionImage(t);
-        }
-        var userHan = Faces(UserStyle, hanCaptions);
-        var pcHan = Faces(PcStyle, hanCaptions);
-        foreach (var caption in hanCaptions)
-        {
-            caption?.Dispose();
-        }
-        var seaCaptions = new SKImage[9];
-        for (var t = 1; t <= 8; t++)
-        {
-            seaCaptions[t] = SeaCaptionImage(t);
-        }
-        var sea = Faces(SeaStyle, seaCaptions, SeaCaptionTop, SeaCaptionHeight);
-        foreach (var caption in seaCaptions)
-        {
-            caption?.Dispose();
-        }
+        var (userHan, pcHan) = (Faces(UserStyle, HanCaptionImage), Faces(PcStyle, HanCaptionImage));
+        var sea = Faces(SeaStyle, SeaCaptionImage, SeaCaptionTop, SeaCaptionHeight);
         output.Sheet(ResourcePaths.CardSea, SheetPng(sea), 8, 8);
         foreach (var (path, faces, han) in new[] { (ResourcePaths.CardUser, user, userHan), (ResourcePaths.CardPc, pc, pcHan) })
         {
@@ -98,8 +69,28 @@ internal static class TileArt
         File.WriteAllBytes(Path.Combine(docsDir, "tiles.png"), ContactSheet(user, pc));
     }
 
-    /// <summary>The 64 faces in code order, each as premultiplied RGBA bytes.</summary>
-    private static byte[][] Faces(Style style, SKImage[] captions, int captionTop = TopCaptionY, int captionHeight = CaptionHeight)
+    /// <summary>The 64 faces in code order, each as premultiplied RGBA bytes, with trigram t's caption drawn by <paramref name="caption"/>.</summary>
+    private static byte[][] Faces(Style style, Func<int, SKImage> caption, int captionTop = TopCaptionY, int captionHeight = CaptionHeight)
+    {
+        var captions = new SKImage[9];
+        for (var t = 1; t <= 8; t++)
+        {
+            captions[t] = caption(t);
+        }
+        try
+        {
+            return Faces(style, captions, captionTop, captionHeight);
+        }
+        finally
+        {
+            foreach (var image in captions)
+            {
+                image?.Dispose();
+            }
+        }
+    }
+
+    private static byte[][] Faces(Style style, SKImage[] captions, int captionTop, int captionHeight)
     {
         var halves = new byte[9][];
         for (var t = 1; t <= 8; t++)
