@@ -172,13 +172,12 @@ public sealed class HandReplay : Component, ITableReplay
         var patterns = HandRecord.PatternsOf(flags);
         if (whoWin != record.Winner || !patterns.SequenceEqual(record.Patterns) || _next != record.Actions.Count)
         {
-            Diverge($"the hand ended {ResultText(whoWin)} with patterns [{string.Join(' ', patterns)}], the record {ResultText(record.Winner)} with [{string.Join(' ', record.Patterns)}]");
+            Diverge($"the hand ended {ResultText(whoWin).English} with patterns [{string.Join(' ', patterns)}], the record {ResultText(record.Winner).English} with [{string.Join(' ', record.Patterns)}]");
             return;
         }
         Finished = true;
-        var text = $"Replay over: {ResultText(whoWin)}, as played. Money {record.Before.Money} → {record.After.Money}.";
-        Log.Debug("Replay: " + text);
-        SetStatus(text);
+        Log.Debug("Replay: " + Texts.Say.ReplayOver.Format(Texts.Language.English, ResultText(whoWin).English, record.Before.Money, record.After.Money));
+        SetStatus(Texts.Say.ReplayOver.Format(ResultText(whoWin).Shown, record.Before.Money, record.After.Money));
         Leave();
     }
 
@@ -502,7 +501,8 @@ public sealed class HandReplay : Component, ITableReplay
         }
         Divergence = why;
         Log.Debug("Replay: diverged from the record: " + why);
-        SetStatus("This replay differs from the hand as played (" + why + "). Back to the menu.");
+        // Where it differs goes to the log alone: it would run the bar's line off the screen.
+        SetStatus(Texts.Say.ReplayDiffers.Shown);
         Leave();
     }
 
@@ -525,9 +525,8 @@ public sealed class HandReplay : Component, ITableReplay
         {
             return;
         }
-        var state = _paused ? "paused" : "playing";
-        SetStatus(string.Create(CultureInfo.InvariantCulture,
-            $"Replay of {record.Time:yyyy-MM-dd HH:mm}: action {_next} of {record.Actions.Count}, {state}, speed ×{Speed}"));
+        var state = _paused ? Texts.Say.ReplayPaused : Texts.Say.ReplayPlaying;
+        SetStatus(Texts.Say.ReplayStatus.Format(record.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), _next, record.Actions.Count, state.Shown, Speed));
     }
 
     private void SetStatus(string text)
@@ -538,10 +537,10 @@ public sealed class HandReplay : Component, ITableReplay
         }
     }
 
-    internal static string ResultText(int winner) => winner switch
+    internal static Texts.Phrase ResultText(int winner) => winner switch
     {
-        0 => "you won",
-        1 => "the computer won",
-        _ => "a drawn hand",
+        0 => Texts.Say.ReplayYouWon,
+        1 => Texts.Say.ReplayComputerWon,
+        _ => Texts.Say.ReplayDrawn,
     };
 }

@@ -144,6 +144,17 @@ public static partial class Say
     public static readonly Phrase ReplaySlower = new("慢 (Down)", "Slower (Down)", "慢 Slower (Down)");
     public static readonly Phrase ReplayFaster = new("快 (Up)", "Faster (Up)", "快 Faster (Up)");
     public static readonly Phrase ReplayLeave = new("離開 (Esc)", "Leave (Esc)", "離開 Leave (Esc)");
+    public static readonly Phrase ReplayStatus = new("重看 {0} 的牌：第 {1} 步，共 {2} 步，{3}，速度 ×{4}", "Replay of {0}: action {1} of {2}, {3}, speed ×{4}",
+        "重看 Replay of {0}: action {1} of {2}, {3}, speed ×{4}");
+    public static readonly Phrase ReplayPlaying = new("播放中", "playing", "playing");
+    public static readonly Phrase ReplayPaused = new("暫停", "paused", "paused");
+    public static readonly Phrase ReplayOver = new("重看結束：{0}，和當時一樣。金幣 {1} → {2}。", "Replay over: {0}, as played. Money {1} → {2}.",
+        "重看結束 Replay over: {0}, as played. Money {1} → {2}.");
+    public static readonly Phrase ReplayYouWon = new("你贏了", "you won", "you won");
+    public static readonly Phrase ReplayComputerWon = new("對手贏了", "the computer won", "the computer won");
+    public static readonly Phrase ReplayDrawn = new("流局", "a drawn hand", "a drawn hand");
+    public static readonly Phrase ReplayDiffers = new("這次重看和當時打的不一樣，回到選單。", "This replay differs from the hand as played. Back to the menu.",
+        "不同 This replay differs from the hand as played. Back to the menu.");
 
     // The table.
     public static readonly Phrase TablePlayer = new("玩家", "Player");

@@ -169,6 +169,20 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void The_replay_bar_speaks_chinese_when_chinese_is_chosen()
+    {
+        var (record, _) = PlayOneHand(12);
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{ \"language\": \"chinese\" }");
+        using var game = TestGame.Start("MainMenu", 99, _dir);
+        HandHistory.Replay(record);
+        game.Step("load the replay", InputFrame.Idle);
+        var replay = game.Find<HandReplay>("Replay");
+        game.RunUntil("ten actions", () => replay.ActionsDone >= 10, 10_000);
+
+        Assert.Matches(@"^重看 \d{4}-\d\d-\d\d \d\d:\d\d 的牌：第 \d+ 步，共 \d+ 步，播放中，速度 ×1$", replay.labStatus!.Text);
+    }
+
+    [Fact]
     public void Pause_holds_the_table_step_lets_one_action_through_faster_and_slower_change_the_pace_and_leave_goes_back()
     {
         var (record, _) = PlayOneHand(12);
