@@ -125,6 +125,7 @@ public static class HandDistance
     public static void Prepare() => t_hands ??= new HandCache();
 
     /// <summary>Whether a tile of kind <paramref name="kind"/> could join anything the counts hold: itself, or a chow partner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Touches(ReadOnlySpan<int> counts, int kind)
     {
         if (counts[kind] > 0)
@@ -271,6 +272,7 @@ public static class HandDistance
         return nearer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static UInt128 KeyOf(ReadOnlySpan<int> counts, int melds)
     {
         ulong low = 0, high = (ulong)melds;
@@ -302,12 +304,14 @@ public static class HandDistance
             return (int)(mixed >> (64 - bits));
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public int Find(UInt128 key)
         {
             int slot = SlotOf(key, Bits);
             return _keys[slot] == key ? _values[slot] : 0;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Keep(UInt128 key, int value)
         {
             int slot = SlotOf(key, Bits);
@@ -316,6 +320,7 @@ public static class HandDistance
         }
 
         // The draws that bring a hand nearer: a hand thrown to in one decision is often met again in the next.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool FindDraws(UInt128 key, out ulong nearer)
         {
             int slot = SlotOf(key, DrawBits);
@@ -323,6 +328,7 @@ public static class HandDistance
             return _drawKeys[slot] == key && (_draws[slot] & Kept) != 0;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void KeepDraws(UInt128 key, ulong nearer)
         {
             int slot = SlotOf(key, DrawBits);
@@ -363,6 +369,7 @@ public static class HandDistance
         }
 
         // The most the splits are worth; with `wanted`, only whether that much is reached.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public int Most(int wanted, out bool exact)
         {
             // Looking only for `wanted`, any split worth less is as good as none.
@@ -387,6 +394,7 @@ public static class HandDistance
         // `value`, their best. Such a draw lands in a split worth `value` without it: every such
         // split is followed, and the draws it makes better are found at its end. A one-sided
         // kind's tile may also move to its other row to meet the drawn tile there.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public ulong Draws(int value, ulong candidates, ulong inRowA, ulong inRowB)
         {
             (_draws, _inRowA, _inRowB, _found) = (true, inRowA, inRowB, 0);
@@ -397,6 +405,7 @@ public static class HandDistance
             return _found;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private readonly byte JoinRows()
         {
             byte all = _frontiers[0] = RowFrontiers.Of(_patterns[0]);
@@ -590,6 +599,7 @@ public static class HandDistance
 
         // Whether a tile of unshared kind x, moved to its other row where drawn kind j is its
         // partner, makes the worth pass the best with j there: counted also where it was, but at a branch's end.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private readonly bool MoverBetter(ReadOnlySpan<byte> others, int x, int j, bool leaf)
         {
             bool homeA = (_inRowA >> x & 1) != 0;
@@ -618,6 +628,7 @@ public static class HandDistance
         }
 
         // Takes (sign 1) or puts back (-1) the tiles of kind k row A does not keep (x kept) and those row B does not.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private readonly void Give(int k, int x, int sign)
         {
             int c = Math.Min(_counts[k], 4), a = s_rowA[k], b = s_rowB[k];
@@ -627,6 +638,7 @@ public static class HandDistance
             _frontiers[b] = RowFrontiers.Of(_patterns[b]);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private readonly void Undo(ReadOnlySpan<int> forcedKinds, ReadOnlySpan<int> forcedX)
         {
             for (int f = forcedKinds.Length - 1; f >= 0; f--)
