@@ -35,17 +35,9 @@ public sealed class HandDistanceTests
     public void The_distance_is_the_one_an_exhaustive_search_finds_on_sampled_hands()
     {
         var random = new Random(26);
-        var wall = Enumerable.Range(0, HandDistance.KindCount).SelectMany(k => Enumerable.Repeat(k, 4)).ToArray();
         for (int sample = 0; sample < 4000; sample++)
         {
-            random.Shuffle(wall);
-            int melds = 4 - random.Next(0, 3);
-            int tiles = 3 * melds + 1 + random.Next(0, 2);
-            var counts = new int[HandDistance.KindCount];
-            foreach (int k in wall.AsSpan(0, tiles))
-            {
-                counts[k]++;
-            }
+            var (counts, melds) = Dealt(random, 1);
             Assert.True(Exhaustive.Distance(counts, melds) == HandDistance.Of(counts, melds), $"counts {string.Join(",", counts)}, melds {melds}");
         }
     }
@@ -56,16 +48,9 @@ public sealed class HandDistanceTests
         // Answers are kept from question to question: a "no" that only proved the hand no nearer
         // must not later stand for the hand's distance, and a kept distance must answer both ways.
         var random = new Random(24);
-        var wall = Enumerable.Range(0, HandDistance.KindCount).SelectMany(k => Enumerable.Repeat(k, 4)).ToArray();
         for (int sample = 0; sample < 1500; sample++)
         {
-            random.Shuffle(wall);
-            int melds = 4 - random.Next(0, 3);
-            var counts = new int[HandDistance.KindCount];
-            foreach (int k in wall.AsSpan(0, 3 * melds + 1 + random.Next(0, 2)))
-            {
-                counts[k]++;
-            }
+            var (counts, melds) = Dealt(random, 1);
             int exact = Exhaustive.Distance(counts, melds);
             var asked = new[] { exact, exact + 1, exact - 1, exact + 2 };
             string hand = $"counts {string.Join(",", counts)}, melds {melds}";
@@ -82,16 +67,9 @@ public sealed class HandDistanceTests
     public void The_draws_that_bring_a_hand_nearer_are_those_the_exhaustive_search_finds()
     {
         var random = new Random(2424);
-        var wall = Enumerable.Range(0, HandDistance.KindCount).SelectMany(k => Enumerable.Repeat(k, 4)).ToArray();
         for (int sample = 0; sample < 600; sample++)
         {
-            random.Shuffle(wall);
-            int melds = 4 - random.Next(0, 3);
-            var counts = new int[HandDistance.KindCount];
-            foreach (int k in wall.AsSpan(0, 3 * melds + random.Next(0, 2)))
-            {
-                counts[k]++;
-            }
+            var (counts, melds) = Dealt(random, 0);
             int exact = Exhaustive.Distance(counts, melds);
             var expected = new bool[HandDistance.KindCount];
             for (int k = 0; k < HandDistance.KindCount; k++)
@@ -111,6 +89,20 @@ public sealed class HandDistanceTests
                 }
             }
         }
+    }
+
+    // A hand off a shuffled wall: 2 to 4 melds still to make, 3 tiles a meld and `over` or one more besides.
+    private static (int[] Counts, int Melds) Dealt(Random random, int over)
+    {
+        var wall = Enumerable.Range(0, HandDistance.KindCount).SelectMany(k => Enumerable.Repeat(k, 4)).ToArray();
+        random.Shuffle(wall);
+        int melds = 4 - random.Next(0, 3);
+        var counts = new int[HandDistance.KindCount];
+        foreach (int k in wall.AsSpan(0, 3 * melds + over + random.Next(0, 2)))
+        {
+            counts[k]++;
+        }
+        return (counts, melds);
     }
 
     /// <summary>Every split of the tiles into melds, starts, a pair and loose tiles, kind by kind, with no shortcut.</summary>
