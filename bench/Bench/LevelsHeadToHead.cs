@@ -6,17 +6,27 @@ using HexMahjong.Opponent;
 namespace HexMahjong.Bench;
 
 /// <summary>
-/// The opponent's levels measured in whole headless games, each seed a process of its own (as
-/// many at once as there are seeds, at the fast pace): every level against the autoplay policy; each level against
-/// itself from both seats; and the seat-swapped duplicate form, where each pair of levels plays
-/// the same walls twice with the seats swapped. Markdown tables with 95 % intervals.
+/// The opponent's levels measured in whole headless games, each seed a process of its own at the
+/// fast pace: every level against the autoplay policy; each level against itself from both seats;
+/// and the seat-swapped duplicate form, where each pair of levels plays the same walls twice with
+/// the seats swapped. The win tables come from up to one process a core at once, the heaviest
+/// first. The decision times come from a pass of their own after them, the three levels against
+/// the policy at once and nothing else of the bench running, so its own load does not slow them.
+/// Markdown tables with 95 % intervals.
 /// </summary>
 public static class LevelsHeadToHead
 {
     /// <summary>Seeds never used to tune a level: the tables are measured on these.</summary>
     public const int FirstMeasuringSeed = 9001;
 
-    private sealed record Seats(OpponentLevel Computer, OpponentLevel? User);
+    /// <summary>Hands of the decision-time pass at each level: about 20,000 of the computer's decisions.</summary>
+    public const int TimedHands = 600;
+
+    private sealed record Seats(OpponentLevel Computer, OpponentLevel? User)
+    {
+        // Hard's search is the costly seat; its processes go first so none is left running alone at the end.
+        public int Weight => (Computer == OpponentLevel.Hard ? 1 : 0) + (User == OpponentLevel.Hard ? 1 : 0);
+    }
 
     public static void Run(TextWriter output, int hands, int processes, int firstSeed)
     {
@@ -32,32 +42,65 @@ public static class LevelsHeadToHead
             runs.Add(new Seats(OpponentLevel.Normal, other));
         }
         var seeds = Enumerable.Range(firstSeed, processes).ToList();
-        var results = new Dictionary<Seats, Figures>();
-        using var slots = new SemaphoreSlim(processes);
-        var tasks = runs.SelectMany(run => seeds.Select(seed => (run, task: Task.Run(async () =>
+        var work = runs.OrderByDescending(r => r.Weight).SelectMany(run => seeds.Select(seed => (run, seed))).ToList();
+        var played = PlayAll(work.Select(w => (w.run, w.seed, perProcess)).ToList(), Environment.ProcessorCount);
+        var results = runs.ToDictionary(run => run, run => Total(played.Where(p => p.Run == run).Select(p => p.Summary)));
+        var tables = clock.Elapsed;
+
+        var load = LoadAverage();
+        var timed = PlayAll(OpponentLevels.All.Select(level => (new Seats(level, null), firstSeed, TimedHands)).ToList(), OpponentLevels.All.Count());
+        var times = OpponentLevels.All.ToDictionary(level => level, level => Total(timed.Where(p => p.Run.Computer == level).Select(p => p.Summary)).Times);
+
+        output.Write(Tables(results, times, perProcess, seeds, load));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"levels: {hands} hands a row in {clock.Elapsed.TotalSeconds:0.0} s (the tables {tables.TotalSeconds:0.0} s, up to {Environment.ProcessorCount} processes at once; the decision times {(clock.Elapsed - tables).TotalSeconds:0.0} s)"));
+    }
+
+    private const string MemoryFolder = "/dev/shm";
+
+    private sealed record Played(Seats Run, AutoplaySummary Summary);
+
+    // Plays each game in a process of its own, at most `atOnce` at a time, in the order given.
+    private static List<Played> PlayAll(List<(Seats Run, int Seed, int Hands)> games, int atOnce)
+    {
+        using var slots = new SemaphoreSlim(Math.Max(1, atOnce));
+        var tasks = games.Select(g =>
         {
-            await slots.WaitAsync();
-            try
+            // Taken in order here, so the heaviest start first.
+            slots.Wait();
+            return Task.Run(() =>
             {
-                return Play(run, seed, perProcess);
-            }
-            finally
-            {
-                slots.Release();
-            }
-        })))).ToList();
-        Task.WaitAll([.. tasks.Select(t => t.task)]);
-        foreach (var run in runs)
+                try
+                {
+                    return new Played(g.Run, Play(g.Run, g.Seed, g.Hands));
+                }
+                finally
+                {
+                    slots.Release();
+                }
+            });
+        }).ToList();
+        Task.WaitAll([.. tasks]);
+        return [.. tasks.Select(t => t.Result)];
+    }
+
+    // The machine's load as the decision pass starts (other users of a shared machine slow it too).
+    private static string LoadAverage()
+    {
+        try
         {
-            results[run] = Total(tasks.Where(t => t.run == run).Select(t => t.task.Result));
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
         }
-        output.Write(Tables(results, perProcess, seeds));
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levels: {hands} hands a row in {clock.Elapsed.TotalSeconds:0.0} s"));
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
     }
 
     private static AutoplaySummary Play(Seats run, int seed, int hands)
     {
-        var dir = Directory.CreateTempSubdirectory("hexmahjong-levels-");
+        // On a memory file system where there is one: the tables measure the play, not the disk's flushes.
+        var dir = Directory.CreateDirectory(Path.Combine(Directory.Exists(MemoryFolder) ? MemoryFolder : Path.GetTempPath(), "hexmahjong-levels-" + Guid.NewGuid().ToString("N")));
         try
         {
             var json = Path.Combine(dir.FullName, "summary.json");
@@ -97,7 +140,7 @@ public static class LevelsHeadToHead
             all.Sum(s => s.ComputerMeanFans * s.ComputerWins), times);
     }
 
-    private static string Tables(Dictionary<Seats, Figures> results, int perProcess, List<int> seeds)
+    private static string Tables(Dictionary<Seats, Figures> results, Dictionary<OpponentLevel, DecisionSpread> times, int perProcess, List<int> seeds, string load)
     {
         var text = new StringBuilder();
         void Line(FormattableString line) => text.Append(line.ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -114,13 +157,13 @@ public static class LevelsHeadToHead
             Line($"| {OpponentLevels.Title(level)} | {f.Hands} | {Share(f.ComputerWins, f.Hands)} | {Share(f.UserWins, f.Hands)} | {Share(f.Drawn, f.Hands)} | {(f.ComputerWins > 0 ? f.ComputerFans / f.ComputerWins : 0):0.00} | {(double)f.ComputerWins / Math.Max(1, normal.ComputerWins):0.00}x |");
         }
         Line($"");
-        Line($"The computer's decisions in those games, each timed at the table from the first one on:");
+        Line($"The computer's decisions, each timed at the table from the first one on, in a pass of their own after the tables: the first {TimedHands} hands of seed {seeds[0]} at each level, the three levels at once and nothing else of this bench running (load average {load} as it began):");
         Line($"");
         Line($"| Level | Decisions | Median | 99 % | 99.9 % | Slowest | Over 1 ms |");
         Line($"|---|---|---|---|---|---|---|");
         foreach (var level in OpponentLevels.All)
         {
-            var t = results[new Seats(level, null)].Times;
+            var t = times[level];
             Line($"| {OpponentLevels.Title(level)} | {t.Decisions} | {t.Percentile(0.5):0.00} ms | {t.Percentile(0.99):0.00} ms | {t.Percentile(0.999):0.00} ms | {t.SlowestMilliseconds:0.00} ms | {t.OverOneMillisecond} |");
         }
         Line($"");
