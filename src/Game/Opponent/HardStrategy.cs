@@ -5,22 +5,26 @@ namespace HexMahjong.Opponent;
 
 /// <summary>
 /// The stronger computer. It throws what keeps its hand nearest to complete with the most unseen
-/// tiles that would bring it nearer, claims and kongs only when that shortens the way, declares
-/// ready only on a wide wait, and against a ready user, while its own hand is far from ready,
-/// throws first what cannot win for him (a tile he let pass while ready, his last discard), then
-/// what he is least likely to wait on. It asks its questions of copies and counts of its own hand
-/// and reads nothing its seat cannot see; the view it is given may be either seat's.
+/// tiles that would bring it nearer, claims and kongs only when that shortens the way, declares ready only on a wide
+/// wait, and against a ready user weighs each throw by how likely he is to win on it: while its
+/// own hand is far from ready it throws the safest tile first. It asks its questions of copies and
+/// counts of its own hand and reads nothing its seat cannot see; the view it is given may be
+/// either seat's.
 /// </summary>
 public sealed class HardStrategy : IOpponentStrategy
 {
     /// <summary>
-    /// A ready declaration fixes the hand for good, so it is made only on waits this wide (unseen
-    /// tiles); a narrower ready hand stays open to a better wait.
+    /// A ready declaration fixes the hand for good and leaves it no say in its throws, so it is
+    /// made only on waits this wide (unseen tiles); a narrower ready hand stays open to a better
+    /// wait and to a safer throw.
     /// </summary>
-    public const int ReadyWorthUnseen = 6;
+    public const int ReadyWorthUnseen = 8;
 
     /// <summary>Against a ready user the safest tile goes first while the hand is at least this far from ready; nearer, it pushes on.</summary>
     public const int DefendFrom = 2;
+
+    // Pushing on against a ready user, a throw's gain shrinks by e^(-weight x its chance of losing the hand).
+    private const double DangerWeight = 5;
 
     public OpponentLevel Level => OpponentLevel.Hard;
 
@@ -40,6 +44,7 @@ public sealed class HardStrategy : IOpponentStrategy
         warm.Discard(view);
         warm.ReadyDiscard(view);
         warm.KongOnDraw(view);
+        warm.Discard(new OpponentView(hand, [], [], 70, false, -1));
         hand.SetSpriteNo(HandTiles.DrawnSlot, Tiles.Empty);
         warm.OnDiscard(new OpponentView(hand, [], [], 70, false, -1), 2);
     }
@@ -55,6 +60,8 @@ public sealed class HardStrategy : IOpponentStrategy
         return kind < 0 ? HandTiles.DrawnSlot : SlotOf(view.Hand, kind);
     }
 
+    // The claim that comes nearest to complete after its throw, the one leaving the most to gain
+    // among equals; none unless it comes nearer than the hand is now.
     private static Claim ClaimOf(OpponentView view, int spriteNo)
     {
         var counts = HandDistance.CountsOf(view.Hand);
@@ -62,7 +69,7 @@ public sealed class HardStrategy : IOpponentStrategy
         int kind = HandDistance.KindOf[spriteNo];
         int now = HandDistance.Of(counts, melds);
         var best = Claim.None;
-        int bestDistance = now;
+        int bestDistance = now, bestGain = int.MaxValue;
         if (counts[kind] >= 3)
         {
             // A kong is followed by a replacement draw, not a throw.
@@ -78,12 +85,12 @@ public sealed class HardStrategy : IOpponentStrategy
         if (counts[kind] >= 2)
         {
             counts[kind] -= 2;
-            int d = NearestAfterThrow(counts, melds - 1);
+            var (d, gain) = ThrowAfterClaim(view, counts, melds - 1);
             counts[kind] += 2;
-            if (d < bestDistance)
+            if (d < bestDistance || (d == bestDistance && best.Kind != ClaimKind.None && gain > bestGain))
             {
                 best = new Claim(ClaimKind.Pong);
-                bestDistance = d;
+                (bestDistance, bestGain) = (d, gain);
             }
         }
         var copy = view.Hand.Copy();
@@ -103,13 +110,13 @@ public sealed class HardStrategy : IOpponentStrategy
                 }
                 counts[a]--;
                 counts[b]--;
-                int d = NearestAfterThrow(counts, melds - 1);
+                var (d, gain) = ThrowAfterClaim(view, counts, melds - 1);
                 counts[a]++;
                 counts[b]++;
-                if (d < bestDistance)
+                if (d < bestDistance || (d == bestDistance && best.Kind != ClaimKind.None && gain > bestGain))
                 {
                     best = new Claim(ClaimKind.Chow, option);
-                    bestDistance = d;
+                    (bestDistance, bestGain) = (d, gain);
                 }
             }
         }
@@ -144,6 +151,8 @@ public sealed class HardStrategy : IOpponentStrategy
         {
             return -1;
         }
+        Span<double> danger = stackalloc double[HandDistance.KindCount];
+        UserDanger.Estimate(view, danger);
         int best = -1, bestUnseen = ReadyWorthUnseen - 1;
         foreach (int slot in copy.GetDiscardList().ToArray())
         {
@@ -152,7 +161,7 @@ public sealed class HardStrategy : IOpponentStrategy
             {
                 unseen += view.Unseen(wait);
             }
-            if (unseen > bestUnseen || (unseen == bestUnseen && best >= 0 && Danger(view, slot) < Danger(view, best)))
+            if (unseen > bestUnseen || (unseen == bestUnseen && best >= 0 && DangerAt(view, danger, slot) < DangerAt(view, danger, best)))
             {
                 best = slot;
                 bestUnseen = unseen;
@@ -161,12 +170,11 @@ public sealed class HardStrategy : IOpponentStrategy
         return best;
     }
 
-
-
     /// <summary>
     /// The kind to throw from the hand (one tile over a waiting hand): the nearest to complete,
-    /// then the most unseen tiles that would bring it nearer; against a ready user, while the hand
-    /// is far from ready, the safest first. Ties are looked at weakest by tile power first.
+    /// then the most unseen tiles that would bring it nearer, less the chance a ready user wins on
+    /// it; while the hand is far from a ready user's, the safest first. Ties are looked at weakest
+    /// by tile power first.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int BestThrow(OpponentView view, int[] counts, int melds)
@@ -189,17 +197,49 @@ public sealed class HardStrategy : IOpponentStrategy
         {
             return -1;
         }
-        bool defend = view.UserReady && nearest >= DefendFrom;
-        int best = -1, bestDanger = 0, bestDistance = 0, bestGain = 0;
+        Span<double> danger = stackalloc double[HandDistance.KindCount];
+        if (view.UserReady)
+        {
+            UserDanger.Estimate(view, danger);
+            if (nearest >= DefendFrom)
+            {
+                return SafestThrow(view, counts, melds, distance, danger);
+            }
+        }
+        int best = -1;
+        double bestWorth = -1;
         foreach (int k in WeakestFirst(view.Hand))
         {
-            if (distance[k] == int.MaxValue || (!defend && distance[k] != nearest))
+            if (distance[k] != nearest)
             {
                 continue;
             }
-            int danger = defend ? KindDanger(view, HandDistance.CodeOf[k]) : 0;
-            bool better = best < 0 || danger < bestDanger || (danger == bestDanger && distance[k] < bestDistance);
-            if (!better && (danger != bestDanger || distance[k] != bestDistance))
+            counts[k]--;
+            double worth = Gain(view, counts, melds, nearest) * Caution(danger[k]);
+            counts[k]++;
+            if (worth > bestWorth)
+            {
+                (best, bestWorth) = (k, worth);
+            }
+        }
+        return best;
+    }
+
+    // A throw's weight against a ready user, by its chance of winning for him (1 when he is not ready).
+    private static double Caution(double danger) => danger == 0 ? 1 : Math.Exp(-DangerWeight * danger);
+
+    // Far from ready against a ready user: the tile he is least likely to win on, then the nearest to complete, then the most to gain.
+    private static int SafestThrow(OpponentView view, int[] counts, int melds, Span<int> distance, Span<double> danger)
+    {
+        int best = -1, bestGain = 0;
+        foreach (int k in WeakestFirst(view.Hand))
+        {
+            if (distance[k] == int.MaxValue)
+            {
+                continue;
+            }
+            bool better = best < 0 || danger[k] < danger[best] || (danger[k] == danger[best] && distance[k] < distance[best]);
+            if (!better && (danger[k] != danger[best] || distance[k] != distance[best]))
             {
                 continue;
             }
@@ -208,7 +248,7 @@ public sealed class HardStrategy : IOpponentStrategy
             counts[k]++;
             if (better || gain > bestGain)
             {
-                (best, bestDanger, bestDistance, bestGain) = (k, danger, distance[k], gain);
+                (best, bestGain) = (k, gain);
             }
         }
         return best;
@@ -248,6 +288,41 @@ public sealed class HardStrategy : IOpponentStrategy
         return nearest == int.MaxValue ? HandDistance.Of(counts, melds) : nearest;
     }
 
+    // The nearest a claim's counts come after its throw, and the most a throw that near leaves to gain.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static (int Distance, int Gain) ThrowAfterClaim(OpponentView view, int[] counts, int melds)
+    {
+        Span<int> distance = stackalloc int[HandDistance.KindCount];
+        int nearest = int.MaxValue;
+        for (int k = 0; k < HandDistance.KindCount; k++)
+        {
+            distance[k] = int.MaxValue;
+            if (counts[k] == 0)
+            {
+                continue;
+            }
+            counts[k]--;
+            distance[k] = HandDistance.Of(counts, melds);
+            counts[k]++;
+            nearest = Math.Min(nearest, distance[k]);
+        }
+        if (nearest == int.MaxValue)
+        {
+            return (HandDistance.Of(counts, melds), 0);
+        }
+        int most = 0;
+        for (int k = 0; k < HandDistance.KindCount; k++)
+        {
+            if (distance[k] == nearest)
+            {
+                counts[k]--;
+                most = Math.Max(most, Gain(view, counts, melds, nearest));
+                counts[k]++;
+            }
+        }
+        return (nearest, most);
+    }
+
     /// <summary>
     /// The tiles the seat has not seen whose draw would bring the counts (<paramref name="distance"/>
     /// from complete) nearer: the gain the throw is judged by, which the coach reports too.
@@ -267,11 +342,8 @@ public sealed class HardStrategy : IOpponentStrategy
         return gain;
     }
 
-    /// <summary>How likely the user is to win on a tile of this kind: never on his own last discard, else by its unseen copies.</summary>
-    private static int KindDanger(OpponentView view, int code) =>
-        view.CannotWinForUser(code) ? 0 : 1 + view.Unseen(code);
-
-    private static int Danger(OpponentView view, int slot) => view.UserReady ? KindDanger(view, view.Hand.GetSpriteNo(slot)) : 0;
+    private static double DangerAt(OpponentView view, Span<double> danger, int slot) =>
+        view.UserReady ? danger[HandDistance.KindOf[view.Hand.GetSpriteNo(slot)]] : 0;
 
     private static int SlotOf(HandTiles hand, int kind)
     {

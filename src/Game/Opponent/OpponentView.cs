@@ -23,10 +23,14 @@ public sealed class OpponentView
         TilesLeft = tilesLeft;
         UserReady = userReady;
         UserLastDiscard = userLastDiscard;
+        int userMeldTiles = 0;
         foreach (var code in userMelds)
         {
             Count(code);
+            userMeldTiles++;
         }
+        // Three tiles a meld and one more for a kong: a third of the tiles, rounded down, is the melds.
+        UserConcealedTiles = 13 - 3 * Math.Min(4, userMeldTiles / 3);
         foreach (var code in discards)
         {
             Count(code);
@@ -58,7 +62,16 @@ public sealed class OpponentView
 
     public HandTiles Hand { get; }
 
+    /// <summary>This seat's discards the user, not ready and free to claim them, let pass (oldest first).</summary>
+    public IReadOnlyList<int> DeclinedByUser { get; init; } = [];
+
+    /// <summary>The user's discards made before he declared ready, unclaimed (oldest first).</summary>
+    public IReadOnlyList<int> ThrownByUserBeforeReady { get; init; } = [];
+
     public int TilesLeft { get; }
+
+    /// <summary>The tiles the user holds concealed besides his next draw, as his face-up melds tell.</summary>
+    public int UserConcealedTiles { get; }
 
     public bool UserReady { get; }
 

@@ -39,8 +39,16 @@ public sealed partial class PlayGame
         }
     }
 
+    // Every discard of the hand in the discard area's order, with what the seats were doing then:
+    // a tile the other seat, not ready and free to claim it, let pass tells what it did not hold.
+    private readonly List<(Seat Who, int Code, bool Ready, bool OtherMayClaim)> m_discardLog = [];
+
+    private void NoteDiscardForLevels(Seat who, int code) =>
+        m_discardLog.Add((who, code, m_bTing[who], !m_bTing[who.Other] && !IsLastOne(who.Other, code)));
+
     private void NewHandForLevels()
     {
+        m_discardLog.Clear();
         m_passedWhileReady[0].Clear();
         m_passedWhileReady[1].Clear();
         SeedLevelRandom();
@@ -61,16 +69,36 @@ public sealed partial class PlayGame
     internal OpponentView SeatSees(Seat who, HandTiles hand)
     {
         var discards = new List<int>(discardTiles.Pieces.Count);
-        foreach (var piece in discardTiles.Pieces)
+        var declined = new List<int>();
+        var thrownBeforeReady = new List<int>();
+        var other = who.Other;
+        for (int i = 0; i < discardTiles.Pieces.Count; i++)
         {
+            var piece = discardTiles.Pieces[i];
             // A framed discard was claimed: it lies in a meld, counted there.
-            if (!piece.RedRectShown)
+            if (piece.RedRectShown)
             {
-                discards.Add(piece.spriteNo);
+                continue;
+            }
+            discards.Add(piece.spriteNo);
+            if (m_discardLog.Count == discardTiles.Pieces.Count && Tiles.IsSameKind(m_discardLog[i].Code, piece.spriteNo))
+            {
+                var (by, code, ready, otherMayClaim) = m_discardLog[i];
+                if (by == who && otherMayClaim)
+                {
+                    declined.Add(code);
+                }
+                else if (by == other && !ready)
+                {
+                    thrownBeforeReady.Add(code);
+                }
             }
         }
-        var other = who.Other;
         return new OpponentView(hand, OpponentView.FaceUpMelds(player[other]), discards, m_aWalls.Count, m_bTing[other],
-            discardTiles.GetLastOneSpriteNo(other), m_passedWhileReady[other]);
+            discardTiles.GetLastOneSpriteNo(other), m_passedWhileReady[other])
+        {
+            DeclinedByUser = declined,
+            ThrownByUserBeforeReady = thrownBeforeReady,
+        };
     }
 }

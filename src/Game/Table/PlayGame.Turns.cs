@@ -76,6 +76,7 @@ public sealed partial class PlayGame
         m_nSpriteNo = piece.spriteNo;
         Observe(new TableAction(TableActionKind.Discard, who, m_nSpriteNo, index));
         piece.SceneObject.SetShown(false);
+        NoteDiscardForLevels(who, m_nSpriteNo);
         discardTiles.Add(who, m_nSpriteNo, piece.SceneObject.LocalPosition);
         PlayVoice(m_nSpriteNo);
         m_nStatus = StatusDiscardOneTile;

@@ -81,14 +81,15 @@ public sealed class CoachTests
     [Fact]
     public void A_chow_is_named_by_the_number_the_chooser_gives_it()
     {
-        // Three chows, 2 and 4 of the first row, two lone tiles: the offered 3 makes the only chow
-        // as its middle tile (the rules' choice 2), which the chooser lays out alone, as number 1.
+        // Three chows, 2 and 4 of the first row, two lone tiles: the offered 3 makes a chow as its
+        // middle tile (the rules' choice 2) and, with 40 (the kind of 5), as its lowest (choice 3).
+        // The second leaves the 2 beside 16 17 18, a wider wait, and the chooser lays it out second.
         var point = new DecisionPoint(View(Hand(8, 9, 10, 16, 17, 18, 24, 25, 26, 2, 4, 40, 47)), 3, Allowed.Chow);
 
         var move = TableCoach.Choose(point);
 
         Assert.Equal(MoveKind.Chow, move.Kind);
-        Assert.Equal(2, move.Option);
-        Assert.StartsWith($"Chow {TrigramNames.OfTile(3)} (option 1): ", TableCoach.Reason(point, move, Language.English));
+        Assert.Equal(3, move.Option);
+        Assert.StartsWith($"Chow {TrigramNames.OfTile(3)} (option 2): ", TableCoach.Reason(point, move, Language.English));
     }
 }

@@ -64,6 +64,15 @@ public sealed class HardStrategyTests
     }
 
     [Fact]
+    public void Of_two_chows_that_come_equally_near_it_claims_the_one_that_leaves_the_wider_wait()
+    {
+        // Three chows, 2, 4, 40 (the kind of 5) and 47: the offered 3 chows with 2 and 4 (choice 2),
+        // leaving 40 and 47, or with 4 and 40 (choice 3), leaving the 2 beside 16 17 18.
+        var hand = Hand(8, 9, 10, 16, 17, 18, 24, 25, 26, 2, 4, 40, 47);
+        Assert.Equal(new Claim(ClaimKind.Chow, 3), s_hard.OnDiscard(View(hand), 3));
+    }
+
+    [Fact]
     public void Its_questions_leave_the_hand_as_it_was()
     {
         var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 29, 44, 45, 46, 33, 51);
