@@ -180,19 +180,7 @@ public sealed class HardStrategy : IOpponentStrategy
     private static int BestThrow(OpponentView view, int[] counts, int melds)
     {
         Span<int> distance = stackalloc int[HandDistance.KindCount];
-        int nearest = int.MaxValue;
-        for (int k = 0; k < HandDistance.KindCount; k++)
-        {
-            distance[k] = int.MaxValue;
-            if (counts[k] == 0)
-            {
-                continue;
-            }
-            counts[k]--;
-            distance[k] = HandDistance.Of(counts, melds);
-            counts[k]++;
-            nearest = Math.Min(nearest, distance[k]);
-        }
+        int nearest = DistancesAfterThrows(counts, melds, distance);
         if (nearest == int.MaxValue)
         {
             return -1;
@@ -270,6 +258,26 @@ public sealed class HardStrategy : IOpponentStrategy
         return kinds;
     }
 
+    // Each held kind's distance once a tile of it is thrown (others int.MaxValue); the nearest, or int.MaxValue for no tiles.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int DistancesAfterThrows(int[] counts, int melds, Span<int> distance)
+    {
+        int nearest = int.MaxValue;
+        for (int k = 0; k < HandDistance.KindCount; k++)
+        {
+            distance[k] = int.MaxValue;
+            if (counts[k] == 0)
+            {
+                continue;
+            }
+            counts[k]--;
+            distance[k] = HandDistance.Of(counts, melds);
+            counts[k]++;
+            nearest = Math.Min(nearest, distance[k]);
+        }
+        return nearest;
+    }
+
     // The nearest to complete the counts can be after one throw.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int NearestAfterThrow(int[] counts, int melds)
@@ -293,19 +301,7 @@ public sealed class HardStrategy : IOpponentStrategy
     private static (int Distance, int Gain) ThrowAfterClaim(OpponentView view, int[] counts, int melds)
     {
         Span<int> distance = stackalloc int[HandDistance.KindCount];
-        int nearest = int.MaxValue;
-        for (int k = 0; k < HandDistance.KindCount; k++)
-        {
-            distance[k] = int.MaxValue;
-            if (counts[k] == 0)
-            {
-                continue;
-            }
-            counts[k]--;
-            distance[k] = HandDistance.Of(counts, melds);
-            counts[k]++;
-            nearest = Math.Min(nearest, distance[k]);
-        }
+        int nearest = DistancesAfterThrows(counts, melds, distance);
         if (nearest == int.MaxValue)
         {
             return (HandDistance.Of(counts, melds), 0);
