@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using HexMahjong.Rules;
 
@@ -5,11 +6,12 @@ namespace HexMahjong.Opponent;
 
 /// <summary>
 /// The stronger computer. It throws what keeps its hand nearest to complete with the most unseen
-/// tiles that would bring it nearer, claims and kongs only when that shortens the way, declares ready only on a wide
-/// wait, and against a ready user weighs each throw by how likely he is to win on it: while its
-/// own hand is far from ready it throws the safest tile first. It asks its questions of copies and
-/// counts of its own hand and reads nothing its seat cannot see; the view it is given may be
-/// either seat's.
+/// tiles that would bring it nearer (one tile from ready, of two close throws the one whose next
+/// draws leave the wider waits), claims and kongs only when that shortens the way, declares ready
+/// only on a wide wait, and against a ready user weighs each throw by how likely he is to win on
+/// it: while its own hand is far from ready it throws the safest tile first. It asks its questions
+/// of copies and counts of its own hand and reads nothing its seat cannot see; the view it is
+/// given may be either seat's.
 /// </summary>
 public sealed class HardStrategy : IOpponentStrategy
 {
@@ -25,6 +27,9 @@ public sealed class HardStrategy : IOpponentStrategy
 
     // Pushing on against a ready user, a throw's gain shrinks by e^(-weight x its chance of losing the hand).
     private const double DangerWeight = 5;
+
+    // One tile from ready, the second best throw is looked at a draw further when its gain comes this near the best's.
+    private const double LookAheadShare = 0.7;
 
     public OpponentLevel Level => OpponentLevel.Hard;
 
@@ -194,8 +199,8 @@ public sealed class HardStrategy : IOpponentStrategy
                 return SafestThrow(view, counts, melds, distance, danger);
             }
         }
-        int best = -1;
-        double bestWorth = -1;
+        int best = -1, second = -1;
+        double bestWorth = -1, secondWorth = -1;
         foreach (int k in WeakestFirst(view.Hand))
         {
             if (distance[k] != nearest)
@@ -207,10 +212,60 @@ public sealed class HardStrategy : IOpponentStrategy
             counts[k]++;
             if (worth > bestWorth)
             {
+                (second, secondWorth) = (best, bestWorth);
                 (best, bestWorth) = (k, worth);
             }
+            else if (worth > secondWorth)
+            {
+                (second, secondWorth) = (k, worth);
+            }
         }
-        return best;
+        if (nearest != 1 || second < 0 || secondWorth < LookAheadShare * bestWorth)
+        {
+            return best;
+        }
+        // One tile from ready, what counts is how wide a wait the next draw leaves.
+        counts[best]--;
+        double first = WaitsAhead(view, counts, melds) * Caution(danger[best]);
+        counts[best]++;
+        counts[second]--;
+        double other = WaitsAhead(view, counts, melds) * Caution(danger[second]);
+        counts[second]++;
+        return other > first ? second : best;
+    }
+
+    // One tile from ready (the counts after a throw): each draw that would make the hand ready, by
+    // its unseen tiles, times one more than the waits the throws that keep it ready would leave.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int WaitsAhead(OpponentView view, int[] counts, int melds)
+    {
+        int sum = 0;
+        for (var readying = HandDistance.NearerDraws(counts, melds, 1); readying != 0; readying &= readying - 1)
+        {
+            int j = BitOperations.TrailingZeroCount(readying);
+            int unseen = view.Unseen(HandDistance.CodeOf[j]);
+            if (unseen <= 0)
+            {
+                continue;
+            }
+            // The waits of every throw that keeps the hand ready, together: one question instead of one a throw.
+            counts[j]++;
+            int waits = Unseen(view, HandDistance.NearerDraws(counts, melds, 0));
+            counts[j]--;
+            sum += unseen * (1 + waits);
+        }
+        return sum;
+    }
+
+    // The unseen tiles of the kinds in a set.
+    private static int Unseen(OpponentView view, ulong kinds)
+    {
+        int unseen = 0;
+        for (; kinds != 0; kinds &= kinds - 1)
+        {
+            unseen += view.Unseen(HandDistance.CodeOf[BitOperations.TrailingZeroCount(kinds)]);
+        }
+        return unseen;
     }
 
     // A throw's weight against a ready user, by its chance of winning for him (1 when he is not ready).
