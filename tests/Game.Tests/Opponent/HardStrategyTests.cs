@@ -73,6 +73,25 @@ public sealed class HardStrategyTests
     }
 
     [Fact]
+    public void One_tile_from_ready_of_two_throws_that_gain_as_much_it_throws_the_one_whose_next_draws_leave_wider_waits()
+    {
+        // The chow 16 17 18, the pairs 2 2, 30 30 and 54 54 and five lone tiles, one tile from ready:
+        // thrown, the lone 0 and a 54 each leave 19 unseen tiles that would make the hand ready; the
+        // ready hands those draws make after the 54 wait on more. The tile power alone throws the 0.
+        var hand = Hand(0, 2, 2, 16, 17, 18, 30, 30, 46, 48, 54, 54, 55, 61);
+        var view = View(hand);
+        var counts = HandDistance.CountsOf(hand);
+        foreach (int code in new[] { 0, 54 })
+        {
+            counts[HandDistance.KindOf[code]]--;
+            Assert.Equal(1, HandDistance.Of(counts, 4));
+            Assert.Equal(19, HardStrategy.Gain(view, counts, 4, 1));
+            counts[HandDistance.KindOf[code]]++;
+        }
+        Assert.Equal(54, Thrown(hand, s_hard.Discard(view)));
+    }
+
+    [Fact]
     public void Its_questions_leave_the_hand_as_it_was()
     {
         var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 29, 44, 45, 46, 33, 51);
