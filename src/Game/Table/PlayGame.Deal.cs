@@ -46,6 +46,7 @@ public sealed partial class PlayGame
     {
         m_nHints = 0;
         m_readyPassSaid = false;
+        m_chowNearMissSaid = false;
         NewHandForLevels();
         observer?.Shuffling(this);
         replay?.Shuffling(this);

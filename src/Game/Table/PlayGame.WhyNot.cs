@@ -17,8 +17,10 @@ public sealed partial class PlayGame
     private ButtonWidget? m_whyNotShownFor;
     private bool m_whyNotShown;
 
-    // A ready hand's passed claims have been explained this hand.
+    // A ready hand's passed claims, and a chow one step off, have been explained this hand: each
+    // says the same every time, and a player who read it once is not told again.
     private bool m_readyPassSaid;
+    private bool m_chowNearMissSaid;
 
     /// <summary>The reason a grey bar button gives, or null while it can be pressed.</summary>
     internal string? WhyNot(ButtonWidget button) => !button.Enabled && m_whyNot.TryGetValue(button, out var why) ? why.Shown : null;
@@ -86,9 +88,16 @@ public sealed partial class PlayGame
             m_readyPassSaid = true;
             return Say.WhyNotClaimWhenReady.Shown;
         }
-        return HoldsPongOf(code) ? Say.WhyNotKongOntoPong.Shown
-            : OneStepOffAChow(code) ? Say.WhyNotChowNotNext.Format(Coach.Move.TileName(code, LanguageChoice.Current))
-            : null;
+        if (HoldsPongOf(code))
+        {
+            return Say.WhyNotKongOntoPong.Shown;
+        }
+        if (m_chowNearMissSaid || !OneStepOffAChow(code))
+        {
+            return null;
+        }
+        m_chowNearMissSaid = true;
+        return Say.WhyNotChowNotNext.Format(Coach.Move.TileName(code, LanguageChoice.Current));
     }
 
     private bool CouldClaim(int code)

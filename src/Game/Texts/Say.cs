@@ -164,13 +164,13 @@ public static partial class Say
     public static readonly Phrase AutoReadyThrew = new("聽牌，打出 {0}", "Ready: threw {0}", "聽 Ready: threw {0}");
     public static readonly Phrase AutoDrewAndThrew = new("摸了又打出 {0}", "Drew and threw {0}", "摸打 Drew and threw {0}");
     public static readonly Phrase AutoWon = new("胡 {0}", "Mahjong on {0}", "胡 Mahjong on {0}");
-    public static readonly Phrase CloseHint = new("按一下滑鼠或任一鍵關閉。", "Click or press a key to close.", "Click or press a key to close.");
+    public static readonly Phrase CloseHint = new("按一下滑鼠或任一鍵關閉。", "Click or press a key to close.", "按一下關閉 Click or press a key to close.");
 
     // The lens over a tile.
     public static readonly Phrase LensUpper = new("上 {0} {1}", "Upper {0} {1}", "上 {0} {1}");
     public static readonly Phrase LensLower = new("下 {0} {1}", "Lower {0} {1}", "下 {0} {1}");
-    public static readonly Phrase LensTurned = new("倒過來：{0}", "Turned over: {0}", "Turned over: {0}");
-    public static readonly Phrase LensSameTurned = new("倒過來：同一張", "Turned over: the same tile", "Turned over: the same tile");
+    public static readonly Phrase LensTurned = new("倒過來：{0}", "Turned over: {0}", "倒過來 Turned over: {0}");
+    public static readonly Phrase LensSameTurned = new("倒過來：同一張", "Turned over: the same tile", "倒過來 Turned over: the same tile");
 
     // The result screen.
     public static readonly Phrase ResultSum = new("{0} 番：200 + {0} x 50 = {1}", "{0} fans: 200 + {0} x 50 = {1}", "{0} 番 fans: 200 + {0} x 50 = {1}");

@@ -99,6 +99,25 @@ public sealed class WhyNotTests
     }
 
     [Fact]
+    public void A_chow_one_step_off_is_explained_once_a_hand()
+    {
+        // 44 45 wait on 43 or 46: the computer's 47 and, a turn later, its 42 are each one step beyond.
+        using var driver = AtTheFirstDraw([0, 1, 2, 11, 12, 13, 24, 25, 26, 44, 45, 18, 18], [33, 47, 5, 42, 3]);
+        driver.UserDiscards(33);
+        PointerAway(driver);
+        driver.RunUntilUsersDecision(3_000);
+        Assert.Equal(5, driver.View.TileInQuestion);
+        Assert.Equal($"不能吃 No chow of {TrigramNames.OfTile(47)}: it is not next in row to two of your tiles", driver.Table.CoachLine);
+
+        driver.UserDiscards(5);
+        PointerAway(driver);
+        driver.RunUntilUsersDecision(3_000);
+
+        Assert.Equal(3, driver.View.TileInQuestion);
+        Assert.Null(driver.Table.CoachLine);
+    }
+
+    [Fact]
     public void A_ready_hand_passing_a_discard_it_could_pong_says_it_takes_only_a_win_until_the_next_throw()
     {
         // 44 45 wait on 43 or 46 beside the pair 18 18: declared ready throwing the drawn 33, the

@@ -16,7 +16,7 @@ public sealed class ResultRowLensTests
         screen.Game.Step("point at 9", Frames.Move(TestGame.ScreenOf(tile)), InputFrame.Idle);
         Assert.True(lens.Shown);
         Assert.Equal(9, lens.Code);
-        Assert.Equal(["上 艮 Mountain", "下 艮 Mountain", "Turned over: 震/震 Thunder over Thunder"],
+        Assert.Equal(["上 艮 Mountain", "下 艮 Mountain", "倒過來 Turned over: 震/震 Thunder over Thunder"],
             new[] { lens.upper!.Text, lens.lower!.Text, lens.kind!.Text });
 
         screen.Game.Step("point away", Frames.Move(new System.Numerics.Vector2(20, 700)), InputFrame.Idle);

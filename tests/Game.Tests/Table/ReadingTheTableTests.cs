@@ -129,7 +129,7 @@ public sealed class ReadingTheTableTests
         Assert.True(table.tileLens.Shown);
         Assert.Equal(19, table.tileLens.Code);
         // 19 is lower 3 (坎 Water), upper 4 (巽 Wind); turned over it is 50, Water over Lake.
-        Assert.Equal(["上 巽 Wind", "下 坎 Water", "Turned over: 坎/兌 Water over Lake"],
+        Assert.Equal(["上 巽 Wind", "下 坎 Water", "倒過來 Turned over: 坎/兌 Water over Lake"],
             new[] { table.tileLens.upper!.Text, table.tileLens.lower!.Text, table.tileLens.kind!.Text });
         Assert.Equal(["19", "50"], MarkedTiles(table));
 
