@@ -178,8 +178,9 @@ public static partial class Say
     public static readonly Phrase ResultHand = new("本手：{0}", "This hand: {0}", "本手 This hand: {0}");
     public static readonly Phrase ResultBonus = new("任務獎勵：{0} {1}", "Task bonus: {0} {1}", "獎勵 Bonus: {0} {1}");
     public static readonly Phrase ResultMoreBonuses = new("另外 {0} 項任務獎勵 {1}", "{0} more task bonuses {1}", "獎勵 {0} more task bonuses {1}");
-    public static readonly Phrase ResultMoney = new("玩家 {0:#,0}（{1}）　　對手 {2} {3:#,0}", "Player {0:#,0} ({1})    Opponent {2} {3:#,0}",
-        "玩家 Player {0:#,0} ({1})    對手 Opponent {2} {3:#,0}");
+    // Plain spaces between the seats: the window's text drawing gives the ideographic space no width of its own.
+    public static readonly Phrase ResultMoney = new("玩家 {0:#,0}（{1}）      對手 {2}：{3:#,0}", "Player {0:#,0} ({1})    Opponent {2}: {3:#,0}",
+        "玩家 Player {0:#,0} ({1})    對手 Opponent {2}: {3:#,0}");
 
     // The win patterns' names, by pattern index (the plaques carry both already; with both, the English).
     public static readonly Phrase[] PatternNames =

@@ -183,7 +183,7 @@ public sealed class WholeFlowTests
             money -= amount;
             npc += amount;
             ExpectSaved(run, $"settled {hand}", money, npc, 0, 1, DateText(1));
-            Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"玩家 Player {money:#,0} (-{amount:#,0})    對手 Opponent 1 {npc:#,0}"),
+            Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"玩家 Player {money:#,0} (-{amount:#,0})    對手 Opponent 1: {npc:#,0}"),
                 game.Find<LabelWidget>("LabMoney").Text);
             Continue(game, money >= 1000 ? "PlayGame" : "MainMenu");
         }
@@ -243,7 +243,7 @@ public sealed class WholeFlowTests
         ExpectSaved(run, "day 10's bonus", 161700, 800, 0, 1, DateText(10));
         PlayHand(game, Hand.UserHeavenly);
         // The hand brings the opponent's last 800, the task 15,000.
-        Assert.Equal("玩家 Player 177,500 (+15,800)    對手 Opponent 2 6,000", game.Find<LabelWidget>("LabMoney").Text);
+        Assert.Equal("玩家 Player 177,500 (+15,800)    對手 Opponent 2: 6,000", game.Find<LabelWidget>("LabMoney").Text);
         Assert.Equal(["本手 This hand: +800", "獎勵 Bonus: Beat your first opponent +15,000"], new[] { "LabLine0", "LabLine1" }.Select(n => game.Find<LabelWidget>(n).Text));
         ExpectSaved(run, "the first opponent beaten", 156700 + 5000 + 800 + 15000, 6000, 1, 1, DateText(10));
         Continue(game, "PlayGame");

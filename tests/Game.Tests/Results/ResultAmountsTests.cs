@@ -32,7 +32,7 @@ public sealed class ResultAmountsTests
             "獎勵 Bonus: Win a hand of 4 番 fans +6,000",
             "獎勵 Bonus: Win a hand of 8 番 fans +12,000",
             "獎勵 Bonus: Win a hand of 16 番 fans +24,000",
-            "玩家 Player 51,450 (+46,450)    對手 Opponent 1 3,550",
+            "玩家 Player 51,450 (+46,450)    對手 Opponent 1: 3,550",
         ], shown.Select(n => game.Find<LabelWidget>(n).Text));
         Assert.All(shown, n => Assert.True(game.Find(n).Shown, n));
         Assert.True(game.Find("Panel1").Shown, "the completed task's panel opens");

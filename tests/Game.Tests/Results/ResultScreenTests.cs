@@ -1,6 +1,7 @@
 using HexMahjong.Frontend;
 using HexMahjong.Platform;
 using HexMahjong.Results;
+using HexMahjong.Texts;
 using static HexMahjong.Game.Tests.Results.ResultScreen;
 
 namespace HexMahjong.Game.Tests.Results;
@@ -66,7 +67,7 @@ public sealed class ResultScreenTests
             new[] { 1, 3, 0, 0 }.Select(d => Assets.LoadSheet(ResourcePaths.NumBig)![d]),
             Enumerable.Range(0, 4).Select(i => screen.Widget<SpriteView>("Num" + i).Picture));
         // 50000 + 1300, and the opponent's 5000 - 1300.
-        Assert.Equal("玩家 Player 51,300 (+1,300)    對手 Opponent 1 3,700", screen.Widget<LabelWidget>("LabMoney").Text);
+        Assert.Equal("玩家 Player 51,300 (+1,300)    對手 Opponent 1: 3,700", screen.Widget<LabelWidget>("LabMoney").Text);
         Assert.True(Shown(screen, "LabMoney"));
     }
 
@@ -89,7 +90,21 @@ public sealed class ResultScreenTests
         });
 
         screen.RunUntilSettled();
-        Assert.Equal("玩家 Player 49,650 (-350)    對手 Opponent 4 6,350", screen.Widget<LabelWidget>("LabMoney").Text);
+        Assert.Equal("玩家 Player 49,650 (-350)    對手 Opponent 4: 6,350", screen.Widget<LabelWidget>("LabMoney").Text);
+    }
+
+    // The opponent's number stands apart from its money, and the seats apart from each other.
+    [Theory]
+    [InlineData(Language.Chinese, "玩家 49,650（-350）      對手 4：6,350")]
+    [InlineData(Language.English, "Player 49,650 (-350)    Opponent 4: 6,350")]
+    public void The_money_line_sets_each_seat_and_the_opponents_number_apart_in_each_language(Language language, string line)
+    {
+        using var screen = ComputerWin(Record(50_000, npcMoney: 6_000, npcNo: 3), Flags(0, 2, 4));
+        LanguageChoice.Choose(language);
+
+        screen.RunUntilSettled();
+
+        Assert.Equal(line, screen.Widget<LabelWidget>("LabMoney").Text);
     }
 
     [Fact]
@@ -162,7 +177,7 @@ public sealed class ResultScreenTests
             row.Select(t => t.Face));
 
         Assert.True(Shown(screen, "BlankEnd"));
-        Assert.Equal("玩家 Player 50,000 (0)    對手 Opponent 1 5,000", screen.Widget<LabelWidget>("LabMoney").Text);
+        Assert.Equal("玩家 Player 50,000 (0)    對手 Opponent 1: 5,000", screen.Widget<LabelWidget>("LabMoney").Text);
         Assert.True(Shown(screen, "LabMoney"));
         foreach (var hidden in new[] { "WhoWin0", "WhoWin1", "ImgInfo", "HuTypeList", "BtnPrev", "BtnNext", "ImgAdd", "Score", "Panel1", "LabSum" })
         {
