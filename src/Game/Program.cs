@@ -289,6 +289,7 @@ public static class Program
         {
             // The last save may still be under way, and may start the history's trim.
             GameData.WaitForSaveBehind();
+            StatisticsCache.WaitForRefresh();
             HistoryFile.WaitForTrim();
             Log.Close();
             DataFolderLock.Release();

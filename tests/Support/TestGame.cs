@@ -149,6 +149,8 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Engine.Shutdown();
+        // The menu's refresh of the figures runs on past the menu: it ends in this game's folder.
+        History.StatisticsCache.WaitForRefresh();
         Clock.ResetNow();
         Texts.LanguageChoice.Reset();
         Storage.SetDataFolder(TestRun.DataFolder);

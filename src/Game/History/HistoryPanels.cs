@@ -138,8 +138,6 @@ public sealed class StatisticsPanel : Component
         StatisticsCache.RefreshInBackground();
     }
 
-    protected override void OnDestroy() => StatisticsCache.WaitForRefresh();
-
     public void btnOpen_onClick()
     {
         Figures = StatisticsCache.Load();

@@ -133,9 +133,15 @@ public static class StatisticsCache
     /// <summary>
     /// Brings stats.json up to date on a thread of its own (the menu starts it as it opens), so the
     /// Statistics panel finds the figures ready instead of reading every kept hand on a frame.
+    /// Nothing waits for it but the panel's figures and the end of the process; while one runs,
+    /// no other is started.
     /// </summary>
     public static void RefreshInBackground()
     {
+        if (!s_refresh.IsCompleted)
+        {
+            return;
+        }
         var folder = Storage.DataFolder;
         s_refresh = Task.Run(() =>
         {
