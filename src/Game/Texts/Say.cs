@@ -10,8 +10,8 @@ public static partial class Say
     // Questions and their answers.
     public static readonly Phrase Quit = new("離開遊戲？", "Quit?");
     public static readonly Phrase LeaveHand = new("離開這手牌？", "Leave this hand?");
-    public static readonly Phrase LeaveHandItWaits = new("這手牌會等你：按開始繼續。", "It will wait for you: Start resumes it.",
-        "這手牌會等你 It will wait for you: Start resumes it.");
+    public static readonly Phrase LeaveHandItWaits = new("這手牌會等你：在選單按繼續這手牌。", "It will wait for you: Resume the hand in the menu.",
+        "這手牌會等你 It will wait for you: Resume the hand in the menu.");
     public static readonly Phrase GiveUpHandQuestion = new("不打這手牌？", "Give up the hand?");
     public static readonly Phrase GiveUpHandDetail = new("不計輸贏。", "It is dropped, and no money moves.", "不計輸贏 It is dropped, and no money moves.");
     public static readonly Phrase Yes = new("是", "Yes");

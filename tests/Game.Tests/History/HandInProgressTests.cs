@@ -273,7 +273,7 @@ public sealed class HandInProgressTests : IDisposable
             game.Step("open the setup panel", TableDriver.Click(game.Find<ButtonWidget>("BtnSetup")));
             game.Step("exit", TableDriver.Click(game.Find<ButtonWidget>("BtnExit")));
             Assert.Equal("離開這手牌？ Leave this hand?", game.Find<LabelWidget>("Question").Text);
-            Assert.Equal("這手牌會等你 It will wait for you: Start resumes it.", game.Find<LabelWidget>("QuestionDetail").Text);
+            Assert.Equal("這手牌會等你 It will wait for you: Resume the hand in the menu.", game.Find<LabelWidget>("QuestionDetail").Text);
             game.Step("yes", TableDriver.Click(game.Find<ButtonWidget>("Yes")));
             game.Wait("the menu", 1);
             Assert.Equal("MainMenu", Scenes.Current);
