@@ -184,14 +184,14 @@ public static partial class Say
          "或按出把它打出。按動作列上的按鈕。",
          "左 / 右：選一張牌   上：抬起或放下",
          "下或 Enter：打出   H 胡   R 聽   K 槓",
-         "P 碰   C 吃   F 轉   Space：過或取消",
+         "P 碰   C 吃   F 轉   T 計   Space：過或取消",
          "1 到 6：選一組吃   Escape：設定、關閉面板",
          "F11 或 Alt+Enter：全螢幕"],
         ["Click a tile to raise it, again to lower it; drag it up",
          "or press Discard 出 to throw it. Click the bar's buttons.",
          "Left / Right: highlight a tile   Up: raise or lower it",
          "Down or Enter: discard   H win   R ready   K kong",
-         "P pong   C chow   F flip   Space: pass or cancel",
+         "P pong   C chow   F flip   T hint   Space: pass or cancel",
          "1 to 6: pick a chow   Escape: setup panel, close a panel",
          "F11 or Alt+Enter: full screen"]);
 

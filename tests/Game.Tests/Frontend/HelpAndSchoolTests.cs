@@ -102,7 +102,7 @@ public sealed class HelpAndSchoolTests
 
         // The sum as the result screen writes it, and the keys.
         Assert.Contains(allText, t => t.Contains("5 fans: 200 + 5 x 50 = 450", StringComparison.Ordinal));
-        foreach (var key in new[] { "Left / Right", "Up", "Down or Enter", "H win", "R ready", "K kong", "P pong", "C chow", "F flip", "Space", "1 to 6: pick a chow", "Escape", "F11 or Alt+Enter" })
+        foreach (var key in new[] { "Left / Right", "Up", "Down or Enter", "H win", "R ready", "K kong", "P pong", "C chow", "F flip", "T hint", "Space", "1 to 6: pick a chow", "Escape", "F11 or Alt+Enter" })
         {
             Assert.Contains(allText, t => t.Contains(key, StringComparison.Ordinal));
         }
