@@ -433,7 +433,10 @@ public static class HandDistance
                 bool leaf = assigned == (1 << n) - 1;
                 if (_draws)
                 {
-                    draws = DrawsLeft(draws & ~_found, leaf);
+                    // Ruling draws out is only a cut (the branch's end decides each), and a branch's rows
+                    // change little in one step: asking every other step costs less than it saves.
+                    bool rule = leaf || (BitOperations.PopCount((uint)assigned) & 1) == 0;
+                    draws = rule ? DrawsLeft(draws & ~_found, leaf) : draws & ~_found;
                     if (draws == 0 || leaf)
                     {
                         Undo(forcedKind[..forced], forcedX[..forced]);
