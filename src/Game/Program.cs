@@ -168,7 +168,11 @@ public static class Program
             Log.KeepOffDisk();
             stderr.WriteLine(folderProblem);
             var code = lockOutcome == FolderLockOutcome.HeldElsewhere ? ExitAlreadyRunning : ExitDataFolderUnusable;
-            return isHeadless ? code : ShowAlreadyRunning(folderProblem!, code, result.GetValue(fullscreen), result.GetValue(frames), result.GetValue(screenshot), stderr);
+            // stderr keeps its one English line for scripts; the window speaks the language chosen.
+            var shown = lockOutcome == FolderLockOutcome.HeldElsewhere
+                ? Texts.Say.AlreadyRunning.Format(Path.GetFullPath(Storage.DataFolder))
+                : folderProblem!;
+            return isHeadless ? code : ShowAlreadyRunning(shown, code, result.GetValue(fullscreen), result.GetValue(frames), result.GetValue(screenshot), stderr);
         }
         WireRulesLog();
         // Under the lock nothing else writes here: what a crash left is tidied and a settled hand the save lacks is put in it.

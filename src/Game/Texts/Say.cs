@@ -164,6 +164,8 @@ public static partial class Say
     public static readonly Phrase AutoReadyThrew = new("聽牌，打出 {0}", "Ready: threw {0}", "聽 Ready: threw {0}");
     public static readonly Phrase AutoDrewAndThrew = new("摸了又打出 {0}", "Drew and threw {0}", "摸打 Drew and threw {0}");
     public static readonly Phrase AutoWon = new("胡 {0}", "Mahjong on {0}", "胡 Mahjong on {0}");
+    public static readonly Phrase AlreadyRunning = new("這個資料夾已有一局遊戲在執行：{0}", "HexMahjong is already running with the data folder {0}.",
+        "執行中 HexMahjong is already running with the data folder {0}.");
     public static readonly Phrase CloseHint = new("按一下滑鼠或任一鍵關閉。", "Click or press a key to close.", "按一下關閉 Click or press a key to close.");
 
     // The lens over a tile.
