@@ -18,7 +18,7 @@ public static partial class Say
     public static readonly Phrase No = new("否", "No");
 
     // The main menu.
-    public static readonly Phrase MenuMoney = new("金幣 {0}", "Money {0}", "幣 Money {0}");
+    public static readonly Phrase MenuMoney = new("金幣 {0}", "Money {0}", "金幣 Money {0}");
     public static readonly Phrase DailyBonusTitle = new("每日獎勵", "Daily bonus");
     public static readonly Phrase TasksTitle = new("任務", "Tasks");
     public static readonly Phrase HistoryButton = new("對局", "History");

@@ -256,7 +256,7 @@ public class GeneratedAssetTests
         Assert.NotNull(face);
         var text = string.Concat(codepoints.Select(char.ConvertFromUtf32));
         Assert.True(face.ContainsGlyphs(text), "the font lacks a glyph of its codepoint list");
-        foreach (var label in new[] { "玩家 Player", "對手 Opponent ", "餘牌 Tiles left ", "幣 Money ", "任務 Tasks", "K / ", "150K / 200K", "聽胡槓碰吃轉出過", "0123456789" })
+        foreach (var label in new[] { "玩家 Player", "對手 Opponent ", "餘牌 Tiles left ", "金幣 Money ", "任務 Tasks", "K / ", "150K / 200K", "聽胡槓碰吃轉出過", "0123456789" })
         {
             Assert.All(label.EnumerateRunes(), r => Assert.Contains(r.Value, codepoints));
         }

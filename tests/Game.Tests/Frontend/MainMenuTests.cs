@@ -52,7 +52,7 @@ public sealed class MainMenuTests
         Assert.False(AchievementsShown);
         Assert.Equal(s_newPlayerDays, DayLooks(run.Menu));
         // The day's bonus is kept in the record at once, and shown as it is claimed.
-        Assert.Equal("幣 Money 5000", MoneyShown(game));
+        Assert.Equal("金幣 Money 5000", MoneyShown(game));
 
         // Today's glow turns clockwise, 50 degrees a second.
         var glow = run.Menu.dayIcon[0]!.imgLight!.SceneObject;
@@ -62,9 +62,9 @@ public sealed class MainMenuTests
 
         Tap(game, "Claim");
         game.Wait("half the claim's wait", 30);
-        Assert.Equal("幣 Money 7500", MoneyShown(game));
+        Assert.Equal("金幣 Money 7500", MoneyShown(game));
         game.Wait("the claim's wait", 32);
-        Assert.Equal("幣 Money 10000", MoneyShown(game));
+        Assert.Equal("金幣 Money 10000", MoneyShown(game));
 
         run.Close();
         var saved = run.Saved();
@@ -100,7 +100,7 @@ public sealed class MainMenuTests
         Assert.True(BonusPanelShown, name);
         var looks = Enumerable.Range(1, 7).Select(d => d < expectedDay ? "claimed" : d == expectedDay ? "today" : "ahead");
         Assert.Equal(looks, DayLooks(run.Menu));
-        Assert.Equal("幣 Money 1000", MoneyShown(game));
+        Assert.Equal("金幣 Money 1000", MoneyShown(game));
 
         run.Close();
         var saved = run.Saved();
@@ -147,7 +147,7 @@ public sealed class MainMenuTests
         Assert.False(BonusPanelShown);
         Assert.False(AchievementsShown);
         Assert.Equal(10, run.Menu.Status);
-        Assert.Equal("幣 Money 10000", MoneyShown(game));
+        Assert.Equal("金幣 Money 10000", MoneyShown(game));
 
         run.Close();
         Assert.Equal(first, File.ReadAllBytes(run.SavePath));

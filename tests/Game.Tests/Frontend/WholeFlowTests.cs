@@ -167,7 +167,7 @@ public sealed class WholeFlowTests
 
         // Day 1, 1 March: a new player holds 5000, day 1 of the streak pays 5000.
         var game = OpenMenu(run, 1, bonusDay: true, streakDay: 1);
-        Assert.Equal("幣 Money 10000", game.Find<LabelWidget>("Money").Text);
+        Assert.Equal("金幣 Money 10000", game.Find<LabelWidget>("Money").Text);
         Tap(game, "Start");
         Assert.Equal("ChooseRole", Scenes.Current);
         ExpectSaved(run, "Start saves the day's bonus", 10000, 5000, 0, 1, DateText(1), headNo: 10);
@@ -212,7 +212,7 @@ public sealed class WholeFlowTests
 
         // Day 3 again: the same day pays nothing and shows no panel.
         game = OpenMenu(run, 3, bonusDay: false);
-        Assert.Equal("幣 Money 66950", game.Find<LabelWidget>("Money").Text);
+        Assert.Equal("金幣 Money 66950", game.Find<LabelWidget>("Money").Text);
         run.Close();
         ExpectSaved(run, "a second start on day 3", 66950, 10550, 0, 3, DateText(3));
 
