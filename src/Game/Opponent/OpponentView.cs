@@ -29,7 +29,8 @@ public sealed class OpponentView
             Count(code);
             userMeldTiles++;
         }
-        // Three tiles a meld and one more for a kong: a third of the tiles, rounded down, is the melds.
+        // Three tiles a meld and one more for a kong: a third of the tiles, rounded down, is the melds
+        // (a table that knows the declared melds, concealed kongs and three kongs among them, says it exactly).
         UserConcealedTiles = 13 - 3 * Math.Min(4, userMeldTiles / 3);
         foreach (var code in discards)
         {
@@ -71,7 +72,7 @@ public sealed class OpponentView
     public int TilesLeft { get; }
 
     /// <summary>The tiles the user holds concealed besides his next draw, as his face-up melds tell.</summary>
-    public int UserConcealedTiles { get; }
+    public int UserConcealedTiles { get; init; }
 
     public bool UserReady { get; }
 

@@ -97,6 +97,8 @@ public sealed partial class PlayGame
         return new OpponentView(hand, OpponentView.FaceUpMelds(player[other]), discards, m_aWalls.Count, m_bTing[other],
             discardTiles.GetLastOneSpriteNo(other), m_passedWhileReady[other])
         {
+            // Each declared meld, a concealed kong too, took three of the thirteen.
+            UserConcealedTiles = 1 + 3 * HandDistance.MeldsLacking(player[other]),
             DeclinedByUser = declined,
             ThrownByUserBeforeReady = thrownBeforeReady,
         };
