@@ -129,10 +129,7 @@ internal sealed class RaylibRenderer
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(w / 2, h / 2), -q.Rotation, tint);
     }
 
-    // The library's name for the level-of-detail bias, in hundredths of a level.
-    private const int MipmapBiasRatio = 0x4000;
-
-    // One level sharper than the filter would choose: a discard is drawn 3.6 to 4.8 times smaller
+    // In hundredths of a level. One level sharper than the filter would choose: a discard is drawn 3.6 to 4.8 times smaller
     // than its art, and at the chosen level its captions blur; one level up they read and still do not shimmer.
     private const int MipmapBias = -100;
 
@@ -141,7 +138,7 @@ internal sealed class RaylibRenderer
     {
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Rlgl.TextureParameters(texture.Id, MipmapBiasRatio, MipmapBias);
+        Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, MipmapBias);
     }
 
     private static void DrawText(TextItem t)
