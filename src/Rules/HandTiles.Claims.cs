@@ -48,6 +48,17 @@ public partial class HandTiles
         return ary;
     }
 
+    /// <summary>Whether choice <paramref name="index"/> (1..6) of the last chow test is valid, as <see cref="GetChowArray"/> flags it, without allocating.</summary>
+    public bool IsChowChoice(int index) => m_aryChow[index, 0] == 1;
+
+    /// <summary>The three codes of a chow choice, as <see cref="GetChowSpriteNo(int)"/> begins, into <paramref name="tiles"/> without allocating.</summary>
+    public void GetChowTiles(int index, Span<int> tiles)
+    {
+        tiles[0] = m_aryChow[index, 1];
+        tiles[1] = m_aryChow[index, 2];
+        tiles[2] = m_aryChow[index, 3];
+    }
+
     /// <summary>The tile array of a chow choice: three codes, 0, then upper and lower trigram of the first.</summary>
     public int[] GetChowSpriteNo(int index)
     {

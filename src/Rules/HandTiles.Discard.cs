@@ -36,33 +36,58 @@ public partial class HandTiles
     public List<int> SelectWeakestIndices(int count)
     {
         updatePowerTable();
-        var cells = new List<(int Power, int Code)>(64);
+        Span<int> codes = stackalloc int[64];
+        int cells = orderWeakest(Flat(m_aTilePower), codes);
+        var slots = new List<int>(count);
+        for (int i = 0; i < cells && slots.Count < count; i++)
+        {
+            int slot = getIndex(codes[i]);
+            if (slot >= 0 && !slots.Contains(slot))
+            {
+                slots.Add(slot);
+            }
+        }
+        return slots;
+    }
+
+    /// <summary>
+    /// The codes of the cells the hand holds, weakest first by the power table
+    /// <see cref="SelectWeakestIndices"/> ranks by (ties in scan order); returns how many
+    /// (<paramref name="codes"/> holds 64). Nothing in the hand changes and nothing is allocated,
+    /// so a strategy may ask the live hand.
+    /// </summary>
+    public int WeakestCodes(Span<int> codes)
+    {
+        Span<int> power = stackalloc int[m_aTilePower.Length];
+        fillPowerTable(power);
+        return orderWeakest(power, codes);
+    }
+
+    // The held cells' codes by power, a stable insertion sort so equal powers keep scan order.
+    private static int orderWeakest(ReadOnlySpan<int> power, Span<int> codes)
+    {
+        Span<int> powers = stackalloc int[64];
+        int n = 0;
         for (int B = 1; B <= 8; B++)
         {
             for (int T = 1; T <= 8; T++)
             {
-                if (m_aTilePower[B, T] > 0)
+                int p = power[B * 10 + T];
+                if (p <= 0)
                 {
-                    cells.Add((m_aTilePower[B, T], (B - 1) * 8 + (T - 1)));
+                    continue;
                 }
+                int i = n++;
+                for (; i > 0 && powers[i - 1] > p; i--)
+                {
+                    powers[i] = powers[i - 1];
+                    codes[i] = codes[i - 1];
+                }
+                powers[i] = p;
+                codes[i] = (B - 1) * 8 + (T - 1);
             }
         }
-        // A stable sort keeps scan order among equal powers.
-        var ordered = cells.OrderBy(c => c.Power);
-        var slots = new List<int>(count);
-        foreach (var (_, code) in ordered)
-        {
-            int slot = getIndex(code);
-            if (slot >= 0 && !slots.Contains(slot))
-            {
-                slots.Add(slot);
-                if (slots.Count == count)
-                {
-                    break;
-                }
-            }
-        }
-        return slots;
+        return n;
     }
 
     /// <summary>The first slot of the discard list, or -1 when it is empty.</summary>
@@ -71,28 +96,31 @@ public partial class HandTiles
     /// <summary>The discard list itself, not a copy.</summary>
     public IList<int> GetDiscardList() => m_aDiscardList;
 
-    private void updatePowerTable()
+    private void updatePowerTable() => fillPowerTable(Flat(m_aTilePower));
+
+    // The power grid flattened as [row * 10 + column].
+    private void fillPowerTable(Span<int> power)
     {
         for (int B = 1; B <= 8; B++)
         {
             for (int T = 1; T <= 8; T++)
             {
                 int n = m_aTileCX[B, T];
-                int power = 0;
+                int cell = 0;
                 if (n > 0)
                 {
-                    power = s_aBasePower[T];
+                    cell = s_aBasePower[T];
                     if (n >= 3)
                     {
-                        power += 100;
+                        cell += 100;
                     }
                     else if (n == 2)
                     {
-                        power += 50;
+                        cell += 50;
                     }
                 }
 
-                m_aTilePower[B, T] = power;
+                power[B * 10 + T] = cell;
             }
         }
 
@@ -100,14 +128,14 @@ public partial class HandTiles
         {
             for (int a = 1; a <= 6; a++)
             {
-                checkChowPower(a, a + 1, a + 2, B);
+                checkChowPower(power, a, a + 1, a + 2, B);
             }
 
-            checkChowPower(7, 8, 1, B);
+            checkChowPower(power, 7, 8, 1, B);
         }
     }
 
-    private void checkChowPower(int a, int b, int c, int B)
+    private void checkChowPower(Span<int> power, int a, int b, int c, int B)
     {
         bool hasA = m_aTileCX[B, a] >= 1;
         bool hasB = m_aTileCX[B, b] >= 1;
@@ -116,18 +144,18 @@ public partial class HandTiles
         if (hasB && hasC)
         {
             bonus = 100;
-            m_aTilePower[B, b] += bonus;
-            m_aTilePower[B, c] += bonus;
+            power[B * 10 + b] += bonus;
+            power[B * 10 + c] += bonus;
         }
         else if (hasB)
         {
             bonus = 20;
-            m_aTilePower[B, b] += bonus;
+            power[B * 10 + b] += bonus;
         }
         else if (hasC)
         {
             bonus = 10;
-            m_aTilePower[B, c] += bonus;
+            power[B * 10 + c] += bonus;
         }
         else
         {
@@ -136,7 +164,7 @@ public partial class HandTiles
 
         if (hasA)
         {
-            m_aTilePower[B, a] += bonus;
+            power[B * 10 + a] += bonus;
         }
     }
 }

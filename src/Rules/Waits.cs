@@ -16,15 +16,35 @@ public static class Waits
     public static List<int> AfterDiscard(HandTiles hand, int slot)
     {
         var waits = new List<int>();
-        if (slot is < 0 or > HandTiles.DrawnSlot || !Tiles.IsLive(hand.GetSpriteNo(slot)) || hand.GetSpriteNo(HandTiles.DrawnSlot) == Tiles.Empty)
+        if (!CanThrow(hand, slot))
         {
             return waits;
         }
         var copy = hand.Copy();
         copy.SetSpriteNo(slot, Tiles.Empty);
         copy.Sort();
-        return Of(copy, waits);
+        Of(copy, waits);
+        return waits;
     }
+
+    /// <summary>
+    /// The kinds <see cref="AfterDiscard"/> lists, as a bit for each kind's lowest code, asked of
+    /// <paramref name="scratch"/> (overwritten) so that nothing is allocated.
+    /// </summary>
+    public static ulong KindsAfterDiscard(HandTiles hand, int slot, HandTiles scratch)
+    {
+        if (!CanThrow(hand, slot))
+        {
+            return 0;
+        }
+        hand.CopyTo(scratch);
+        scratch.SetSpriteNo(slot, Tiles.Empty);
+        scratch.Sort();
+        return Of(scratch, null);
+    }
+
+    private static bool CanThrow(HandTiles hand, int slot) =>
+        slot is >= 0 and <= HandTiles.DrawnSlot && Tiles.IsLive(hand.GetSpriteNo(slot)) && hand.GetSpriteNo(HandTiles.DrawnSlot) != Tiles.Empty;
 
     /// <summary>The kinds that would complete a hand that is waiting for its next tile (slot 13 empty).</summary>
     public static List<int> OfWaitingHand(HandTiles hand)
@@ -34,11 +54,14 @@ public static class Waits
         {
             return waits;
         }
-        return Of(hand.Copy(), waits);
+        Of(hand.Copy(), waits);
+        return waits;
     }
 
-    private static List<int> Of(HandTiles copy, List<int> waits)
+    // Each completing kind's bit, and into `waits` (when given) the tile as the completed hand holds it.
+    private static ulong Of(HandTiles copy, List<int>? waits)
     {
+        ulong kinds = 0;
         for (var code = 0; code < 64; code++)
         {
             if (Tiles.KindOf(code) != code || copy.GetSpriteCount(code) >= 4)
@@ -49,11 +72,15 @@ public static class Waits
             copy.SetSpriteNo(HandTiles.DrawnSlot, code);
             if (copy.CheckWin(Tiles.Empty))
             {
-                var used = copy.GetWinList()[^1];
-                waits.Add(Tiles.IsLive(used) ? used : code);
+                kinds |= 1UL << code;
+                if (waits is not null)
+                {
+                    var used = copy.GetWinList()[^1];
+                    waits.Add(Tiles.IsLive(used) ? used : code);
+                }
             }
             copy.SetSpriteNo(HandTiles.DrawnSlot, Tiles.Empty);
         }
-        return waits;
+        return kinds;
     }
 }

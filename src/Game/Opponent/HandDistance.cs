@@ -149,6 +149,13 @@ public static class HandDistance
     public static int[] CountsOf(HandTiles hand)
     {
         var counts = new int[KindCount];
+        CountsOf(hand, counts);
+        return counts;
+    }
+
+    /// <summary>The live tiles of a hand counted by kind into <paramref name="counts"/> (36 kinds, zero to begin with).</summary>
+    public static void CountsOf(HandTiles hand, Span<int> counts)
+    {
         for (int i = 0; i < 14; i++)
         {
             int code = hand.GetSpriteNo(i);
@@ -157,7 +164,6 @@ public static class HandDistance
                 counts[KindOf[code]]++;
             }
         }
-        return counts;
     }
 
     /// <summary>The melds a hand still lacks: four less its declared ones.</summary>

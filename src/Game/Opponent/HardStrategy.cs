@@ -33,6 +33,11 @@ public sealed class HardStrategy : IOpponentStrategy
 
     public OpponentLevel Level => OpponentLevel.Hard;
 
+    // The hand the questions are asked of, one a thread: a decision allocates nothing, so the
+    // collector is never started in the middle of one.
+    [ThreadStatic]
+    private static HandTiles? t_scratch;
+
     // The first decision must not pay for compiling the search: each question is asked once as
     // the level is first chosen, while the table is being set up.
     static HardStrategy()
@@ -60,7 +65,8 @@ public sealed class HardStrategy : IOpponentStrategy
 
     public int Discard(OpponentView view)
     {
-        var counts = HandDistance.CountsOf(view.Hand);
+        Span<int> counts = stackalloc int[HandDistance.KindCount];
+        HandDistance.CountsOf(view.Hand, counts);
         int kind = BestThrow(view, counts, HandDistance.MeldsLacking(view.Hand));
         return kind < 0 ? HandTiles.DrawnSlot : SlotOf(view.Hand, kind);
     }
@@ -69,7 +75,8 @@ public sealed class HardStrategy : IOpponentStrategy
     // among equals; none unless it comes nearer than the hand is now.
     private static Claim ClaimOf(OpponentView view, int spriteNo)
     {
-        var counts = HandDistance.CountsOf(view.Hand);
+        Span<int> counts = stackalloc int[HandDistance.KindCount];
+        HandDistance.CountsOf(view.Hand, counts);
         int melds = HandDistance.MeldsLacking(view.Hand);
         int kind = HandDistance.KindOf[spriteNo];
         int now = HandDistance.Of(counts, melds);
@@ -98,17 +105,18 @@ public sealed class HardStrategy : IOpponentStrategy
                 (bestDistance, bestGain) = (d, gain);
             }
         }
-        var copy = view.Hand.Copy();
+        var copy = Scratch(view.Hand);
         if (copy.CheckChow(spriteNo, false) > 0)
         {
-            var options = copy.GetChowArray();
+            Span<int> tiles = stackalloc int[3];
             for (int option = 1; option <= 6; option++)
             {
-                if (options[option] != 1)
+                if (!copy.IsChowChoice(option))
                 {
                     continue;
                 }
-                var (a, b) = ChowPartners(copy.GetChowSpriteNo(option), kind);
+                copy.GetChowTiles(option, tiles);
+                var (a, b) = ChowPartners(tiles, kind);
                 if (counts[a] == 0 || counts[b] == 0 || (a == b && counts[a] < 2))
                 {
                     continue;
@@ -130,11 +138,14 @@ public sealed class HardStrategy : IOpponentStrategy
 
     private static KongOnDrawChoice KongOf(OpponentView view)
     {
-        var counts = HandDistance.CountsOf(view.Hand);
+        Span<int> counts = stackalloc int[HandDistance.KindCount];
+        HandDistance.CountsOf(view.Hand, counts);
         int melds = HandDistance.MeldsLacking(view.Hand);
         int throwing = NearestAfterThrow(counts, melds);
-        foreach (int code in view.Hand.GetKongList())
+        var kongs = view.Hand.GetKongList();
+        for (int i = 0; i < kongs.Count; i++)
         {
+            int code = kongs[i];
             int kind = HandDistance.KindOf[code];
             bool concealed = counts[kind] == 4;
             int taken = concealed ? 4 : 1;
@@ -151,20 +162,31 @@ public sealed class HardStrategy : IOpponentStrategy
 
     public int ReadyDiscard(OpponentView view)
     {
-        var copy = view.Hand.Copy();
+        var copy = Scratch(view.Hand);
         if (!copy.CheckTingPai())
         {
             return -1;
         }
+        // The waits are asked of the same copy, so the slots are taken out of it first.
+        var list = copy.GetDiscardList();
+        Span<int> slots = stackalloc int[list.Count];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            slots[i] = list[i];
+        }
         Span<double> danger = stackalloc double[HandDistance.KindCount];
         UserDanger.Estimate(view, danger);
+        // Throwing either of two tiles of one code leaves the same hand.
+        Span<int> unseenAfter = stackalloc int[64];
+        unseenAfter.Fill(-1);
         int best = -1, bestUnseen = ReadyWorthUnseen - 1;
-        foreach (int slot in copy.GetDiscardList().ToArray())
+        foreach (int slot in slots)
         {
-            int unseen = 0;
-            foreach (int wait in Waits.AfterDiscard(view.Hand, slot))
+            int code = view.Hand.GetSpriteNo(slot);
+            int unseen = unseenAfter[code];
+            if (unseen < 0)
             {
-                unseen += view.Unseen(wait);
+                unseen = unseenAfter[code] = UnseenOfCodes(view, Waits.KindsAfterDiscard(view.Hand, slot, copy));
             }
             if (unseen > bestUnseen || (unseen == bestUnseen && best >= 0 && DangerAt(view, danger, slot) < DangerAt(view, danger, best)))
             {
@@ -182,7 +204,7 @@ public sealed class HardStrategy : IOpponentStrategy
     /// by tile power first.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int BestThrow(OpponentView view, int[] counts, int melds)
+    private static int BestThrow(OpponentView view, Span<int> counts, int melds)
     {
         Span<int> distance = stackalloc int[HandDistance.KindCount];
         int nearest = DistancesAfterThrows(counts, melds, distance);
@@ -201,7 +223,8 @@ public sealed class HardStrategy : IOpponentStrategy
         }
         int best = -1, second = -1;
         double bestWorth = -1, secondWorth = -1;
-        foreach (int k in WeakestFirst(view.Hand))
+        Span<int> weakest = stackalloc int[HandDistance.KindCount];
+        foreach (int k in WeakestFirst(view.Hand, weakest))
         {
             if (distance[k] != nearest)
             {
@@ -237,7 +260,7 @@ public sealed class HardStrategy : IOpponentStrategy
     // One tile from ready (the counts after a throw): each draw that would make the hand ready, by
     // its unseen tiles, times one more than the waits the throws that keep it ready would leave.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int WaitsAhead(OpponentView view, int[] counts, int melds)
+    private static int WaitsAhead(OpponentView view, Span<int> counts, int melds)
     {
         int sum = 0;
         for (var readying = HandDistance.NearerDraws(counts, melds, 1); readying != 0; readying &= readying - 1)
@@ -268,14 +291,26 @@ public sealed class HardStrategy : IOpponentStrategy
         return unseen;
     }
 
+    // The unseen tiles of the kinds in a set of codes (a bit a kind, at any of its codes).
+    private static int UnseenOfCodes(OpponentView view, ulong codes)
+    {
+        int unseen = 0;
+        for (; codes != 0; codes &= codes - 1)
+        {
+            unseen += view.Unseen(BitOperations.TrailingZeroCount(codes));
+        }
+        return unseen;
+    }
+
     // A throw's weight against a ready user, by its chance of winning for him (1 when he is not ready).
     private static double Caution(double danger) => danger == 0 ? 1 : Math.Exp(-DangerWeight * danger);
 
     // Far from ready against a ready user: the tile he is least likely to win on, then the nearest to complete, then the most to gain.
-    private static int SafestThrow(OpponentView view, int[] counts, int melds, Span<int> distance, Span<double> danger)
+    private static int SafestThrow(OpponentView view, Span<int> counts, int melds, Span<int> distance, Span<double> danger)
     {
         int best = -1, bestGain = 0;
-        foreach (int k in WeakestFirst(view.Hand))
+        Span<int> weakest = stackalloc int[HandDistance.KindCount];
+        foreach (int k in WeakestFirst(view.Hand, weakest))
         {
             if (distance[k] == int.MaxValue)
             {
@@ -297,25 +332,36 @@ public sealed class HardStrategy : IOpponentStrategy
         return best;
     }
 
-    // The hand's kinds, weakest by the rules' tile power first.
-    private static List<int> WeakestFirst(HandTiles hand)
+    // The hand's kinds, weakest by the rules' tile power first, into `kinds` (36).
+    private static ReadOnlySpan<int> WeakestFirst(HandTiles hand, Span<int> kinds)
     {
-        var copy = hand.Copy();
-        var kinds = new List<int>(14);
-        foreach (int slot in copy.SelectWeakestIndices(14))
+        Span<int> codes = stackalloc int[64];
+        int cells = hand.WeakestCodes(codes);
+        ulong listed = 0;
+        int n = 0;
+        foreach (int code in codes[..cells])
         {
-            int kind = HandDistance.KindOf[copy.GetSpriteNo(slot)];
-            if (!kinds.Contains(kind))
+            int kind = HandDistance.KindOf[code];
+            if ((listed >> kind & 1) == 0)
             {
-                kinds.Add(kind);
+                listed |= 1UL << kind;
+                kinds[n++] = kind;
             }
         }
-        return kinds;
+        return kinds[..n];
+    }
+
+    // This thread's copy of the hand, for questions that change what they ask.
+    private static HandTiles Scratch(HandTiles hand)
+    {
+        var copy = t_scratch ??= new HandTiles();
+        hand.CopyTo(copy);
+        return copy;
     }
 
     // Each held kind's distance once a tile of it is thrown (others int.MaxValue); the nearest, or int.MaxValue for no tiles.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int DistancesAfterThrows(int[] counts, int melds, Span<int> distance)
+    private static int DistancesAfterThrows(Span<int> counts, int melds, Span<int> distance)
     {
         int nearest = int.MaxValue;
         for (int k = 0; k < HandDistance.KindCount; k++)
@@ -335,7 +381,7 @@ public sealed class HardStrategy : IOpponentStrategy
 
     // The nearest to complete the counts can be after one throw.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int NearestAfterThrow(int[] counts, int melds)
+    private static int NearestAfterThrow(Span<int> counts, int melds)
     {
         int nearest = int.MaxValue;
         for (int k = 0; k < HandDistance.KindCount; k++)
@@ -353,7 +399,7 @@ public sealed class HardStrategy : IOpponentStrategy
 
     // The nearest a claim's counts come after its throw, and the most a throw that near leaves to gain.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static (int Distance, int Gain) ThrowAfterClaim(OpponentView view, int[] counts, int melds)
+    private static (int Distance, int Gain) ThrowAfterClaim(OpponentView view, Span<int> counts, int melds)
     {
         Span<int> distance = stackalloc int[HandDistance.KindCount];
         int nearest = DistancesAfterThrows(counts, melds, distance);
@@ -379,7 +425,7 @@ public sealed class HardStrategy : IOpponentStrategy
     /// from complete) nearer: the gain the throw is judged by, which the coach reports too.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Gain(OpponentView view, int[] counts, int melds, int distance)
+    public static int Gain(OpponentView view, Span<int> counts, int melds, int distance)
     {
         int gain = 0;
         var nearer = HandDistance.NearerDraws(counts, melds, distance);
@@ -411,7 +457,7 @@ public sealed class HardStrategy : IOpponentStrategy
     }
 
     // The chow's two tiles besides the claimed one, as kinds.
-    private static (int, int) ChowPartners(int[] tiles, int claimed)
+    private static (int, int) ChowPartners(ReadOnlySpan<int> tiles, int claimed)
     {
         Span<int> partners = stackalloc int[2];
         int n = 0;

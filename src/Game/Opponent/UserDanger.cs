@@ -40,13 +40,14 @@ public static class UserDanger
         {
             held[k] = Math.Min(1.0, view.Unseen(HandDistance.CodeOf[k]) * inHand);
         }
-        foreach (int code in view.DeclinedByUser)
+        // By index: a foreach over the lists' interface would allocate its enumerator.
+        for (int i = 0; i < view.DeclinedByUser.Count; i++)
         {
-            declined[HandDistance.KindOf[code]] = true;
+            declined[HandDistance.KindOf[view.DeclinedByUser[i]]] = true;
         }
-        foreach (int code in view.ThrownByUserBeforeReady)
+        for (int i = 0; i < view.ThrownByUserBeforeReady.Count; i++)
         {
-            thrown[HandDistance.KindOf[code]] = true;
+            thrown[HandDistance.KindOf[view.ThrownByUserBeforeReady[i]]] = true;
         }
         double total = 0;
         for (int k = 0; k < HandDistance.KindCount; k++)

@@ -109,4 +109,53 @@ public sealed class HardStrategyTests
         Assert.Equal(slots, Enumerable.Range(0, 14).Select(hand.GetSpriteNo));
         Assert.Equal(discardList, hand.GetDiscardList());
     }
+
+    [Fact]
+    public void Its_decisions_allocate_nothing_so_the_collector_never_starts_inside_one()
+    {
+        // Hands it has not met before (its answers are kept from one to the next), for each
+        // decision: the throw, the ready throw, a kong and a claim, with the user ready and not.
+        var random = new Random(24);
+        var wall = Enumerable.Range(0, 128).Select(i => i % 64).Concat(Enumerable.Range(0, 16).Select(i => Tiles.SymmetricCodes[i % 8])).ToArray();
+        var hands = new List<(OpponentView Drawn, OpponentView Waiting, int Offered)>();
+        // A ready hand with a wide wait, and a kong to declare beside a pong and chows to claim.
+        var wide = Hand(0, 1, 2, 9, 10, 11, 63, 63, 43, 44, 45, 46, 47, 60);
+        var kong = Hand(0, 1, 2, 9, 9, 9, 9, 20, 21, 22, 43, 44, 45, 63);
+        var claiming = Hand(0, 1, 9, 9, 20, 21, 22, 33, 40, 47, 5, 58, 63);
+        foreach (bool ready in new[] { false, true })
+        {
+            hands.Add((View(wide, userReady: ready), View(claiming, userReady: ready), 2));
+            hands.Add((View(kong, userReady: ready), View(claiming, userReady: ready), 9));
+        }
+        for (int i = 0; i < 400; i++)
+        {
+            random.Shuffle(wall);
+            bool ready = i % 2 == 0;
+            hands.Add((new OpponentView(Hand(wall[..14]), [], wall[14..24], 80, ready, wall[24], [wall[25]]) { DeclinedByUser = new List<int>(wall[26..28]), ThrownByUserBeforeReady = new List<int>(wall[28..31]) },
+                new OpponentView(Hand(wall[..13]), [], wall[14..24], 80, ready, wall[24]) { DeclinedByUser = new List<int>(wall[26..28]) }, wall[31]));
+        }
+        // Met once to warm up; then the same few and hands it has not met.
+        for (int i = 0; i < 204; i++)
+        {
+            Decide(hands[i].Drawn, hands[i].Waiting, hands[i].Offered);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++)
+        {
+            Decide(hands[i].Drawn, hands[i].Waiting, hands[i].Offered);
+        }
+        for (int i = 204; i < hands.Count; i++)
+        {
+            Decide(hands[i].Drawn, hands[i].Waiting, hands[i].Offered);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        static void Decide(OpponentView drawn, OpponentView waiting, int offered)
+        {
+            s_hard.Discard(drawn);
+            s_hard.ReadyDiscard(drawn);
+            s_hard.KongOnDraw(drawn);
+            s_hard.OnDiscard(waiting, offered);
+        }
+    }
 }

@@ -65,6 +65,20 @@ public class DiscardChoiceTests
     }
 
     [Fact]
+    public void The_weakest_codes_come_by_power_ties_in_scan_order_and_leave_the_hand_as_it_was()
+    {
+        var hand = HandBuilder.Live("1 2 3");
+        hand.SelectDiscardIndex();
+        var codes = new int[64];
+        int n = hand.WeakestCodes(codes);
+        // The run's other orientations 16, 32 and 48 stand alone in their rows at 12 each; then the run's 123, 202 and 223.
+        Assert.Equal([16, 32, 48, 3, 1, 2], codes[..n]);
+        hand.SetSpriteNo(0, 100);
+        hand.WeakestCodes(codes);
+        Assert.Equal(202, hand.GetTilePower(1));
+    }
+
+    [Fact]
     public void Power_table_is_rebuilt_from_nothing_each_time()
     {
         var hand = HandBuilder.Live("2 2 2 9");

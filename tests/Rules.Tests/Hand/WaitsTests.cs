@@ -51,10 +51,14 @@ public class WaitsTests
     [MemberData(nameof(Fixtures))]
     public void The_waits_after_each_throw_are_the_kinds_a_brute_force_search_finds(string name, HandTiles hand)
     {
+        // The copy the bits are asked of starts as another hand.
+        var scratch = HandBuilder.Live("5 5 5 6 7 8");
         for (var slot = 0; slot < 14; slot++)
         {
             var expected = Tiles.IsLive(hand.GetSpriteNo(slot)) ? BruteForce(hand, slot) : [];
             Assert.True(expected.SequenceEqual(Waits.AfterDiscard(hand, slot).Select(Tiles.KindOf)), $"{name}, throwing slot {slot}");
+            var kinds = Waits.KindsAfterDiscard(hand, slot, scratch);
+            Assert.True(expected.SequenceEqual(Enumerable.Range(0, 64).Where(code => (kinds >> code & 1) != 0)), $"{name}, throwing slot {slot}, as bits");
         }
     }
 
