@@ -71,6 +71,9 @@ public sealed class OpponentView
 
     public int TilesLeft { get; }
 
+    /// <summary>The tile the user threw as he declared ready, -1 while he has not.</summary>
+    public int UserReadyDiscard { get; init; } = -1;
+
     /// <summary>The tiles the user holds concealed besides his next draw, as his face-up melds tell.</summary>
     public int UserConcealedTiles { get; init; }
 

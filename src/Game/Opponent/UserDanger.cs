@@ -1,93 +1,168 @@
 namespace HexMahjong.Opponent;
 
 /// <summary>
-/// How likely a ready user is to win on each kind, from what the seat can see. He waits on a kind
-/// through a chow whose other two tiles he holds, or through a tile of it he holds (a pair or a
-/// lone tile), each unseen tile being as likely as any other to be in his hand; the chances are
-/// shared out so that he waits on about one and a half kinds. A kind that cannot win for him is
-/// safe; a chow start is no wait of his once a tile it waits on has passed him while ready, and
-/// hardly one if he let such a tile of this seat's pass unclaimed before he was ready; what he
-/// threw before he was ready he is less likely to hold.
+/// How likely a ready user is to win on each kind, from what the seat can see. His concealed
+/// tiles are a ready hand drawn from the unseen tiles, every such hand as likely as the ways the
+/// unseen tiles can make it: he waits on a kind through a chow start with a pair and one meld
+/// fewer, through two pairs, or through a lone tile beside his melds, each shape weighed by how
+/// many ways the unseen tiles make it. The chances are shared out so that he waits on about one
+/// and a half kinds. A kind that cannot win for him is safe, and a start or pair that would also win on
+/// such a kind is no wait of his. What he did before he was ready weighs the shapes: a tile he
+/// threw, the tile he declared with and a tile of this seat's he let pass he is less likely to
+/// hold, and tiles beside what he threw less likely to stand in a start.
 /// </summary>
 public static class UserDanger
 {
     // The kinds a ready hand waits on, on average (a chow start waits on two, a lone tile on one).
     private const double ExpectedWaits = 1.5;
 
-    // A lone tile or pair of the kind, against a chow start: measured on the tiles users won on.
-    private const double LoneWeight = 4;
+    // Two pairs against a start, as a player who keeps pairs holds them more often than chance.
+    private const double PairsWeight = 2;
 
-    // How much less likely a start or tile is after what the user did.
-    private const double ThrownPartner = 0.2;
-    private const double DeclinedLone = 0.3;
+    // How much less likely a shape is after what the user did, fitted on logged ready positions.
     private const double ThrownLone = 0.3;
+    private const double ThrownPartner = 0.2;
+    private const double BesideThrown = 0.75;
+    private const double ReadyThrowLone = 0.3;
+    private const double DeclinedLone = 0.6;
+    private const double DeclinedStart = 0.2;
 
     /// <summary>Fills <paramref name="danger"/> (36 kinds) with the chance the user, ready, wins on a tile of each kind.</summary>
     public static void Estimate(OpponentView view, Span<double> danger)
     {
-        Span<double> held = stackalloc double[HandDistance.KindCount];
-        Span<bool> safe = stackalloc bool[HandDistance.KindCount];
-        Span<bool> declined = stackalloc bool[HandDistance.KindCount];
-        Span<bool> thrown = stackalloc bool[HandDistance.KindCount];
-        int unseen = 0;
-        for (int k = 0; k < HandDistance.KindCount; k++)
+        const int n = HandDistance.KindCount;
+        Span<int> unseen = stackalloc int[n];
+        Span<bool> safe = stackalloc bool[n];
+        Span<bool> declined = stackalloc bool[n];
+        Span<double> lone = stackalloc double[n];
+        Span<double> partner = stackalloc double[n];
+        for (int k = 0; k < n; k++)
         {
-            unseen += view.Unseen(HandDistance.CodeOf[k]);
+            unseen[k] = view.Unseen(HandDistance.CodeOf[k]);
             safe[k] = view.CannotWinForUser(HandDistance.CodeOf[k]);
-        }
-        double inHand = unseen == 0 ? 0 : (double)view.UserConcealedTiles / unseen;
-        for (int k = 0; k < HandDistance.KindCount; k++)
-        {
-            held[k] = Math.Min(1.0, view.Unseen(HandDistance.CodeOf[k]) * inHand);
+            lone[k] = 1;
+            partner[k] = 1;
         }
         // By index: a foreach over the lists' interface would allocate its enumerator.
         for (int i = 0; i < view.DeclinedByUser.Count; i++)
         {
             declined[HandDistance.KindOf[view.DeclinedByUser[i]]] = true;
         }
-        for (int i = 0; i < view.ThrownByUserBeforeReady.Count; i++)
+        WeighThrows(view, lone, partner);
+
+        // A lone wait holds one meld more where a start or two pairs hold a pair: the ways of the
+        // rest differ by about the ways to make a meld over the melds, against the ways to make a pair.
+        int melds = Math.Max(0, (view.UserConcealedTiles - 1) / 3);
+        var (meldWays, pairWays) = WaysOf(unseen);
+        double livePairs = 0;
+        for (int k = 0; k < n; k++)
         {
-            thrown[HandDistance.KindOf[view.ThrownByUserBeforeReady[i]]] = true;
+            livePairs += safe[k] ? 0 : Pairs(unseen[k]);
         }
+        double loneWays = melds == 0 ? 1 : meldWays / melds;
+        double restWays = melds == 0 ? 0 : pairWays;
         double total = 0;
-        for (int k = 0; k < HandDistance.KindCount; k++)
+        for (int k = 0; k < n; k++)
         {
             danger[k] = 0;
             if (safe[k])
             {
                 continue;
             }
-            double w = LoneWeight * held[k] * (declined[k] ? DeclinedLone : 1) * (thrown[k] ? ThrownLone : 1);
+            double ownPair = Pairs(unseen[k]);
+            // Two pairs would also win on the other pair's kind: none that cannot win for him.
+            double otherPairs = melds == 0 ? 0 : livePairs - ownPair;
+            double w = (loneWays * unseen[k] + PairsWeight * ownPair * otherPairs)
+                * lone[k] * (declined[k] ? DeclinedLone : 1);
             foreach (var (a, b) in KindChows.Partners[k])
             {
-                double start = held[a] * held[b];
-                if (start == 0 || Refuted(a, b, k, safe, declined))
+                double start = a == b ? Pairs(unseen[a]) : (double)unseen[a] * unseen[b];
+                if (start == 0 || WinsOnSafe(a, b, safe))
                 {
                     continue;
                 }
-                w += start * (thrown[a] ? ThrownPartner : 1) * (thrown[b] ? ThrownPartner : 1);
+                if (Declined(a, b, declined))
+                {
+                    start *= DeclinedStart;
+                }
+                w += restWays * start * partner[a] * partner[b];
             }
             danger[k] = w;
             total += w;
         }
         double scale = total > 0 ? ExpectedWaits / total : 0;
-        for (int k = 0; k < HandDistance.KindCount; k++)
+        for (int k = 0; k < n; k++)
         {
             danger[k] = Math.Min(0.95, danger[k] * scale);
         }
     }
 
-    // The start (a, b) is no wait on k if it would also win on a kind that cannot win for him, nor
-    // likely one if he let k, or another tile it waits on, pass unclaimed.
-    private static bool Refuted(int a, int b, int k, Span<bool> safe, Span<bool> declined)
+    // A habitual player throws his loosest tile: what he threw, and what he declared with, he is
+    // less likely to hold, and the kinds beside a throw less likely to stand in a start.
+    private static void WeighThrows(OpponentView view, Span<double> lone, Span<double> partner)
     {
-        if (declined[k])
+        Span<bool> thrown = stackalloc bool[HandDistance.KindCount];
+        for (int i = 0; i < view.ThrownByUserBeforeReady.Count; i++)
         {
-            return true;
+            int t = HandDistance.KindOf[view.ThrownByUserBeforeReady[i]];
+            if (!thrown[t])
+            {
+                thrown[t] = true;
+                lone[t] *= ThrownLone;
+                partner[t] *= ThrownPartner;
+            }
+            foreach (var (a, b) in KindChows.Partners[t])
+            {
+                partner[a] *= BesideThrown;
+                partner[b] *= BesideThrown;
+            }
         }
+        if (view.UserReadyDiscard >= 0)
+        {
+            lone[HandDistance.KindOf[view.UserReadyDiscard]] *= ReadyThrowLone;
+        }
+    }
+
+    // The ways the unseen tiles make a meld (a pong or a chow) and a pair.
+    private static (double Melds, double Pairs) WaysOf(ReadOnlySpan<int> unseen)
+    {
+        double melds = 0, pairs = 0;
+        for (int k = 0; k < HandDistance.KindCount; k++)
+        {
+            melds += unseen[k] * (unseen[k] - 1) * (unseen[k] - 2) / 6.0;
+            pairs += Pairs(unseen[k]);
+            foreach (var (a, b) in KindChows.Partners[k])
+            {
+                if (a > k && b > k)
+                {
+                    melds += (double)unseen[k] * unseen[a] * unseen[b];
+                }
+            }
+        }
+        return (melds, pairs);
+    }
+
+    private static double Pairs(int tiles) => tiles * (tiles - 1) / 2.0;
+
+    // The start (a, b) would also win on a kind that cannot win for him: it passed him, ready, unclaimed.
+    private static bool WinsOnSafe(int a, int b, ReadOnlySpan<bool> safe)
+    {
         foreach (int other in KindChows.Completing(a, b))
         {
-            if (other != k && (safe[other] || declined[other]))
+            if (safe[other])
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // He let a tile this start waits on pass unclaimed before he was ready.
+    private static bool Declined(int a, int b, ReadOnlySpan<bool> declined)
+    {
+        foreach (int other in KindChows.Completing(a, b))
+        {
+            if (declined[other])
             {
                 return true;
             }

@@ -72,6 +72,16 @@ public sealed partial class PlayGame
         var declined = new List<int>();
         var thrownBeforeReady = new List<int>();
         var other = who.Other;
+        // The other seat's first discard as ready is the one it declared with, claimed or not.
+        int readyDiscard = -1;
+        foreach (var logged in m_discardLog)
+        {
+            if (logged.Who == other && logged.Ready)
+            {
+                readyDiscard = logged.Code;
+                break;
+            }
+        }
         for (int i = 0; i < discardTiles.Pieces.Count; i++)
         {
             var piece = discardTiles.Pieces[i];
@@ -101,6 +111,7 @@ public sealed partial class PlayGame
             UserConcealedTiles = 1 + 3 * HandDistance.MeldsLacking(player[other]),
             DeclinedByUser = declined,
             ThrownByUserBeforeReady = thrownBeforeReady,
+            UserReadyDiscard = readyDiscard,
         };
     }
 }

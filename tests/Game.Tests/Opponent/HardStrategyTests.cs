@@ -53,12 +53,15 @@ public sealed class HardStrategyTests
     }
 
     [Fact]
-    public void Against_a_ready_user_it_throws_a_kind_with_no_unseen_tiles_that_it_keeps_otherwise()
+    public void Against_a_ready_user_it_throws_a_kind_he_can_neither_hold_nor_wait_on_through_a_start_that_it_keeps_otherwise()
     {
         // Two melds away from ready: 27 28 is a start of a chow, but the other three of 28's kind
-        // (28 and 14, 14) lie discarded; the lone 18, 33, 45 and 51 have three unseen each.
+        // (28 and 14, 14) lie discarded, and so do all of 29 and 13 and the other three of 27, so
+        // no two tiles he may hold make a start that waits on 28 (26 27, 27 29, 29 30 in its row,
+        // 12 13, 13 15 and 15 8 in the row of 14); the lone 18, 33, 45 and 51 have three unseen each.
+        // A kind with no unseen tiles but live starts around it is as likely a wait as any.
         var hand = Hand(0, 1, 2, 9, 10, 11, 27, 28, 18, 33, 45, 51, 63, 63);
-        int[] discards = [28, 14, 14];
+        int[] discards = [28, 14, 14, 27, 27, 27, 29, 29, 29, 29, 13, 13, 13, 13, 15, 15, 15, 15];
         Assert.NotEqual(28, Thrown(hand, s_hard.Discard(View(hand, discards))));
         Assert.Equal(28, Thrown(hand, s_hard.Discard(View(hand, discards, userReady: true))));
     }

@@ -1,4 +1,5 @@
 using HexMahjong.Opponent;
+using HexMahjong.Rules;
 using static HexMahjong.Game.Tests.Opponent.OpponentFixtures;
 
 namespace HexMahjong.Game.Tests.Opponent;
@@ -6,7 +7,8 @@ namespace HexMahjong.Game.Tests.Opponent;
 public sealed class UserDangerTests
 {
     // Every kind lies four times in the discards but the first row's 2, 3, 4 and 5 (upper trigrams
-    // 3 to 6), one of each unseen: the ready user can wait only through them.
+    // 3 to 6), one of each unseen, and two of 45, far from them, so he can hold a pair beside a
+    // start: the ready user can wait only through them.
     private static readonly int[] s_allButFour = BuildDiscards();
 
     private static double[] DangerOf(OpponentView view)
@@ -48,13 +50,77 @@ public sealed class UserDangerTests
         Assert.True(declined[K(2)] / declined[K(3)] < plain[K(2)] / plain[K(3)]);
     }
 
+    // Every kind seen but the named codes' unseen tiles: the discards make up what this seat's hand
+    // and the user's melds do not show.
+    private static OpponentView Table(HandTiles hand, int[] userMelds, (int Code, int Unseen)[] unseen, int[]? thrown = null, int readyThrow = -1)
+    {
+        var seen = new int[HandDistance.KindCount];
+        foreach (int code in userMelds)
+        {
+            seen[K(code)]++;
+        }
+        foreach (int code in HandDistance.CountsOf(hand).SelectMany((count, k) => Enumerable.Repeat(HandDistance.CodeOf[k], count)))
+        {
+            seen[K(code)]++;
+        }
+        var discards = new List<int>();
+        for (int k = 0; k < HandDistance.KindCount; k++)
+        {
+            int left = unseen.Where(u => K(u.Code) == k).Sum(u => u.Unseen);
+            discards.AddRange(Enumerable.Repeat(HandDistance.CodeOf[k], 4 - left - seen[k]));
+        }
+        return new OpponentView(hand, userMelds, discards, 60, true, -1)
+        {
+            ThrownByUserBeforeReady = thrown ?? [],
+            UserReadyDiscard = readyThrow,
+        };
+    }
+
+    // Four declared melds of kinds far from the first row leave him one tile: a lone wait only.
+    private static readonly int[] s_fourMelds = [40, 40, 40, 41, 41, 41, 42, 42, 42, 43, 43, 43];
+
+    [Fact]
+    public void With_one_tile_left_he_can_wait_only_on_its_like_and_each_kind_by_its_unseen_tiles()
+    {
+        var view = Table(Hand(56, 57, 58), s_fourMelds, [(2, 1), (4, 1), (45, 2)]);
+        var danger = DangerOf(view);
+        Assert.Equal(0.375, danger[K(2)], 3);
+        Assert.Equal(0.375, danger[K(4)], 3);
+        Assert.Equal(0.75, danger[K(45)], 3);
+        // 2 and 4 would make a start on 3, but he holds no two tiles.
+        Assert.Equal(0, danger[K(3)]);
+    }
+
+    // Three declared melds leave him four tiles; one each of the first row's 2, 3, 4 and two of 45
+    // (a row apart from theirs) are unseen. Each start of two of them, each lone tile and the lone 45 count as many ways.
+    public static TheoryData<string, int[], int, double[]> FourTilesLeft => new()
+    {
+        // 2 3 4 each: a lone tile and a start; 45 lone twice over; 1 and 5 a start each.
+        { "nothing thrown", [], -1, [0.3, 0.3, 0.3, 0.3, 0.15, 0.15] },
+        // Beside a thrown 5 stand 3 (once) and 4 (twice): the starts through them fall.
+        { "a 5 thrown before ready", [5], -1, [0.270, 0.296, 0.332, 0.379, 0.142, 0.080] },
+        // The tile he declared with is his least likely lone tile.
+        { "declared ready with a 45", [], 45, [0.349, 0.349, 0.349, 0.105, 0.174, 0.174] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FourTilesLeft))]
+    public void The_shapes_the_unseen_tiles_make_share_out_his_waits_weighed_by_what_he_threw(string what, int[] thrown, int readyThrow, double[] expected)
+    {
+        var view = Table(Hand(56, 57, 58), s_fourMelds[..9], [(2, 1), (3, 1), (4, 1), (45, 2)], thrown, readyThrow);
+        var danger = DangerOf(view);
+        int[] kinds = [K(2), K(3), K(4), K(45), K(1), K(5)];
+        Assert.True(kinds.Select(k => Math.Round(danger[k], 3)).SequenceEqual(expected),
+            $"{what}: {string.Join(", ", kinds.Select(k => danger[k].ToString("F3")))}");
+    }
+
     private static int[] BuildDiscards()
     {
         var codes = new List<int>();
         for (int k = 0; k < HandDistance.KindCount; k++)
         {
             int code = HandDistance.CodeOf[k];
-            int seen = code is 2 or 3 or 4 or 5 ? 3 : 4;
+            int seen = code is 2 or 3 or 4 or 5 ? 3 : code == 45 ? 2 : 4;
             for (int i = 0; i < seen; i++)
             {
                 codes.Add(code);
