@@ -20,7 +20,7 @@ namespace HexMahjong.Opponent;
 /// in one search too: a draw that does lands in one of the hand's best splits. The answer depends
 /// on the counts alone, so answers are kept per thread from decision to decision.
 /// </remarks>
-public static class HandDistance
+public static partial class HandDistance
 {
     public const int KindCount = 36;
 

@@ -262,20 +262,26 @@ public sealed class HardStrategy : IOpponentStrategy
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int WaitsAhead(OpponentView view, Span<int> counts, int melds)
     {
+        var readying = HandDistance.NearerDraws(counts, melds, 1);
+        // The waits of every throw that keeps the hand ready, together, for every readying draw in one search.
+        Span<ulong> completing = stackalloc ulong[HandDistance.KindCount];
+        bool together = HandDistance.CompletingPairs(counts, melds, completing);
         int sum = 0;
-        for (var readying = HandDistance.NearerDraws(counts, melds, 1); readying != 0; readying &= readying - 1)
+        for (var left = readying; left != 0; left &= left - 1)
         {
-            int j = BitOperations.TrailingZeroCount(readying);
+            int j = BitOperations.TrailingZeroCount(left);
             int unseen = view.Unseen(HandDistance.CodeOf[j]);
             if (unseen <= 0)
             {
                 continue;
             }
-            // The waits of every throw that keeps the hand ready, together: one question instead of one a throw.
-            counts[j]++;
-            int waits = Unseen(view, HandDistance.NearerDraws(counts, melds, 0));
-            counts[j]--;
-            sum += unseen * (1 + waits);
+            if (!together)
+            {
+                counts[j]++;
+                completing[j] = HandDistance.NearerDraws(counts, melds, 0);
+                counts[j]--;
+            }
+            sum += unseen * (1 + Unseen(view, completing[j]));
         }
         return sum;
     }

@@ -91,6 +91,83 @@ public sealed class HandDistanceTests
         }
     }
 
+    [Fact]
+    public void The_pairs_of_draws_that_complete_a_hand_one_tile_from_ready_are_those_the_exhaustive_search_finds()
+    {
+        var random = new Random(2425);
+        var pairs = new ulong[HandDistance.KindCount];
+        for (int asked = 0; asked < 12;)
+        {
+            var (counts, melds) = OneFromReady(random);
+            if (Exhaustive.Distance(counts, melds) != 1)
+            {
+                continue;
+            }
+            asked++;
+            string hand = $"counts {string.Join(",", counts)}, melds {melds}";
+            Assert.True(HandDistance.CompletingPairs(counts, melds, pairs), hand);
+            for (int j = 0; j < HandDistance.KindCount; j++)
+            {
+                for (int k = j; k < HandDistance.KindCount; k++)
+                {
+                    counts[j]++;
+                    counts[k]++;
+                    // No fifth tile of a kind.
+                    bool expected = counts[j] <= 4 && counts[k] <= 4 && Exhaustive.Distance(counts, melds) == -1;
+                    counts[j]--;
+                    counts[k]--;
+                    Assert.True(expected == ((pairs[j] >> k & 1) != 0) && expected == ((pairs[k] >> j & 1) != 0), $"{hand}, draws {j} and {k}");
+                }
+            }
+        }
+        // A ready hand is not of that shape: one draw completes it.
+        var ready = new int[HandDistance.KindCount];
+        foreach (int k in new[] { 0, 0, 0, 1, 1, 1, 2, 2, 2, 3, 3, 3, 4 })
+        {
+            ready[k]++;
+        }
+        Assert.False(HandDistance.CompletingPairs(ready, 4, pairs));
+    }
+
+    // A complete hand of 2 to 4 melds and a pair, less two of its tiles, with one more tile besides.
+    private static (int[] Counts, int Melds) OneFromReady(Random random)
+    {
+        while (true)
+        {
+            int melds = 4 - random.Next(0, 3);
+            var counts = new int[HandDistance.KindCount];
+            for (int m = 0; m < melds; m++)
+            {
+                int k = random.Next(HandDistance.KindCount);
+                var chows = KindChows.Partners[k];
+                if (random.Next(3) == 0 || chows.Length == 0)
+                {
+                    counts[k] += 3;
+                    continue;
+                }
+                var (a, b) = chows[random.Next(chows.Length)];
+                counts[k]++;
+                counts[a]++;
+                counts[b]++;
+            }
+            counts[random.Next(HandDistance.KindCount)] += 2;
+            for (int taken = 0; taken < 2;)
+            {
+                int k = random.Next(HandDistance.KindCount);
+                if (counts[k] > 0)
+                {
+                    counts[k]--;
+                    taken++;
+                }
+            }
+            counts[random.Next(HandDistance.KindCount)]++;
+            if (counts.All(c => c <= 4))
+            {
+                return (counts, melds);
+            }
+        }
+    }
+
     // A hand off a shuffled wall: 2 to 4 melds still to make, 3 tiles a meld and `over` or one more besides.
     private static (int[] Counts, int Melds) Dealt(Random random, int over)
     {
