@@ -24,4 +24,28 @@ public sealed class SeatViewTests
         // The concealed kong shows no faces, but that it was declared the computer sees.
         Assert.Equal(7, t.SeatSees(Seat.Computer, t.player[1].Copy()).UserConcealedTiles);
     }
+
+    [Fact]
+    public void The_tile_the_user_declared_ready_with_is_told_to_the_computer_and_stays_the_one_after_his_later_throws()
+    {
+        // Only throwing the 9 leaves the user's hand waiting (on 43 or 46); his first draw is a 63.
+        using var driver = new TableDriver(seed: 2, userPlays: false);
+        driver.RigDeal(
+            user: [0, 1, 2, 9, 11, 12, 13, 24, 25, 26, 44, 45, 63],
+            computer: [5, 6, 14, 17, 18, 21, 27, 30, 31, 33, 37, 51, 60],
+            head: [63]);
+        driver.RunUntilUsersDecision();
+        var t = driver.Table;
+        Assert.Equal(-1, t.SeatSees(Seat.Computer, t.player[1].Copy()).UserReadyDiscard);
+
+        driver.Do(TableDriver.Click(t.btnTing));
+        driver.RunUntil("the ready throw lands", p => p.Status != TableStatus.StatusDiscardOneTile);
+        Assert.Equal(9, t.SeatSees(Seat.Computer, t.player[1].Copy()).UserReadyDiscard);
+
+        // Ready, he throws what he draws: his last discard moves on, the declared one stays.
+        driver.RunUntil("his next throw", _ => t.discardTiles.GetLastOneSpriteNo(Seat.User) != 9 && t.m_nStatus != TableStatus.StatusDiscardOneTile);
+        var seen = t.SeatSees(Seat.Computer, t.player[1].Copy());
+        Assert.NotEqual(9, seen.UserLastDiscard);
+        Assert.Equal(9, seen.UserReadyDiscard);
+    }
 }
