@@ -16,11 +16,11 @@ namespace HexMahjong.Opponent;
 public sealed class HardStrategy : IOpponentStrategy
 {
     /// <summary>
-    /// A ready declaration fixes the hand for good and leaves it no say in its throws, so it is
-    /// made only on waits this wide (unseen tiles); a narrower ready hand stays open to a better
-    /// wait and to a safer throw.
+    /// A ready declaration fixes the hand for good and leaves it no say in its throws, and wins no
+    /// more hands, so it is made only on a wait of three whole kinds (unseen tiles); any narrower
+    /// ready hand stays open to a better wait and, once the user is ready, to a safer throw.
     /// </summary>
-    public const int ReadyWorthUnseen = 8;
+    public const int ReadyWorthUnseen = 12;
 
     /// <summary>Against a ready user the safest tile goes first while the hand is at least this far from ready; nearer, it pushes on.</summary>
     public const int DefendFrom = 2;

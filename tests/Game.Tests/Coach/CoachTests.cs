@@ -13,18 +13,34 @@ public sealed class CoachTests
     private static readonly int[] s_narrowWaitSeen = [63, 13, 13];
 
     [Fact]
-    public void Of_two_ready_throws_it_declares_the_one_whose_wait_has_more_unseen_tiles_and_says_how_many_win()
+    public void A_ready_hand_waiting_on_two_kinds_stays_undeclared_and_throws_for_the_wider_wait()
     {
         var point = new DecisionPoint(View(Hand(s_twoReadyThrows), s_narrowWaitSeen), -1, Allowed.Ready);
 
         var move = TableCoach.Choose(point);
 
-        Assert.Equal(new Move(MoveKind.Ready, 44), move);
-        Assert.Equal("Declare ready, throwing 震/離 Thunder over Fire: 8 tiles unseen win", TableCoach.Reason(point, move, Language.English));
+        // Eight unseen tiles are too narrow a wait to give up the say in later throws for.
+        Assert.Equal(new Move(MoveKind.Discard, 44), move);
+        Assert.Equal("Throw 震/離 Thunder over Fire: you stay ready, and 8 tiles unseen would bring you nearer", TableCoach.Reason(point, move, Language.English));
         Assert.Equal(new Standing(0, 8), Standing.After(point, move));
-        Assert.Equal("聽牌，打出震/離：還有8張未見的牌能胡", TableCoach.Reason(point, move, Language.Chinese));
-        Assert.Equal("聽 Declare ready, throwing 震/離 Thunder over Fire: 8 tiles unseen win", TableCoach.Reason(point, move, Language.Both));
         Assert.Equal(new Standing(0, 1), Standing.After(point, new Move(MoveKind.Discard, 45)));
+    }
+
+    [Fact]
+    public void Of_its_ready_throws_it_declares_the_one_whose_wait_has_more_unseen_tiles_and_says_how_many_win()
+    {
+        // Two chows, the pair 63 63, the run 43 to 47 and the lone 60: the 43 thrown waits on three
+        // kinds (12 unseen), the 60 on 11, the 46 on 8.
+        var point = new DecisionPoint(View(Hand(0, 1, 2, 9, 10, 11, 63, 63, 43, 44, 45, 46, 47, 60)), -1, Allowed.Ready);
+
+        var move = TableCoach.Choose(point);
+
+        Assert.Equal(new Move(MoveKind.Ready, 43), move);
+        Assert.Equal("Declare ready, throwing 巽/離 Wind over Fire: 12 tiles unseen win", TableCoach.Reason(point, move, Language.English));
+        Assert.Equal(new Standing(0, 12), Standing.After(point, move));
+        Assert.Equal("聽牌，打出巽/離：還有12張未見的牌能胡", TableCoach.Reason(point, move, Language.Chinese));
+        Assert.Equal("聽 Declare ready, throwing 巽/離 Wind over Fire: 12 tiles unseen win", TableCoach.Reason(point, move, Language.Both));
+        Assert.Equal(new Standing(0, 11), Standing.After(point, new Move(MoveKind.Discard, 60)));
     }
 
     [Fact]

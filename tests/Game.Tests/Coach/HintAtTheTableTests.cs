@@ -12,15 +12,16 @@ namespace HexMahjong.Game.Tests.Coach;
 
 public sealed class HintAtTheTableTests
 {
-    // Three chows, the pair 63 63 and 44 45, and the draw 13 (44's other way up): a 44 thrown waits
-    // on either end of 44 45 (8 tiles the user has not seen), the 45 thrown on the pairs (4).
-    private static readonly int[] s_user = [0, 1, 2, 9, 10, 11, 16, 17, 18, 63, 63, 44, 45];
+    // Two chows, the pair 63 63, the run 44 to 47 and the lone 60, and the draw 43: the 43 thrown
+    // waits on three kinds (12 tiles the user has not seen, wide enough to declare on), the 60
+    // thrown on 11, the 46 on 8.
+    private static readonly int[] s_user = [0, 1, 2, 9, 10, 11, 63, 63, 44, 45, 46, 47, 60];
 
     [Fact]
     public void The_hint_frames_the_tile_lights_the_button_and_says_why_until_it_is_followed_and_the_hand_counts_it()
     {
         using var driver = new TableDriver(seed: 5, userPlays: false);
-        driver.RigDeal(s_user, Computer, head: [13]);
+        driver.RigDeal(s_user, Computer, head: [43]);
         var table = driver.Table;
         driver.RunUntilUsersDecision();
         Assert.True(table.btnHint!.Shown && table.btnHint.Enabled, "the bar offers the hint");
@@ -30,10 +31,10 @@ public sealed class HintAtTheTableTests
 
         var framed = table.hintMark!.Target?.GetComponent<GuaCard>();
         Assert.NotNull(framed);
-        Assert.Contains(framed.spriteNo, new[] { 44, 13 });
+        Assert.Contains(framed.spriteNo, new[] { 43, 53 });
         Assert.True(table.hintGlow!.Shown);
         Assert.Equal(table.btnTing.SceneObject.LocalPosition, table.hintGlow.SceneObject.LocalPosition);
-        Assert.Equal($"聽 Declare ready, throwing {TrigramNames.OfTile(framed.spriteNo)}: 8 tiles unseen win", table.labHint!.Text);
+        Assert.Equal($"聽 Declare ready, throwing {TrigramNames.OfTile(framed.spriteNo)}: 12 tiles unseen win", table.labHint!.Text);
         Assert.True(table.labHint.Shown);
         // Asked again at the same decision: the same hint, counted once.
         Press(driver, Key.T);
@@ -58,7 +59,7 @@ public sealed class HintAtTheTableTests
     public void The_hint_never_acts_by_itself()
     {
         using var driver = new TableDriver(seed: 5, userPlays: false);
-        driver.RigDeal(s_user, Computer, head: [13]);
+        driver.RigDeal(s_user, Computer, head: [43]);
         var table = driver.Table;
         driver.RunUntilUsersDecision();
         int discards = table.discardTiles.Pieces.Count;
@@ -78,7 +79,7 @@ public sealed class HintAtTheTableTests
     public void Asked_with_a_chooser_open_the_hint_answers_the_choice_it_waits_for()
     {
         using var driver = new TableDriver(seed: 5, userPlays: false);
-        driver.RigDeal(s_user, Computer, head: [13]);
+        driver.RigDeal(s_user, Computer, head: [43]);
         var table = driver.Table;
         driver.RunUntilUsersDecision();
         Press(driver, Key.R);
@@ -88,8 +89,8 @@ public sealed class HintAtTheTableTests
 
         var framed = table.hintMark!.Target?.GetComponent<GuaCard>();
         Assert.NotNull(framed);
-        Assert.Contains(framed.spriteNo, new[] { 44, 13 });
-        Assert.Equal($"聽 Declare ready, throwing {TrigramNames.OfTile(framed.spriteNo)}: 8 tiles unseen win", table.labHint!.Text);
+        Assert.Contains(framed.spriteNo, new[] { 43, 53 });
+        Assert.Equal($"聽 Declare ready, throwing {TrigramNames.OfTile(framed.spriteNo)}: 12 tiles unseen win", table.labHint!.Text);
         Assert.True(table.labHint.Shown);
     }
 

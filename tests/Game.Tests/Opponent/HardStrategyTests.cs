@@ -23,6 +23,18 @@ public sealed class HardStrategyTests
     }
 
     [Fact]
+    public void A_wait_on_two_kinds_stays_undeclared_and_one_on_three_is_declared()
+    {
+        // Three chows, the pair 63 63 and 44 45 44, with one 63 and both 13s (44's other way up)
+        // discarded: a 44 thrown waits on either end of 44 45, 8 unseen tiles.
+        var twoKinds = Hand(0, 1, 2, 9, 10, 11, 16, 17, 18, 63, 63, 44, 45, 44);
+        Assert.Equal(-1, s_hard.ReadyDiscard(View(twoKinds, discards: [63, 13, 13])));
+        // Two chows, the pair 63 63, the run 43 to 47 and the lone 60: the 43 thrown waits on three kinds, 12 unseen.
+        var threeKinds = Hand(0, 1, 2, 9, 10, 11, 63, 63, 43, 44, 45, 46, 47, 60);
+        Assert.Equal(43, Thrown(threeKinds, s_hard.ReadyDiscard(View(threeKinds))));
+    }
+
+    [Fact]
     public void It_declares_ready_on_a_wide_wait()
     {
         // Two melds, the pair 63, the run 43 to 47 and a lone 60: a throw leaves several kinds to wait on.
