@@ -1,3 +1,5 @@
+using HexMahjong.Rules;
+
 namespace HexMahjong.Opponent;
 
 /// <summary>
@@ -9,7 +11,8 @@ namespace HexMahjong.Opponent;
 /// and a half kinds. A kind that cannot win for him is safe, and a start or pair that would also win on
 /// such a kind is no wait of his. What he did before he was ready weighs the shapes: a tile he
 /// threw, the tile he declared with and a tile of this seat's he let pass he is less likely to
-/// hold, and tiles beside what he threw less likely to stand in a start.
+/// hold, and tiles beside what he threw less likely to stand in a start; tiles of the edge
+/// trigrams, which he throws first, he is less likely to hold at all.
 /// </summary>
 public static class UserDanger
 {
@@ -27,6 +30,13 @@ public static class UserDanger
     private const double DeclinedLone = 0.6;
     private const double DeclinedStart = 0.2;
 
+    // The rules' tile power rates the edge trigrams (upper 1, 2 and 8) lower, as they join fewer
+    // chows: a habitual player throws them first and keeps fewer. A kind's weights, by the share
+    // of its orientations that lie on an edge.
+    private const double EdgeLone = 0.5;
+    private const double EdgePartner = 0.7;
+    private static readonly double[] s_edgeLone = EdgeWeights(EdgeLone), s_edgePartner = EdgeWeights(EdgePartner);
+
     /// <summary>Fills <paramref name="danger"/> (36 kinds) with the chance the user, ready, wins on a tile of each kind.</summary>
     public static void Estimate(OpponentView view, Span<double> danger)
     {
@@ -40,8 +50,8 @@ public static class UserDanger
         {
             unseen[k] = view.Unseen(HandDistance.CodeOf[k]);
             safe[k] = view.CannotWinForUser(HandDistance.CodeOf[k]);
-            lone[k] = 1;
-            partner[k] = 1;
+            lone[k] = s_edgeLone[k];
+            partner[k] = s_edgePartner[k];
         }
         // By index: a foreach over the lists' interface would allocate its enumerator.
         for (int i = 0; i < view.DeclinedByUser.Count; i++)
@@ -122,6 +132,20 @@ public static class UserDanger
             lone[HandDistance.KindOf[view.UserReadyDiscard]] *= ReadyThrowLone;
         }
     }
+
+    private static double[] EdgeWeights(double weight)
+    {
+        var weights = new double[HandDistance.KindCount];
+        for (int k = 0; k < weights.Length; k++)
+        {
+            int code = HandDistance.CodeOf[k], flip = Tiles.FlipCode(code);
+            double edges = (IsEdge(code) ? 1 : 0) + (IsEdge(flip) ? 1 : 0);
+            weights[k] = Math.Pow(weight, edges / 2);
+        }
+        return weights;
+    }
+
+    private static bool IsEdge(int code) => Tiles.Upper(code) is 1 or 2 or 8;
 
     // The ways the unseen tiles make a meld (a pong or a chow) and a pair.
     private static (double Melds, double Pairs) WaysOf(ReadOnlySpan<int> unseen)

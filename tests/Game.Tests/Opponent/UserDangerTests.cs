@@ -82,25 +82,29 @@ public sealed class UserDangerTests
     [Fact]
     public void With_one_tile_left_he_can_wait_only_on_its_like_and_each_kind_by_its_unseen_tiles()
     {
+        // 2 and 4 lie on an edge trigram turned over (16 and 8, upper 1), so they count 0.5^(1/2)
+        // a tile: 0.707, 0.707 and 2 for the two 45s, shared out to 1.5.
         var view = Table(Hand(56, 57, 58), s_fourMelds, [(2, 1), (4, 1), (45, 2)]);
         var danger = DangerOf(view);
-        Assert.Equal(0.375, danger[K(2)], 3);
-        Assert.Equal(0.375, danger[K(4)], 3);
-        Assert.Equal(0.75, danger[K(45)], 3);
+        Assert.Equal(0.311, danger[K(2)], 3);
+        Assert.Equal(0.311, danger[K(4)], 3);
+        Assert.Equal(0.879, danger[K(45)], 3);
         // 2 and 4 would make a start on 3, but he holds no two tiles.
         Assert.Equal(0, danger[K(3)]);
     }
 
     // Three declared melds leave him four tiles; one each of the first row's 2, 3, 4 and two of 45
-    // (a row apart from theirs) are unseen. Each start of two of them, each lone tile and the lone 45 count as many ways.
+    // (a row apart from theirs) are unseen. Each start of two of them, each lone tile and the lone 45
+    // count as many ways, but 2, 3 and 4 lie on an edge trigram turned over: 0.707 as a lone tile,
+    // 0.837 in a start.
     public static TheoryData<string, int[], int, double[]> FourTilesLeft => new()
     {
-        // 2 3 4 each: a lone tile and a start; 45 lone twice over; 1 and 5 a start each.
-        { "nothing thrown", [], -1, [0.3, 0.3, 0.3, 0.3, 0.15, 0.15] },
+        // 2 3 4 each: a lone tile and a start (0.707 + 0.7); 45 lone twice over; 1 and 5 a start each.
+        { "nothing thrown", [], -1, [0.277, 0.277, 0.277, 0.394, 0.138, 0.138] },
         // Beside a thrown 5 stand 3 (once) and 4 (twice): the starts through them fall.
-        { "a 5 thrown before ready", [5], -1, [0.270, 0.296, 0.332, 0.379, 0.142, 0.080] },
+        { "a 5 thrown before ready", [5], -1, [0.244, 0.268, 0.300, 0.487, 0.128, 0.072] },
         // The tile he declared with is his least likely lone tile.
-        { "declared ready with a 45", [], 45, [0.349, 0.349, 0.349, 0.105, 0.174, 0.174] },
+        { "declared ready with a 45", [], 45, [0.339, 0.339, 0.339, 0.145, 0.169, 0.169] },
     };
 
     [Theory]
