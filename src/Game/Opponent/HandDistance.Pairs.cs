@@ -11,6 +11,7 @@ public static partial class HandDistance
     /// kind k more complete the hand, neither making a fifth of its kind. One search answers what
     /// <see cref="NearerDraws(ReadOnlySpan{int}, int, int)"/> with distance 0 answers for each
     /// readying draw. False, and the pairs not to be used, when the counts are not of that shape.
+    /// Answers are kept per thread as the distances are.
     /// </summary>
     /// <remarks>
     /// A complete hand the two draws make holds both of them and all the counts' tiles but one: the
@@ -34,11 +35,22 @@ public static partial class HandDistance
         {
             return false;
         }
+        var cache = t_hands ??= new HandCache();
+        var key = KeyOf(counts, melds);
+        if (cache.FindPairs(key, pairs))
+        {
+            return true;
+        }
         Span<int> left = stackalloc int[KindCount];
         counts[..KindCount].CopyTo(left);
         var search = new PairSearch(counts, left, pairs);
         search.From(0, melds, true);
-        return !search.Unexpected;
+        if (search.Unexpected)
+        {
+            return false;
+        }
+        cache.KeepPairs(key, pairs);
+        return true;
     }
 
     private ref struct PairSearch(ReadOnlySpan<int> counts, Span<int> left, Span<ulong> pairs)

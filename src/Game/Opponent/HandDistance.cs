@@ -301,8 +301,11 @@ public static partial class HandDistance
         private const ulong Kept = 1UL << 63;
         private readonly UInt128[] _keys = new UInt128[1 << Bits];
         private readonly byte[] _values = new byte[1 << Bits];
+        private const int PairBits = 8;
         private readonly UInt128[] _drawKeys = new UInt128[1 << DrawBits];
         private readonly ulong[] _draws = new ulong[1 << DrawBits];
+        private readonly UInt128[] _pairKeys = new UInt128[1 << PairBits];
+        private readonly ulong[] _pairs = new ulong[(1 << PairBits) * KindCount];
 
         private static int SlotOf(UInt128 key, int bits)
         {
@@ -340,6 +343,26 @@ public static partial class HandDistance
             int slot = SlotOf(key, DrawBits);
             _drawKeys[slot] = key;
             _draws[slot] = nearer | Kept;
+        }
+
+        // The pairs of draws that complete a hand one tile from ready: a hand that throws what it
+        // drew asks them again. A slot never used holds the key of no tiles, which is never asked.
+        public bool FindPairs(UInt128 key, Span<ulong> pairs)
+        {
+            int slot = SlotOf(key, PairBits);
+            if (_pairKeys[slot] != key)
+            {
+                return false;
+            }
+            _pairs.AsSpan(slot * KindCount, KindCount).CopyTo(pairs);
+            return true;
+        }
+
+        public void KeepPairs(UInt128 key, ReadOnlySpan<ulong> pairs)
+        {
+            int slot = SlotOf(key, PairBits);
+            _pairKeys[slot] = key;
+            pairs[..KindCount].CopyTo(_pairs.AsSpan(slot * KindCount, KindCount));
         }
     }
 

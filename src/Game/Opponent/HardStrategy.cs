@@ -42,13 +42,7 @@ public sealed class HardStrategy : IOpponentStrategy
     // the level is first chosen, while the table is being set up.
     static HardStrategy()
     {
-        var hand = new HandTiles();
-        int[] codes = [0, 1, 2, 9, 9, 20, 21, 22, 33, 40, 47, 5, 58, 63];
-        for (int i = 0; i < codes.Length; i++)
-        {
-            hand.SetSpriteNo(i, codes[i]);
-        }
-        hand.Sort();
+        var hand = WarmHand([0, 1, 2, 9, 9, 20, 21, 22, 33, 40, 47, 5, 58, 63]);
         var warm = new HardStrategy();
         var view = new OpponentView(hand, [25, 26, 27], [5, 17, 33], 70, true, 3, [40]);
         warm.Discard(view);
@@ -57,6 +51,19 @@ public sealed class HardStrategy : IOpponentStrategy
         warm.Discard(new OpponentView(hand, [], [], 70, false, -1));
         hand.SetSpriteNo(HandTiles.DrawnSlot, Tiles.Empty);
         warm.OnDiscard(new OpponentView(hand, [], [], 70, false, -1), 2);
+        // A ready throw's waits, on a hand one tile over a wide wait.
+        warm.ReadyDiscard(new OpponentView(WarmHand([0, 1, 2, 9, 10, 11, 63, 63, 43, 44, 45, 46, 47, 60]), [25, 26, 27], [5, 17, 33], 70, true, 3, [40]));
+    }
+
+    private static HandTiles WarmHand(int[] codes)
+    {
+        var hand = new HandTiles();
+        for (int i = 0; i < codes.Length; i++)
+        {
+            hand.SetSpriteNo(i, codes[i]);
+        }
+        hand.Sort();
+        return hand;
     }
 
     public Claim OnDiscard(OpponentView view, int spriteNo) => ClaimOf(view, spriteNo);
