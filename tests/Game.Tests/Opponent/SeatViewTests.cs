@@ -28,13 +28,8 @@ public sealed class SeatViewTests
     [Fact]
     public void The_tile_the_user_declared_ready_with_is_told_to_the_computer_and_stays_the_one_after_his_later_throws()
     {
-        // Only throwing the 9 leaves the user's hand waiting (on 43 or 46); his first draw is a 63.
         using var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal(
-            user: [0, 1, 2, 9, 11, 12, 13, 24, 25, 26, 44, 45, 63],
-            computer: [5, 6, 14, 17, 18, 21, 27, 30, 31, 33, 37, 51, 60],
-            head: [63]);
-        driver.RunUntilUsersDecision();
+        RiggedDeals.UserReadyOnlyByThrowing9(driver);
         var t = driver.Table;
         Assert.Equal(-1, t.SeatSees(Seat.Computer, t.player[1].Copy()).UserReadyDiscard);
 

@@ -44,13 +44,8 @@ public sealed class ActionBarModesTests
     [Fact]
     public void A_ready_seat_sees_no_bar_and_throws_each_draw_that_does_not_win()
     {
-        // Throwing the 9 leaves the user waiting on 43 or 46.
         using var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal(
-            user: [0, 1, 2, 9, 11, 12, 13, 24, 25, 26, 44, 45, 63],
-            computer: [5, 6, 14, 17, 18, 21, 27, 30, 31, 33, 37, 51, 60],
-            head: [63, 3, 7]);
-        driver.RunUntilUsersDecision();
+        RiggedDeals.UserReadyOnlyByThrowing9(driver, 3, 7);
         var t = driver.Table;
         driver.Do(TableDriver.Click(t.btnTing));
         Assert.True(t.iconTingPai[0].pic!.Shown);

@@ -74,13 +74,8 @@ public sealed class FlipTests
     [Fact]
     public void Flip_then_Ready_with_one_ready_discard_throws_the_tile_that_leaves_the_hand_ready()
     {
-        // Only throwing the 9 leaves the hand waiting (on 43 or 46, by the 44 and 45).
         using var driver = new TableDriver(seed: 2, userPlays: false);
-        driver.RigDeal(
-            user: [0, 1, 2, 9, 11, 12, 13, 24, 25, 26, 44, 45, 63],
-            computer: [5, 6, 14, 17, 18, 21, 27, 30, 31, 33, 37, 51, 60],
-            head: [63]);
-        driver.RunUntilUsersDecision();
+        RiggedDeals.UserReadyOnlyByThrowing9(driver);
         var t = driver.Table;
         Assert.True(t.btnTing.Enabled);
         Assert.Equal(9, driver.View.PieceAt(3).spriteNo);

@@ -17,6 +17,19 @@ internal static class RiggedDeals
     /// <summary>A computer hand far from ready, holding nothing the user's melds could be claimed with.</summary>
     public static readonly int[] ComputerFarFromReady = [5, 6, 9, 14, 17, 21, 27, 30, 31, 33, 37, 51, 60];
 
+    /// <summary>
+    /// The user deals and draws a second 63 (then <paramref name="laterDraws"/>): only throwing the
+    /// 9 leaves his hand waiting, on 43 or 46 by the 44 and 45. The computer is far from ready.
+    /// </summary>
+    public static void UserReadyOnlyByThrowing9(TableDriver driver, params int[] laterDraws)
+    {
+        driver.RigDeal(
+            user: [0, 1, 2, 9, 11, 12, 13, 24, 25, 26, 44, 45, 63],
+            computer: [5, 6, 14, 17, 18, 21, 27, 30, 31, 33, 37, 51, 60],
+            head: [63, .. laterDraws]);
+        driver.RunUntilUsersDecision();
+    }
+
     /// <summary>The user deals, draws the 3 that completes his hand and is asked what to do.</summary>
     public static void UserDrawsTheWinning3(TableDriver driver, int[] computer, params int[] laterDraws)
     {
