@@ -87,11 +87,11 @@ public static class UserDanger
             foreach (var (a, b) in KindChows.Partners[k])
             {
                 double start = a == b ? Pairs(unseen[a]) : (double)unseen[a] * unseen[b];
-                if (start == 0 || WinsOnSafe(a, b, safe))
+                if (start == 0 || WaitsOnAny(a, b, safe))
                 {
                     continue;
                 }
-                if (Declined(a, b, declined))
+                if (WaitsOnAny(a, b, declined))
                 {
                     start *= DeclinedStart;
                 }
@@ -168,25 +168,13 @@ public static class UserDanger
 
     private static double Pairs(int tiles) => tiles * (tiles - 1) / 2.0;
 
-    // The start (a, b) would also win on a kind that cannot win for him: it passed him, ready, unclaimed.
-    private static bool WinsOnSafe(int a, int b, ReadOnlySpan<bool> safe)
+    // Some kind the start (a, b) waits on is flagged: one that cannot win for him (it passed him,
+    // ready, unclaimed), or one he let pass unclaimed before he was ready.
+    private static bool WaitsOnAny(int a, int b, ReadOnlySpan<bool> flagged)
     {
         foreach (int other in KindChows.Completing(a, b))
         {
-            if (safe[other])
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    // He let a tile this start waits on pass unclaimed before he was ready.
-    private static bool Declined(int a, int b, ReadOnlySpan<bool> declined)
-    {
-        foreach (int other in KindChows.Completing(a, b))
-        {
-            if (declined[other])
+            if (flagged[other])
             {
                 return true;
             }
